@@ -1,0 +1,1 @@
+return App.Launcher.Run(args);

@@ -1,0 +1,41 @@
+using System.Text;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// Every file the game writes goes through here: written whole to a temporary file beside it, flushed, then renamed
+/// over the old one, so a killed process leaves either the old file or the new one, never half of one.
+/// </summary>
+public static class AtomicFile
+{
+    public const string TempSuffix = ".tmp";
+
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string temp = path + TempSuffix;
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>
+    /// Moves a file that could not be read out of the way (to "name.damaged-N") and says so in the log;
+    /// returns where it went, so nothing the player had is thrown away.
+    /// </summary>
+    public static string SetAside(string path, string reason)
+    {
+        string target;
+        int n = 1;
+        do { target = $"{path}.damaged-{n++}"; } while (File.Exists(target));
+        File.Move(path, target);
+        Log.Warning($"{Path.GetFileName(path)} could not be read ({reason}); kept as {Path.GetFileName(target)}, starting from defaults");
+        return target;
+    }
+}
