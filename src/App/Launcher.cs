@@ -1,7 +1,55 @@
+using Engine;
+using Engine.Desktop;
+using Engine.Hosting;
+
 namespace App;
 
-/// <summary>Placeholder until the command line is wired.</summary>
+/// <summary>The command line: picks the scene, the backend and how long to run.</summary>
 public static class Launcher
 {
-    public static int Run(string[] args) => 0;
+    public const string Usage = "usage: Tessaro [--scene NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--screenshot FILE] [--report-frames]";
+
+    public static int Run(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var cl, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        if (cl.Help)
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        if (cl.DataDir != null) Application.PersistentDataPath = cl.DataDir;
+
+        Game.GameSetup.Configure(cl.Seed);
+        var sceneName = cl.Scene ?? SceneManager.NameAt(0);
+        if (sceneName is null || !SceneManager.HasScene(sceneName))
+        {
+            Console.Error.WriteLine($"Unknown scene '{cl.Scene}'. Scenes: {string.Join(", ", SceneManager.SceneNames)}");
+            return 2;
+        }
+
+        IBackend backend;
+        if (cl.Headless) backend = new NullBackend();
+        else
+        {
+            var desktop = DesktopBackend.TryCreate(new DesktopOptions
+            {
+                ScreenshotPath = cl.Screenshot,
+                ScreenshotAfterFrames = cl.Screenshot != null ? cl.Frames ?? 60 : null,
+                ReportFrames = cl.ReportFrames,
+            }, out var why);
+            if (desktop is null)
+            {
+                Console.Error.WriteLine($"Tessaro cannot open its window: {why}");
+                return 3;
+            }
+            backend = desktop;
+        }
+
+        return GameHost.Run(backend, sceneName, cl.Frames);
+    }
 }

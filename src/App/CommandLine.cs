@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The parsed command line.</summary>
+public sealed record CommandLine
+{
+    public string? Scene { get; private init; }
+    public int? Frames { get; private init; }
+    public bool Headless { get; private init; }
+    public string? DataDir { get; private init; }
+    public int Seed { get; private init; } = 1;
+    public string? Screenshot { get; private init; }
+    public bool ReportFrames { get; private init; }
+    public bool Help { get; private init; }
+
+    public static bool TryParse(string[] args, out CommandLine result, out string error)
+    {
+        result = new CommandLine();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--scene":
+                    var s = Next();
+                    if (string.IsNullOrWhiteSpace(s)) { error = "--scene needs a scene name"; return false; }
+                    result = result with { Scene = s };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) || f <= 0) { error = "--frames needs a positive number"; return false; }
+                    result = result with { Frames = f };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a number"; return false; }
+                    result = result with { Seed = seed };
+                    break;
+                case "--data-dir":
+                    var d = Next();
+                    if (string.IsNullOrWhiteSpace(d)) { error = "--data-dir needs a folder"; return false; }
+                    result = result with { DataDir = d };
+                    break;
+                case "--screenshot":
+                    var p = Next();
+                    if (string.IsNullOrWhiteSpace(p)) { error = "--screenshot needs a file name"; return false; }
+                    result = result with { Screenshot = p };
+                    break;
+                case "--headless": result = result with { Headless = true }; break;
+                case "--report-frames": result = result with { ReportFrames = true }; break;
+                case "--help" or "-h": result = result with { Help = true }; break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,14 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Registers the game's scenes (in build order) and its resources before the first scene loads.</summary>
+public static class GameSetup
+{
+    public static void Configure(int seed)
+    {
+        GameRandom.Reseed(seed);
+        SceneManager.ClearBuildList();
+        scenes.DemoScene.Register();
+    }
+}
