@@ -40,7 +40,13 @@ public static class SceneManager
 
     /// <summary>Adds a builder that builds in one go.</summary>
     public static void AddToBuildList(string name, Action<Scene> build)
-        => AddToBuildList(name, s => { build(s); return Array.Empty<float>(); });
+        => AddToBuildList(name, s => BuildAtOnce(build, s));
+
+    private static IEnumerable<float> BuildAtOnce(Action<Scene> build, Scene scene)
+    {
+        build(scene);
+        yield break;
+    }
 
     public static void ClearBuildList() => buildList.Clear();
 
@@ -112,7 +118,14 @@ public static class SceneManager
 
     internal static Scene BeginBuild(int index) => new(buildList[index].Name, index);
 
-    internal static IEnumerator<float> BuildSteps(Scene scene) => buildList[scene.BuildIndex].Build(scene).GetEnumerator();
+    /// <summary>The builder's steps; a builder that is not an iterator runs here, so it too builds into its own scene.</summary>
+    internal static IEnumerator<float> BuildSteps(Scene scene)
+    {
+        var previous = building;
+        building = scene;
+        try { return buildList[scene.BuildIndex].Build(scene).GetEnumerator(); }
+        finally { building = previous; }
+    }
 
     /// <summary>Runs one step of a builder with new objects going into its scene.</summary>
     internal static bool StepBuild(Scene scene, IEnumerator<float> steps, out float progress)

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+
+namespace Engine.Tests.Core;
+
+public sealed class TransformTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{expected} vs {actual}");
+
+    [Fact]
+    public void Reparenting_keeps_or_resets_the_world_pose_and_points_convert_both_ways()
+    {
+        var parent = new GameObject("p").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+        parent.Rotation = Maths.Euler(0, 90, 0);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c").Transform;
+        child.Position = new Vector3(10, 0, 5);
+
+        child.SetParent(parent, worldPositionStays: true);
+        Near(new Vector3(10, 0, 5), child.Position);
+        Near(new Vector3(-2.5f, 0, 0), child.LocalPosition); // +Z of the world is -X of a parent turned right
+        Near(child.Position, parent.TransformPoint(child.LocalPosition));
+        Near(child.LocalPosition, parent.InverseTransformPoint(child.Position));
+        Near(Vector3.UnitX, parent.Forward);
+
+        child.SetParent(null, worldPositionStays: false);
+        Near(new Vector3(-2.5f, 0, 0), child.Position);
+    }
+
+    [Theory]
+    [InlineData(0, 90, 0)]
+    [InlineData(30, 45, 0)]
+    [InlineData(10, 200, 15)]
+    [InlineData(-20, 350, 80)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var q = Maths.Euler(x, y, z);
+        var back = Maths.Euler(Maths.ToEuler(q));
+        Assert.True(Maths.Angle(q, back) < 0.05f);
+    }
+
+    [Fact]
+    public void Look_at_points_forward_at_the_target()
+    {
+        var t = new GameObject("eye").Transform;
+        t.LookAt(new Vector3(0, 10, 10));
+        Near(Vector3.Normalize(new Vector3(0, 1, 1)), t.Forward);
+        Assert.True(Vector3.Dot(t.Right, Vector3.UnitX) > 0.99f);
+    }
+}
