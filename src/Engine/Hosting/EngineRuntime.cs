@@ -17,6 +17,10 @@ public static class EngineRuntime
         FrameLoop.Reset();
         Time.Reset();
         Input.Reset();
+        Screen.Reset();
+        Rendering.RenderWorld.Reset();
+        Rendering.RenderSettings.Reset();
+        Rendering.Shader.ResetGlobals();
         Log.Reset();
         GameRandom.Reseed(seed);
         Application.Reset();

@@ -1,0 +1,22 @@
+namespace Engine.Rendering;
+
+public enum LightType
+{
+    /// <summary>Sunlight: parallel rays along the transform's forward.</summary>
+    Directional,
+    /// <summary>A lamp lighting everything within <see cref="Light.Range"/>, fading with distance.</summary>
+    Point,
+}
+
+/// <summary>A light in the world. The desktop look uses one directional light (the sun) and a few point lights.</summary>
+public sealed class Light : Behaviour
+{
+    public LightType Type { get; set; } = LightType.Directional;
+    public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
+    public float Intensity { get; set; } = 1f;
+    /// <summary>Metres a point light reaches.</summary>
+    public float Range { get; set; } = 10f;
+
+    protected internal override void OnEnable() => RenderWorld.Add(this);
+    protected internal override void OnDisable() => RenderWorld.Remove(this);
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Triangles built in code: positions, normals, vertex colours, texture coordinates and indices (three per triangle).
+/// Shared by every renderer that draws it; <see cref="Version"/> tells the backend to upload it again after a change.
+/// One mesh holds at most <see cref="MaxVertices"/> vertices, the limit of 16-bit indices on the GPU.
+/// </summary>
+public sealed class Mesh
+{
+    public const int MaxVertices = 65_535;
+
+    private Vector3[] vertices = Array.Empty<Vector3>();
+    private Vector3[] normals = Array.Empty<Vector3>();
+    private Color[] colors = Array.Empty<Color>();
+    private Vector2[] uv = Array.Empty<Vector2>();
+    private int[] indices = Array.Empty<int>();
+
+    public Mesh(string name = "Mesh") => Name = name;
+
+    public string Name { get; set; }
+
+    /// <summary>Counts changes; the backend re-uploads when it differs from what it drew last.</summary>
+    public int Version { get; private set; }
+
+    public Bounds Bounds { get; set; }
+
+    /// <summary>The backend's handle to the uploaded copy; the engine never reads it.</summary>
+    public object? BackendData { get; set; }
+
+    public Vector3[] Vertices
+    {
+        get => vertices;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length > MaxVertices) throw new ArgumentException($"a mesh holds at most {MaxVertices} vertices, got {value.Length}");
+            vertices = value;
+            Bounds = Bounds.FromPoints(value);
+            Version++;
+        }
+    }
+
+    /// <summary>One per vertex, or empty to have them computed flat from the triangles.</summary>
+    public Vector3[] Normals { get => normals; set { normals = value ?? Array.Empty<Vector3>(); Version++; } }
+
+    /// <summary>One per vertex, or empty for white.</summary>
+    public Color[] Colors { get => colors; set { colors = value ?? Array.Empty<Color>(); Version++; } }
+
+    public Vector2[] UV { get => uv; set { uv = value ?? Array.Empty<Vector2>(); Version++; } }
+
+    public int[] Indices
+    {
+        get => indices;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value.Length % 3 != 0) throw new ArgumentException("indices come in threes, one triangle each");
+            foreach (int i in value)
+                if ((uint)i >= (uint)vertices.Length) throw new ArgumentOutOfRangeException(nameof(value), $"index {i} is outside the {vertices.Length} vertices");
+            indices = value;
+            Version++;
+        }
+    }
+
+    public int VertexCount => vertices.Length;
+    public int TriangleCount => indices.Length / 3;
+
+    /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
+    public void MarkChanged() => Version++;
+
+    public void RecalculateBounds() => Bounds = Bounds.FromPoints(vertices);
+
+    /// <summary>Smooth normals: each vertex gets the area-weighted average of the faces that use it.</summary>
+    public void RecalculateNormals()
+    {
+        var n = new Vector3[vertices.Length];
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            var face = FaceNormal(vertices[a], vertices[b], vertices[c], false);
+            n[a] += face; n[b] += face; n[c] += face;
+        }
+        for (int i = 0; i < n.Length; i++) n[i] = n[i].LengthSquared() > 1e-12f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
+        Normals = n;
+    }
+
+    /// <summary>
+    /// The outward normal of a triangle wound clockwise when seen from its front, the winding of this left-handed world.
+    /// Not normalised when <paramref name="normalise"/> is false (its length is then twice the area).
+    /// </summary>
+    public static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c, bool normalise = true)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        return normalise && n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : n;
+    }
+
+    public void Clear()
+    {
+        vertices = Array.Empty<Vector3>();
+        normals = Array.Empty<Vector3>();
+        colors = Array.Empty<Color>();
+        uv = Array.Empty<Vector2>();
+        indices = Array.Empty<int>();
+        Bounds = default;
+        Version++;
+    }
+
+    public override string ToString() => $"Mesh '{Name}' ({VertexCount} vertices, {TriangleCount} triangles)";
+}

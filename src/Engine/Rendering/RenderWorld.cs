@@ -1,0 +1,86 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// Everything drawable that is enabled in a loaded scene right now. Components join when enabled and leave when
+/// disabled or destroyed, so the backend walks only live ones and never searches the scene.
+/// </summary>
+public static class RenderWorld
+{
+    private static readonly SlotList<Renderer> renderers = new();
+    private static readonly SlotList<Camera> cameras = new();
+    private static readonly SlotList<Light> lights = new();
+    private static readonly SlotList<ParticleSystem> particleSystems = new();
+
+    /// <summary>Every enabled renderer: meshes, lines and trails.</summary>
+    public static IReadOnlyList<Renderer> Renderers => renderers.Items;
+    public static IReadOnlyList<Camera> Cameras => cameras.Items;
+    public static IReadOnlyList<Light> Lights => lights.Items;
+    public static IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems.Items;
+
+    /// <summary>Raised when a renderer joins or leaves, so the backend can rebuild its batches.</summary>
+    public static int RendererSetVersion { get; private set; }
+
+    internal static void Add(Renderer r) { renderers.Add(r); RendererSetVersion++; }
+    internal static void Remove(Renderer r) { renderers.Remove(r); RendererSetVersion++; }
+    internal static void Add(Camera c) => cameras.Add(c);
+    internal static void Remove(Camera c) => cameras.Remove(c);
+    internal static void Add(Light l) => lights.Add(l);
+    internal static void Remove(Light l) => lights.Remove(l);
+    internal static void Add(ParticleSystem p) => particleSystems.Add(p);
+    internal static void Remove(ParticleSystem p) => particleSystems.Remove(p);
+
+    /// <summary>The directional light that lights the world: <see cref="RenderSettings.Sun"/> when set and enabled, else the brightest one.</summary>
+    public static Light? Sun
+    {
+        get
+        {
+            var sun = RenderSettings.Sun;
+            if (sun.Exists() && sun!.IsActiveAndEnabled && sun.Type == LightType.Directional) return sun;
+            Light? best = null;
+            foreach (var l in lights.Items)
+                if (l.Type == LightType.Directional && (best is null || l.Intensity > best.Intensity)) best = l;
+            return best;
+        }
+    }
+
+    internal static void Reset()
+    {
+        renderers.Clear(); cameras.Clear(); lights.Clear(); particleSystems.Clear();
+        RendererSetVersion++;
+    }
+
+    /// <summary>A list with O(1) removal: the last item fills the gap.</summary>
+    private sealed class SlotList<T> where T : class
+    {
+        private readonly List<T> items = new();
+        private readonly Dictionary<T, int> slots = new(ReferenceEqualityComparer.Instance);
+
+        public IReadOnlyList<T> Items => items;
+
+        public void Add(T item)
+        {
+            if (slots.ContainsKey(item)) return;
+            slots[item] = items.Count;
+            items.Add(item);
+        }
+
+        public void Remove(T item)
+        {
+            if (!slots.Remove(item, out int index)) return;
+            int last = items.Count - 1;
+            if (index != last)
+            {
+                var moved = items[last];
+                items[index] = moved;
+                slots[moved] = index;
+            }
+            items.RemoveAt(last);
+        }
+
+        public void Clear()
+        {
+            items.Clear();
+            slots.Clear();
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class MeshTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    public static TheoryData<string> Shapes => new() { "cube", "sphere", "cylinder" };
+
+    private static Mesh Shape(string name) => name switch
+    {
+        "cube" => Primitives.Cube,
+        "sphere" => Primitives.Sphere(),
+        _ => Primitives.Cylinder(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Closed_shapes_face_outward_with_matching_normals(string name)
+    {
+        var mesh = Shape(name);
+        var v = mesh.Vertices; var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var face = Mesh.FaceNormal(v[idx[t]], v[idx[t + 1]], v[idx[t + 2]]);
+            var centroid = (v[idx[t]] + v[idx[t + 1]] + v[idx[t + 2]]) / 3f;
+            Assert.True(Vector3.Dot(face, centroid) > 0f, $"triangle {t / 3} of {name} faces inward");
+            Assert.True(Vector3.Dot(face, mesh.Normals[idx[t]]) > 0.99f);
+        }
+        Assert.Equal(new Vector3(0.5f), mesh.Bounds.Extents, new Vector3Comparer(0.01f));
+    }
+
+    [Fact]
+    public void Bad_indices_and_oversized_meshes_are_refused()
+    {
+        var mesh = new Mesh { Vertices = new Vector3[3] };
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.Indices = new[] { 0, 1, 3 });
+        Assert.Throws<ArgumentException>(() => mesh.Indices = new[] { 0, 1 });
+        Assert.Throws<ArgumentException>(() => new Mesh { Vertices = new Vector3[Mesh.MaxVertices + 1] });
+    }
+
+    [Fact]
+    public void A_mirroring_transform_keeps_added_faces_outward()
+    {
+        var b = new MeshBuilder { Transform = Matrix4x4.CreateScale(-1f, 1f, 1f) };
+        b.AddMesh(Primitives.Cube, Color.White);
+        var mesh = b.ToMesh();
+        var v = mesh.Vertices; var idx = mesh.Indices;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var centroid = (v[idx[t]] + v[idx[t + 1]] + v[idx[t + 2]]) / 3f;
+            Assert.True(Vector3.Dot(Mesh.FaceNormal(v[idx[t]], v[idx[t + 1]], v[idx[t + 2]]), centroid) > 0f);
+        }
+    }
+
+    [Fact]
+    public void Bounds_follow_the_transform_including_rotation()
+    {
+        var r = new GameObject("box").AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Cube;
+        r.Transform.Position = new Vector3(10, 0, 0);
+        r.Transform.LocalScale = new Vector3(2, 1, 1);
+        Assert.Equal(new Vector3(1f, 0.5f, 0.5f), r.Bounds.Extents, new Vector3Comparer(1e-4f));
+        r.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), r.Bounds.Extents, new Vector3Comparer(1e-4f));
+        Assert.Equal(new Vector3(10, 0, 0), r.Bounds.Center, new Vector3Comparer(1e-4f));
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
