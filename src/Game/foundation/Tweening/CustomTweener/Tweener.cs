@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine;
+using Tovra;
+
+namespace CustomTweener;
+
+/// <summary>
+/// The climbing robot's own tweener, kept apart from the hero's: small moves and turns of a transform, stepped with
+/// physics, with a callback on arrival. The last one created is the one <see cref="Instance"/> gives.
+/// </summary>
+public class Tweener : Behaviour
+{
+    public delegate void OnFinish();
+
+    private static Tweener? instance;
+
+    private readonly TweenQueue tweens = new();
+
+    public static Tweener? Instance => instance;
+
+    /// <summary>Tweens still running.</summary>
+    public int RunningCount => tweens.Count;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnPhysicsStep() => tweens.Step(Engine.Time.DeltaTime);
+
+    public void MoveTo(Transform transform, Vector3 targetPos, float time, OnFinish? callback)
+        => tweens.MoveTo(transform, targetPos, time, callback is null ? null : callback.Invoke);
+
+    public void RotateTo(Transform transform, Quaternion targetRot, float time, OnFinish? callback)
+        => tweens.RotateTo(transform, targetRot, time, callback is null ? null : callback.Invoke);
+}
