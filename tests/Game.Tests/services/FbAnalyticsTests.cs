@@ -1,0 +1,53 @@
+using Engine;
+using Engine.Hosting;
+
+namespace Game.Tests.services;
+
+public sealed class FbAnalyticsTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Events_before_the_service_is_ready_are_lost_and_later_ones_are_appended_in_order()
+    {
+        var analytics = new GameObject("analytics").AddComponent<FbAnalytics>();
+        Assert.Same(analytics, FbAnalytics.Instance);
+        analytics.LogEvent("too_early");
+        host.Step();
+        analytics.LogEvent("splash_loaded");
+        analytics.LogEvent("Q1_ST");
+
+        var lines = File.ReadAllLines(AnalyticsLogFile.FilePath);
+        Assert.Equal(new[] { FbAnalytics.LoginEventName, "splash_loaded", "Q1_ST" }, lines.Select(l => l.Split('\t')[1]));
+    }
+
+    [Fact]
+    public void A_line_cut_off_by_a_killed_run_keeps_earlier_lines_and_is_not_glued_to_the_next()
+    {
+        File.WriteAllText(AnalyticsLogFile.FilePath, "1.000\tmain_screen_loaded\n2.000\tshop_ope");
+        var analytics = new GameObject("analytics").AddComponent<FbAnalytics>();
+        host.Step();
+        analytics.LogEvent("mode_selection\nforged");
+
+        var lines = File.ReadAllLines(AnalyticsLogFile.FilePath);
+        Assert.Equal("1.000\tmain_screen_loaded", lines[0]);
+        Assert.Equal("2.000\tshop_ope", lines[1]);
+        Assert.Equal(new[] { FbAnalytics.LoginEventName, "mode_selection forged" }, lines.Skip(2).Select(l => l.Split('\t')[1]));
+    }
+
+    [Fact]
+    public void With_printing_off_events_are_still_recorded_but_not_printed()
+    {
+        var printed = new List<string>();
+        Log.MessageLogged += (_, m) => printed.Add(m);
+        var analytics = new GameObject("analytics").AddComponent<FbAnalytics>();
+        analytics.IsLogEnabled = false;
+        host.Step();
+        analytics.LogEvent("shop_opened");
+
+        Assert.DoesNotContain("shop_opened", printed);
+        Assert.Contains("shop_opened", File.ReadAllText(AnalyticsLogFile.FilePath));
+    }
+}
