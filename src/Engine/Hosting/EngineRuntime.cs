@@ -21,6 +21,7 @@ public static class EngineRuntime
         Rendering.RenderWorld.Reset();
         Rendering.RenderSettings.Reset();
         Rendering.Shader.ResetGlobals();
+        Audio.AudioWorld.Reset();
         Log.Reset();
         GameRandom.Reseed(seed);
         Application.Reset();

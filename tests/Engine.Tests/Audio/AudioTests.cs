@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Hosting;
+
+namespace Engine.Tests.Audio;
+
+public sealed class AudioTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    private static readonly AudioClip Tone = AudioClip.Generate("tone", 0.5f, t => MathF.Sin(t * 440f * MathF.Tau), 8000);
+
+    private static AudioSource MakeSource(bool loop = false)
+    {
+        var go = new GameObject("speaker");
+        go.SetActive(false);
+        var s = go.AddComponent<AudioSource>();
+        s.Clip = Tone;
+        s.Loop = loop;
+        go.SetActive(true);
+        return s;
+    }
+
+    [Fact]
+    public void A_source_plays_pauses_and_ends_or_loops_in_real_time()
+    {
+        Assert.Equal(0.5f, Tone.Length, 3);
+        var once = MakeSource();
+        var looped = MakeSource(loop: true);
+        Assert.True(once.IsPlaying); // plays on enable
+
+        host.StepSeconds(0.25f);
+        once.Pause();
+        float at = once.Time;
+        host.StepSeconds(0.5f);
+        Assert.Equal(at, once.Time);
+        Assert.False(once.IsPlaying);
+        once.UnPause();
+        host.StepSeconds(0.3f);
+        Assert.False(once.IsPlaying);            // reached its end
+        Assert.True(looped.IsPlaying);
+        Assert.InRange(looped.Time, 0f, 0.5f);
+
+        Engine.Time.TimeScale = 0f;               // a paused game still plays its sounds
+        once.PlayOneShot(Tone, 0.5f);
+        Assert.Equal(1, once.OneShotCount);
+        host.StepSeconds(0.6f);
+        Assert.Equal(0, once.OneShotCount);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(-6.0206f, 0.5f)]
+    [InlineData(-80f, 0f)]
+    [InlineData(-200f, 0f)]
+    public void Mixer_parameters_set_group_levels_in_decibels(float db, float gain)
+    {
+        var mixer = new AudioMixer();
+        var music = mixer.AddGroup("Music");
+        mixer.ExposeVolume("MusicVolume", music);
+        var source = MakeSource();
+        source.OutputGroup = music;
+        Assert.True(mixer.SetFloat("MusicVolume", db));
+        Assert.Equal(gain, source.EffectiveVolume(null), 3);
+        Assert.False(mixer.SetFloat("NoSuchParameter", 0f));
+    }
+
+    [Fact]
+    public void Listener_volume_parent_groups_and_distance_all_scale_a_source()
+    {
+        var mixer = new AudioMixer();
+        var sfx = mixer.AddGroup("Sfx");
+        mixer.Master.VolumeDb = -80f;
+        var source = MakeSource();
+        source.OutputGroup = sfx;
+        Assert.Equal(0f, source.EffectiveVolume(null));    // the master mutes its children
+        mixer.Master.VolumeDb = 0f;
+
+        source.SpatialBlend = 1f;
+        source.MinDistance = 2f;
+        source.MaxDistance = 100f;
+        Assert.Equal(1f, source.EffectiveVolume(new Vector3(0, 0, 1)), 3);
+        Assert.Equal(0.2f, source.EffectiveVolume(new Vector3(0, 0, 10)), 2);
+        Assert.Equal(0f, source.EffectiveVolume(new Vector3(0, 0, 150)));
+
+        AudioListener.Volume = 0f;
+        Assert.Equal(0f, source.EffectiveVolume(new Vector3(0, 0, 1)));
+    }
+}
