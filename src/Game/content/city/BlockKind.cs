@@ -1,0 +1,8 @@
+namespace Game.content.city;
+
+public enum BlockKind
+{
+    Buildings,
+    Plaza,
+    Park,
+}
