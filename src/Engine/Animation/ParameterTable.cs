@@ -1,0 +1,67 @@
+namespace Engine.Animation;
+
+/// <summary>One animator's parameter values, found by name hash. Bools and triggers read as 0 or 1.</summary>
+internal sealed class ParameterTable
+{
+    public static readonly ParameterTable Empty = new(Array.Empty<AnimatorParameter>());
+
+    private readonly AnimatorParameter[] definitions;
+    private readonly Dictionary<int, int> indexOfHash = new();
+    private readonly float[] values;
+    private readonly float[] dampVelocity;
+
+    public ParameterTable(IReadOnlyList<AnimatorParameter> parameters)
+    {
+        definitions = parameters.ToArray();
+        values = new float[definitions.Length];
+        dampVelocity = new float[definitions.Length];
+        for (int i = 0; i < definitions.Length; i++) indexOfHash[definitions[i].NameHash] = i;
+        ResetToDefaults();
+    }
+
+    public int Count => definitions.Length;
+    public AnimatorParameter Definition(int index) => definitions[index];
+
+    public void ResetToDefaults()
+    {
+        for (int i = 0; i < definitions.Length; i++)
+        {
+            var d = definitions[i];
+            values[i] = d.Type switch
+            {
+                AnimatorParameterType.Float => d.DefaultFloat,
+                AnimatorParameterType.Int => d.DefaultInt,
+                AnimatorParameterType.Bool => d.DefaultBool ? 1f : 0f,
+                _ => 0f,
+            };
+            dampVelocity[i] = 0f;
+        }
+    }
+
+    public int IndexOf(int hash) => indexOfHash.TryGetValue(hash, out int i) ? i : -1;
+
+    public float ReadNumber(int hash) => indexOfHash.TryGetValue(hash, out int i) ? values[i] : 0f;
+
+    public float Get(int index) => values[index];
+
+    public void Set(int index, float value)
+    {
+        values[index] = definitions[index].Type switch
+        {
+            AnimatorParameterType.Int => MathF.Round(value),
+            AnimatorParameterType.Bool or AnimatorParameterType.Trigger => value != 0f ? 1f : 0f,
+            _ => value,
+        };
+    }
+
+    public void Damp(int index, float target, float dampTime, float deltaTime)
+    {
+        if (dampTime <= 0f) { values[index] = target; return; }
+        if (deltaTime <= 0f) return;
+        float v = dampVelocity[index];
+        values[index] = Maths.SmoothDamp(values[index], target, ref v, dampTime, deltaTime);
+        dampVelocity[index] = v;
+    }
+
+    public bool IsTrigger(int index) => definitions[index].Type == AnimatorParameterType.Trigger;
+}
