@@ -1,0 +1,79 @@
+namespace Engine.Physics;
+
+/// <summary>
+/// Hands contact and trigger news to the behaviours on each collider's object and on its rigid body's object.
+/// News of a step is queued and delivered after the step, so callbacks may destroy or move things freely.
+/// </summary>
+internal sealed class ContactEvents
+{
+    private readonly List<(ContactPair pair, ContactPhase phase)> queue = new();
+    private readonly Stack<List<Behaviour>> spareLists = new();
+
+    public void Queue(ContactPair pair, ContactPhase phase) => queue.Add((pair, phase));
+
+    public void Flush()
+    {
+        // Callbacks may add news (a removal sends its exits at once); those go out in this same pass.
+        for (int i = 0; i < queue.Count; i++)
+        {
+            var (pair, phase) = queue[i];
+            if (pair.Removed && phase != ContactPhase.Exit) continue;
+            Send(pair, phase);
+        }
+        queue.Clear();
+    }
+
+    public void Send(ContactPair pair, ContactPhase phase)
+    {
+        SendTo(pair.A, pair.B, pair.ForA, phase);
+        SendTo(pair.B, pair.A, pair.ForB, phase);
+    }
+
+    private void SendTo(Collider self, Collider other, Collision? collision, ContactPhase phase)
+    {
+        if (self.IsDestroyed && phase != ContactPhase.Exit) return;
+        var receivers = spareLists.Count > 0 ? spareLists.Pop() : new List<Behaviour>(8);
+        Collect(self.GameObject, receivers);
+        var rb = self.AttachedRigidbody;
+        if (rb != null && rb.GameObject != self.GameObject) Collect(rb.GameObject, receivers);
+        foreach (var b in receivers)
+        {
+            if (b.IsDestroyed) continue;
+            try
+            {
+                if (collision is null)
+                {
+                    switch (phase)
+                    {
+                        case ContactPhase.Enter: b.OnTriggerEnter(other); break;
+                        case ContactPhase.Stay: b.OnTriggerStay(other); break;
+                        default: b.OnTriggerExit(other); break;
+                    }
+                }
+                else
+                {
+                    switch (phase)
+                    {
+                        case ContactPhase.Enter: b.OnCollisionEnter(collision); break;
+                        case ContactPhase.Stay: b.OnCollisionStay(collision); break;
+                        default: b.OnCollisionExit(collision); break;
+                    }
+                }
+            }
+            catch (Exception e) { Log.Exception(e, b); }
+        }
+        receivers.Clear();
+        spareLists.Push(receivers);
+    }
+
+    /// <summary>
+    /// Every behaviour that has been created on the object, enabled or not: a disabled behaviour still hears of
+    /// contacts, so it can switch itself on in response.
+    /// </summary>
+    private static void Collect(GameObject go, List<Behaviour> into)
+    {
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { created: true } b) into.Add(b);
+    }
+}

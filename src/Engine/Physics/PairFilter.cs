@@ -1,0 +1,33 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Decides which shape pairs the simulation may push apart: not triggers (they only report), not layers the matrix
+/// keeps apart, not pairs game code told to ignore. Runs on worker threads in multithreaded steps, and only reads.
+/// </summary>
+internal sealed class PairFilter : IBroadPhaseFilter
+{
+    private readonly Dictionary<ulong, Collider> owners;
+
+    public PairFilter(Dictionary<ulong, Collider> owners) => this.owners = owners;
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return false;
+        if (!owners.TryGetValue(a.ShapeId, out var ca) || !owners.TryGetValue(b.ShapeId, out var cb)) return true;
+        return Collide(ca, cb);
+    }
+
+    /// <summary>Whether two solid colliders may touch.</summary>
+    public static bool Collide(Collider a, Collider b)
+    {
+        if (a.IsTrigger || b.IsTrigger) return false;
+        return Meet(a, b);
+    }
+
+    /// <summary>Whether two colliders, solid or trigger, may meet at all.</summary>
+    public static bool Meet(Collider a, Collider b)
+        => PhysicsSettings.LayersCollide(a.GameObject.Layer, b.GameObject.Layer) && !IgnoredPairs.Contains(a, b);
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// One simulated body in a world: the body of a <see cref="Rigidbody"/> with the colliders below it, or the fixed
+/// body of a single collider that has no rigid body.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly RigidBody Body;
+    public readonly Rigidbody? Owner;
+    public readonly List<Collider> Colliders = new(1);
+
+    /// <summary>Slot in the world's list of moving or of fixed bodies.</summary>
+    public int Slot = -1;
+
+    /// <summary>The transform version the body's pose was last taken from or written to.</summary>
+    public int SyncedVersion = int.MinValue;
+
+    /// <summary>The scale the fixed collider's shapes were built for.</summary>
+    public Vector3 BuiltScale;
+
+    /// <summary>The velocity going into the last step: what a contact that step was struck with.</summary>
+    public Vector3 VelocityBefore;
+
+    public PhysicsBody(RigidBody body, Rigidbody? owner)
+    {
+        Body = body;
+        Owner = owner;
+        body.Tag = this;
+    }
+
+    public bool IsFixed => Owner is null;
+
+    public Transform Transform => Owner?.Transform ?? Colliders[0].Transform;
+}

@@ -1,0 +1,448 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The physics of one scene. Rigid bodies and colliders join it when they are enabled and leave it when they are
+/// disabled. Each fixed step it pushes the poses game code gave to transforms, steps the simulation, writes the
+/// moving bodies back to their transforms, then tells behaviours about contacts and triggers.
+/// </summary>
+public sealed class PhysicsWorld : ISceneSystem, IDisposable
+{
+    private readonly World world;
+    private readonly List<PhysicsBody> movingBodies = new();
+    private readonly List<PhysicsBody> fixedBodies = new();
+    private readonly ShapeBuilder builder = new();
+    internal readonly Dictionary<ulong, Collider> shapeOwners = new();
+    internal readonly ContactEvents events = new();
+    internal readonly ContactTracker contacts;
+    internal readonly TriggerTracker triggers;
+    internal readonly WorldQueries queries;
+    private bool unloading;
+
+    public PhysicsWorld()
+    {
+        world = new World();
+        world.BroadPhaseFilter = new PairFilter(shapeOwners);
+        contacts = new ContactTracker(this);
+        triggers = new TriggerTracker(this);
+        queries = new WorldQueries(this);
+    }
+
+    /// <summary>The world of a scene, made on first use.</summary>
+    public static PhysicsWorld For(Scene scene) => scene.GetSystem<PhysicsWorld>();
+
+    /// <summary>The active scene's world.</summary>
+    public static PhysicsWorld Active => For(SceneManager.ActiveScene);
+
+    internal World Jitter => world;
+    internal DynamicTree Tree => world.DynamicTree;
+
+    public int RigidbodyCount => movingBodies.Count;
+    public int FixedColliderCount => fixedBodies.Count;
+
+    /// <summary>Bodies the last step simulated (not asleep and not fixed).</summary>
+    public int AwakeBodyCount => world.RigidBodies.ActiveCount;
+
+    // ---- frame loop ----
+
+    int ISceneSystem.Order => -100;
+
+    void ISceneSystem.OnPhysicsStep(float fixedDeltaTime) => Step(fixedDeltaTime);
+
+    void ISceneSystem.OnSceneUnloading() => unloading = true;
+
+    void ISceneSystem.OnSceneUnloaded() => Dispose();
+
+    public void Dispose()
+    {
+        if (world.IsDisposed) return;
+        unloading = true;
+        world.Dispose();
+    }
+
+    /// <summary>One simulation step of <paramref name="dt"/> seconds, with its contact and trigger callbacks.</summary>
+    public void Step(float dt)
+    {
+        if (world.IsDisposed || !(dt > 0f)) return;
+        PushPoses(dt);
+        world.Gravity = PhysicsSettings.Gravity;
+        world.SolverIterations = (Math.Max(1, PhysicsSettings.SolverIterations), 4);
+        world.Step(dt, PhysicsSettings.MultiThreaded);
+        PullPoses();
+        contacts.Update();
+        triggers.Update();
+        events.Flush();
+    }
+
+    private void PushPoses(float dt)
+    {
+        for (int i = 0; i < fixedBodies.Count; i++)
+        {
+            var pb = fixedBodies[i];
+            var c = pb.Colliders[0];
+            var t = c.Transform;
+            if (t.Version == pb.SyncedVersion) continue;
+            if (t.LossyScale != pb.BuiltScale)
+            {
+                // A rescaled fixed collider gets new shapes (and a new body); the loop sees that body in its slot.
+                RebuildShapes(c);
+                i--;
+                continue;
+            }
+            pb.Body.Position = t.Position;
+            pb.Body.Orientation = t.Rotation;
+            pb.SyncedVersion = t.Version;
+        }
+
+        for (int i = 0; i < movingBodies.Count; i++)
+        {
+            var pb = movingBodies[i];
+            var rb = pb.Owner!;
+            var b = pb.Body;
+            var t = rb.Transform;
+            if (t.Version != pb.SyncedVersion)
+            {
+                BodyPose(rb, out var p, out var q);
+                b.Position = p;
+                b.Orientation = q;
+                pb.SyncedVersion = t.Version;
+            }
+            if (rb.IsKinematic) DriveKinematic(rb, b, dt);
+            else ApplyDrag(rb, b, dt);
+            pb.VelocityBefore = b.Velocity;
+        }
+    }
+
+    private static void DriveKinematic(Rigidbody rb, RigidBody b, float dt)
+    {
+        if (rb.movePosition is null && rb.moveRotation is null)
+        {
+            if (b.Velocity != JVector.Zero) b.Velocity = JVector.Zero;
+            if (b.AngularVelocity != JVector.Zero) b.AngularVelocity = JVector.Zero;
+            return;
+        }
+        // Moving by velocity rather than by placing lets the solver push dynamic bodies out of the way.
+        var target = rb.movePosition is { } mp ? mp + Vector3.Transform(rb.CenterOfMass, rb.moveRotation ?? rb.Transform.Rotation) : (Vector3)b.Position;
+        b.Velocity = (target - (Vector3)b.Position) / dt;
+        if (rb.moveRotation is { } mr)
+        {
+            var current = (Quaternion)b.Orientation;
+            var delta = Quaternion.Normalize(mr * Quaternion.Inverse(current));
+            if (delta.W < 0f) delta = -delta;
+            float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+            float s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+            var axis = s > 1e-6f ? new Vector3(delta.X, delta.Y, delta.Z) / s : Vector3.Zero;
+            b.AngularVelocity = axis * (angle / dt);
+        }
+        else b.AngularVelocity = JVector.Zero;
+        b.SetActivationState(true);
+    }
+
+    private static void ApplyDrag(Rigidbody rb, RigidBody b, float dt)
+    {
+        if (!b.IsActive) return;
+        if (rb.Drag > 0f) b.Velocity = (Vector3)b.Velocity * (1f / (1f + rb.Drag * dt));
+        if (rb.AngularDrag > 0f) b.AngularVelocity = (Vector3)b.AngularVelocity * (1f / (1f + rb.AngularDrag * dt));
+    }
+
+    private void PullPoses()
+    {
+        for (int i = 0; i < movingBodies.Count; i++)
+        {
+            var pb = movingBodies[i];
+            var rb = pb.Owner!;
+            var b = pb.Body;
+            bool moved = rb.IsKinematic ? rb.movePosition.HasValue || rb.moveRotation.HasValue : b.IsActive;
+            rb.movePosition = null;
+            rb.moveRotation = null;
+            if (!moved) continue;
+            var q = (Quaternion)b.Orientation;
+            var p = (Vector3)b.Position - Vector3.Transform(rb.CenterOfMass, q);
+            rb.Transform.SetPositionAndRotation(p, q);
+            pb.SyncedVersion = rb.Transform.Version;
+        }
+    }
+
+    private static void BodyPose(Rigidbody rb, out Vector3 position, out Quaternion rotation)
+    {
+        var t = rb.Transform;
+        rotation = t.Rotation;
+        position = t.Position + Vector3.Transform(rb.CenterOfMass, rotation);
+    }
+
+    // ---- rigid bodies ----
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.world != null || world.IsDisposed) return;
+        var b = world.CreateRigidBody();
+        BodyPose(rb, out var p, out var q);
+        b.Position = p;
+        b.Orientation = q;
+        var pb = new PhysicsBody(b, rb) { SyncedVersion = rb.Transform.Version };
+        rb.world = this;
+        rb.body = pb;
+        b.Damping = (0f, 0f);
+        b.AffectedByGravity = rb.UseGravity;
+        b.AllowedMotion = Rigidbody.AllowedMotion(rb.Constraints);
+        b.EnableCcd = rb.CollisionDetection == CollisionDetectionMode.Continuous;
+        b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (!rb.IsKinematic)
+        {
+            var (v, w) = rb.PendingMotion;
+            b.Velocity = v;
+            b.AngularVelocity = w;
+        }
+        pb.Slot = movingBodies.Count;
+        movingBodies.Add(pb);
+
+        // Colliders already in the world below this body now move with it.
+        foreach (var c in rb.GetComponentsInChildren<Collider>())
+        {
+            if (c.world != this || c.host == pb || !c.CanMove || OwnerOf(c) != rb) continue;
+            Detach(c);
+            Attach(c, pb);
+        }
+        UpdateMass(rb);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        if (rb.world != this || rb.body is not { } pb) return;
+        if (!world.IsDisposed) rb.KeepMotion((Vector3)pb.Body.Velocity, (Vector3)pb.Body.AngularVelocity);
+        var carried = pb.Colliders.ToArray();
+        foreach (var c in carried) Detach(c);
+        RemoveFromList(movingBodies, pb);
+        if (!world.IsDisposed) world.Remove(pb.Body);
+        rb.body = null;
+        rb.world = null;
+        if (unloading) return;
+        // What it carried stays in the world: fixed, or with a rigid body further up.
+        foreach (var c in carried) if (c.world == this) Home(c);
+    }
+
+    internal void UpdateMass(Rigidbody rb)
+    {
+        if (rb.body is { } pb && !world.IsDisposed) pb.Body.SetMassInertia(rb.Mass);
+    }
+
+    internal void MotionTypeChanged(Rigidbody rb)
+    {
+        if (rb.body is not { } pb) return;
+        pb.Body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (rb.IsKinematic)
+        {
+            pb.Body.Velocity = JVector.Zero;
+            pb.Body.AngularVelocity = JVector.Zero;
+        }
+        pb.Body.SetActivationState(true);
+    }
+
+    internal void CenterOfMassChanged(Rigidbody rb)
+    {
+        if (rb.world != this) return;
+        RemoveRigidbody(rb);
+        AddRigidbody(rb);
+    }
+
+    // ---- colliders ----
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.world != null || world.IsDisposed) return;
+        c.world = this;
+        if (c.id == 0) c.id = Collider.NextId();
+        Home(c);
+        if (c.IsTrigger) triggers.Add(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.world != this) return;
+        // Exits go out while the collider still knows its rigid body, so the body's object hears them too.
+        contacts.Forget(c, !unloading);
+        triggers.Forget(c, !unloading);
+        triggers.Remove(c);
+        Detach(c);
+        c.world = null;
+    }
+
+    internal void RebuildShapes(Collider c)
+    {
+        if (c.world != this || c.host is null) return;
+        Detach(c);
+        Home(c);
+    }
+
+    internal void TriggerFlagChanged(Collider c)
+    {
+        if (c.world != this) return;
+        if (c.IsTrigger)
+        {
+            contacts.Forget(c, !unloading);
+            triggers.Add(c);
+        }
+        else
+        {
+            triggers.Forget(c, !unloading);
+            triggers.Remove(c);
+        }
+        c.host?.Body.ClearContactCache();
+    }
+
+    /// <summary>Puts a collider on the nearest rigid body above it, or on a fixed body of its own.</summary>
+    private void Home(Collider c)
+    {
+        var owner = c.CanMove ? OwnerOf(c) : null;
+        if (owner?.body is { } pb)
+        {
+            Attach(c, pb);
+            UpdateMass(owner);
+            return;
+        }
+        var b = world.CreateRigidBody();
+        var t = c.Transform;
+        b.Position = t.Position;
+        b.Orientation = t.Rotation;
+        b.MotionType = MotionType.Static;
+        var fixedBody = new PhysicsBody(b, null) { SyncedVersion = t.Version, BuiltScale = t.LossyScale, Slot = fixedBodies.Count };
+        fixedBodies.Add(fixedBody);
+        Attach(c, fixedBody);
+    }
+
+    private Rigidbody? OwnerOf(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Rigidbody { body: not null } rb && rb.world == this) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c, PhysicsBody pb)
+    {
+        var t = c.Transform;
+        if (pb.IsFixed) builder.Begin(t.LossyScale, Vector3.Zero, Quaternion.Identity);
+        else
+        {
+            var bodyRotation = (Quaternion)pb.Body.Orientation;
+            var inverse = Quaternion.Inverse(bodyRotation);
+            var offset = Vector3.Transform(t.Position - (Vector3)pb.Body.Position, inverse);
+            builder.Begin(t.LossyScale, offset, Quaternion.Normalize(inverse * t.Rotation));
+        }
+        c.BuildShapes(builder);
+        c.shapes = builder.Shapes.ToArray();
+        foreach (var s in c.shapes)
+        {
+            shapeOwners[s.ShapeId] = c;
+            pb.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        pb.Colliders.Add(c);
+        c.host = pb;
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.host is not { } pb) return;
+        foreach (var s in c.shapes) shapeOwners.Remove(s.ShapeId);
+        pb.Colliders.Remove(c);
+        if (pb.IsFixed)
+        {
+            RemoveFromList(fixedBodies, pb);
+            if (!world.IsDisposed) world.Remove(pb.Body);
+        }
+        else if (!world.IsDisposed)
+        {
+            foreach (var s in c.shapes) pb.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            UpdateMass(pb.Owner!);
+        }
+        c.shapes = Array.Empty<RigidBodyShape>();
+        c.host = null;
+    }
+
+    private static void RemoveFromList(List<PhysicsBody> list, PhysicsBody pb)
+    {
+        int slot = pb.Slot;
+        if (slot < 0 || slot >= list.Count || list[slot] != pb) return;
+        int last = list.Count - 1;
+        list[slot] = list[last];
+        list[slot].Slot = slot;
+        list.RemoveAt(last);
+        pb.Slot = -1;
+    }
+
+    internal Collider? ColliderOf(IDynamicTreeProxy? proxy)
+        => proxy is RigidBodyShape s && shapeOwners.TryGetValue(s.ShapeId, out var c) ? c : null;
+
+    internal List<PhysicsBody> MovingBodies => movingBodies;
+
+    // ---- geometry of colliders ----
+
+    internal Bounds BoundsOf(Collider c)
+    {
+        if (c.shapes.Length == 0) return new Bounds(c.Transform.Position, Vector3.Zero);
+        var box = c.shapes[0].WorldBoundingBox;
+        for (int i = 1; i < c.shapes.Length; i++)
+        {
+            var other = c.shapes[i].WorldBoundingBox;
+            box = JBoundingBox.CreateMerged(box, other);
+        }
+        return Bounds.FromMinMax(box.Min, box.Max);
+    }
+
+    internal Vector3 ClosestPoint(Collider c, Vector3 position)
+    {
+        var best = position;
+        float bestDistance = float.MaxValue;
+        var point = SupportPrimitives.CreatePoint();
+        JQuaternion qa = JQuaternion.Identity;
+        JVector pa = position;
+        foreach (var s in c.shapes)
+        {
+            var body = s.RigidBody;
+            JQuaternion qb = body.Orientation;
+            JVector pbPos = body.Position;
+            var shape = s;
+            if (!NarrowPhase.Distance(in point, in shape, in qa, in qb, in pa, in pbPos, out _, out var onShape, out _, out var distance))
+                return position; // inside
+            if (distance < bestDistance) { bestDistance = distance; best = onShape; }
+        }
+        return best;
+    }
+
+    internal Vector3 ClosestPointOfBody(PhysicsBody pb, Vector3 position)
+    {
+        var best = (Vector3)pb.Body.Position;
+        float bestDistance = float.MaxValue;
+        foreach (var c in pb.Colliders)
+        {
+            var p = ClosestPoint(c, position);
+            float d = Vector3.DistanceSquared(p, position);
+            if (d < bestDistance) { bestDistance = d; best = p; }
+        }
+        return best;
+    }
+
+    internal bool RaycastCollider(Collider c, Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        bool found = false;
+        JVector origin = ray.Origin, direction = ray.Direction;
+        foreach (var s in c.shapes)
+        {
+            if (!s.RayCast(in origin, in direction, out var normal, out var lambda) || lambda > maxDistance) continue;
+            if (found && lambda >= hit.Distance) continue;
+            found = true;
+            hit = new RaycastHit { Point = ray.GetPoint(lambda), Normal = normal, Distance = lambda, Collider = c };
+        }
+        return found;
+    }
+}

@@ -1,0 +1,104 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Finds what overlaps each trigger after every step, by a box query and an exact overlap test, and turns the
+/// change from the step before into enter, stay and exit news. Two colliders with no rigid body between them
+/// never trigger each other: neither of them moves.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly PhysicsWorld world;
+    private readonly List<Collider> triggers = new();
+    private readonly Dictionary<long, ContactPair> pairs = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<long> gone = new();
+    private int stamp;
+
+    public TriggerTracker(PhysicsWorld world) => this.world = world;
+
+    public int PairCount => pairs.Count;
+
+    public void Add(Collider c)
+    {
+        if (!triggers.Contains(c)) triggers.Add(c);
+    }
+
+    public void Remove(Collider c) => triggers.Remove(c);
+
+    public void Update()
+    {
+        stamp++;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            if (trigger.host is null) continue;
+            foreach (var shape in trigger.shapes) Probe(trigger, shape);
+        }
+
+        foreach (var (key, pair) in pairs)
+            if (pair.Stamp != stamp) gone.Add(key);
+        foreach (var key in gone)
+        {
+            var pair = pairs[key];
+            pairs.Remove(key);
+            pair.Release();
+            world.events.Queue(pair, ContactPhase.Exit);
+        }
+        gone.Clear();
+    }
+
+    private void Probe(Collider trigger, RigidBodyShape shape)
+    {
+        var box = shape.WorldBoundingBox;
+        candidates.Clear();
+        world.Tree.Query(candidates, in box);
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape otherShape) continue;
+            var other = world.ColliderOf(otherShape);
+            if (other is null || other == trigger || other.host == trigger.host || other.host is null) continue;
+            if (trigger.host!.IsFixed && other.host.IsFixed) continue;
+            if (!PairFilter.Meet(trigger, other)) continue;
+            long key = IgnoredPairs.Key(trigger.id, other.id);
+            pairs.TryGetValue(key, out var pair);
+            if (pair != null && pair.Stamp == stamp) continue;
+            if (!Overlap(shape, otherShape)) continue;
+            if (pair == null)
+            {
+                pair = new ContactPair(trigger, other, key, true);
+                pairs[key] = pair;
+                world.events.Queue(pair, ContactPhase.Enter);
+            }
+            else world.events.Queue(pair, ContactPhase.Stay);
+            pair.Stamp = stamp;
+        }
+    }
+
+    internal static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        JQuaternion qa = ba.Orientation, qb = bb.Orientation;
+        JVector pa = ba.Position, pb = bb.Position;
+        return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
+    }
+
+    public void Forget(Collider c, bool sendExits)
+    {
+        if (c.pairCount == 0) return;
+        foreach (var (key, pair) in pairs)
+            if (pair.A == c || pair.B == c) gone.Add(key);
+        foreach (var key in gone)
+        {
+            var pair = pairs[key];
+            pairs.Remove(key);
+            pair.Release();
+            if (sendExits) world.events.Send(pair, ContactPhase.Exit);
+        }
+        gone.Clear();
+    }
+}

@@ -1,0 +1,274 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Ray casts, sweeps and overlap tests against one world. Each query filters by layer mask and the trigger switch,
+/// skips shapes a ray or sweep starts inside, orders hits by distance, and reuses its buffers: no query allocates.
+/// Results handed out as spans stay valid until the next query of the same kind.
+/// </summary>
+internal sealed class WorldQueries
+{
+    // Far enough for any city; keeps boxes around unbounded sweeps finite.
+    private const float Unbounded = 100_000f;
+
+    private readonly PhysicsWorld world;
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly DynamicTree.SweepCastFilterPre sweepPre;
+    private readonly DynamicTree.SweepCastFilterPost sweepPost;
+    private RaycastHit[] hits = new RaycastHit[32];
+    private (Collider collider, float distance)[] found = new (Collider, float)[32];
+    private int mask;
+    private bool hitTriggers;
+
+    public WorldQueries(PhysicsWorld world)
+    {
+        this.world = world;
+        rayPre = Accept;
+        rayPost = static r => r.Lambda > 0f;
+        sweepPre = Accept;
+        sweepPost = static r => r.Lambda > 0f;
+    }
+
+    private DynamicTree Tree => world.Tree;
+
+    private void Setup(int layerMask, QueryTriggerInteraction triggers)
+    {
+        mask = layerMask;
+        hitTriggers = triggers switch
+        {
+            QueryTriggerInteraction.Collide => true,
+            QueryTriggerInteraction.Ignore => false,
+            _ => PhysicsSettings.QueriesHitTriggers,
+        };
+    }
+
+    private bool Accept(IDynamicTreeProxy proxy) => world.ColliderOf(proxy) is { } c && Accepts(c);
+
+    private bool Accepts(Collider c) => (mask & (1 << c.GameObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger);
+
+    private static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? MathF.Min(maxDistance, Unbounded) : Unbounded;
+
+    private static bool Direction(ref Vector3 direction)
+    {
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length)) return false;
+        direction /= length;
+        return true;
+    }
+
+    // ---- rays ----
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Direction(ref direction) || !(maxDistance > 0f)) return false;
+        Setup(layerMask, triggers);
+        if (!Tree.RayCast(origin, direction, Limit(maxDistance), rayPre, rayPost, out var proxy, out var normal, out var lambda)) return false;
+        var c = world.ColliderOf(proxy);
+        if (c is null) return false;
+        hit = new RaycastHit { Point = origin + direction * lambda, Normal = normal, Distance = lambda, Collider = c };
+        return true;
+    }
+
+    public ReadOnlySpan<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!Direction(ref direction) || !(maxDistance > 0f)) return ReadOnlySpan<RaycastHit>.Empty;
+        Setup(layerMask, triggers);
+        float limit = Limit(maxDistance);
+        JVector o = origin, d = direction;
+        candidates.Clear();
+        Tree.Query(candidates, in o, in d);
+        int count = 0;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || world.ColliderOf(shape) is not { } c || !Accepts(c)) continue;
+            if (!shape.RayCast(in o, in d, out var normal, out var lambda) || !(lambda > 0f) || lambda > limit) continue;
+            var h = new RaycastHit { Point = origin + direction * lambda, Normal = normal, Distance = lambda, Collider = c };
+            count = AddNearest(h, count);
+        }
+        var span = hits.AsSpan(0, count);
+        span.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        return span;
+    }
+
+    /// <summary>Adds a hit, keeping one hit per collider (the nearest).</summary>
+    private int AddNearest(in RaycastHit h, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (hits[i].Collider != h.Collider) continue;
+            if (h.Distance < hits[i].Distance) hits[i] = h;
+            return count;
+        }
+        if (count == hits.Length) Array.Resize(ref hits, hits.Length * 2);
+        hits[count] = h;
+        return count + 1;
+    }
+
+    // ---- sweeps ----
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Direction(ref direction) || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        Setup(layerMask, triggers);
+        JVector p = origin, d = direction;
+        if (!Tree.SweepCastSphere(radius, in p, in d, Limit(maxDistance), sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        return SweepHit(proxy, pointB, normal, lambda, direction, out hit);
+    }
+
+    public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Direction(ref direction) || !(maxDistance > 0f) || !(radius > 0f)) return false;
+        Setup(layerMask, triggers);
+        CapsulePose(point1, point2, out var position, out var orientation, out float halfLength);
+        JVector d = direction;
+        if (!Tree.SweepCastCapsule(radius, halfLength, in orientation, in position, in d, Limit(maxDistance), sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        return SweepHit(proxy, pointB, normal, lambda, direction, out hit);
+    }
+
+    public ReadOnlySpan<RaycastHit> SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!Direction(ref direction) || !(maxDistance > 0f) || !(radius > 0f)) return ReadOnlySpan<RaycastHit>.Empty;
+        var support = SupportPrimitives.CreateSphere(radius);
+        return SweepAll(ref support, JQuaternion.Identity, origin, radius, direction, maxDistance, layerMask, triggers);
+    }
+
+    public ReadOnlySpan<RaycastHit> CapsuleCastAll(Vector3 point1, Vector3 point2, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!Direction(ref direction) || !(maxDistance > 0f) || !(radius > 0f)) return ReadOnlySpan<RaycastHit>.Empty;
+        CapsulePose(point1, point2, out var position, out var orientation, out float halfLength);
+        var support = SupportPrimitives.CreateCapsule(radius, halfLength);
+        return SweepAll(ref support, orientation, position, radius + halfLength, direction, maxDistance, layerMask, triggers);
+    }
+
+    private ReadOnlySpan<RaycastHit> SweepAll<T>(scoped ref T support, JQuaternion orientation, Vector3 position, float reach, Vector3 direction,
+        float maxDistance, int layerMask, QueryTriggerInteraction triggers) where T : ISupportMappable
+    {
+        Setup(layerMask, triggers);
+        float limit = Limit(maxDistance);
+        var end = position + direction * limit;
+        var box = new JBoundingBox(Vector3.Min(position, end) - new Vector3(reach), Vector3.Max(position, end) + new Vector3(reach));
+        candidates.Clear();
+        Tree.Query(candidates, in box);
+        JVector p = position, sweep = direction;
+        int count = 0;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || world.ColliderOf(shape) is not { } c || !Accepts(c)) continue;
+            if (!shape.Sweep(in support, in orientation, in p, in sweep, out _, out var pointB, out var normal, out var lambda)) continue;
+            if (!(lambda > 0f) || lambda > limit) continue;
+            count = AddNearest(new RaycastHit { Point = pointB, Normal = SurfaceNormal(normal, direction), Distance = lambda, Collider = c }, count);
+        }
+        var span = hits.AsSpan(0, count);
+        span.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        return span;
+    }
+
+    private bool SweepHit(IDynamicTreeProxy? proxy, JVector pointB, JVector normal, float lambda, Vector3 direction, out RaycastHit hit)
+    {
+        hit = default;
+        if (world.ColliderOf(proxy) is not { } c) return false;
+        hit = new RaycastHit { Point = pointB, Normal = SurfaceNormal(normal, direction), Distance = lambda, Collider = c };
+        return true;
+    }
+
+    /// <summary>The hit surface's normal, facing back towards the swept shape.</summary>
+    private static Vector3 SurfaceNormal(Vector3 normal, Vector3 direction)
+    {
+        if (Vector3.Dot(normal, direction) > 0f) normal = -normal;
+        float length = normal.Length();
+        return length > 1e-12f ? normal / length : Vector3.UnitY;
+    }
+
+    private static void CapsulePose(Vector3 point1, Vector3 point2, out JVector position, out JQuaternion orientation, out float halfLength)
+    {
+        position = (point1 + point2) * 0.5f;
+        var axis = point2 - point1;
+        halfLength = axis.Length() * 0.5f;
+        orientation = halfLength > 1e-6f ? Maths.FromToRotation(Vector3.UnitY, axis) : Quaternion.Identity;
+    }
+
+    // ---- overlaps ----
+
+    public int OverlapSphere(Vector3 center, float radius, Span<Collider> results, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!(radius >= 0f)) return 0;
+        var support = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-5f));
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        return Overlap(ref support, JQuaternion.Identity, center, box, results, layerMask, triggers, false);
+    }
+
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, Span<Collider> results, int layerMask, QueryTriggerInteraction triggers)
+    {
+        var half = Vector3.Abs(halfExtents);
+        var support = SupportPrimitives.CreateBox(half);
+        var rotation = Matrix4x4.CreateFromQuaternion(orientation);
+        // The world box around a turned box: each axis reaches as far as the turned half-extents add up.
+        var reach = new Vector3(
+            MathF.Abs(rotation.M11) * half.X + MathF.Abs(rotation.M21) * half.Y + MathF.Abs(rotation.M31) * half.Z,
+            MathF.Abs(rotation.M12) * half.X + MathF.Abs(rotation.M22) * half.Y + MathF.Abs(rotation.M32) * half.Z,
+            MathF.Abs(rotation.M13) * half.X + MathF.Abs(rotation.M23) * half.Y + MathF.Abs(rotation.M33) * half.Z);
+        var box = new JBoundingBox(center - reach, center + reach);
+        return Overlap(ref support, orientation, center, box, results, layerMask, triggers, false);
+    }
+
+    public int OverlapCapsule(Vector3 point1, Vector3 point2, float radius, Span<Collider> results, int layerMask, QueryTriggerInteraction triggers)
+    {
+        CapsulePose(point1, point2, out var position, out var orientation, out float halfLength);
+        var support = SupportPrimitives.CreateCapsule(MathF.Max(radius, 1e-5f), halfLength);
+        var box = new JBoundingBox(Vector3.Min(point1, point2) - new Vector3(radius), Vector3.Max(point1, point2) + new Vector3(radius));
+        return Overlap(ref support, orientation, position, box, results, layerMask, triggers, false);
+    }
+
+    private int Overlap<T>(ref T support, JQuaternion orientation, Vector3 center, JBoundingBox box, Span<Collider> results,
+        int layerMask, QueryTriggerInteraction triggers, bool firstOnly) where T : ISupportMappable
+    {
+        Setup(layerMask, triggers);
+        candidates.Clear();
+        Tree.Query(candidates, in box);
+        int count = 0;
+        JVector position = center;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || world.ColliderOf(shape) is not { } c || !Accepts(c)) continue;
+            if (Contains(c, count)) continue;
+            var body = shape.RigidBody;
+            JQuaternion qb = body.Orientation;
+            JVector pb = body.Position;
+            var s = shape;
+            if (!NarrowPhase.Overlap(in support, in s, in orientation, in qb, in position, in pb)) continue;
+            if (firstOnly) return 1;
+            if (count == found.Length) Array.Resize(ref found, found.Length * 2);
+            found[count++] = (c, Vector3.DistanceSquared(world.ClosestPoint(c, center), center));
+        }
+        var span = found.AsSpan(0, count);
+        span.Sort(static (a, b) => a.distance != b.distance ? a.distance.CompareTo(b.distance) : a.collider.id.CompareTo(b.collider.id));
+        int n = Math.Min(count, results.Length);
+        for (int i = 0; i < n; i++) results[i] = span[i].collider;
+        return n;
+    }
+
+    private bool Contains(Collider c, int count)
+    {
+        for (int i = 0; i < count; i++) if (found[i].collider == c) return true;
+        return false;
+    }
+
+    public bool CheckSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!(radius >= 0f)) return false;
+        var support = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-5f));
+        var box = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
+        return Overlap(ref support, JQuaternion.Identity, center, box, Span<Collider>.Empty, layerMask, triggers, true) > 0;
+    }
+}

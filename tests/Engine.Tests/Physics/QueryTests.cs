@@ -1,0 +1,126 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Physics;
+using static Engine.Tests.Physics.PhysicsFixtures;
+
+namespace Engine.Tests.Physics;
+
+public sealed class QueryTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Three overlapping walls along +x at 2, 3 and 4 m (1 m thick), on layers 0, 8 and 9; the middle one a trigger.</summary>
+    private static (BoxCollider near, BoxCollider middle, BoxCollider far) Walls()
+    {
+        var far = Box("Far", new Vector3(4.5f, 0f, 0f), new Vector3(1f, 4f, 4f), layer: 9);
+        var near = Box("Near", new Vector3(2.5f, 0f, 0f), new Vector3(1.5f, 4f, 4f));
+        var middle = Box("Middle", new Vector3(3.5f, 0f, 0f), new Vector3(1f, 4f, 4f), layer: 8, trigger: true);
+        return (near, middle, far);
+    }
+
+    [Fact]
+    public void A_ray_through_overlapping_colliders_hits_the_nearest_and_ray_cast_all_orders_them()
+    {
+        var (near, middle, far) = Walls();
+
+        Assert.True(PhysicsQuery.Raycast(new Vector3(-1f, 0f, 0f), Vector3.UnitX, out var hit, 100f));
+        Assert.Same(near, hit.Collider);
+        Assert.Equal(2.75f, hit.Distance, 0.01f);  // from x = -1 to the face at 1.75
+        Assert.Equal(new Vector3(1.75f, 0f, 0f), hit.Point);
+        Assert.True(hit.Normal.X < -0.99f);
+        Assert.Same(near.Transform, hit.Transform);
+
+        var all = PhysicsQuery.RaycastAll(new Vector3(-1f, 0f, 0f), Vector3.UnitX, 100f);
+        Assert.Equal(new[] { "Near", "Middle", "Far" }, all.ToArray().Select(h => h.Collider.Name));
+        Assert.Equal(new[] { 2.75f, 4f, 5f }, all.ToArray().Select(h => MathF.Round(h.Distance, 2)));
+    }
+
+    [Theory]
+    [InlineData(PhysicsQuery.DefaultRaycastLayers, true, QueryTriggerInteraction.UseGlobal, "Near,Middle,Far")]
+    [InlineData(PhysicsQuery.DefaultRaycastLayers, false, QueryTriggerInteraction.UseGlobal, "Near,Far")]
+    [InlineData(PhysicsQuery.DefaultRaycastLayers, false, QueryTriggerInteraction.Collide, "Near,Middle,Far")]
+    [InlineData(PhysicsQuery.DefaultRaycastLayers, true, QueryTriggerInteraction.Ignore, "Near,Far")]
+    [InlineData(1 << 8 | 1 << 9, true, QueryTriggerInteraction.UseGlobal, "Middle,Far")]
+    [InlineData(1 << 9, true, QueryTriggerInteraction.UseGlobal, "Far")]
+    [InlineData(1 << 5, true, QueryTriggerInteraction.UseGlobal, "")]
+    public void Layer_masks_and_the_trigger_switch_filter_every_query(int mask, bool globalTriggers, QueryTriggerInteraction triggers, string expected)
+    {
+        Walls();
+        PhysicsSettings.QueriesHitTriggers = globalTriggers;
+        var origin = new Vector3(-1f, 0f, 0f);
+        string first = expected.Split(',')[0];
+
+        var all = PhysicsQuery.RaycastAll(origin, Vector3.UnitX, 100f, mask, triggers);
+        Assert.Equal(expected, string.Join(",", all.ToArray().Select(h => h.Collider.Name)));
+
+        Assert.Equal(first, PhysicsQuery.Raycast(origin, Vector3.UnitX, out var hit, 100f, mask, triggers) ? hit.Collider.Name : "");
+        Assert.Equal(first, PhysicsQuery.SphereCast(origin, 0.5f, Vector3.UnitX, out var sweep, 100f, mask, triggers) ? sweep.Collider.Name : "");
+
+        var buffer = new Collider[10];
+        int n = PhysicsQuery.OverlapSphere(new Vector3(3.5f, 0f, 0f), 2f, buffer, mask, triggers);
+        Assert.Equal(expected.Split(',', StringSplitOptions.RemoveEmptyEntries).OrderBy(x => x), buffer.Take(n).Select(c => c.Name).OrderBy(x => x));
+        Assert.Equal(n > 0, PhysicsQuery.CheckSphere(new Vector3(3.5f, 0f, 0f), 2f, mask, triggers));
+    }
+
+    [Fact]
+    public void Max_distance_and_line_casts_stop_short()
+    {
+        Walls();
+        Assert.False(PhysicsQuery.Raycast(new Vector3(-1f, 0f, 0f), Vector3.UnitX, 2.7f));
+        Assert.True(PhysicsQuery.Raycast(new Vector3(-1f, 0f, 0f), Vector3.UnitX, 2.8f));
+        Assert.False(PhysicsQuery.Linecast(new Vector3(-1f, 0f, 0f), new Vector3(1.7f, 0f, 0f)));
+        Assert.True(PhysicsQuery.Linecast(new Vector3(-1f, 0f, 0f), new Vector3(1.8f, 0f, 0f), out var hit));
+        Assert.Equal("Near", hit.Collider.Name);
+        Assert.Equal(2, PhysicsQuery.RaycastAll(new Vector3(-1f, 0f, 0f), Vector3.UnitX, 4.5f).Length);
+    }
+
+    [Fact]
+    public void Overlap_sphere_fills_the_callers_buffer_nearest_first_and_stops_when_full()
+    {
+        for (int i = 0; i < 6; i++) Box("Box" + i, new Vector3(i * 2f, 0f, 0f), Vector3.One);
+        var buffer = new Collider[3];
+
+        int n = PhysicsQuery.OverlapSphere(new Vector3(4.2f, 0f, 0f), 5f, buffer);
+
+        Assert.Equal(3, n);
+        Assert.Equal(new[] { "Box2", "Box3", "Box1" }, buffer.Select(c => c.Name));
+    }
+
+    [Fact]
+    public void Rays_and_sweeps_ignore_what_they_start_inside()
+    {
+        var (near, _, _) = Walls();
+        Assert.True(PhysicsQuery.Raycast(new Vector3(2.5f, 0f, 0f), Vector3.UnitX, out var hit, 100f, triggers: QueryTriggerInteraction.Ignore));
+        Assert.Equal("Far", hit.Collider.Name);
+        Assert.True(PhysicsQuery.SphereCast(new Vector3(2.5f, 0f, 0f), 0.3f, Vector3.UnitX, out hit, 100f, triggers: QueryTriggerInteraction.Ignore));
+        Assert.Equal("Far", hit.Collider.Name);
+    }
+
+    [Fact]
+    public void Sphere_and_capsule_casts_report_where_the_swept_shape_first_touches()
+    {
+        Box("Wall", new Vector3(0f, 0f, 10.5f), new Vector3(4f, 4f, 1f));
+
+        Assert.True(PhysicsQuery.SphereCast(Vector3.Zero, 0.6f, Vector3.UnitZ, out var hit, 250f));
+        Assert.Equal(9.4f, hit.Distance, 0.02f);
+        Assert.Equal(10f, hit.Point.Z, 0.02f);
+        Assert.True(hit.Normal.Z < -0.99f, $"normal {hit.Normal}");
+
+        Assert.True(PhysicsQuery.CapsuleCast(new Vector3(0f, -1f, 0f), new Vector3(0f, 1f, 0f), 0.5f, Vector3.UnitZ, out hit, 250f));
+        Assert.Equal(9.5f, hit.Distance, 0.02f);
+        Assert.False(PhysicsQuery.SphereCast(Vector3.Zero, 0.6f, Vector3.UnitZ, out _, 9f));
+        Assert.False(PhysicsQuery.SphereCast(new Vector3(5f, 0f, 0f), 0.6f, Vector3.UnitZ, out _, 250f));
+    }
+
+    [Fact]
+    public void Queries_see_colliders_moved_by_game_code_at_once()
+    {
+        var wall = Box("Wall", new Vector3(0f, 0f, 5f), Vector3.One);
+        host.Step(1);
+        wall.Transform.Position = new Vector3(0f, 0f, 50f);
+        host.Step(1);
+        Assert.True(PhysicsQuery.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
+        Assert.Equal(49.5f, hit.Distance, 0.01f);
+    }
+}

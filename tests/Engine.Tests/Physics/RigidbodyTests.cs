@@ -1,0 +1,158 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Physics;
+using static Engine.Tests.Physics.PhysicsFixtures;
+
+namespace Engine.Tests.Physics;
+
+public sealed class RigidbodyTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void A_dropped_ball_comes_to_rest_on_the_ground_and_hears_one_enter()
+    {
+        Ground();
+        var ball = Ball("Ball", new Vector3(0f, 3f, 0f));
+        var recorder = ball.GameObject.AddComponent<ContactRecorder>();
+
+        host.StepSeconds(3f);
+
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.05f);
+        Assert.True(ball.Velocity.Length() < 0.05f);
+        Assert.Equal(new[] { "enter:Ground" }, recorder.Events);
+        var contact = recorder.LastCollision!.GetContact(0);
+        Assert.True(contact.Normal.Y > 0.99f, $"normal {contact.Normal} should point from the ground to the ball");
+        Assert.Equal(0f, contact.Point.Y, 0.05f);
+        Assert.Same(ball.GetComponent<Collider>(), contact.ThisCollider);
+    }
+
+    [Fact]
+    public void The_ground_hears_the_ball_too_with_the_ball_as_other_and_its_velocity()
+    {
+        var ground = Ground();
+        var recorder = ground.GameObject.AddComponent<ContactRecorder>();
+        var ball = Ball("Ball", new Vector3(0f, 3f, 0f));
+
+        Assert.True(host.StepUntil(() => recorder.Events.Count > 0, 120));
+
+        Assert.Equal("enter:Ball", recorder.Events[0]);
+        var c = recorder.LastCollision!;
+        Assert.Same(ball, c.Rigidbody);
+        Assert.True(c.RelativeVelocity.Y < -3f, $"the ball falls onto the ground: {c.RelativeVelocity}");
+        Assert.True(c.GetContact(0).Normal.Y < -0.99f);
+    }
+
+    [Fact]
+    public void Child_colliders_move_with_the_rigid_body_above_them_and_its_object_hears_their_contacts()
+    {
+        Ground();
+        var body = new GameObject("Crate");
+        body.Transform.Position = new Vector3(0f, 4f, 0f);
+        var rb = body.AddComponent<Rigidbody>();
+        var recorder = body.AddComponent<ContactRecorder>();
+        var part = new GameObject("Part");
+        part.Transform.SetParent(body.Transform, false);
+        part.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        var partCollider = part.AddComponent<BoxCollider>();
+
+        Assert.Same(rb, partCollider.AttachedRigidbody);
+        host.StepSeconds(3f);
+
+        Assert.Equal(1.5f, body.Transform.Position.Y, 0.05f);
+        Assert.Equal(new[] { "enter:Ground" }, recorder.Events);
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_by_move_position_pushes_a_dynamic_one()
+    {
+        Ground();
+        var crate = Box("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One).GameObject.AddComponent<Rigidbody>();
+        var pusher = Box("Pusher", new Vector3(-2f, 0.5f, 0f), Vector3.One).GameObject.AddComponent<Rigidbody>();
+        pusher.IsKinematic = true;
+        var driver = pusher.GameObject.AddComponent<Driver>();
+        driver.Velocity = new Vector3(2f, 0f, 0f);
+
+        host.StepSeconds(2f);
+
+        Assert.Equal(2f, pusher.Transform.Position.X, 0.05f);
+        Assert.True(crate.Transform.Position.X > 2.8f, $"crate at {crate.Transform.Position}");
+    }
+
+    private sealed class Driver : Behaviour
+    {
+        public Vector3 Velocity;
+        protected internal override void OnPhysicsStep()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            rb.MovePosition(rb.Position + Velocity * Time.DeltaTime);
+        }
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 50f, 1f)]         // 50 N on 2 kg for one 0.02 s step: 0.5 m/s
+    [InlineData(ForceMode.Acceleration, 25f, 1f)]  // 25 m/s² for one step: 0.5 m/s whatever the mass
+    [InlineData(ForceMode.Impulse, 1f, 1f)]        // 1 N·s on 2 kg: 0.5 m/s
+    [InlineData(ForceMode.VelocityChange, 0.5f, 1f)]
+    public void Force_modes_turn_into_the_expected_velocity(ForceMode mode, float amount, float expectedTimesHalf)
+    {
+        var rb = Ball("Ball", new Vector3(0f, 10f, 0f));
+        rb.Mass = 2f;
+        rb.UseGravity = false;
+        rb.AngularDrag = 0f;
+        host.Step(1);
+        rb.AddForce(new Vector3(amount, 0f, 0f), mode);
+        PhysicsWorld.Active.Step(Time.FixedDeltaTime);
+        PhysicsWorld.Active.Step(Time.FixedDeltaTime);
+        Assert.Equal(0.5f * expectedTimesHalf, rb.Velocity.X, 0.01f);
+    }
+
+    [Fact]
+    public void Explosions_push_away_from_the_centre_and_weaken_with_distance()
+    {
+        var near = Ball("Near", new Vector3(2f, 0f, 0f));
+        var far = Ball("Far", new Vector3(0f, 0f, -6f));
+        var outside = Ball("Outside", new Vector3(0f, 0f, 12f));
+        foreach (var rb in new[] { near, far, outside }) rb.UseGravity = false;
+        host.Step(1);
+
+        foreach (var rb in new[] { near, far, outside })
+            rb.AddExplosionForce(100f, Vector3.Zero, 10f, 0f, ForceMode.Impulse);
+
+        Assert.True(near.Velocity.X > 0f && MathF.Abs(near.Velocity.Z) < 1e-3f);
+        Assert.True(far.Velocity.Z < 0f);
+        // Closest points 1.5 and 5.5 m out of 10: 85 and 45 N·s on 1 kg.
+        Assert.Equal(85f, near.Velocity.Length(), 1f);
+        Assert.Equal(45f, far.Velocity.Length(), 1f);
+        Assert.Equal(Vector3.Zero, outside.Velocity);
+    }
+
+    [Fact]
+    public void An_upward_modifier_lifts_what_the_blast_pushes_sideways()
+    {
+        var rb = Ball("Car", new Vector3(4f, 0f, 0f));
+        rb.UseGravity = false;
+        host.Step(1);
+        rb.AddExplosionForce(10f, Vector3.Zero, 20f, 3f, ForceMode.Impulse);
+        Assert.True(rb.Velocity.Y > 0.5f * rb.Velocity.X, $"velocity {rb.Velocity}");
+    }
+
+    [Fact]
+    public void A_cloned_body_simulates_on_its_own()
+    {
+        Ground();
+        var template = GameObject.CreateTemplate("Ball");
+        template.AddComponent<SphereCollider>();
+        template.AddComponent<Rigidbody>();
+        var a = EngineObject.Instantiate(template, new Vector3(-2f, 2f, 0f), Quaternion.Identity);
+        var b = EngineObject.Instantiate(a, new Vector3(2f, 5f, 0f), Quaternion.Identity);
+
+        host.StepSeconds(3f);
+
+        Assert.Equal(2, PhysicsWorld.Active.RigidbodyCount);
+        Assert.Equal(0.5f, a.Transform.Position.Y, 0.05f);
+        Assert.Equal(0.5f, b.Transform.Position.Y, 0.05f);
+        Assert.Equal(2f, b.Transform.Position.X, 0.05f);
+    }
+}

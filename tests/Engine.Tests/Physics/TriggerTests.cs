@@ -1,0 +1,113 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Physics;
+using static Engine.Tests.Physics.PhysicsFixtures;
+
+namespace Engine.Tests.Physics;
+
+public sealed class TriggerTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    private static Rigidbody Flyer(Vector3 start, Vector3 velocity)
+    {
+        var rb = Ball("Flyer", start);
+        rb.UseGravity = false;
+        rb.Velocity = velocity;
+        return rb;
+    }
+
+    [Fact]
+    public void Passing_through_a_trigger_enters_stays_and_exits_once_on_both_sides()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var zoneEvents = zone.GameObject.AddComponent<ContactRecorder>();
+        var flyer = Flyer(new Vector3(-5f, 0f, 0f), new Vector3(5f, 0f, 0f));
+        var flyerEvents = flyer.GameObject.AddComponent<ContactRecorder>();
+
+        host.StepSeconds(0.8f);
+        Assert.Equal(new[] { "trigger-enter:Flyer" }, zoneEvents.Events);
+        host.StepSeconds(1.5f);
+
+        Assert.Equal(new[] { "trigger-enter:Flyer", "trigger-exit:Flyer" }, zoneEvents.Events);
+        Assert.Equal(new[] { "trigger-enter:Zone", "trigger-exit:Zone" }, flyerEvents.Events);
+        Assert.InRange(zoneEvents.Stays, 27, 31); // 3 m of overlap at 5 m/s: 0.6 s, one stay a step but the first
+        Assert.True(flyer.Transform.Position.X > 5f, "a trigger does not stop what passes");
+    }
+
+    [Fact]
+    public void Two_colliders_without_a_rigid_body_never_trigger_each_other()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var events = zone.GameObject.AddComponent<ContactRecorder>();
+        Box("Wall", Vector3.Zero, Vector3.One);
+        host.Step(5);
+        Assert.Empty(events.Events);
+    }
+
+    [Fact]
+    public void Disabling_or_destroying_a_collider_inside_sends_its_exit()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true);
+        var events = zone.GameObject.AddComponent<ContactRecorder>();
+        var a = Flyer(new Vector3(0f, 0f, 0f), Vector3.Zero);
+        a.GameObject.Name = "A";
+        var b = Flyer(new Vector3(1f, 0f, 0f), Vector3.Zero);
+        b.GameObject.Name = "B";
+        host.Step(2);
+        Assert.Equal(2, events.Events.Count);
+
+        a.GetComponent<Collider>()!.Enabled = false;
+        EngineObject.Destroy(b.GameObject);
+        host.Step(2);
+
+        Assert.Equal(1, events.Count("trigger-exit:A"));
+        Assert.Equal(1, events.Count("trigger-exit:B"));
+        a.GetComponent<Collider>()!.Enabled = true;
+        host.Step(2);
+        Assert.Equal(2, events.Count("trigger-enter:A"));
+    }
+
+    [Fact]
+    public void A_disabled_collider_that_rests_on_the_ground_sends_its_collision_exit()
+    {
+        var ground = Ground();
+        var groundEvents = ground.GameObject.AddComponent<ContactRecorder>();
+        var ball = Ball("Ball", new Vector3(0f, 0.5f, 0f));
+        var ballEvents = ball.GameObject.AddComponent<ContactRecorder>();
+        host.Step(10);
+        Assert.Equal(new[] { "enter:Ground" }, ballEvents.Events);
+
+        ball.GetComponent<Collider>()!.Enabled = false;
+
+        Assert.Equal(new[] { "enter:Ground", "exit:Ground" }, ballEvents.Events);
+        Assert.Equal(new[] { "enter:Ball", "exit:Ball" }, groundEvents.Events);
+    }
+
+    [Fact]
+    public void Layers_kept_apart_by_the_matrix_pass_through_each_other_without_news()
+    {
+        PhysicsSettings.IgnoreLayerCollision(8, 9);
+        var ground = Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), layer: 8);
+        var ball = Ball("Ball", new Vector3(0f, 1f, 0f));
+        ball.GameObject.Layer = 9;
+        var events = ball.GameObject.AddComponent<ContactRecorder>();
+
+        host.StepSeconds(1f);
+
+        Assert.True(ball.Transform.Position.Y < -1f);
+        Assert.Empty(events.Events);
+        Assert.True(PhysicsSettings.GetIgnoreLayerCollision(9, 8));
+    }
+
+    [Fact]
+    public void Ignoring_one_pair_of_colliders_lets_them_pass_through()
+    {
+        var ground = Ground();
+        var ball = Ball("Ball", new Vector3(0f, 1f, 0f));
+        PhysicsQuery.IgnoreCollision(ground, ball.GetComponent<Collider>()!);
+        host.StepSeconds(1f);
+        Assert.True(ball.Transform.Position.Y < -1f);
+    }
+}
