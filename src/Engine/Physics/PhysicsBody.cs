@@ -25,6 +25,9 @@ internal sealed class PhysicsBody
     /// <summary>The velocity going into the last step: what a contact that step was struck with.</summary>
     public Vector3 VelocityBefore;
 
+    /// <summary>Where the body was going into the last step, so fast triggers can be swept along their path.</summary>
+    public Vector3 PositionBefore;
+
     public PhysicsBody(RigidBody body, Rigidbody? owner)
     {
         Body = body;

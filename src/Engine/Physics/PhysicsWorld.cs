@@ -116,6 +116,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             if (rb.IsKinematic) DriveKinematic(rb, b, dt);
             else ApplyDrag(rb, b, dt);
             pb.VelocityBefore = b.Velocity;
+            pb.PositionBefore = b.Position;
         }
     }
 

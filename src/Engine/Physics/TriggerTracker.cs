@@ -54,6 +54,7 @@ internal sealed class TriggerTracker
     private void Probe(Collider trigger, RigidBodyShape shape)
     {
         var box = shape.WorldBoundingBox;
+        var sweep = Travel(trigger.host!, shape, ref box);
         candidates.Clear();
         world.Tree.Query(candidates, in box);
         foreach (var proxy in candidates)
@@ -66,7 +67,7 @@ internal sealed class TriggerTracker
             long key = IgnoredPairs.Key(trigger.id, other.id);
             pairs.TryGetValue(key, out var pair);
             if (pair != null && pair.Stamp == stamp) continue;
-            if (!Overlap(shape, otherShape)) continue;
+            if (!Overlap(shape, otherShape) && !(sweep is { } s && SweptInto(shape, s, otherShape))) continue;
             if (pair == null)
             {
                 pair = new ContactPair(trigger, other, key, true);
@@ -76,6 +77,32 @@ internal sealed class TriggerTracker
             else world.events.Queue(pair, ContactPhase.Stay);
             pair.Stamp = stamp;
         }
+    }
+
+    /// <summary>
+    /// A trigger that moved further than half its own size this step could have jumped over what lay between:
+    /// its path is swept too, and the query box grows to cover it.
+    /// </summary>
+    private static (JVector start, JVector travel)? Travel(PhysicsBody host, RigidBodyShape shape, ref JBoundingBox box)
+    {
+        if (host.IsFixed) return null;
+        JVector end = shape.RigidBody.Position;
+        JVector start = host.PositionBefore;
+        var travel = end - start;
+        var size = box.Max - box.Min;
+        float half = 0.5f * MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        if (travel.LengthSquared() <= half * half) return null;
+        var back = new JBoundingBox(box.Min - travel, box.Max - travel);
+        box = JBoundingBox.CreateMerged(box, back);
+        return (start, travel);
+    }
+
+    private static bool SweptInto(RigidBodyShape shape, (JVector start, JVector travel) sweep, RigidBodyShape other)
+    {
+        JQuaternion orientation = shape.RigidBody.Orientation;
+        var (start, travel) = sweep;
+        var s = shape;
+        return other.Sweep(in s, in orientation, in start, in travel, out _, out _, out _, out float lambda) && lambda <= 1f;
     }
 
     internal static bool Overlap(RigidBodyShape a, RigidBodyShape b)

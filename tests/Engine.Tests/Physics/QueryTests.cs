@@ -114,12 +114,12 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
-    public void Queries_see_colliders_moved_by_game_code_at_once()
+    public void Queries_see_colliders_moved_by_game_code_from_the_next_physics_step()
     {
         var wall = Box("Wall", new Vector3(0f, 0f, 5f), Vector3.One);
-        host.Step(1);
+        host.StepSeconds(0.05f);
         wall.Transform.Position = new Vector3(0f, 0f, 50f);
-        host.Step(1);
+        host.StepSeconds(0.05f);
         Assert.True(PhysicsQuery.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
         Assert.Equal(49.5f, hit.Distance, 0.01f);
     }

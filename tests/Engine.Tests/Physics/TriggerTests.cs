@@ -110,4 +110,24 @@ public sealed class TriggerTests : IDisposable
         host.StepSeconds(1f);
         Assert.True(ball.Transform.Position.Y < -1f);
     }
+
+    [Fact]
+    public void A_trigger_fast_enough_to_jump_over_a_body_in_one_step_still_enters_it()
+    {
+        var target = new GameObject("Hero");
+        target.Transform.Position = new Vector3(0f, 0f, 50f);
+        target.AddComponent<CapsuleCollider>();
+        target.AddComponent<Rigidbody>().IsKinematic = true;
+        var heard = target.AddComponent<ContactRecorder>();
+
+        var ball = new GameObject("Fireball");
+        ball.AddComponent<SphereCollider>().IsTrigger = true;
+        var rb = ball.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.Velocity = new Vector3(0f, 0f, 5000f);  // 100 m a step
+
+        host.Step(3);
+
+        Assert.Equal(new[] { "trigger-enter:Fireball", "trigger-exit:Fireball" }, heard.Events);
+    }
 }

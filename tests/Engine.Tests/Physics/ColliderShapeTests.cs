@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Physics;
+using static Engine.Tests.Physics.PhysicsFixtures;
+
+namespace Engine.Tests.Physics;
+
+public sealed class ColliderShapeTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    private static float DownHit(Vector3 from)
+        => PhysicsQuery.Raycast(from, -Vector3.UnitY, out var hit, 100f) ? hit.Point.Y : float.NaN;
+
+    [Fact]
+    public void Centre_size_rotation_and_scale_shape_what_rays_hit()
+    {
+        var box = Box("Box", Vector3.Zero, new Vector3(2f, 1f, 2f));
+        box.Center = new Vector3(0f, 1f, 0f);
+        box.Transform.LocalScale = new Vector3(1f, 2f, 1f);
+        host.StepSeconds(0.05f); // game code rescaled it: the world rebuilds it on the next physics step
+        Assert.Equal(3f, DownHit(new Vector3(0f, 10f, 0f)), 0.01f);  // centre 1 and half height 0.5, both scaled by 2
+
+        var capsule = new GameObject("Capsule").AddComponent<CapsuleCollider>();
+        capsule.Transform.Position = new Vector3(10f, 0f, 0f);
+        capsule.Direction = 0; // lying along x: 2 m long, 0.5 m round
+        Assert.Equal(0.5f, DownHit(new Vector3(10.5f, 10f, 0f)), 0.01f);
+        Assert.Equal(0.3f, DownHit(new Vector3(10.9f, 10f, 0f)), 0.01f); // on the rounded end
+        Assert.True(float.IsNaN(DownHit(new Vector3(11.1f, 10f, 0f))));
+
+        var turned = Box("Turned", new Vector3(20f, 0f, 0f), new Vector3(4f, 1f, 1f));
+        turned.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        host.StepSeconds(0.05f); // moved by game code: the world takes the new pose on the next physics step
+        Assert.Equal(0.5f, DownHit(new Vector3(20f, 10f, 1.8f)), 0.01f);
+        Assert.True(float.IsNaN(DownHit(new Vector3(21.8f, 10f, 0f))));
+    }
+
+    [Fact]
+    public void Resizing_a_collider_takes_effect_at_once()
+    {
+        var sphere = new GameObject("Ball").AddComponent<SphereCollider>();
+        Assert.Equal(0.5f, DownHit(new Vector3(0f, 10f, 0f)), 0.01f);
+        sphere.Radius = 2f;
+        Assert.Equal(2f, DownHit(new Vector3(0f, 10f, 0f)), 0.01f);
+    }
+
+    [Fact]
+    public void A_compound_answers_as_one_collider()
+    {
+        var go = new GameObject("Block");
+        var compound = go.AddComponent<CompoundBoxCollider>();
+        compound.AddBox(new Vector3(0f, 5f, 0f), new Vector3(10f, 10f, 10f));
+        compound.AddBox(new Vector3(10f, 2f, 0f), new Vector3(10f, 4f, 10f));
+
+        Assert.Equal(10f, DownHit(new Vector3(0f, 50f, 0f)), 0.01f);
+        Assert.Equal(4f, DownHit(new Vector3(10f, 50f, 0f)), 0.01f);
+        var all = PhysicsQuery.RaycastAll(new Vector3(-20f, 1f, 0f), Vector3.UnitX, 100f);
+        Assert.Equal(1, all.Length);
+        Assert.Same(compound, all[0].Collider);
+    }
+
+    [Fact]
+    public void A_ball_rests_on_a_triangle_ramp_and_rolls_down_it()
+    {
+        var ramp = new GameObject("Ramp").AddComponent<MeshCollider>();
+        // A 20 m square tilted 10 degrees about z: high at -x.
+        float h = MathF.Tan(10f * Maths.Deg2Rad) * 10f;
+        ramp.SetTriangles(
+            new[] { new Vector3(-10f, h, -10f), new Vector3(-10f, h, 10f), new Vector3(10f, -h, 10f), new Vector3(10f, -h, -10f) },
+            new[] { 0, 1, 2, 0, 2, 3 });
+        var ball = Ball("Ball", new Vector3(0f, 1f, 0f));
+
+        host.StepSeconds(1f);
+
+        Assert.True(ball.Transform.Position.X > 0.3f, $"ball at {ball.Transform.Position}");
+        Assert.True(ball.Transform.Position.Y > -h, "the ball stays on the ramp");
+        Assert.Null(ramp.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void Disabling_a_rigid_body_leaves_its_colliders_in_place_as_fixed_ones()
+    {
+        Ground();
+        var ball = Ball("Ball", new Vector3(0f, 3f, 0f));
+        var collider = ball.GetComponent<Collider>()!;
+        ball.Enabled = false;
+        host.StepSeconds(1f);
+        Assert.Null(collider.AttachedRigidbody);
+        Assert.Equal(3f, ball.Transform.Position.Y);
+        Assert.Equal(3.5f, DownHit(new Vector3(0f, 10f, 0f)), 0.01f);
+
+        ball.Enabled = true;
+        host.StepSeconds(2f);
+        Assert.Same(ball, collider.AttachedRigidbody);
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.05f);
+    }
+}
