@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>An axis-aligned rectangle from its lower-left corner and size (y up).</summary>
+public readonly record struct Rect(Vector2 Min, Vector2 Size)
+{
+    public Rect(float x, float y, float width, float height) : this(new Vector2(x, y), new Vector2(width, height)) { }
+
+    public float XMin => Min.X;
+    public float YMin => Min.Y;
+    public float XMax => Min.X + Size.X;
+    public float YMax => Min.Y + Size.Y;
+    public float Width => Size.X;
+    public float Height => Size.Y;
+    public Vector2 Max => Min + Size;
+    public Vector2 Center => Min + Size * 0.5f;
+
+    public bool Contains(Vector2 p) => p.X >= XMin && p.X <= XMax && p.Y >= YMin && p.Y <= YMax;
+
+    /// <summary>The point's position as fractions of the rectangle (0,0 lower left, 1,1 upper right).</summary>
+    public Vector2 Normalize(Vector2 p) => new(Width != 0f ? (p.X - XMin) / Width : 0f, Height != 0f ? (p.Y - YMin) / Height : 0f);
+}
