@@ -16,8 +16,8 @@ public sealed class Canvas : Behaviour
     public Vector2 ReferenceResolution = new(1920f, 1080f);
     /// <summary>0 scales by the width ratio, 1 by the height ratio, values between blend them logarithmically.</summary>
     public float MatchWidthOrHeight = 0.5f;
-    /// <summary>The camera that draws a world-space or camera-space canvas and turns pointer positions into rays on it (a rendering camera).</summary>
-    public object? WorldCamera;
+    /// <summary>The camera that draws a world-space or camera-space canvas and turns pointer positions into rays on it .</summary>
+    public Rendering.Camera? WorldCamera;
 
     public RectTransform RectTransform => GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
@@ -27,7 +27,7 @@ public sealed class Canvas : Behaviour
         get
         {
             if (RenderMode == RenderMode.WorldSpace || !ScaleWithScreenSize) return 1f;
-            var screen = UiScreen.Size;
+            var screen = new Vector2(Screen.Width, Screen.Height);
             float logW = MathF.Log2(screen.X / MathF.Max(1f, ReferenceResolution.X));
             float logH = MathF.Log2(screen.Y / MathF.Max(1f, ReferenceResolution.Y));
             float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
@@ -38,7 +38,7 @@ public sealed class Canvas : Behaviour
     /// <summary>True for a canvas with no canvas above it: it draws its own tree.</summary>
     public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>(true) == null;
 
-    internal Vector2 RootSize => RenderMode == RenderMode.WorldSpace ? RectTransform.SizeDelta : UiScreen.Size / ScaleFactor;
+    internal Vector2 RootSize => RenderMode == RenderMode.WorldSpace ? RectTransform.SizeDelta : new Vector2(Screen.Width, Screen.Height) / ScaleFactor;
 
     internal Matrix3x2 RootToPlane
     {
@@ -46,7 +46,7 @@ public sealed class Canvas : Behaviour
         {
             if (RenderMode == RenderMode.WorldSpace) return Matrix3x2.Identity;
             float s = ScaleFactor;
-            return Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(UiScreen.Size * RectTransform.Pivot);
+            return Matrix3x2.CreateScale(s) * Matrix3x2.CreateTranslation(new Vector2(Screen.Width, Screen.Height) * RectTransform.Pivot);
         }
     }
 

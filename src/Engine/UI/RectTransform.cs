@@ -22,7 +22,8 @@ public sealed class RectTransform : Component
         get
         {
             var size = Size;
-            return new Rect(-Pivot * size, size);
+            var min = -Pivot * size;
+            return new Rect(min.X, min.Y, size.X, size.Y);
         }
     }
 
@@ -106,8 +107,8 @@ public sealed class RectTransform : Component
         get
         {
             var parentRect = ParentRect;
-            var anchorLow = parentRect.Min + AnchorMin * parentRect.Size;
-            var anchorHigh = parentRect.Min + AnchorMax * parentRect.Size;
+            var anchorLow = parentRect.Position + AnchorMin * parentRect.Size;
+            var anchorHigh = parentRect.Position + AnchorMax * parentRect.Size;
             var pivotPos = anchorLow + (anchorHigh - anchorLow) * Pivot + AnchoredPosition;
             var scale = Transform.LocalScale;
             float angle = Transform.LocalEulerAngles.Z * (MathF.PI / 180f);
@@ -145,7 +146,7 @@ public sealed class RectTransform : Component
         if (corners.Length < 4) throw new ArgumentException("four corners are needed", nameof(corners));
         var r = Rect;
         var m = LocalToCanvasPlane;
-        Span<Vector2> local = [r.Min, new(r.XMin, r.YMax), r.Max, new(r.XMax, r.YMin)];
+        Span<Vector2> local = [r.Position, new(r.XMin, r.YMax), new(r.XMax, r.YMax), new(r.XMax, r.YMin)];
         var canvas = Canvas;
         bool world = canvas != null && canvas.RenderMode == RenderMode.WorldSpace;
         for (int i = 0; i < 4; i++)

@@ -84,7 +84,7 @@ public static class RichText
         switch (name)
         {
             case "color":
-                if (!Color.TryParseHtml(value, out var color)) return false;
+                if (!TryParseColor(value, out var color)) return false;
                 flush(); colors.Push(color); return true;
             case "size":
                 if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float size) || size <= 0f) return false;
@@ -94,6 +94,38 @@ public static class RichText
                 flush(); links.Push(value); return true;
             default:
                 return false;
+        }
+    }
+
+    /// <summary>"#rgb", "#rrggbb", "#rrggbbaa" or a colour name.</summary>
+    public static bool TryParseColor(string text, out Color color)
+    {
+        color = Color.White;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        text = text.Trim();
+        if (text[0] == '#')
+        {
+            var hex = text[1..];
+            if (hex.Length is 3 or 4) hex = string.Concat(hex.Select(static c => new string(c, 2)));
+            return Color.TryParseHex(hex, out color);
+        }
+        switch (text.ToLowerInvariant())
+        {
+            case "white": color = Color.White; return true;
+            case "black": color = Color.Black; return true;
+            case "red": color = Color.Red; return true;
+            case "green": color = new Color(0f, 0.5f, 0f); return true;
+            case "lime": color = Color.Green; return true;
+            case "blue": color = Color.Blue; return true;
+            case "yellow": color = new Color(1f, 1f, 0f); return true;
+            case "cyan": case "aqua": color = Color.Cyan; return true;
+            case "magenta": case "fuchsia": color = Color.Magenta; return true;
+            case "grey": case "gray": color = Color.Gray; return true;
+            case "orange": color = new Color(1f, 0.647f, 0f); return true;
+            case "brown": color = new Color(0.647f, 0.165f, 0.165f); return true;
+            case "purple": color = new Color(0.5f, 0f, 0.5f); return true;
+            case "silver": color = new Color(0.75f, 0.75f, 0.75f); return true;
+            default: return false;
         }
     }
 }

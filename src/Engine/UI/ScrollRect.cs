@@ -60,7 +60,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEventData e)
     {
-        if (Content == null || View == null || !View.PlaneToLocal(e.Position, out dragStartPointer)) return;
+        // From the press point, so the content stays under the finger rather than losing the drag threshold.
+        if (Content == null || View == null || !View.PlaneToLocal(e.PressPosition, out dragStartPointer)) return;
         dragStartContent = Content.AnchoredPosition;
         dragging = true;
     }
@@ -87,8 +88,8 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         if (Content == null || view == null) return false;
         var r = Content.Rect;
         var m = Content.LocalToParent;
-        var a = Vector2.Transform(r.Min, m);
-        var b = Vector2.Transform(r.Max, m);
+        var a = Vector2.Transform(r.Position, m);
+        var b = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
         var vr = view.Rect;
         contentMin = axis == 0 ? MathF.Min(a.X, b.X) : MathF.Min(a.Y, b.Y);
         contentSize = axis == 0 ? MathF.Abs(b.X - a.X) : MathF.Abs(b.Y - a.Y);

@@ -59,7 +59,7 @@ public sealed class Slider : Selectable, IDragHandler
         float lo = MathF.Min(MinValue, MaxValue), hi = MathF.Max(MinValue, MaxValue);
         if (float.IsNaN(v)) v = lo;
         v = Math.Clamp(v, lo, hi);
-        if (WholeNumbers) v = MathF.Round(v);
+        if (WholeNumbers) v = MathF.Round(v, MidpointRounding.AwayFromZero);
         if (v == value) { UpdateVisuals(); return; }
         value = v;
         UpdateVisuals();

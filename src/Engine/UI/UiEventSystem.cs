@@ -21,7 +21,6 @@ public static class UiEventSystem
     }
 
     private static readonly Dictionary<int, Pointer> pointers = new();
-    private static readonly List<PointerFeed.Change> changes = new();
     private static readonly List<UiElement> elements = new();
 
     static UiEventSystem() => EngineRuntime.Resetting += Reset;
@@ -38,9 +37,18 @@ public static class UiEventSystem
     /// <summary>Raised once per back-key press, after the frame's pointer events.</summary>
     public static event Action? Back;
 
-    /// <summary>True while the pointer is over a widget that takes pointer hits (the camera ignores drags that start on the UI).</summary>
-    public static bool IsPointerOverUi(int pointerId = PointerFeed.MouseId)
-        => pointers.TryGetValue(pointerId, out var p) && RaycastUi(p.Data.Position) != null;
+    /// <summary>The id the mouse uses when it does not stand in for a touch.</summary>
+    public const int MousePointerId = -1;
+
+    /// <summary>True when the finger (or, without an id, the mouse or any finger) is over a widget that takes pointer hits; cameras ignore drags that start on the UI.</summary>
+    public static bool IsPointerOverUi(int? pointerId = null)
+    {
+        if (pointerId is { } id) return pointers.TryGetValue(id, out var p) && RaycastUi(p.Data.Position) != null;
+        if (Input.MousePresent && RaycastUi(Input.MousePosition) != null) return true;
+        foreach (var t in Input.Touches)
+            if (RaycastUi(t.Position) != null) return true;
+        return false;
+    }
 
     /// <summary>The top-most widget object under a screen point (pixels, y up), or null.</summary>
     public static GameObject? RaycastUi(Vector2 screenPoint)
@@ -86,28 +94,33 @@ public static class UiEventSystem
         }
     }
 
+    /// <summary>Reads this frame's touches (the mouse acts as one) and the back key from the input model.</summary>
     internal static void ProcessFrame()
     {
-        BackPressed = false;
         foreach (var p in pointers.Values) p.Data.Delta = Vector2.Zero;
-        PointerFeed.Drain(changes);
-        int backs = 0;
-        foreach (var change in changes)
+        var touches = Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
         {
-            switch (change.Kind)
+            var t = touches[i];
+            switch (t.Phase)
             {
-                case PointerFeed.Kind.Press: OnPress(change.PointerId, change.Position); break;
-                case PointerFeed.Kind.Move: OnMove(change.PointerId, change.Position); break;
-                case PointerFeed.Kind.Release: OnRelease(change.PointerId, change.Position); break;
-                case PointerFeed.Kind.Back: backs++; break;
+                case TouchPhase.Began: OnPress(t.FingerId, t.Position); break;
+                case TouchPhase.Moved: OnMove(t.FingerId, t.Position); break;
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled: OnRelease(t.FingerId, t.Position); break;
             }
         }
-        if (backs > 0) BackPressed = true;
-        for (int i = 0; i < backs; i++)
+        if (!Input.SimulateTouchWithMouse && Input.MousePresent)
         {
-            try { Back?.Invoke(); }
-            catch (Exception ex) { Log.Exception(ex); }
+            var pos = Input.MousePosition;
+            if (Input.GetMouseButtonDown(0)) OnPress(MousePointerId, pos);
+            else if (Input.GetMouseButtonUp(0)) OnRelease(MousePointerId, pos);
+            else if (Input.GetMouseButton(0)) OnMove(MousePointerId, pos);
         }
+        BackPressed = Input.GetKeyDown(KeyCode.Escape);
+        if (!BackPressed) return;
+        try { Back?.Invoke(); }
+        catch (Exception ex) { Log.Exception(ex); }
     }
 
     private static GameObject? Pick(Vector2 position, PointerEventData data)
@@ -146,13 +159,9 @@ public static class UiEventSystem
 
     private static void OnMove(int id, Vector2 position)
     {
-        if (!pointers.TryGetValue(id, out var p))
-        {
-            p = new Pointer();
-            p.Data.PointerId = id;
-            pointers[id] = p;
-        }
+        if (!pointers.TryGetValue(id, out var p)) return;
         var d = p.Data;
+        if (position == d.Position) return;
         d.Delta += position - d.Position;
         d.Position = position;
         if (!p.Down || d.DragTarget == null) return;
@@ -187,13 +196,12 @@ public static class UiEventSystem
         d.IsDragging = false;
         d.PressTarget = null;
         d.DragTarget = null;
-        if (id != PointerFeed.MouseId) pointers.Remove(id);
+        if (id != MousePointerId) pointers.Remove(id);
     }
 
     private static void Reset()
     {
         pointers.Clear();
-        changes.Clear();
         elements.Clear();
         BackPressed = false;
         Back = null;

@@ -43,7 +43,7 @@ public static class UiTraversal
     {
         var r = rt.Rect;
         var m = rt.LocalToCanvasPlane;
-        Span<Vector2> pts = [r.Min, new(r.XMin, r.YMax), r.Max, new(r.XMax, r.YMin)];
+        Span<Vector2> pts = [r.Position, new(r.XMin, r.YMax), new(r.XMax, r.YMax), new(r.XMax, r.YMin)];
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var p in pts)
@@ -52,14 +52,14 @@ public static class UiTraversal
             min = Vector2.Min(min, q);
             max = Vector2.Max(max, q);
         }
-        return new Rect(min, max - min);
+        return Rect.FromMinMax(min, max);
     }
 
     private static Rect Intersect(Rect a, Rect b)
     {
-        var min = Vector2.Max(a.Min, b.Min);
-        var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
-        return new Rect(min, max - min);
+        var min = Vector2.Max(a.Position, b.Position);
+        var max = Vector2.Max(min, Vector2.Min(new Vector2(a.XMax, a.YMax), new Vector2(b.XMax, b.YMax)));
+        return Rect.FromMinMax(min, max);
     }
 
     /// <summary>Whether canvas groups above the object let its selectables respond.</summary>

@@ -36,7 +36,7 @@ public static class Tweens
         => Register(new Tweener<Vector3>(getter, setter, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b));
 
     public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color end, float duration)
-        => Register(new Tweener<Color>(getter, setter, end, duration, Color.LerpUnclamped, static (a, b) => a + b));
+        => Register(new Tweener<Color>(getter, setter, end, duration, static (a, b, t) => new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t), static (a, b) => a + b));
 
     /// <summary>Rotations take the shortest way.</summary>
     public static Tweener<Quaternion> To(Func<Quaternion> getter, Action<Quaternion> setter, Quaternion end, float duration)

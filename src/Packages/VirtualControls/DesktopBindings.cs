@@ -1,0 +1,77 @@
+using Engine;
+using Engine.UI;
+
+namespace VirtualControls;
+
+/// <summary>
+/// The desktop's keyboard, mouse and gamepad under the game's virtual names. This table is the one place the
+/// controls are bound; <see cref="Install"/> puts it into the input model and makes <see cref="VirtualInput"/> read it.
+/// </summary>
+public static class DesktopBindings
+{
+    public static IReadOnlyList<DesktopBinding> Table { get; } =
+    [
+        Keys("Horizontal", "A / D, Left / Right arrows", "left stick", pos: [KeyCode.D, KeyCode.RightArrow], neg: [KeyCode.A, KeyCode.LeftArrow], padAxis: GamepadAxis.LeftStickX),
+        Keys("Vertical", "S / W, Down / Up arrows", "left stick", pos: [KeyCode.W, KeyCode.UpArrow], neg: [KeyCode.S, KeyCode.DownArrow], padAxis: GamepadAxis.LeftStickY),
+        new("Mouse X", new InputAxis("Mouse X") { Source = InputAxisSource.MouseX, MouseScale = 0.1f }, "mouse (cursor locked or right button held)") { LookOnly = true },
+        Keys("Mouse X", "", "right stick", padAxis: GamepadAxis.RightStickX, axisName: "Mouse X (pad)"),
+        new("Mouse Y", new InputAxis("Mouse Y") { Source = InputAxisSource.MouseY, MouseScale = 0.1f }, "mouse (cursor locked or right button held)") { LookOnly = true },
+        Keys("Mouse Y", "", "right stick", padAxis: GamepadAxis.RightStickY, axisName: "Mouse Y (pad)"),
+        Keys("UpDown", "E up / Q down", "", pos: [KeyCode.E], neg: [KeyCode.Q]),
+        Keys("UpDown", "", "right trigger up", padAxis: GamepadAxis.RightTrigger, axisName: "UpDown (pad up)"),
+        Keys("UpDown", "", "left trigger down", padAxis: GamepadAxis.LeftTrigger, axisName: "UpDown (pad down)", invert: true),
+        Keys("RightLeft", "X right / Z left", "", pos: [KeyCode.X], neg: [KeyCode.Z]),
+        Keys("Jump", "Space", "A (bottom face button)", pos: [KeyCode.Space], pad: [GamepadButton.South]),
+        Keys("Sprint", "Left Shift", "left stick press", pos: [KeyCode.LeftShift], pad: [GamepadButton.LeftStick]),
+        Keys("Rope", "R", "left shoulder", pos: [KeyCode.R], pad: [GamepadButton.LeftShoulder]),
+        Keys("Fire1", "left mouse button, Left Ctrl", "right shoulder", pos: [KeyCode.LeftControl], mouse: [0], pad: [GamepadButton.RightShoulder]),
+        Keys("SuperKick", "F", "B (right face button)", pos: [KeyCode.F], pad: [GamepadButton.East]),
+        Keys("FireTorch", "1", "X (left face button)", pos: [KeyCode.Alpha1], pad: [GamepadButton.West]),
+        Keys("FireThrow", "2", "Y (top face button)", pos: [KeyCode.Alpha2], pad: [GamepadButton.North]),
+        Keys("LazerEye", "3 (hold)", "D-pad left (hold)", pos: [KeyCode.Alpha3], pad: [GamepadButton.DpadLeft]),
+        Keys("FireBeem", "4 (hold)", "D-pad right (hold)", pos: [KeyCode.Alpha4], pad: [GamepadButton.DpadRight]),
+        Keys("Tornado", "5", "right stick press", pos: [KeyCode.Alpha5], pad: [GamepadButton.RightStick]),
+        Keys("ChangeCloth", "C", "D-pad down", pos: [KeyCode.C], pad: [GamepadButton.DpadDown]),
+        Keys("FlyingInput", "V", "D-pad up", pos: [KeyCode.V], pad: [GamepadButton.DpadUp]),
+    ];
+
+    /// <summary>Defines the table's axes in the input model and makes the virtual controls read the devices too.</summary>
+    public static void Install()
+    {
+        foreach (var b in Table) Input.DefineAxis(b.Source);
+        VirtualInput.Devices = new DesktopDevices(Table);
+    }
+
+    /// <summary>The table as a Markdown table: name, keyboard and mouse, gamepad.</summary>
+    public static string Describe()
+    {
+        var sb = new System.Text.StringBuilder();
+        sb.AppendLine("| Name | Keyboard and mouse | Gamepad |");
+        sb.AppendLine("|---|---|---|");
+        foreach (var group in Table.GroupBy(static b => b.VirtualName))
+        {
+            string keys = string.Join(", ", group.Select(static b => b.Description.Split('|')[0]).Where(static s => s.Length > 0));
+            string pad = string.Join(", ", group.Select(static b => b.Description.Split('|')[1]).Where(static s => s.Length > 0));
+            sb.AppendLine($"| {group.Key} | {(keys.Length > 0 ? keys : "-")} | {(pad.Length > 0 ? pad : "-")} |");
+        }
+        return sb.ToString();
+    }
+
+    private static DesktopBinding Keys(string name, string keysText, string padText, KeyCode[]? pos = null, KeyCode[]? neg = null,
+        int[]? mouse = null, GamepadButton[]? pad = null, GamepadAxis? padAxis = null, string? axisName = null, bool invert = false)
+    {
+        var axis = new InputAxis(axisName ?? name)
+        {
+            PositiveKeys = pos ?? [],
+            NegativeKeys = neg ?? [],
+            MouseButtons = mouse ?? [],
+            GamepadButtons = pad ?? [],
+            GamepadAxis = padAxis,
+            Invert = invert,
+            // Movement keys ramp quickly; buttons read raw anyway.
+            Sensitivity = 6f,
+            Gravity = 6f,
+        };
+        return new DesktopBinding(name, axis, keysText + "|" + padText) { IgnoreOverUi = mouse is { Length: > 0 } };
+    }
+}
