@@ -18,7 +18,9 @@ internal sealed class DesktopDevices : IDeviceInput
         foreach (var b in sources)
         {
             if (b.LookOnly && Cursor.LockState != CursorLockMode.Locked && !Input.GetMouseButton(1)) continue;
-            float v = Input.GetAxis(b.Source.Name);
+            // Keys ramp smoothly; sticks, triggers and the mouse are already analogue.
+            bool keys = b.Source.PositiveKeys.Length + b.Source.NegativeKeys.Length > 0;
+            float v = keys ? Input.GetAxis(b.Source.Name) : Input.GetAxisRaw(b.Source.Name);
             if (MathF.Abs(v) > MathF.Abs(best)) best = v;
         }
         return best;
