@@ -10,5 +10,6 @@ public static class GameSetup
         GameRandom.Reseed(seed);
         SceneManager.ClearBuildList();
         scenes.DemoScene.Register();
+        scenes.GamePlayScene.Register();
     }
 }

@@ -16,6 +16,9 @@ public static class GameLayers
     public const int TrafficLight = 12;
     public const int Player = 13;
     public const int Character = 14;
+
+    /// <summary>The city's small detail (window rows, markings, street furniture): drawn only within a few hundred metres.</summary>
+    public const int CityDetail = 15;
     public const int Pedestrians = 18;
     public const int PoliceCars = 19;
     public const int Enemies = 20;
@@ -35,6 +38,7 @@ public static class GameLayers
         (TrafficLight, "TrafficLight"),
         (Player, "Player"),
         (Character, "Character"),
+        (CityDetail, "CityDetail"),
         (Pedestrians, "Pedestrians"),
         (PoliceCars, "PoliceCars"),
         (Enemies, "Enemies"),

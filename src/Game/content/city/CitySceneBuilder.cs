@@ -1,0 +1,30 @@
+using Engine;
+using Engine.Rendering;
+using Game.content.city.look;
+using Game.world;
+
+namespace Game.content.city;
+
+/// <summary>Puts a generated city into the scene being built: its merged meshes under one root that carries the layout.</summary>
+public static class CitySceneBuilder
+{
+    public static GameObject Build(CityLayout layout)
+    {
+        var root = new GameObject("City");
+        root.AddComponent<CityMap>().Layout = layout;
+        var lit = new Material(Color.White, "City") { FlatShading = true };
+        var glow = new Material(Shader.Unlit, "City glow") { Color = Color.White };
+        foreach (var chunk in CityMeshes.Build(layout))
+        {
+            var go = new GameObject(chunk.Mesh.Name)
+            {
+                Layer = chunk.Channel == MeshChannel.Structure ? GameLayers.Default : GameLayers.CityDetail,
+            };
+            go.Transform.SetParent(root.Transform, false);
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.Mesh = chunk.Mesh;
+            renderer.SharedMaterial = chunk.Channel == MeshChannel.Glow ? glow : lit;
+        }
+        return root;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Game.content.city.look;
+
+/// <summary>How a piece of city geometry is drawn.</summary>
+public enum MeshChannel
+{
+    /// <summary>Lit and always drawn: ground, roads, building boxes.</summary>
+    Structure,
+
+    /// <summary>Lit, dropped with distance: window rows, props, road markings.</summary>
+    Detail,
+
+    /// <summary>Shines by itself and dropped with distance: lit windows, lamp heads.</summary>
+    Glow,
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Game.content.city.look;
+
+/// <summary>
+/// Street furniture in a few boxes and cones each. A prop is built facing +Z (toward the road for kerb props) and
+/// turned by its yaw; it stands on the sidewalk, a kerb's height above the road.
+/// </summary>
+public static class PropMeshes
+{
+    public const float LampHeight = 6.5f;
+    public const float SignalPoleHeight = 5.5f;
+
+    /// <summary>How far a signal's arm reaches over the road from its pole.</summary>
+    public const float SignalArmLength = 5.5f;
+
+    public static void Add(GeometrySink sink, Prop prop)
+    {
+        var place = Matrix4x4.CreateRotationY(prop.Yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(prop.Position + Vector3.UnitY * SurfaceMeshes.KerbHeight);
+        var b = sink.At(MeshChannel.Detail, prop.Position);
+        b.Transform = place;
+        switch (prop.Kind)
+        {
+            case PropKind.LampPost:
+                Shapes.Box(b, new Vector3(0, LampHeight * 0.5f, 0), new Vector3(0.18f, LampHeight, 0.18f), CityPalette.Metal, CityPalette.Metal);
+                Shapes.Box(b, new Vector3(0, LampHeight - 0.1f, 0.75f), new Vector3(0.12f, 0.12f, 1.5f), CityPalette.Metal, CityPalette.Metal);
+                var glow = sink.At(MeshChannel.Glow, prop.Position);
+                glow.Transform = place;
+                Shapes.Box(glow, new Vector3(0, LampHeight - 0.28f, 1.45f), new Vector3(0.45f, 0.18f, 0.6f), CityPalette.LampGlow, CityPalette.Metal);
+                break;
+            case PropKind.Tree:
+                int tone = (int)(prop.Yaw * 7f);
+                Shapes.Box(b, new Vector3(0, 1.4f, 0), new Vector3(0.35f, 2.8f, 0.35f), CityPalette.Trunk, CityPalette.Trunk);
+                Shapes.Cone(b, new Vector3(0, 2.2f, 0), 2.4f, 3.6f, 6, CityPalette.Leaf(tone));
+                Shapes.Cone(b, new Vector3(0, 4.0f, 0), 1.8f, 3.0f, 6, CityPalette.Leaf(tone + 1));
+                break;
+            case PropKind.Bench:
+                Shapes.Box(b, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.08f, 0.5f), CityPalette.Wood, CityPalette.Wood);
+                Shapes.Box(b, new Vector3(0, 0.8f, -0.22f), new Vector3(1.8f, 0.5f, 0.07f), CityPalette.Wood, CityPalette.Wood);
+                Shapes.Box(b, new Vector3(-0.8f, 0.22f, 0), new Vector3(0.08f, 0.44f, 0.45f), CityPalette.Metal, CityPalette.Metal);
+                Shapes.Box(b, new Vector3(0.8f, 0.22f, 0), new Vector3(0.08f, 0.44f, 0.45f), CityPalette.Metal, CityPalette.Metal);
+                break;
+            case PropKind.Hydrant:
+                Shapes.Box(b, new Vector3(0, 0.35f, 0), new Vector3(0.3f, 0.7f, 0.3f), CityPalette.HydrantRed, CityPalette.HydrantRed);
+                Shapes.Box(b, new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.12f, 0.14f), CityPalette.HydrantRed, CityPalette.HydrantRed);
+                break;
+            case PropKind.Bin:
+                Shapes.Box(b, new Vector3(0, 0.45f, 0), new Vector3(0.55f, 0.9f, 0.55f), CityPalette.BinGreen, CityPalette.Darker(CityPalette.BinGreen, 0.7f));
+                break;
+            case PropKind.TrafficLightPole:
+                AddSignal(b);
+                break;
+            case PropKind.Fountain:
+                Shapes.Ring(b, Vector3.Zero, StreetPropPlanner.FountainRadius, StreetPropPlanner.FountainRadius - 0.4f, 0.6f, 12, CityPalette.Stone, CityPalette.Stone);
+                Shapes.Disc(b, new Vector3(0, 0.45f, 0), StreetPropPlanner.FountainRadius - 0.4f, 12, CityPalette.Water);
+                Shapes.Ring(b, Vector3.Zero, 0.6f, 0f, 2.2f, 8, CityPalette.Stone, CityPalette.Stone);
+                Shapes.Ring(b, new Vector3(0, 2.2f, 0), 1.4f, 0f, 0.3f, 8, CityPalette.Stone, CityPalette.Water);
+                break;
+            case PropKind.Pond:
+                Shapes.Ring(b, Vector3.Zero, StreetPropPlanner.PondRadius, StreetPropPlanner.PondRadius - 0.6f, 0.25f, 20, CityPalette.Stone, CityPalette.Stone);
+                Shapes.Disc(b, new Vector3(0, 0.1f, 0), StreetPropPlanner.PondRadius - 0.6f, 20, CityPalette.Water);
+                break;
+        }
+    }
+
+    /// <summary>A pole at the kerb with an arm reaching over the lanes (local +X) and the signal head facing the traffic (local +Z).</summary>
+    private static void AddSignal(MeshBuilder b)
+    {
+        Shapes.Box(b, new Vector3(0, SignalPoleHeight * 0.5f, 0), new Vector3(0.22f, SignalPoleHeight, 0.22f), CityPalette.Metal, CityPalette.Metal);
+        Shapes.Box(b, new Vector3(SignalArmLength * 0.5f, SignalPoleHeight - 0.2f, 0), new Vector3(SignalArmLength, 0.15f, 0.15f), CityPalette.Metal, CityPalette.Metal);
+        var head = new Vector3(SignalArmLength - 0.4f, SignalPoleHeight - 0.9f, 0);
+        Shapes.Box(b, head, new Vector3(0.4f, 1.1f, 0.3f), CityPalette.Darker(CityPalette.Metal, 0.6f), CityPalette.Darker(CityPalette.Metal, 0.6f));
+        var lamps = new[] { CityPalette.SignalRed, CityPalette.SignalYellow, CityPalette.SignalGreen };
+        for (int i = 0; i < 3; i++)
+        {
+            float y = head.Y + 0.33f - i * 0.33f;
+            Shapes.Wall(b, new Vector3(head.X + 0.12f, 0, 0.16f), -Vector3.UnitX, 0.24f, y - 0.12f, y + 0.12f, lamps[i]);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Game.content.city;
+using Game.world;
+
+namespace Game.scenes;
+
+/// <summary>
+/// The gameplay scene: the city generated from the game's seed, the sun, sky and fog, and a camera. Until the hero
+/// exists the camera flies freely, starting on a downtown sidewalk.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+
+    /// <summary>How far the city's small detail is drawn; fog hides most of it beyond.</summary>
+    public const float DetailDistance = 450f;
+
+    public static void Register() => SceneManager.AddToBuildList(Name, Build);
+
+    private static void Build(Scene scene)
+    {
+        var layout = CityGenerator.Generate(GameRandom.Seed);
+        CitySceneBuilder.Build(layout);
+        SetUpSky();
+        AddSun();
+        AddCamera(layout);
+    }
+
+    private static void SetUpSky()
+    {
+        RenderSettings.SkyTopColor = new Color(0.26f, 0.48f, 0.80f);
+        RenderSettings.SkyHorizonColor = new Color(0.74f, 0.82f, 0.90f);
+        RenderSettings.SkyBottomColor = new Color(0.56f, 0.60f, 0.62f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = new Color(0.72f, 0.79f, 0.87f);
+        RenderSettings.FogDensity = 0.0019f;
+        RenderSettings.AmbientLight = new Color(0.42f, 0.45f, 0.52f);
+    }
+
+    private static void AddSun()
+    {
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Maths.Euler(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(1f, 0.95f, 0.85f);
+        light.Intensity = 1.05f;
+        RenderSettings.Sun = light;
+    }
+
+    private static void AddCamera(CityLayout layout)
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.NearClipPlane = 0.2f;
+        camera.FarClipPlane = 1600f;
+        var cull = new float[Camera.LayerCount];
+        cull[GameLayers.CityDetail] = DetailDistance;
+        camera.LayerCullDistances = cull;
+        go.AddComponent<FreeFlyCamera>();
+        var (position, look) = StreetView(layout);
+        go.Transform.Position = position;
+        go.Transform.Rotation = Maths.LookRotation(look - position);
+    }
+
+    /// <summary>On the sidewalk corner of the junction nearest downtown, at eye height, looking up the avenue.</summary>
+    internal static (Vector3 Position, Vector3 LookAt) StreetView(CityLayout layout)
+    {
+        var j = layout.Junctions.Where(x => x.ArmCount == 4).OrderBy(x => Vector3.DistanceSquared(x.Centre, layout.DowntownCentre)).First();
+        float off = layout.Settings.SidewalkLineOffset;
+        var eye = j.Centre + new Vector3(off, 1.7f, -off);
+        return (eye, j.Centre + new Vector3(off * 0.3f, 12f, 250f));
+    }
+}
