@@ -5,7 +5,7 @@ using Game.world;
 
 namespace Game.content.city;
 
-/// <summary>Puts a generated city into the scene being built: its merged meshes under one root that carries the layout.</summary>
+/// <summary>Puts a generated city into the scene being built: its merged meshes and its colliders under one root that carries the layout.</summary>
 public static class CitySceneBuilder
 {
     public static GameObject Build(CityLayout layout)
@@ -25,6 +25,7 @@ public static class CitySceneBuilder
             renderer.Mesh = chunk.Mesh;
             renderer.SharedMaterial = chunk.Channel == MeshChannel.Glow ? glow : lit;
         }
+        CityColliders.Build(layout, root.Transform);
         return root;
     }
 }
