@@ -1,23 +1,186 @@
 using Engine.Hosting;
+using Engine.Rendering;
+using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>The Raylib window: input, drawing, audio. (Being built.)</summary>
+/// <summary>
+/// The game in a desktop window through Raylib: reads the input devices into the engine each frame, draws every
+/// camera's view of the world and then the screen-space UI, plays the mix of audio sources, and can save a frame.
+/// </summary>
 public sealed partial class DesktopBackend : IBackend
 {
-    private DesktopBackend(DesktopOptions options) => Options = options;
+    private readonly LitShader shader;
+    private readonly GpuResources gpu = new();
+    private readonly WorldRenderer world;
+    private readonly InputReader input = new();
+    private readonly FrameStats stats = new();
+    private readonly DebugOverlay overlay = new();
+    private readonly AudioOutput? audio;
+    private readonly List<Camera> cameras = new();
+    private readonly List<Camera> requests = new();
+    private int framesDrawn;
+    private int appliedFrameRate = int.MinValue;
+    private bool shutDown;
+
+    private DesktopBackend(DesktopOptions options, LitShader shader, AudioOutput? audio)
+    {
+        Options = options;
+        this.shader = shader;
+        this.audio = audio;
+        world = new WorldRenderer(gpu, shader);
+    }
 
     public DesktopOptions Options { get; }
+
+    /// <summary>True while the frame-time panel shows (F3 toggles it).</summary>
+    public bool OverlayVisible { get => overlay.Visible; set => overlay.Visible = value; }
 
     /// <summary>Opens the window; on failure (no display, no OpenGL 3.3) returns null with a one-line reason.</summary>
     public static DesktopBackend? TryCreate(DesktopOptions options, out string error)
     {
-        error = "the desktop window is not built yet";
-        return null;
+        error = "";
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "no display (DISPLAY is not set); on a machine without one, run it under xvfb-run";
+            return null;
+        }
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (Application.VSync && !options.ReportFrames) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        }
+        catch (DllNotFoundException e)
+        {
+            error = $"the window libraries are missing ({e.Message}); install libgl1 libx11-6 libxcursor1 libxrandr2 libxinerama1 libxi6";
+            return null;
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            error = "the window did not open (no display or no OpenGL driver)";
+            return null;
+        }
+        if ((int)Rlgl.GetVersion() < (int)GlVersion.OpenGl33)
+        {
+            Raylib.CloseWindow();
+            error = "OpenGL 3.3 is needed and this display does not offer it";
+            return null;
+        }
+        LitShader lit;
+        try { lit = LitShader.Load(); }
+        catch (InvalidOperationException e)
+        {
+            Raylib.CloseWindow();
+            error = e.Message;
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's menus
+        var backend = new DesktopBackend(options, lit, AudioOutput.TryStart());
+        backend.ApplyFrameRate();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return backend;
     }
 
-    public bool ShouldClose => true;
-    public float BeginFrame() => 0f;
-    public void Draw() { }
-    public void Shutdown() { }
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    public float BeginFrame()
+    {
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FrameLoop.SetApplicationPaused(Raylib.IsWindowMinimized());
+        input.Poll();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        ApplyFrameRate();
+        float dt = Raylib.GetFrameTime();
+        return dt > 0f ? dt : 1f / 60f;
+    }
+
+    public void Draw()
+    {
+        framesDrawn++;
+        audio?.Update();
+        world.DrawCalls = 0;
+        world.DrawnRenderers = 0;
+
+        cameras.Clear();
+        cameras.AddRange(RenderWorld.Cameras);
+        cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        requests.Clear();
+        RenderWorld.TakeRenderRequests(requests);
+
+        foreach (var cam in cameras)
+            if (cam.TargetTexture is not null) RenderToTexture(cam);
+        foreach (var cam in requests)
+            if (cam.Exists()) RenderToTexture(cam);
+
+        Raylib.BeginDrawing();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        bool anyScreenCamera = false;
+        foreach (var cam in cameras)
+        {
+            if (cam.TargetTexture is not null) continue;
+            world.Render(cam, width, height);
+            anyScreenCamera = true;
+            cam.NotifyRendered();
+        }
+        if (!anyScreenCamera) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+
+        Rlgl.Viewport(0, 0, width, height);
+        DrawUi();
+        overlay.Draw(stats);
+        if (Options.ScreenshotPath is { } path && framesDrawn == (Options.ScreenshotAfterFrames ?? 1))
+        {
+            if (ScreenCapture.Save(path, out var why)) Log.Info($"Saved frame {framesDrawn} to {Path.GetFullPath(path)}");
+            else Console.Error.WriteLine($"Tessaro could not save the screenshot: {why}");
+        }
+        Raylib.EndDrawing();
+        stats.EndFrame(world.DrawCalls, world.DrawnRenderers);
+    }
+
+    /// <summary>The screen-space UI, drawn over the world every frame (the UI layer fills it in).</summary>
+    partial void DrawUi();
+
+    private void RenderToTexture(Camera cam)
+    {
+        if (cam.TargetTexture is not { } rt || !gpu.TryGetTarget(rt, out var target)) return;
+        Raylib.BeginTextureMode(target);
+        world.Render(cam, rt.Width, rt.Height);
+        Raylib.EndTextureMode();
+        cam.NotifyRendered();
+    }
+
+    /// <summary>Raylib's view of a texture (a code-made picture or a camera's render texture) for drawing it in the UI.</summary>
+    internal bool TryGetGpuTexture(Texture texture, out Raylib_cs.Texture2D gpuTexture) => gpu.TryGetTexture(texture, out gpuTexture);
+
+    private void ApplyFrameRate()
+    {
+        // A report measures what the machine can do, so it runs unthrottled.
+        int wanted = Options.ReportFrames ? 0 : Application.TargetFrameRate;
+        if (wanted == appliedFrameRate) return;
+        appliedFrameRate = wanted;
+        int fps = wanted;
+        if (fps < 0)
+        {
+            // Under a virtual display the refresh rate reads 0: fall back to 60.
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            fps = refresh > 0 ? refresh : 60;
+        }
+        Raylib.SetTargetFPS(fps);
+    }
+
+    public void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        if (Options.ReportFrames)
+            Console.WriteLine($"Renderers: {RenderWorld.Renderers.Count}. {stats.Report()}");
+        audio?.Stop();
+        Fonts.UnloadAll();
+        gpu.Unload();
+        shader.Unload();
+        Raylib.CloseWindow();
+    }
 }

@@ -34,9 +34,6 @@ public sealed class Camera : Behaviour
 
     private float[] layerCullDistances = new float[LayerCount];
 
-    /// <summary>Renders the backend still owes (from <see cref="Render"/>).</summary>
-    internal int pendingRenders;
-
     /// <summary>Raised by the backend right after each render of this camera (reflections, post passes).</summary>
     public event Action<Camera>? Rendered;
 
@@ -79,21 +76,13 @@ public sealed class Camera : Behaviour
     protected internal override void OnCloned(Component original)
     {
         layerCullDistances = (float[])layerCullDistances.Clone();
-        pendingRenders = 0;
         Rendered = null;
     }
 
     // ---- operations ----
 
     /// <summary>Asks the backend to draw this camera once more this frame (into its target texture when it has one), even while disabled.</summary>
-    public void Render() => pendingRenders++;
-
-    internal int TakePendingRenders()
-    {
-        int n = pendingRenders;
-        pendingRenders = 0;
-        return n;
-    }
+    public void Render() => RenderWorld.RequestRender(this);
 
     /// <summary>Called by the backend after drawing this camera.</summary>
     public void NotifyRendered()

@@ -29,6 +29,17 @@ public static class RenderWorld
     internal static void Add(ParticleSystem p) => particleSystems.Add(p);
     internal static void Remove(ParticleSystem p) => particleSystems.Remove(p);
 
+    private static readonly List<Camera> renderRequests = new();
+
+    internal static void RequestRender(Camera c) => renderRequests.Add(c);
+
+    /// <summary>Hands the backend the cameras asked to draw once (in request order) and forgets them.</summary>
+    public static void TakeRenderRequests(List<Camera> into)
+    {
+        into.AddRange(renderRequests);
+        renderRequests.Clear();
+    }
+
     /// <summary>The directional light that lights the world: <see cref="RenderSettings.Sun"/> when set and enabled, else the brightest one.</summary>
     public static Light? Sun
     {
@@ -45,7 +56,7 @@ public static class RenderWorld
 
     internal static void Reset()
     {
-        renderers.Clear(); cameras.Clear(); lights.Clear(); particleSystems.Clear();
+        renderers.Clear(); cameras.Clear(); lights.Clear(); particleSystems.Clear(); renderRequests.Clear();
         RendererSetVersion++;
     }
 

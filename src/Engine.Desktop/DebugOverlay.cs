@@ -1,0 +1,30 @@
+using System.Globalization;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>The F3 panel: frame time, frames per second, draw calls and what is alive in the world.</summary>
+internal sealed class DebugOverlay
+{
+    public bool Visible { get; set; }
+
+    public void Draw(FrameStats stats)
+    {
+        if (!Visible) return;
+        int particles = 0;
+        foreach (var p in RenderWorld.ParticleSystems) particles += p.ParticleCount;
+        var lines = new[]
+        {
+            string.Create(CultureInfo.InvariantCulture, $"{stats.LastFrameMs:0.0} ms  {Raylib.GetFPS()} fps"),
+            $"draw calls {stats.LastDrawCalls}",
+            $"meshes drawn {stats.LastRenderers} of {RenderWorld.Renderers.Count}",
+            $"particles {particles}",
+            $"{Screen.Width}x{Screen.Height}",
+        };
+        const int size = 18;
+        Raylib.DrawRectangle(8, 8, 260, lines.Length * (size + 4) + 12, new Raylib_cs.Color(0, 0, 0, 160));
+        for (int i = 0; i < lines.Length; i++)
+            Fonts.Draw(lines[i], 16, 14 + i * (size + 4), size, new Raylib_cs.Color(255, 255, 255, 255));
+    }
+}
