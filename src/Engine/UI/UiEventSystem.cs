@@ -28,7 +28,7 @@ public static class UiEventSystem
     /// <summary>Screen pixels a pointer must move before a drag begins.</summary>
     public static float DragThreshold { get; set; } = 10f;
 
-    /// <summary>Finds a 3D object under a screen point; installed by the camera layer. Null: only widgets take the pointer.</summary>
+    /// <summary>Replaces the 3D pick (by default the cameras with a <see cref="PhysicsPointerRaycaster"/>) with another one.</summary>
     public static Func<Vector2, WorldHit?>? WorldPicker { get; set; }
 
     /// <summary>True in the frame the back key went down.</summary>
@@ -50,28 +50,65 @@ public static class UiEventSystem
         return false;
     }
 
-    /// <summary>The top-most widget object under a screen point (pixels, y up), or null.</summary>
+    /// <summary>
+    /// The top-most widget object under a screen point (pixels, y up), or null. Screen-space canvases come first (higher
+    /// sorting order on top); then world-space canvases, nearest first, through their camera (the main camera when unset).
+    /// </summary>
     public static GameObject? RaycastUi(Vector2 screenPoint)
     {
         var canvases = CanvasRegistry.RootCanvases;
+        List<(float Distance, Canvas Canvas, Vector2 Plane)>? world = null;
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
             var canvas = canvases[c];
-            if (canvas.RenderMode == RenderMode.WorldSpace) continue; // reached through the camera, not the screen
             if (canvas.GetComponent<UiRaycaster>() is not { IsActiveAndEnabled: true }) continue;
-            UiTraversal.Collect(canvas, elements);
-            for (int i = elements.Count - 1; i >= 0; i--)
+            if (canvas.RenderMode == RenderMode.WorldSpace)
             {
-                var e = elements[i];
-                if (!e.Graphic.RaycastTarget || !e.BlocksRaycasts) continue;
-                if (e.Clip is { } clip && !clip.Contains(screenPoint)) continue;
-                var rt = e.Graphic.RectTransform;
-                if (!rt.PlaneToLocal(screenPoint, out var local) || !rt.Rect.Contains(local)) continue;
-                if (!e.Graphic.IsRaycastLocationValid(local)) continue;
-                return e.Graphic.GameObject;
+                if (WorldCanvasPoint(canvas, screenPoint, out float distance, out var plane)) (world ??= new()).Add((distance, canvas, plane));
+                continue;
             }
+            if (HitInCanvas(canvas, screenPoint) is { } hit) return hit;
+        }
+        if (world == null) return null;
+        world.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        foreach (var (_, canvas, plane) in world)
+            if (HitInCanvas(canvas, plane) is { } hit) return hit;
+        return null;
+    }
+
+    private static GameObject? HitInCanvas(Canvas canvas, Vector2 planePoint)
+    {
+        UiTraversal.Collect(canvas, elements);
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var e = elements[i];
+            if (!e.Graphic.RaycastTarget || !e.BlocksRaycasts) continue;
+            if (e.Clip is { } clip && !clip.Contains(planePoint)) continue;
+            var rt = e.Graphic.RectTransform;
+            if (!rt.PlaneToLocal(planePoint, out var local) || !rt.Rect.Contains(local)) continue;
+            if (!e.Graphic.IsRaycastLocationValid(local)) continue;
+            return e.Graphic.GameObject;
         }
         return null;
+    }
+
+    /// <summary>Where the ray through a screen point meets a world-space canvas, in the canvas object's local units.</summary>
+    private static bool WorldCanvasPoint(Canvas canvas, Vector2 screenPoint, out float distance, out Vector2 plane)
+    {
+        distance = 0f;
+        plane = default;
+        var cam = canvas.WorldCamera ?? Rendering.Camera.Main;
+        if (cam == null) return false;
+        var ray = cam.ScreenPointToRay(screenPoint);
+        var t = canvas.Transform;
+        var normal = t.Forward;
+        float denom = Vector3.Dot(normal, ray.Direction);
+        if (MathF.Abs(denom) < 1e-6f) return false;
+        distance = Vector3.Dot(t.Position - ray.Origin, normal) / denom;
+        if (distance < 0f) return false;
+        var local = t.InverseTransformPoint(ray.GetPoint(distance));
+        plane = new Vector2(local.X, local.Y);
+        return true;
     }
 
     /// <summary>The object (the start or one of its parents) nearest the start with an enabled handler of the kind.</summary>
@@ -128,7 +165,7 @@ public static class UiEventSystem
         data.WorldPosition = null;
         var hit = RaycastUi(position);
         if (hit != null) return hit;
-        if (WorldPicker?.Invoke(position) is { } world)
+        if ((WorldPicker != null ? WorldPicker(position) : PhysicsPointerRaycaster.Pick(position)) is { } world)
         {
             data.WorldPosition = world.Point;
             return world.Target;
