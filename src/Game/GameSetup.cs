@@ -8,6 +8,7 @@ public static class GameSetup
     public static void Configure(int seed)
     {
         GameRandom.Reseed(seed);
+        VirtualControls.DesktopBindings.Install();
         SceneManager.ClearBuildList();
         scenes.DemoScene.Register();
         scenes.GamePlayScene.Register();
