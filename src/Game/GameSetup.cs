@@ -12,5 +12,6 @@ public static class GameSetup
         SceneManager.ClearBuildList();
         scenes.DemoScene.Register();
         scenes.GamePlayScene.Register();
+        scenes.FiguresScene.Register();
     }
 }

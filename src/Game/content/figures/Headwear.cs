@@ -1,0 +1,3 @@
+namespace Game.content.figures;
+
+public enum Headwear { None, ShortHair, LongHair, Cap, PoliceCap, Hat, Mask, Bald }
