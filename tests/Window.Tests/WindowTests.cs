@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+
+namespace Window.Tests;
+
+/// <summary>
+/// The game in a real window: the demo scene drawn under a virtual X screen, its picture read back and checked
+/// region by region. Without xvfb-run the window checks pass with a note (CI installs it).
+/// </summary>
+public sealed class WindowTests : IDisposable
+{
+    private readonly ITestOutputHelper output;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "tessaro-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests(ITestOutputHelper output)
+    {
+        this.output = output;
+        Directory.CreateDirectory(dir);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_demo_draws_sky_ground_and_its_red_box_in_few_draw_calls_and_exits_cleanly()
+    {
+        if (GameProcess.XvfbRun is null)
+        {
+            output.WriteLine("xvfb-run is not installed: the window test did not run (install xvfb to run it)");
+            return;
+        }
+        var shot = Path.Combine(dir, "frames", "shot.png"); // a folder that does not exist yet
+        var result = GameProcess.Run(new[] { "--frames", "90", "--screenshot", shot, "--report-frames", "--data-dir", Path.Combine(dir, "data") }, virtualScreen: true);
+        output.WriteLine(result.Output);
+        output.WriteLine(result.Errors);
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.True(File.Exists(shot), "the screenshot was saved");
+        var png = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+
+        var sky = png.Mean(0.3, 0.01, 0.7, 0.06);
+        var box = png.Mean(0.47, 0.45, 0.53, 0.55);
+        var ground = png.Mean(0.1, 0.93, 0.9, 0.99);
+        output.WriteLine($"sky {sky}, box {box}, ground {ground}");
+        Assert.True(sky.b > 120 && sky.b > sky.r + 40, $"sky is blue: {sky}");
+        Assert.True(box.r > 140 && box.g < 80 && box.b < 80, $"the hero box is red: {box}");
+        Assert.True(ground.g > ground.r + 20 && ground.g > ground.b + 20, $"ground is green: {ground}");
+
+        var calls = Regex.Match(result.Output, @"draw calls per frame: median (\d+)");
+        Assert.True(calls.Success, "the run reported its draw calls");
+        int median = int.Parse(calls.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(median, 1, 149);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_fails()
+    {
+        var result = GameProcess.Run(new[] { "--frames", "5" }, virtualScreen: false,
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, timeoutSeconds: 60);
+        Assert.NotEqual(0, result.ExitCode);
+        Assert.Contains("cannot open its window: no display", result.Errors);
+        Assert.DoesNotContain("Unhandled exception", result.Errors);
+    }
+}
