@@ -33,6 +33,9 @@ public sealed partial class DesktopBackend : IBackend
 
     public DesktopOptions Options { get; }
 
+    /// <summary>Shows the frame-time panel from the first frame (for screenshots of it).</summary>
+    public const string OverlayEnvironmentVariable = "TESSARO_OVERLAY";
+
     /// <summary>True while the frame-time panel shows (F3 toggles it).</summary>
     public bool OverlayVisible { get => overlay.Visible; set => overlay.Visible = value; }
 
@@ -81,6 +84,7 @@ public sealed partial class DesktopBackend : IBackend
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's menus
         var backend = new DesktopBackend(options, lit, AudioOutput.TryStart());
         backend.ApplyFrameRate();
+        backend.overlay.Visible = Environment.GetEnvironmentVariable(OverlayEnvironmentVariable) == "1";
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         return backend;
     }
@@ -138,6 +142,7 @@ public sealed partial class DesktopBackend : IBackend
         }
         Raylib.EndDrawing();
         stats.EndFrame(world.DrawCalls, world.DrawnRenderers);
+        gpu.SweepUnused();
     }
 
     /// <summary>The screen-space UI, drawn over the world every frame (the UI layer fills it in).</summary>

@@ -7,12 +7,14 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// GPU copies of the engine's meshes and textures, made on first draw and again whenever their version changes.
-/// The handle hangs on the engine object, so a mesh that is no longer referenced is collected with its handle
-/// (its GPU memory is freed at shutdown).
+/// The handle hangs on the engine object; meshes the game dropped are freed by <see cref="SweepUnused"/>,
+/// textures at shutdown.
 /// </summary>
 internal sealed class GpuResources
 {
-    private readonly List<GpuMesh> meshes = new();
+    private readonly List<(WeakReference<EngineMesh> owner, GpuMesh gpu)> meshes = new();
+    private int sweepCountdown = SweepInterval;
+    private const int SweepInterval = 300;
     private readonly List<GpuTexture> textures = new();
 
     internal sealed class GpuMesh
@@ -39,7 +41,7 @@ internal sealed class GpuResources
         {
             g = new GpuMesh();
             mesh.BackendData = g;
-            meshes.Add(g);
+            meshes.Add((new WeakReference<EngineMesh>(mesh), g));
         }
         if (g.Version != mesh.Version)
         {
@@ -142,9 +144,25 @@ internal sealed class GpuResources
         return new Raylib_cs.Color(r, g, b, a);
     }
 
+    /// <summary>Every few seconds, frees the GPU copies of meshes the game no longer holds (old scenes, rebuilt shapes).</summary>
+    public void SweepUnused()
+    {
+        if (--sweepCountdown > 0) return;
+        sweepCountdown = SweepInterval;
+        for (int i = meshes.Count - 1; i >= 0; i--)
+        {
+            if (meshes[i].owner.TryGetTarget(out _)) continue;
+            var g = meshes[i].gpu;
+            if (g.Valid) Raylib.UnloadMesh(g.Mesh);
+            g.Valid = false;
+            meshes[i] = meshes[^1];
+            meshes.RemoveAt(meshes.Count - 1);
+        }
+    }
+
     public void Unload()
     {
-        foreach (var m in meshes) if (m.Valid) { Raylib.UnloadMesh(m.Mesh); m.Valid = false; }
+        foreach (var (_, m) in meshes) if (m.Valid) { Raylib.UnloadMesh(m.Mesh); m.Valid = false; }
         foreach (var t in textures) Free(t);
         meshes.Clear();
         textures.Clear();

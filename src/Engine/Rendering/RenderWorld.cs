@@ -31,7 +31,11 @@ public static class RenderWorld
 
     private static readonly List<Camera> renderRequests = new();
 
-    internal static void RequestRender(Camera c) => renderRequests.Add(c);
+    internal static void RequestRender(Camera c)
+    {
+        // Asking twice before the next draw still draws once; headless nobody draws, so the list must stay bounded.
+        if (!renderRequests.Contains(c)) renderRequests.Add(c);
+    }
 
     /// <summary>Hands the backend the cameras asked to draw once (in request order) and forgets them.</summary>
     public static void TakeRenderRequests(List<Camera> into)
