@@ -27,66 +27,79 @@ internal static class AgentAvoidance
         return r;
     }
 
+    // Neighbours of the agent being steered, gathered once so every candidate velocity only looks at them.
+    private static NavMeshAgent[] nearAgents = new NavMeshAgent[16];
+    private static NavMeshObstacle[] nearObstacles = new NavMeshObstacle[8];
+    private static int nearAgentCount, nearObstacleCount;
+
     public static Vector3 ChooseVelocity(NavMeshAgent self, int selfIndex, NavigationSystem sys)
     {
         var pref = Flat(self.PreferredVelocity);
         var cur = Flat(self.Velocity);
         var pos = Flat(self.NextPosition);
         float reach = self.Radius + (MathF.Max(self.Speed, cur.Length()) + 8f) * Horizon;
-        var agents = sys.Agents;
-
-        // Cheap early out: nobody near enough to matter.
-        bool anyNear = false;
-        for (int i = 0; i < agents.Count && !anyNear; i++)
-        {
-            if (i == selfIndex || !agents[i].IsOnNavMesh) continue;
-            var rel = Flat(agents[i].NextPosition) - pos;
-            if (rel.LengthSquared() < reach * reach && MathF.Abs(agents[i].NextPosition.Y - self.NextPosition.Y) < self.Height) anyNear = true;
-        }
-        for (int i = 0; i < sys.Obstacles.Count && !anyNear; i++)
-            if (sys.Obstacles[i].IsBlocking && Vector2.DistanceSquared(sys.Obstacles[i].FootprintCentre, pos) < (reach + sys.Obstacles[i].FootprintReach) * (reach + sys.Obstacles[i].FootprintReach)) anyNear = true;
-        if (!anyNear) return self.PreferredVelocity;
+        Gather(self, selfIndex, sys, pos, reach);
+        if (nearAgentCount == 0 && nearObstacleCount == 0) return self.PreferredVelocity;
 
         float prefSpeed = pref.Length();
         float maxSpeed = MathF.Max(self.Speed, 0.01f);
         var baseDir = prefSpeed > 1e-3f ? pref / prefSpeed : (cur.LengthSquared() > 1e-6f ? Vector2.Normalize(cur) : Vector2.UnitY);
-        float baseSpeed = prefSpeed > 1e-3f ? prefSpeed : 0f;
 
         var best = pref;
-        float bestPenalty = Penalty(self, selfIndex, sys, pos, cur, pref, pref, maxSpeed, reach, baseDir);
-        if (bestPenalty <= 1e-4f) return self.PreferredVelocity;
-        Consider(self, selfIndex, sys, pos, cur, pref, Vector2.Zero, maxSpeed, reach, baseDir, ref best, ref bestPenalty);
-        float sampleSpeed = baseSpeed > 0f ? baseSpeed : 0f;
-        if (sampleSpeed <= 0f) return new Vector3(best.X, 0f, best.Y);
+        float bestPenalty = Penalty(self, pos, cur, pref, pref, maxSpeed, baseDir);
+        if (bestPenalty <= 1e-4f || prefSpeed <= 1e-3f)
+        {
+            Consider(self, pos, cur, pref, Vector2.Zero, maxSpeed, baseDir, ref best, ref bestPenalty);
+            return new Vector3(best.X, 0f, best.Y);
+        }
+        Consider(self, pos, cur, pref, Vector2.Zero, maxSpeed, baseDir, ref best, ref bestPenalty);
         foreach (float scale in speedScales)
             for (int a = 0; a < rotations.Length; a++)
             {
                 var r = rotations[a];
                 var dir = new Vector2(baseDir.X * r.X - baseDir.Y * r.Y, baseDir.X * r.Y + baseDir.Y * r.X);
-                Consider(self, selfIndex, sys, pos, cur, pref, dir * sampleSpeed * scale, maxSpeed, reach, baseDir, ref best, ref bestPenalty);
+                Consider(self, pos, cur, pref, dir * prefSpeed * scale, maxSpeed, baseDir, ref best, ref bestPenalty);
             }
         return new Vector3(best.X, 0f, best.Y);
     }
 
-    private static void Consider(NavMeshAgent self, int selfIndex, NavigationSystem sys, Vector2 pos, Vector2 cur, Vector2 pref, Vector2 candidate,
-        float maxSpeed, float reach, Vector2 baseDir, ref Vector2 best, ref float bestPenalty)
+    private static void Gather(NavMeshAgent self, int selfIndex, NavigationSystem sys, Vector2 pos, float reach)
     {
-        float p = Penalty(self, selfIndex, sys, pos, cur, pref, candidate, maxSpeed, reach, baseDir);
-        if (p < bestPenalty) { bestPenalty = p; best = candidate; }
-    }
-
-    private static float Penalty(NavMeshAgent self, int selfIndex, NavigationSystem sys, Vector2 pos, Vector2 cur, Vector2 pref, Vector2 candidate,
-        float maxSpeed, float reach, Vector2 baseDir)
-    {
-        float tMin = float.PositiveInfinity;
+        nearAgentCount = nearObstacleCount = 0;
         var agents = sys.Agents;
         for (int i = 0; i < agents.Count; i++)
         {
             if (i == selfIndex) continue;
             var other = agents[i];
             if (!other.IsOnNavMesh || MathF.Abs(other.NextPosition.Y - self.NextPosition.Y) >= self.Height) continue;
+            if (Vector2.DistanceSquared(Flat(other.NextPosition), pos) > reach * reach) continue;
+            if (nearAgentCount == nearAgents.Length) Array.Resize(ref nearAgents, nearAgents.Length * 2);
+            nearAgents[nearAgentCount++] = other;
+        }
+        foreach (var o in sys.Obstacles)
+        {
+            if (!o.IsBlocking) continue;
+            float r = reach + o.FootprintReach;
+            if (Vector2.DistanceSquared(o.FootprintCentre, pos) > r * r) continue;
+            if (nearObstacleCount == nearObstacles.Length) Array.Resize(ref nearObstacles, nearObstacles.Length * 2);
+            nearObstacles[nearObstacleCount++] = o;
+        }
+    }
+
+    private static void Consider(NavMeshAgent self, Vector2 pos, Vector2 cur, Vector2 pref, Vector2 candidate,
+        float maxSpeed, Vector2 baseDir, ref Vector2 best, ref float bestPenalty)
+    {
+        float p = Penalty(self, pos, cur, pref, candidate, maxSpeed, baseDir);
+        if (p < bestPenalty) { bestPenalty = p; best = candidate; }
+    }
+
+    private static float Penalty(NavMeshAgent self, Vector2 pos, Vector2 cur, Vector2 pref, Vector2 candidate, float maxSpeed, Vector2 baseDir)
+    {
+        float tMin = float.PositiveInfinity;
+        for (int i = 0; i < nearAgentCount; i++)
+        {
+            var other = nearAgents[i];
             var rel = Flat(other.NextPosition) - pos;
-            if (rel.LengthSquared() > reach * reach) continue;
             var otherVel = Flat(other.Velocity);
             // Both dodging: each takes half of the change, so aim as if the other meets us halfway.
             bool shares = other.ObstacleAvoidance && Flat(other.PreferredVelocity).LengthSquared() > 1e-4f;
@@ -94,10 +107,9 @@ internal static class AgentAvoidance
             float t = TimeToHit(rel, relVel, self.Radius + other.Radius + Margin);
             if (t < tMin) tMin = t;
         }
-        foreach (var o in sys.Obstacles)
+        for (int i = 0; i < nearObstacleCount; i++)
         {
-            if (!o.IsBlocking) continue;
-            float t = o.TimeToHit(pos, candidate, self.Radius + Margin);
+            float t = nearObstacles[i].TimeToHit(pos, candidate, self.Radius + Margin);
             if (t < tMin) tMin = t;
         }
         float penalty = Vector2.Distance(candidate, pref) / maxSpeed;

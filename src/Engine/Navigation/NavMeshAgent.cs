@@ -240,7 +240,11 @@ public sealed class NavMeshAgent : Behaviour
         if (!hasPath) corridor.Clear();
     }
 
-    /// <summary>Keeps the corridor starting at the agent's polygon; re-plans when the agent has left it.</summary>
+    /// <summary>
+    /// Keeps the corridor starting at the agent's polygon. An agent that steps beside its corridor (cutting a corner,
+    /// dodging someone) is joined back onto it through a neighbouring polygon; only one that has wandered off it
+    /// altogether plans again.
+    /// </summary>
     private bool FollowCorridor(NavigationSystem sys)
     {
         var polys = corridor.Polygons;
@@ -250,6 +254,18 @@ public sealed class NavMeshAgent : Behaviour
         {
             corridor.DropFirstPolygons(k);
             return true;
+        }
+        var mesh = sys.Mesh;
+        int look = Math.Min(polys.Length, 8);
+        for (int j = look - 1; j >= 0; j--)
+        {
+            int n = mesh.GetVertexCount(polygon);
+            for (int e = 0; e < n; e++)
+            {
+                if (mesh.GetNeighbour(polygon, e) != polys[j]) continue;
+                corridor.ReplaceFront(j, polygon);
+                return true;
+            }
         }
         Plan(sys);
         return hasPath;

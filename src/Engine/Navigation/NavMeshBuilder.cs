@@ -78,7 +78,7 @@ public static class NavMeshBuilder
     /// <summary>Bounds of build sources bucketed on a coarse grid, so each surface meets only the cutters near it.</summary>
     private sealed class SourceGrid
     {
-        private readonly Dictionary<long, List<int>> cells = new();
+        private readonly Dictionary<(int, int), List<int>> cells = new();
         private readonly float size;
         private readonly HashSet<int> seen = new();
 
@@ -104,13 +104,13 @@ public static class NavMeshBuilder
             });
         }
 
-        private void ForCells(Vector2 min, Vector2 max, Action<long> visit)
+        private void ForCells(Vector2 min, Vector2 max, Action<(int, int)> visit)
         {
             int x0 = (int)MathF.Floor(min.X / size), x1 = (int)MathF.Floor(max.X / size);
             int y0 = (int)MathF.Floor(min.Y / size), y1 = (int)MathF.Floor(max.Y / size);
             for (int y = y0; y <= y1; y++)
                 for (int x = x0; x <= x1; x++)
-                    visit(((long)x << 32) ^ (uint)y);
+                    visit((x, y));
         }
     }
 }

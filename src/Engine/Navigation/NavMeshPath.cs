@@ -70,6 +70,23 @@ public sealed class NavMeshPath
         polygonCount -= count;
     }
 
+    /// <summary>Replaces the first <paramref name="count"/> polygons by <paramref name="polygon"/>.</summary>
+    internal void ReplaceFront(int count, int polygon)
+    {
+        if (count == 0)
+        {
+            if (polygonCount == polygons.Length) Array.Resize(ref polygons, polygons.Length * 2);
+            Array.Copy(polygons, 0, polygons, 1, polygonCount);
+            polygonCount++;
+        }
+        else if (count > 1)
+        {
+            Array.Copy(polygons, count, polygons, 1, polygonCount - count);
+            polygonCount -= count - 1;
+        }
+        polygons[0] = polygon;
+    }
+
     internal void CopyFrom(NavMeshPath other)
     {
         SetPolygons(other.Polygons);

@@ -40,6 +40,13 @@ public sealed class NavMeshQuery
     }
 
     public NavMeshData Mesh => mesh;
+    /// <summary>
+    /// How much the search trusts the straight-line distance to the end. Above 1 it looks at far fewer polygons for
+    /// paths a few percent longer at worst (the corners are pulled tight afterwards anyway); 1 finds the cheapest path.
+    /// </summary>
+    public float HeuristicWeight { get; set; } = DefaultHeuristicWeight;
+
+    public const float DefaultHeuristicWeight = 1.3f;
 
     private static bool InMask(int area, int mask) => (mask & (1 << area)) != 0;
 
@@ -120,7 +127,7 @@ public sealed class NavMeshQuery
         var end2 = new Vector2(end.X, end.Z);
         float hScale = float.MaxValue;
         for (int a = 0; a < NavMeshAreas.Count; a++) if (InMask(a, mask)) hScale = MathF.Min(hScale, costs[a]);
-        hScale = Math.Clamp(hScale, 0f, 1f);
+        hScale = Math.Clamp(hScale, 0f, 1f) * HeuristicWeight;
 
         heap.Clear();
         gScore[startPoly] = 0f;
@@ -136,7 +143,7 @@ public sealed class NavMeshQuery
             int cur = heap.Pop();
             closedStamp[cur] = stamp;
             if (cur == endPoly) { reached = true; last = cur; return cur; }
-            float dEnd = Vector2.DistanceSquared(mesh.ClosestPoint(cur, end2), end2);
+            float dEnd = Vector2.DistanceSquared(nodePos[cur], end2);
             if (dEnd < bestDist) { bestDist = dEnd; best = cur; }
             float curCost = costs[mesh.polyAreas[cur]];
             var curPos = nodePos[cur];
@@ -181,27 +188,19 @@ public sealed class NavMeshQuery
     {
         path.cornerCount = 0;
         int n = polys.Length;
-        if (portalLeft.Length < n + 1)
+        if (portalLeft.Length < n + 2)
         {
-            portalLeft = new Vector2[n + 1];
-            portalRight = new Vector2[n + 1];
-            portalHeight = new float[n + 1];
+            portalLeft = new Vector2[n + 2];
+            portalRight = new Vector2[n + 2];
+            portalHeight = new float[n + 2];
         }
-        // Portal 0 is the start; portal i joins polys[i - 1] to polys[i]; the last portal is the end.
+        // Portal 0 is the start; portal i joins polys[i - 1] to polys[i]; the last portal is the end. Portals are
+        // worked out only as far as the funnel gets, so asking for the next corner of a long path stays cheap.
         portalLeft[0] = portalRight[0] = new Vector2(start.X, start.Z);
         portalHeight[0] = start.Y;
-        int portals = 1;
-        for (int i = 1; i < n; i++)
-        {
-            if (!PortalBetween(polys[i - 1], polys[i], out var left, out var right)) break;
-            portalLeft[portals] = left;
-            portalRight[portals] = right;
-            portalHeight[portals] = mesh.polyHeights[polys[i]];
-            portals++;
-        }
-        portalLeft[portals] = portalRight[portals] = new Vector2(end.X, end.Z);
-        portalHeight[portals] = end.Y;
-        portals++;
+        int ready = 1;
+        int portals = n + 1;
+        var end2 = new Vector2(end.X, end.Z);
 
         path.AddCorner(start);
         if (maxCorners <= 1) return;
@@ -211,6 +210,23 @@ public sealed class NavMeshQuery
         int apexIndex = 0, leftIndex = 0, rightIndex = 0;
         for (int i = 1; i < portals; i++)
         {
+            while (ready <= i)
+            {
+                if (ready < n && PortalBetween(polys[ready - 1], polys[ready], out var l, out var r))
+                {
+                    portalLeft[ready] = l;
+                    portalRight[ready] = r;
+                    portalHeight[ready] = mesh.polyHeights[polys[ready]];
+                }
+                else
+                {
+                    // The end, or a broken link: the path stops here.
+                    portalLeft[ready] = portalRight[ready] = end2;
+                    portalHeight[ready] = end.Y;
+                    portals = ready + 1;
+                }
+                ready++;
+            }
             var left = portalLeft[i];
             var right = portalRight[i];
             if (Polygon2D.Cross(pr - apex, right - apex) >= 0f)

@@ -12,6 +12,14 @@ public sealed class NavigationSystem : ISceneSystem
     /// <summary>How far from the mesh a path's start and end may lie and still be moved onto it.</summary>
     public float EndpointSearchRadius { get; set; } = 2f;
 
+    /// <summary>See <see cref="NavMeshQuery.HeuristicWeight"/>.</summary>
+    public float HeuristicWeight
+    {
+        get => heuristicWeight;
+        set { heuristicWeight = value; query.HeuristicWeight = value; }
+    }
+
+    private float heuristicWeight = NavMeshQuery.DefaultHeuristicWeight;
     private NavMeshBuildInput? sources;
     private NavMeshBuildSettings settings = new();
     private NavMeshData mesh = NavMeshData.Empty;
@@ -54,7 +62,7 @@ public sealed class NavigationSystem : ISceneSystem
     private void SetMesh(NavMeshData data)
     {
         mesh = data;
-        query = new NavMeshQuery(mesh);
+        query = new NavMeshQuery(mesh) { HeuristicWeight = heuristicWeight };
         MeshVersion++;
     }
 

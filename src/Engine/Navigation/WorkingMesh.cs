@@ -16,7 +16,7 @@ internal sealed class WorkingMesh
 
     private readonly NavMeshBuildSettings settings;
     private readonly List<Vector2> vertices = new();
-    private readonly Dictionary<long, List<int>> vertexCells = new();
+    private readonly Dictionary<(int, int), List<int>> vertexCells = new();
     private readonly List<Poly> polys = new();
     private readonly float weldCell;
 
@@ -47,7 +47,7 @@ internal sealed class WorkingMesh
         return a * 0.5f;
     }
 
-    private long CellKey(int x, int y) => ((long)x << 32) ^ (uint)y;
+    private static (int, int) CellKey(int x, int y) => (x, y);
 
     private int Weld(Vector2 p)
     {
@@ -69,6 +69,14 @@ internal sealed class WorkingMesh
     /// <summary>Puts every vertex that lies on another polygon's edge into that edge, so links are whole edges.</summary>
     public void SplitTJunctions()
     {
+        const float cell = 4f;
+        var coarse = new Dictionary<(int, int), List<int>>();
+        for (int v = 0; v < vertices.Count; v++)
+        {
+            var key = CellKey((int)MathF.Floor(vertices[v].X / cell), (int)MathF.Floor(vertices[v].Y / cell));
+            if (!coarse.TryGetValue(key, out var bucket)) coarse[key] = bucket = new List<int>();
+            bucket.Add(v);
+        }
         var onEdge = new List<(float t, int v)>();
         float tol = settings.WeldTolerance * 2f;
         foreach (var poly in polys)
@@ -84,30 +92,18 @@ internal sealed class WorkingMesh
                 onEdge.Clear();
                 var min = Vector2.Min(a, b) - new Vector2(tol);
                 var max = Vector2.Max(a, b) + new Vector2(tol);
-                int x0 = (int)MathF.Floor(min.X / weldCell), x1 = (int)MathF.Floor(max.X / weldCell);
-                int y0 = (int)MathF.Floor(min.Y / weldCell), y1 = (int)MathF.Floor(max.Y / weldCell);
-                if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > 4096) { SplitLongEdge(ia, ib, tol, onEdge); }
-                else
-                {
-                    for (int y = y0; y <= y1; y++)
-                        for (int x = x0; x <= x1; x++)
-                            if (vertexCells.TryGetValue(CellKey(x, y), out var list))
-                                foreach (int v in list) ConsiderOnEdge(v, ia, ib, a, ab, len2, tol, onEdge);
-                }
+                int x0 = (int)MathF.Floor(min.X / cell), x1 = (int)MathF.Floor(max.X / cell);
+                int y0 = (int)MathF.Floor(min.Y / cell), y1 = (int)MathF.Floor(max.Y / cell);
+                for (int y = y0; y <= y1; y++)
+                    for (int x = x0; x <= x1; x++)
+                        if (coarse.TryGetValue(CellKey(x, y), out var list))
+                            foreach (int v in list) ConsiderOnEdge(v, ia, ib, a, ab, len2, tol, onEdge);
                 if (onEdge.Count == 0) continue;
                 onEdge.Sort(static (p, q) => p.t.CompareTo(q.t));
                 for (int k = 0; k < onEdge.Count; k++) verts.Insert(i + 1 + k, onEdge[k].v);
                 i += onEdge.Count;
             }
         }
-    }
-
-    private void SplitLongEdge(int ia, int ib, float tol, List<(float t, int v)> onEdge)
-    {
-        var a = vertices[ia];
-        var ab = vertices[ib] - a;
-        float len2 = ab.LengthSquared();
-        for (int v = 0; v < vertices.Count; v++) ConsiderOnEdge(v, ia, ib, a, ab, len2, tol, onEdge);
     }
 
     private void ConsiderOnEdge(int v, int ia, int ib, Vector2 a, Vector2 ab, float len2, float tol, List<(float t, int v)> onEdge)
@@ -125,14 +121,14 @@ internal sealed class WorkingMesh
     /// <summary>Links polygons that share an edge in opposite directions and stand close enough in height.</summary>
     public void Link()
     {
-        var edges = new Dictionary<long, List<(int poly, int edge)>>();
+        var edges = new Dictionary<(int, int), List<(int poly, int edge)>>();
         for (int p = 0; p < polys.Count; p++)
         {
             var verts = polys[p].Verts;
             polys[p].Links = Enumerable.Repeat(-1, verts.Count).ToList();
             for (int i = 0; i < verts.Count; i++)
             {
-                long key = ((long)verts[i] << 32) | (uint)verts[(i + 1) % verts.Count];
+                var key = (verts[i], verts[(i + 1) % verts.Count]);
                 if (!edges.TryGetValue(key, out var list)) edges[key] = list = new List<(int, int)>(1);
                 list.Add((p, i));
             }
@@ -143,7 +139,7 @@ internal sealed class WorkingMesh
             var verts = poly.Verts;
             for (int i = 0; i < verts.Count; i++)
             {
-                long reverse = ((long)verts[(i + 1) % verts.Count] << 32) | (uint)verts[i];
+                var reverse = (verts[(i + 1) % verts.Count], verts[i]);
                 if (!edges.TryGetValue(reverse, out var list)) continue;
                 float best = float.MaxValue;
                 foreach (var (q, _) in list)

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine.Navigation;
+using Game.content.city;
+
+namespace Game.content.navigation;
+
+/// <summary>
+/// Lays the city's walkable mesh out of its layout. Roads and junctions are "Walkable"; the pedestrians' own ground
+/// (sidewalks, verges, zebra crossings, plazas and the park) is "Pedestrian", so civilians kept to that area still
+/// cross the roads at the crossings; the open ground behind buildings is "Walkable". Buildings and street furniture
+/// are cut out, grown by the agents' radius.
+/// </summary>
+public static class CityNavMeshBaker
+{
+    public static NavMeshBuildSettings Settings { get; } = new() { AgentRadius = 0.5f, GridCellSize = 8f };
+
+    /// <summary>Builds the mesh into the scene's navigation system, which keeps the sources for carving.</summary>
+    public static NavMeshData Bake(CityLayout city, NavigationSystem navigation) => navigation.Bake(Sources(city), Settings);
+
+    public static NavMeshBuildInput Sources(CityLayout city)
+    {
+        var input = new NavMeshBuildInput();
+        // Order matters: a surface added later wins where two overlap, so crossings are laid over the roads.
+        foreach (var road in city.RoadSurfaces) Add(input, road, NavMeshAreas.Walkable);
+        foreach (var crossing in city.Crosswalks) Add(input, crossing.Area, NavMeshAreas.Pedestrian);
+        foreach (var sidewalk in city.SidewalkSurfaces) Add(input, sidewalk, NavMeshAreas.Pedestrian);
+        foreach (var block in city.Blocks)
+            Add(input, block.Inner, block.Kind == BlockKind.Buildings ? NavMeshAreas.Walkable : NavMeshAreas.Pedestrian);
+
+        var playable = city.Bounds;
+        foreach (var building in city.Buildings)
+        {
+            var f = building.Footprint;
+            if (!f.Overlaps(playable)) continue;
+            input.AddObstacle(Outline(f), -1f, building.Height);
+        }
+        foreach (var prop in city.Props) PropFootprints.Add(input, prop);
+        return input;
+    }
+
+    private static void Add(NavMeshBuildInput input, FlatRect rect, int area)
+    {
+        if (rect.Width <= 0f || rect.Depth <= 0f) return;
+        input.AddWalkable(Outline(rect), 0f, area);
+    }
+
+    private static Vector2[] Outline(FlatRect r) => new[]
+    {
+        new Vector2(r.MinX, r.MinZ), new Vector2(r.MaxX, r.MinZ), new Vector2(r.MaxX, r.MaxZ), new Vector2(r.MinX, r.MaxZ),
+    };
+}
