@@ -76,8 +76,8 @@ public abstract class Collider : Behaviour
     /// <summary>Adds this collider's primitives, in its own space, before scale.</summary>
     internal abstract void BuildShapes(ShapeBuilder builder);
 
-    /// <summary>Whether a rigid body may carry this collider; fixed geometry (triangles) may not.</summary>
-    internal virtual bool CanMove => true;
+    /// <summary>Whether a rigid body may carry this collider; fixed geometry (triangles) and movers may not.</summary>
+    internal virtual bool CanRide => true;
 
     /// <summary>Subclasses call this when a size changes, so the shapes are rebuilt.</summary>
     protected void ShapeChanged() => world?.RebuildShapes(this);

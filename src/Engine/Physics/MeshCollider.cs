@@ -28,7 +28,7 @@ public class MeshCollider : Collider
     /// <summary>Takes the triangles of a mesh.</summary>
     public void SetMesh(Rendering.Mesh mesh) => SetTriangles(mesh.Vertices, mesh.Indices);
 
-    internal override bool CanMove => false;
+    internal override bool CanRide => false;
 
     internal override void BuildShapes(ShapeBuilder builder)
     {

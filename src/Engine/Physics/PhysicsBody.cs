@@ -4,8 +4,8 @@ using Jitter2.Dynamics;
 namespace Engine.Physics;
 
 /// <summary>
-/// One simulated body in a world: the body of a <see cref="Rigidbody"/> with the colliders below it, or the fixed
-/// body of a single collider that has no rigid body.
+/// One simulated body in a world: the body of a <see cref="Rigidbody"/> with the colliders below it, or the body of
+/// a single collider that has no rigid body (fixed, or kinematic for a character mover).
 /// </summary>
 internal sealed class PhysicsBody
 {
@@ -28,14 +28,19 @@ internal sealed class PhysicsBody
     /// <summary>Where the body was going into the last step, so fast triggers can be swept along their path.</summary>
     public Vector3 PositionBefore;
 
-    public PhysicsBody(RigidBody body, Rigidbody? owner)
+    public PhysicsBody(RigidBody body, Rigidbody? owner, bool isFixed)
     {
         Body = body;
         Owner = owner;
+        IsFixed = isFixed;
         body.Tag = this;
     }
 
-    public bool IsFixed => Owner is null;
+    /// <summary>Never moves by itself: moved only when game code moves its transform.</summary>
+    public bool IsFixed { get; }
+
+    /// <summary>Placed from its single collider's transform rather than simulated.</summary>
+    public bool IsPlaced => Owner is null;
 
     public Transform Transform => Owner?.Transform ?? Colliders[0].Transform;
 }

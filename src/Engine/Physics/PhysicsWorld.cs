@@ -16,7 +16,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 {
     private readonly World world;
     private readonly List<PhysicsBody> movingBodies = new();
-    private readonly List<PhysicsBody> fixedBodies = new();
+    private readonly List<PhysicsBody> placedBodies = new();
     private readonly ShapeBuilder builder = new();
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
     internal readonly ContactEvents events = new();
@@ -44,7 +44,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     internal DynamicTree Tree => world.DynamicTree;
 
     public int RigidbodyCount => movingBodies.Count;
-    public int FixedColliderCount => fixedBodies.Count;
+    public int PlacedColliderCount => placedBodies.Count;
 
     /// <summary>Bodies the last step simulated (not asleep and not fixed).</summary>
     public int AwakeBodyCount => world.RigidBodies.ActiveCount;
@@ -82,9 +82,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     private void PushPoses(float dt)
     {
-        for (int i = 0; i < fixedBodies.Count; i++)
+        for (int i = 0; i < placedBodies.Count; i++)
         {
-            var pb = fixedBodies[i];
+            var pb = placedBodies[i];
             var c = pb.Colliders[0];
             var t = c.Transform;
             if (t.Version == pb.SyncedVersion) continue;
@@ -186,7 +186,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         BodyPose(rb, out var p, out var q);
         b.Position = p;
         b.Orientation = q;
-        var pb = new PhysicsBody(b, rb) { SyncedVersion = rb.Transform.Version };
+        var pb = new PhysicsBody(b, rb, false) { SyncedVersion = rb.Transform.Version };
         rb.world = this;
         rb.body = pb;
         b.Damping = (0f, 0f);
@@ -206,7 +206,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         // Colliders already in the world below this body now move with it.
         foreach (var c in rb.GetComponentsInChildren<Collider>())
         {
-            if (c.world != this || c.host == pb || !c.CanMove || OwnerOf(c) != rb) continue;
+            if (c.world != this || c.host == pb || !c.CanRide || OwnerOf(c) != rb) continue;
             Detach(c);
             Attach(c, pb);
         }
@@ -300,7 +300,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     /// <summary>Puts a collider on the nearest rigid body above it, or on a fixed body of its own.</summary>
     private void Home(Collider c)
     {
-        var owner = c.CanMove ? OwnerOf(c) : null;
+        var owner = c.CanRide ? OwnerOf(c) : null;
         if (owner?.body is { } pb)
         {
             Attach(c, pb);
@@ -311,10 +311,12 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         var t = c.Transform;
         b.Position = t.Position;
         b.Orientation = t.Rotation;
-        b.MotionType = MotionType.Static;
-        var fixedBody = new PhysicsBody(b, null) { SyncedVersion = t.Version, BuiltScale = t.LossyScale, Slot = fixedBodies.Count };
-        fixedBodies.Add(fixedBody);
-        Attach(c, fixedBody);
+        // A mover is kinematic so that dynamic bodies give way to it and triggers notice it; everything else stays put.
+        bool movesItself = c is CharacterMover;
+        b.MotionType = movesItself ? MotionType.Kinematic : MotionType.Static;
+        var placed = new PhysicsBody(b, null, !movesItself) { SyncedVersion = t.Version, BuiltScale = t.LossyScale, Slot = placedBodies.Count };
+        placedBodies.Add(placed);
+        Attach(c, placed);
     }
 
     private Rigidbody? OwnerOf(Collider c)
@@ -331,7 +333,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     private void Attach(Collider c, PhysicsBody pb)
     {
         var t = c.Transform;
-        if (pb.IsFixed) builder.Begin(t.LossyScale, Vector3.Zero, Quaternion.Identity);
+        if (pb.IsPlaced) builder.Begin(t.LossyScale, Vector3.Zero, Quaternion.Identity);
         else
         {
             var bodyRotation = (Quaternion)pb.Body.Orientation;
@@ -355,9 +357,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         if (c.host is not { } pb) return;
         foreach (var s in c.shapes) shapeOwners.Remove(s.ShapeId);
         pb.Colliders.Remove(c);
-        if (pb.IsFixed)
+        if (pb.IsPlaced)
         {
-            RemoveFromList(fixedBodies, pb);
+            RemoveFromList(placedBodies, pb);
             if (!world.IsDisposed) world.Remove(pb.Body);
         }
         else if (!world.IsDisposed)

@@ -85,7 +85,7 @@ internal sealed class TriggerTracker
     /// </summary>
     private static (JVector start, JVector travel)? Travel(PhysicsBody host, RigidBodyShape shape, ref JBoundingBox box)
     {
-        if (host.IsFixed) return null;
+        if (host.IsPlaced) return null;
         JVector end = shape.RigidBody.Position;
         JVector start = host.PositionBefore;
         var travel = end - start;

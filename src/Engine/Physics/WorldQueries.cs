@@ -25,6 +25,7 @@ internal sealed class WorldQueries
     private (Collider collider, float distance)[] found = new (Collider, float)[32];
     private int mask;
     private bool hitTriggers;
+    private Collider? mover;
 
     public WorldQueries(PhysicsWorld world)
     {
@@ -50,7 +51,9 @@ internal sealed class WorldQueries
 
     private bool Accept(IDynamicTreeProxy proxy) => world.ColliderOf(proxy) is { } c && Accepts(c);
 
-    private bool Accepts(Collider c) => (mask & (1 << c.GameObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger);
+    private bool Accepts(Collider c)
+        => (mask & (1 << c.GameObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger)
+        && (mover is null || (c != mover && !IgnoredPairs.Contains(mover, c)));
 
     private static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? MathF.Min(maxDistance, Unbounded) : Unbounded;
 
@@ -196,6 +199,51 @@ internal sealed class WorldQueries
         var axis = point2 - point1;
         halfLength = axis.Length() * 0.5f;
         orientation = halfLength > 1e-6f ? Maths.FromToRotation(Vector3.UnitY, axis) : Quaternion.Identity;
+    }
+
+    // ---- for a character mover: solid shapes its layer collides with, never itself ----
+
+    public bool MoverSweep(Collider self, Vector3 point1, Vector3 point2, float radius, Vector3 direction, float distance, out RaycastHit hit)
+    {
+        mover = self;
+        try { return CapsuleCast(point1, point2, radius, direction, distance, PhysicsSettings.GetLayerCollisionMask(self.GameObject.Layer), QueryTriggerInteraction.Ignore, out hit); }
+        finally { mover = null; }
+    }
+
+    public bool MoverRay(Collider self, Vector3 origin, Vector3 direction, float distance, out RaycastHit hit)
+    {
+        mover = self;
+        try { return Raycast(origin, direction, distance, PhysicsSettings.GetLayerCollisionMask(self.GameObject.Layer), QueryTriggerInteraction.Ignore, out hit); }
+        finally { mover = null; }
+    }
+
+    /// <summary>How far to move a capsule so it no longer sinks into what it overlaps (zero when it is free).</summary>
+    public Vector3 MoverPushOut(Collider self, Vector3 point1, Vector3 point2, float radius)
+    {
+        mover = self;
+        try
+        {
+            Setup(PhysicsSettings.GetLayerCollisionMask(self.GameObject.Layer), QueryTriggerInteraction.Ignore);
+            CapsulePose(point1, point2, out var position, out var orientation, out float halfLength);
+            var support = SupportPrimitives.CreateCapsule(radius, halfLength);
+            var box = new JBoundingBox(Vector3.Min(point1, point2) - new Vector3(radius), Vector3.Max(point1, point2) + new Vector3(radius));
+            candidates.Clear();
+            Tree.Query(candidates, in box);
+            var push = Vector3.Zero;
+            foreach (var proxy in candidates)
+            {
+                if (proxy is not RigidBodyShape shape || world.ColliderOf(shape) is not { } c || !Accepts(c)) continue;
+                var body = shape.RigidBody;
+                JQuaternion qb = body.Orientation;
+                JVector pb = body.Position;
+                var s = shape;
+                if (!NarrowPhase.Collision(in support, in s, in orientation, in qb, in position, in pb, out _, out _, out var normal, out float depth)) continue;
+                if (depth <= 1e-4f) continue;
+                push -= (Vector3)normal * depth;
+            }
+            return push;
+        }
+        finally { mover = null; }
     }
 
     // ---- overlaps ----
