@@ -28,6 +28,9 @@ internal sealed class PhysicsBody
     /// <summary>Where the body was going into the last step, so fast triggers can be swept along their path.</summary>
     public Vector3 PositionBefore;
 
+    /// <summary>Woken by game code since the last step; the simulation only wakes bodies when it steps.</summary>
+    public bool WakePending;
+
     public PhysicsBody(RigidBody body, Rigidbody? owner, bool isFixed)
     {
         Body = body;

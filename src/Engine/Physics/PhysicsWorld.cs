@@ -159,6 +159,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             var pb = movingBodies[i];
             var rb = pb.Owner!;
             var b = pb.Body;
+            pb.WakePending = false;
             bool moved = rb.IsKinematic ? rb.movePosition.HasValue || rb.moveRotation.HasValue : b.IsActive;
             rb.movePosition = null;
             rb.moveRotation = null;

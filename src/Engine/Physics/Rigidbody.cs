@@ -128,7 +128,7 @@ public class Rigidbody : Behaviour
         set => Transform.Rotation = value;
     }
 
-    public bool IsSleeping => body != null && !body.Body.IsActive;
+    public bool IsSleeping => body != null && !body.Body.IsActive && !body.WakePending;
 
     // ---- lifecycle ----
 
@@ -153,7 +153,18 @@ public class Rigidbody : Behaviour
 
     // ---- operations ----
 
-    public void Sleep() => body?.Body.SetActivationState(false);
+    /// <summary>Puts the centre of mass back at the object's origin.</summary>
+    public void ResetCenterOfMass() => CenterOfMass = Vector3.Zero;
+
+    /// <summary>Recomputes how the body resists turning from its colliders and mass.</summary>
+    public void ResetInertiaTensor() => world?.UpdateMass(this);
+
+    public void Sleep()
+    {
+        if (body is null) return;
+        body.WakePending = false;
+        body.Body.SetActivationState(false);
+    }
 
     public void WakeUp() => Wake();
 
@@ -176,6 +187,7 @@ public class Rigidbody : Behaviour
         JVector f = Scaled(force, mode);
         if (IsContinuous(mode)) body.Body.AddForce(f);
         else body.Body.ApplyImpulse(f);
+        Wake();
     }
 
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Transform.TransformDirection(force), mode);
@@ -188,6 +200,7 @@ public class Rigidbody : Behaviour
         JVector p = position;
         if (IsContinuous(mode)) body.Body.AddForce(f, p);
         else body.Body.ApplyImpulse(f, p);
+        Wake();
     }
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
@@ -198,11 +211,11 @@ public class Rigidbody : Behaviour
         {
             case ForceMode.Force:
                 b.Torque = (Vector3)b.Torque + torque;
-                b.SetActivationState(true);
+                Wake();
                 break;
             case ForceMode.Acceleration:
                 b.Torque = (Vector3)b.Torque + InertiaTimes(b, torque);
-                b.SetActivationState(true);
+                Wake();
                 break;
             case ForceMode.Impulse:
                 b.AngularVelocity = (Vector3)b.AngularVelocity + FrozenAxesRemoved(InverseInertiaTimes(b, torque));
@@ -250,7 +263,12 @@ public class Rigidbody : Behaviour
         angularVelocity = angular;
     }
 
-    internal void Wake() => body?.Body.SetActivationState(true);
+    internal void Wake()
+    {
+        if (body is null) return;
+        body.WakePending = true;
+        body.Body.SetActivationState(true);
+    }
 
     internal static MotionAxes AllowedMotion(RigidbodyConstraints c)
     {

@@ -155,4 +155,30 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(0.5f, b.Transform.Position.Y, 0.05f);
         Assert.Equal(2f, b.Transform.Position.X, 0.05f);
     }
+
+    [Fact]
+    public void A_body_at_rest_falls_asleep_and_a_push_wakes_it()
+    {
+        Ground();
+        var ball = Ball("Ball", new Vector3(0f, 0.5f, 0f));
+        Assert.True(host.StepUntil(() => ball.IsSleeping, 600));
+
+        ball.AddForce(new Vector3(0f, 5f, 0f), ForceMode.VelocityChange);
+        Assert.False(ball.IsSleeping);
+        host.StepSeconds(0.2f);
+        Assert.True(ball.Transform.Position.Y > 1f);
+    }
+
+    [Fact]
+    public void Frozen_axes_hold_while_the_rest_moves()
+    {
+        var rb = Ball("Ball", new Vector3(0f, 5f, 0f));
+        rb.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        rb.Velocity = new Vector3(1f, 0f, 0f);
+        rb.AddTorque(new Vector3(0f, 0f, 10f), ForceMode.Impulse);
+        host.StepSeconds(1f);
+        Assert.Equal(5f, rb.Transform.Position.Y, 0.01f);
+        Assert.Equal(1f, rb.Transform.Position.X, 0.1f);
+        Assert.Equal(Quaternion.Identity, rb.Transform.Rotation);
+    }
 }
