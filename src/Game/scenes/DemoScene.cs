@@ -33,6 +33,7 @@ public static class DemoScene
         BuildSquare();
         BuildRope();
         BuildEffects();
+        BuildMapScreen();
         BuildSound();
     }
 
@@ -191,6 +192,25 @@ public static class DemoScene
         trail.StartWidth = 0.7f;
         trail.StartColor = new Color(0.5f, 0.8f, 1f);
         trail.EndColor = new Color(0.5f, 0.8f, 1f, 0f);
+    }
+
+    /// <summary>A billboard showing the square from above, drawn live by a second camera into a texture.</summary>
+    private static void BuildMapScreen()
+    {
+        var picture = new RenderTexture(320, 180);
+        var eye = new GameObject("Map Camera");
+        eye.Transform.Position = new Vector3(0f, 80f, 0f);
+        eye.Transform.Rotation = Maths.Euler(90f, 0f, 0f);
+        var cam = eye.AddComponent<Camera>();
+        cam.Orthographic = true;
+        cam.OrthographicSize = 24f;
+        cam.TargetTexture = picture;
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(0.1f, 0.1f, 0.12f);
+
+        var screen = new GameObject("Map Screen");
+        screen.Transform.Position = new Vector3(0f, 16f, 30f);
+        AddShape(screen, Primitives.Cube, new Material(Shader.Unlit, "Map screen") { MainTexture = picture }, new Vector3(16f, 9f, 0.3f));
     }
 
     private static void BuildSound()
