@@ -13,5 +13,6 @@ public static class GameSetup
         scenes.DemoScene.Register();
         scenes.GamePlayScene.Register();
         scenes.FiguresScene.Register();
+        content.effects.EffectPoolContent.Register();
     }
 }
