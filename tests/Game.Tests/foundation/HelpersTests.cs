@@ -63,6 +63,7 @@ public sealed class HelpersTests : IDisposable
     [Fact]
     public void The_scene_checks_compare_the_active_scene_name()
     {
+        SceneManager.ClearBuildList();
         SceneManager.AddToBuildList("GamePlay", _ => { });
         SceneManager.LoadScene("GamePlay");
         host.Step();
