@@ -31,7 +31,11 @@ public class Rigidbody : Behaviour
         get => mass;
         set
         {
-            if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "a mass must be positive");
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                Log.Warning($"Rigidbody on '{Name}': mass {value} is not a positive number; kept {mass}");
+                return;
+            }
             mass = value;
             world?.UpdateMass(this);
         }
