@@ -35,6 +35,7 @@ public static class DemoScene
         BuildEffects();
         BuildMapScreen();
         BuildSound();
+        DemoUiPanel.Build();
     }
 
     private static void SetLook()
