@@ -20,16 +20,16 @@ public static class DemoUiPanel
         canvasGo.AddComponent<UiRaycaster>();
         canvas.SortingOrder = 10;
 
-        var panel = Widget(canvas, "Panel", new Vector2(40f, -40f), new Vector2(560f, 480f), anchor: new Vector2(0f, 1f), pivot: new Vector2(0f, 1f));
+        var panel = Widget(canvas, "Panel", new Vector2(40f, -40f), new Vector2(520f, 480f), anchor: new Vector2(0f, 1f), pivot: new Vector2(0f, 1f));
         panel.GameObject.AddComponent<Image>().Color = PanelColor;
 
-        var title = Label(panel, "Title", "<color=yellow>Tessaro</color> interface", 44f, new Vector2(0f, -30f), new Vector2(500f, 60f), Top);
+        var title = Label(panel, "Title", "<color=yellow>Tessaro</color> interface", 44f, new Vector2(0f, -30f), new Vector2(480f, 60f), Top);
         title.Alignment = TextAnchor.MiddleCenter;
         var outline = title.GameObject.AddComponent<Outline>();
         outline.EffectColor = new Color(0f, 0f, 0f, 0.8f);
         outline.EffectDistance = new Vector2(2f, 2f);
 
-        var status = Label(panel, "Status", "Clicks: <color=#7CFC00>0</color>", 30f, new Vector2(0f, -110f), new Vector2(500f, 44f), Top);
+        var status = Label(panel, "Status", "Clicks: <color=#7CFC00>0</color>", 30f, new Vector2(0f, -110f), new Vector2(480f, 44f), Top);
         status.GameObject.AddComponent<Shadow>();
 
         int clicks = 0;
@@ -41,9 +41,9 @@ public static class DemoUiPanel
         var slider = BuildSlider(panel, new Vector2(0f, -290f));
         slider.SetValueWithoutNotify(0.65f);
 
-        BuildToggle(panel, new Vector2(-170f, -380f));
+        BuildToggle(panel, new Vector2(-150f, -380f));
 
-        var badge = Widget(panel, "Badge", new Vector2(170f, -400f), new Vector2(110f, 110f), Top);
+        var badge = Widget(panel, "Badge", new Vector2(150f, -400f), new Vector2(110f, 110f), Top);
         var badgeImage = badge.GameObject.AddComponent<Image>();
         badgeImage.Sprite = Sprite.Create(Disc(64));
         badgeImage.Color = new Color(0.3f, 0.75f, 1f);
@@ -61,7 +61,7 @@ public static class DemoUiPanel
 
     private static Slider BuildSlider(RectTransform parent, Vector2 position)
     {
-        var root = Widget(parent, "Volume", position, new Vector2(440f, 36f), Top);
+        var root = Widget(parent, "Volume", position, new Vector2(420f, 36f), Top);
         root.GameObject.AddComponent<Image>().Color = new Color(0.25f, 0.28f, 0.36f);
         var fill = Widget(root, "Fill", Vector2.Zero, Vector2.Zero);
         fill.AnchorMin = Vector2.Zero;
