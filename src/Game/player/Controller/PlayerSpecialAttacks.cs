@@ -1,0 +1,9 @@
+namespace Tovra;
+
+[Serializable]
+public sealed class PlayerSpecialAttacks
+{
+    public string animationName = "";
+    public float attackDamage;
+    public string particleName = "";
+}
