@@ -37,12 +37,14 @@ public sealed class TessaroControllerTests : IDisposable
     private (TessaroController, Health) NewHero(params string[] ids)
     {
         var go = new GameObject("hero");
+        go.SetActive(false); // configured before it wakes, as a scene builder does
         var health = go.AddComponent<Health>();
         health.player = true;
         health.canDie = true;
         var controller = go.AddComponent<TessaroController>();
         controller.playerHealth = health;
         controller.allAbilities = ids.Select(id => { var p = go.AddComponent<Probe>(); p.Id = id; return (CharacterAbility)p; }).ToArray();
+        go.SetActive(true);
         return (controller, health);
     }
 
