@@ -25,7 +25,20 @@ public static class GamePlayScene
         CitySceneBuilder.Build(layout);
         SetUpSky();
         AddSun();
-        AddCamera(layout);
+        var camera = AddCamera(layout);
+        AddHero(layout, camera);
+    }
+
+    /// <summary>The hero stands a few steps up the avenue from the camera, facing away from it.</summary>
+    private static void AddHero(CityLayout layout, Transform camera)
+    {
+        var (eye, look) = StreetView(layout);
+        var ahead = Vector3.Normalize(Maths.Flat(look - eye));
+        var feet = new Vector3(eye.X, 0f, eye.Z) + ahead * 6f;
+        float yaw = MathF.Atan2(ahead.X, ahead.Z) * Maths.Rad2Deg;
+        var hero = HeroBuilder.Build(feet, yaw, camera);
+        var debugHit = hero.GameObject.AddComponent<player.DebugHitKey>();
+        debugHit.target = hero.playerHealth;
     }
 
     private static void SetUpSky()
@@ -50,7 +63,7 @@ public static class GamePlayScene
         RenderSettings.Sun = light;
     }
 
-    private static void AddCamera(CityLayout layout)
+    private static Transform AddCamera(CityLayout layout)
     {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = go.AddComponent<Camera>();
@@ -64,6 +77,7 @@ public static class GamePlayScene
         var (position, look) = StreetView(layout);
         go.Transform.Position = position;
         go.Transform.Rotation = Maths.LookRotation(look - position);
+        return go.Transform;
     }
 
     /// <summary>On the sidewalk corner of the junction nearest downtown, at eye height, looking up the avenue.</summary>
