@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>The component of one message-driven quest object.</summary>
+public class QuestScript : Behaviour
+{
+}

@@ -1,0 +1,38 @@
+using Engine;
+
+/// <summary>
+/// The scene's police wanted level. The cop cars of the current episode are kept here so a new player form can become
+/// their chase target.
+/// </summary>
+public class WantedLevelManager : Behaviour
+{
+    /// <summary>The first manager created in the scene; null when the scene has none.</summary>
+    public static WantedLevelManager? instance;
+
+    public int currentWantedLevel;
+    public int maxWantedLevel = 5;
+    public List<CopVehicle> spawnedCopVehicles = new();
+
+    public int CurrentWantedLevel { get => currentWantedLevel; set { } }
+
+    protected override void OnCreate()
+    {
+        if (!instance.Exists()) instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Every cop car sent so far chases <paramref name="target"/>'s object from now on; cars already gone are skipped.</summary>
+    public void UpdateCopVehicleTargets(Transform target)
+    {
+        foreach (var car in spawnedCopVehicles)
+        {
+            if (!car.Exists()) continue;
+            var driver = car.GetComponent<PRAVIK>();
+            if (driver != null) driver.policeAddons.Target = target;
+        }
+    }
+}
