@@ -10,8 +10,8 @@ public static class GameSetup
         GameRandom.Reseed(seed);
         VirtualControls.DesktopBindings.Install();
         SceneManager.ClearBuildList();
-        scenes.DemoScene.Register();
         scenes.GamePlayScene.Register();
+        scenes.DemoScene.Register();
         scenes.FiguresScene.Register();
         content.effects.EffectPoolContent.Register();
     }

@@ -33,7 +33,7 @@ public sealed class WindowTests : IDisposable
             return;
         }
         var shot = Path.Combine(dir, "frames", "shot.png"); // a folder that does not exist yet
-        var result = GameProcess.Run(new[] { "--frames", "90", "--screenshot", shot, "--report-frames", "--data-dir", Path.Combine(dir, "data") }, virtualScreen: true);
+        var result = GameProcess.Run(new[] { "--scene", "Demo", "--frames", "90", "--screenshot", shot, "--report-frames", "--data-dir", Path.Combine(dir, "data") }, virtualScreen: true);
         output.WriteLine(result.Output);
         output.WriteLine(result.Errors);
 

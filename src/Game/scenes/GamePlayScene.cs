@@ -15,7 +15,10 @@ public static class GamePlayScene
     public const string Name = "GamePlay";
 
     /// <summary>How far the city's small detail is drawn; fog hides most of it beyond.</summary>
-    public const float DetailDistance = 450f;
+    public const float DetailDistance = 250f;
+
+    /// <summary>How far street furniture is drawn.</summary>
+    public const float PropDistance = 150f;
 
     public static void Register() => SceneManager.AddToBuildList(Name, Build);
 
@@ -72,6 +75,7 @@ public static class GamePlayScene
         camera.FarClipPlane = 1600f;
         var cull = new float[Camera.LayerCount];
         cull[GameLayers.CityDetail] = DetailDistance;
+        cull[GameLayers.CityProps] = PropDistance;
         camera.LayerCullDistances = cull;
         go.AddComponent<FreeFlyCamera>();
         var (position, look) = StreetView(layout);

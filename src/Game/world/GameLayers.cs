@@ -19,6 +19,9 @@ public static class GameLayers
 
     /// <summary>The city's small detail (window rows, markings, street furniture): drawn only within a few hundred metres.</summary>
     public const int CityDetail = 15;
+
+    /// <summary>The city's street furniture: drawn only close by.</summary>
+    public const int CityProps = 16;
     public const int Pedestrians = 18;
     public const int PoliceCars = 19;
     public const int Enemies = 20;
@@ -39,6 +42,7 @@ public static class GameLayers
         (Player, "Player"),
         (Character, "Character"),
         (CityDetail, "CityDetail"),
+        (CityProps, "CityProps"),
         (Pedestrians, "Pedestrians"),
         (PoliceCars, "PoliceCars"),
         (Enemies, "Enemies"),

@@ -18,7 +18,12 @@ public static class CitySceneBuilder
         {
             var go = new GameObject(chunk.Mesh.Name)
             {
-                Layer = chunk.Channel == MeshChannel.Structure ? GameLayers.Default : GameLayers.CityDetail,
+                Layer = chunk.Channel switch
+                {
+                    MeshChannel.Structure => GameLayers.Default,
+                    MeshChannel.Props => GameLayers.CityProps,
+                    _ => GameLayers.CityDetail,
+                },
             };
             go.Transform.SetParent(root.Transform, false);
             var renderer = go.AddComponent<MeshRenderer>();

@@ -12,15 +12,25 @@ public sealed class GeometrySink
     /// <summary>Vertices one shape may add at most; a run flushes before a shape could overflow it.</summary>
     private const int ShapeBudget = 4096;
 
-    private readonly float cellSize;
+    private readonly float structureCell;
+    private readonly float detailCell;
     private readonly Dictionary<(MeshChannel, int, int), MeshBuilder> open = new();
     private readonly List<CityMeshChunk> done = new();
 
-    public GeometrySink(float cellSize = 250f) => this.cellSize = cellSize;
+    /// <summary>
+    /// Detail is cut into smaller cells than the structure: it is dropped with distance cell by cell, and smaller cells
+    /// drop more of it.
+    /// </summary>
+    public GeometrySink(float structureCell = 250f, float detailCell = 125f)
+    {
+        this.structureCell = structureCell;
+        this.detailCell = detailCell;
+    }
 
     /// <summary>The builder for shapes of this channel standing at this point.</summary>
     public MeshBuilder At(MeshChannel channel, Vector3 where)
     {
+        float cellSize = channel == MeshChannel.Structure ? structureCell : detailCell;
         int cx = (int)MathF.Floor(where.X / cellSize), cz = (int)MathF.Floor(where.Z / cellSize);
         return Get((channel, cx, cz));
     }

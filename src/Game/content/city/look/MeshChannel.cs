@@ -6,9 +6,12 @@ public enum MeshChannel
     /// <summary>Lit and always drawn: ground, roads, building boxes.</summary>
     Structure,
 
-    /// <summary>Lit, dropped with distance: window rows, props, road markings.</summary>
+    /// <summary>Lit, dropped with distance: window rows and road markings.</summary>
     Detail,
 
-    /// <summary>Shines by itself and dropped with distance: lit windows, lamp heads.</summary>
+    /// <summary>Lit, dropped sooner: street furniture, too small to see from afar.</summary>
+    Props,
+
+    /// <summary>Shines by itself and dropped with distance: lit windows.</summary>
     Glow,
 }

@@ -18,28 +18,26 @@ public static class PropMeshes
     public static void Add(GeometrySink sink, Prop prop)
     {
         var place = Matrix4x4.CreateRotationY(prop.Yaw * MathF.PI / 180f) * Matrix4x4.CreateTranslation(prop.Position + Vector3.UnitY * SurfaceMeshes.KerbHeight);
-        var b = sink.At(MeshChannel.Detail, prop.Position);
+        var b = sink.At(MeshChannel.Props, prop.Position);
         b.Transform = place;
         switch (prop.Kind)
         {
             case PropKind.LampPost:
-                Shapes.Box(b, new Vector3(0, LampHeight * 0.5f, 0), new Vector3(0.18f, LampHeight, 0.18f), CityPalette.Metal, CityPalette.Metal);
+                Pole(b, 0.18f, LampHeight);
                 Shapes.Box(b, new Vector3(0, LampHeight - 0.1f, 0.75f), new Vector3(0.12f, 0.12f, 1.5f), CityPalette.Metal, CityPalette.Metal);
-                var glow = sink.At(MeshChannel.Glow, prop.Position);
-                glow.Transform = place;
-                Shapes.Box(glow, new Vector3(0, LampHeight - 0.28f, 1.45f), new Vector3(0.45f, 0.18f, 0.6f), CityPalette.LampGlow, CityPalette.Metal);
+                Shapes.Box(b, new Vector3(0, LampHeight - 0.28f, 1.45f), new Vector3(0.45f, 0.18f, 0.6f), CityPalette.LampGlow, CityPalette.Metal);
                 break;
             case PropKind.Tree:
                 int tone = (int)(prop.Yaw * 7f);
-                Shapes.Box(b, new Vector3(0, 1.4f, 0), new Vector3(0.35f, 2.8f, 0.35f), CityPalette.Trunk, CityPalette.Trunk);
+                Shapes.Sides(b, FlatRect.FromCentre(0, 0, 0.35f, 0.35f), 0f, 2.4f, CityPalette.Trunk);
                 Shapes.Cone(b, new Vector3(0, 2.2f, 0), 2.4f, 3.6f, 6, CityPalette.Leaf(tone));
                 Shapes.Cone(b, new Vector3(0, 4.0f, 0), 1.8f, 3.0f, 6, CityPalette.Leaf(tone + 1));
                 break;
             case PropKind.Bench:
                 Shapes.Box(b, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.08f, 0.5f), CityPalette.Wood, CityPalette.Wood);
                 Shapes.Box(b, new Vector3(0, 0.8f, -0.22f), new Vector3(1.8f, 0.5f, 0.07f), CityPalette.Wood, CityPalette.Wood);
-                Shapes.Box(b, new Vector3(-0.8f, 0.22f, 0), new Vector3(0.08f, 0.44f, 0.45f), CityPalette.Metal, CityPalette.Metal);
-                Shapes.Box(b, new Vector3(0.8f, 0.22f, 0), new Vector3(0.08f, 0.44f, 0.45f), CityPalette.Metal, CityPalette.Metal);
+                Shapes.Sides(b, FlatRect.FromCentre(-0.75f, 0, 0.08f, 0.4f), 0f, 0.41f, CityPalette.Metal);
+                Shapes.Sides(b, FlatRect.FromCentre(0.75f, 0, 0.08f, 0.4f), 0f, 0.41f, CityPalette.Metal);
                 break;
             case PropKind.Hydrant:
                 Shapes.Box(b, new Vector3(0, 0.35f, 0), new Vector3(0.3f, 0.7f, 0.3f), CityPalette.HydrantRed, CityPalette.HydrantRed);
@@ -64,10 +62,14 @@ public static class PropMeshes
         }
     }
 
+    /// <summary>A thin upright post; its top is never seen, so it has none.</summary>
+    private static void Pole(MeshBuilder b, float width, float height) =>
+        Shapes.Sides(b, FlatRect.FromCentre(0, 0, width, width), 0f, height, CityPalette.Metal);
+
     /// <summary>A pole at the kerb with an arm reaching over the lanes (local +X) and the signal head facing the traffic (local +Z).</summary>
     private static void AddSignal(MeshBuilder b)
     {
-        Shapes.Box(b, new Vector3(0, SignalPoleHeight * 0.5f, 0), new Vector3(0.22f, SignalPoleHeight, 0.22f), CityPalette.Metal, CityPalette.Metal);
+        Pole(b, 0.22f, SignalPoleHeight);
         Shapes.Box(b, new Vector3(SignalArmLength * 0.5f, SignalPoleHeight - 0.2f, 0), new Vector3(SignalArmLength, 0.15f, 0.15f), CityPalette.Metal, CityPalette.Metal);
         var head = new Vector3(SignalArmLength - 0.4f, SignalPoleHeight - 0.9f, 0);
         Shapes.Box(b, head, new Vector3(0.4f, 1.1f, 0.3f), CityPalette.Darker(CityPalette.Metal, 0.6f), CityPalette.Darker(CityPalette.Metal, 0.6f));
