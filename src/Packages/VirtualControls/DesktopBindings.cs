@@ -13,9 +13,9 @@ public static class DesktopBindings
     [
         Keys("Horizontal", "A / D, Left / Right arrows", "left stick", pos: [KeyCode.D, KeyCode.RightArrow], neg: [KeyCode.A, KeyCode.LeftArrow], padAxis: GamepadAxis.LeftStickX),
         Keys("Vertical", "S / W, Down / Up arrows", "left stick", pos: [KeyCode.W, KeyCode.UpArrow], neg: [KeyCode.S, KeyCode.DownArrow], padAxis: GamepadAxis.LeftStickY),
-        new("Mouse X", new InputAxis("Mouse X") { Source = InputAxisSource.MouseX, MouseScale = 0.1f }, "mouse (cursor locked or right button held)") { LookOnly = true },
+        new("Mouse X", new InputAxis("Mouse X") { Source = InputAxisSource.MouseX, MouseScale = 0.1f }, "mouse (cursor locked or right button held)|") { LookOnly = true },
         Keys("Mouse X", "", "right stick", padAxis: GamepadAxis.RightStickX, axisName: "Mouse X (pad)"),
-        new("Mouse Y", new InputAxis("Mouse Y") { Source = InputAxisSource.MouseY, MouseScale = 0.1f }, "mouse (cursor locked or right button held)") { LookOnly = true },
+        new("Mouse Y", new InputAxis("Mouse Y") { Source = InputAxisSource.MouseY, MouseScale = 0.1f }, "mouse (cursor locked or right button held)|") { LookOnly = true },
         Keys("Mouse Y", "", "right stick", padAxis: GamepadAxis.RightStickY, axisName: "Mouse Y (pad)"),
         Keys("UpDown", "E up / Q down", "", pos: [KeyCode.E], neg: [KeyCode.Q]),
         Keys("UpDown", "", "right trigger up", padAxis: GamepadAxis.RightTrigger, axisName: "UpDown (pad up)"),
@@ -50,11 +50,18 @@ public static class DesktopBindings
         sb.AppendLine("|---|---|---|");
         foreach (var group in Table.GroupBy(static b => b.VirtualName))
         {
-            string keys = string.Join(", ", group.Select(static b => b.Description.Split('|')[0]).Where(static s => s.Length > 0));
-            string pad = string.Join(", ", group.Select(static b => b.Description.Split('|')[1]).Where(static s => s.Length > 0));
+            string keys = string.Join(", ", group.Select(static b => Part(b.Description, 0)).Where(static s => s.Length > 0));
+            string pad = string.Join(", ", group.Select(static b => Part(b.Description, 1)).Where(static s => s.Length > 0));
             sb.AppendLine($"| {group.Key} | {(keys.Length > 0 ? keys : "-")} | {(pad.Length > 0 ? pad : "-")} |");
         }
         return sb.ToString();
+    }
+
+    // Descriptions read "keyboard and mouse|gamepad".
+    private static string Part(string description, int index)
+    {
+        var parts = description.Split('|');
+        return index < parts.Length ? parts[index] : "";
     }
 
     private static DesktopBinding Keys(string name, string keysText, string padText, KeyCode[]? pos = null, KeyCode[]? neg = null,

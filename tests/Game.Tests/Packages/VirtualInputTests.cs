@@ -151,6 +151,8 @@ public sealed class VirtualInputTests : IDisposable
             "FireThrow", "ChangeCloth", "FlyingInput", "Tornado", "LazerEye", "FireBeem", "UpDown", "RightLeft"];
         var bound = DesktopBindings.Table.Select(b => b.VirtualName).ToHashSet();
         Assert.All(names, n => Assert.Contains(n, bound));
+        var readme = DesktopBindings.Describe();
+        Assert.All(names, n => Assert.Contains($"| {n} |", readme));
         var sources = DesktopBindings.Table.Select(b => b.Source.Name).ToList();
         Assert.Equal(sources.Count, sources.Distinct().Count());
     }
