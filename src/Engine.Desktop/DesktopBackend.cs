@@ -82,6 +82,7 @@ public sealed partial class DesktopBackend : IBackend
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game's menus
+        Application.UrlOpener = DesktopLinks.Open;
         var backend = new DesktopBackend(options, lit, AudioOutput.TryStart());
         backend.ApplyFrameRate();
         backend.overlay.Visible = Environment.GetEnvironmentVariable(OverlayEnvironmentVariable) == "1";
@@ -94,7 +95,7 @@ public sealed partial class DesktopBackend : IBackend
     public float BeginFrame()
     {
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        FrameLoop.SetApplicationPaused(Raylib.IsWindowMinimized());
+        FrameLoop.SetApplicationPaused(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
         input.Poll();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         ApplyFrameRate();
