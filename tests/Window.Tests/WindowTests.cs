@@ -5,7 +5,7 @@ using Xunit.Abstractions;
 namespace Window.Tests;
 
 /// <summary>
-/// The game in a real window: the demo scene drawn under a virtual X screen, its picture read back and checked
+/// The game in a real window: the demo scene and the city drawn under a virtual X screen, its picture read back and checked
 /// region by region. Without xvfb-run the window checks pass with a note (CI installs it).
 /// </summary>
 public sealed class WindowTests : IDisposable
@@ -54,6 +54,43 @@ public sealed class WindowTests : IDisposable
         Assert.True(calls.Success, "the run reported its draw calls");
         int median = int.Parse(calls.Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.InRange(median, 1, 149);
+    }
+
+    [Fact]
+    public void The_game_opens_on_the_city_with_the_hero_standing_in_it()
+    {
+        if (GameProcess.XvfbRun is null)
+        {
+            output.WriteLine("xvfb-run is not installed: the window test did not run (install xvfb to run it)");
+            return;
+        }
+        var shot = Path.Combine(dir, "city.png");
+        var result = GameProcess.Run(new[] { "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") }, virtualScreen: true);
+        output.WriteLine(result.Output);
+        output.WriteLine(result.Errors);
+        Assert.Equal(0, result.ExitCode);
+        var png = PngImage.Load(shot);
+
+        // Sky shows above the streets, grey facades and dark roads fill the rest, and the hero's red suit stands out in the middle.
+        double sky = Share(png, 0.0, 0.0, 1.0, 0.15, p => p.b > 150 && p.b > p.r + 50);
+        double grey = Share(png, 0.0, 0.0, 1.0, 1.0, p => Math.Abs(p.r - p.g) < 16 && Math.Abs(p.g - p.b) < 20);
+        double suit = Share(png, 0.3, 0.3, 0.7, 0.95, p => p.r > 150 && p.g < 70 && p.b < 70);
+        output.WriteLine($"sky {sky:P1}, grey {grey:P1}, suit {suit:P2}");
+        Assert.True(sky > 0.03, $"some sky is seen: {sky:P1}");
+        Assert.True(grey > 0.4, $"the city's buildings and roads fill the view: {grey:P1}");
+        Assert.True(suit > 0.002, $"the hero is in view: {suit:P2}");
+    }
+
+    private static double Share(PngImage png, double x0, double y0, double x1, double y1, Func<(int r, int g, int b), bool> test)
+    {
+        int hits = 0, all = 0;
+        for (int y = (int)(y0 * png.Height); y < (int)(y1 * png.Height); y += 2)
+            for (int x = (int)(x0 * png.Width); x < (int)(x1 * png.Width); x += 2)
+            {
+                all++;
+                if (test(png[x, y])) hits++;
+            }
+        return all == 0 ? 0 : (double)hits / all;
     }
 
     [Fact]
