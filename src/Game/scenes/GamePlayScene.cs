@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Navigation;
 using Game.content.city;
+using Game.content.navigation;
 using Game.world;
 
 namespace Game.scenes;
@@ -26,6 +28,7 @@ public static class GamePlayScene
     {
         var layout = CityGenerator.Generate(GameRandom.Seed);
         CitySceneBuilder.Build(layout);
+        BakeNavigation(scene, layout);
         SetUpSky();
         AddSun();
         var camera = AddCamera(layout);
@@ -42,6 +45,13 @@ public static class GamePlayScene
         var hero = HeroBuilder.Build(feet, yaw, camera);
         var debugHit = hero.GameObject.AddComponent<player.DebugHitKey>();
         debugHit.target = hero.playerHealth;
+    }
+
+    /// <summary>The walkable mesh the city's pedestrians and enemies path on, and its development view (F4).</summary>
+    private static void BakeNavigation(Scene scene, CityLayout layout)
+    {
+        CityNavMeshBaker.Bake(layout, scene.GetSystem<NavigationSystem>());
+        new GameObject("NavMeshDebugView").AddComponent<NavMeshDebugView>();
     }
 
     private static void SetUpSky()

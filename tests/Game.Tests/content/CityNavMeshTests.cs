@@ -34,6 +34,8 @@ public sealed class CityNavMeshTests : IDisposable
         {
             Assert.True(nav.SamplePosition(point.Position, out var hit, 1.5f, pedestrian), $"sidewalk point {point.Position} is off the mesh");
             Assert.Equal(pedestrian, hit.Mask);
+            if (!city.Crosswalks.Any(c => c.Area.Contains(point.Position)))
+                Assert.Equal(Game.content.city.look.SurfaceMeshes.KerbHeight, hit.Position.Y, 3); // on the raised pavement, not inside it
         }
         var first = city.Sidewalks.Points[0].Position;
         var far = city.Sidewalks.Points.MaxBy(p => Vector3.Distance(p.Position, first))!.Position;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Navigation;
 using Game.content.city;
+using Game.content.city.look;
 
 namespace Game.content.navigation;
 
@@ -21,11 +22,12 @@ public static class CityNavMeshBaker
     {
         var input = new NavMeshBuildInput();
         // Order matters: a surface added later wins where two overlap, so crossings are laid over the roads.
-        foreach (var road in city.RoadSurfaces) Add(input, road, NavMeshAreas.Walkable);
-        foreach (var crossing in city.Crosswalks) Add(input, crossing.Area, NavMeshAreas.Pedestrian);
-        foreach (var sidewalk in city.SidewalkSurfaces) Add(input, sidewalk, NavMeshAreas.Pedestrian);
+        // Roads and crossings lie on the ground; sidewalks and everything inside a block stand a kerb higher.
+        foreach (var road in city.RoadSurfaces) Add(input, road, 0f, NavMeshAreas.Walkable);
+        foreach (var crossing in city.Crosswalks) Add(input, crossing.Area, 0f, NavMeshAreas.Pedestrian);
+        foreach (var sidewalk in city.SidewalkSurfaces) Add(input, sidewalk, SurfaceMeshes.KerbHeight, NavMeshAreas.Pedestrian);
         foreach (var block in city.Blocks)
-            Add(input, block.Inner, block.Kind == BlockKind.Buildings ? NavMeshAreas.Walkable : NavMeshAreas.Pedestrian);
+            Add(input, block.Inner, SurfaceMeshes.KerbHeight, block.Kind == BlockKind.Buildings ? NavMeshAreas.Walkable : NavMeshAreas.Pedestrian);
 
         var playable = city.Bounds;
         foreach (var building in city.Buildings)
@@ -38,10 +40,10 @@ public static class CityNavMeshBaker
         return input;
     }
 
-    private static void Add(NavMeshBuildInput input, FlatRect rect, int area)
+    private static void Add(NavMeshBuildInput input, FlatRect rect, float height, int area)
     {
         if (rect.Width <= 0f || rect.Depth <= 0f) return;
-        input.AddWalkable(Outline(rect), 0f, area);
+        input.AddWalkable(Outline(rect), height, area);
     }
 
     private static Vector2[] Outline(FlatRect r) => new[]
