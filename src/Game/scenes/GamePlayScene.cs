@@ -45,6 +45,7 @@ public static class GamePlayScene
         var hero = HeroBuilder.Build(feet, yaw, camera);
         var debugHit = hero.GameObject.AddComponent<player.DebugHitKey>();
         debugHit.target = hero.playerHealth;
+        PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);
     }
 
     /// <summary>The walkable mesh the city's pedestrians and enemies path on, and its development view (F4).</summary>

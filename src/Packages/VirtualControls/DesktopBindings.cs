@@ -33,6 +33,7 @@ public static class DesktopBindings
         Keys("Tornado", "5", "right stick press", pos: [KeyCode.Alpha5], pad: [GamepadButton.RightStick]),
         Keys("ChangeCloth", "C", "D-pad down", pos: [KeyCode.C], pad: [GamepadButton.DpadDown]),
         Keys("FlyingInput", "V", "D-pad up", pos: [KeyCode.V], pad: [GamepadButton.DpadUp]),
+        Keys("Transform", "T", "Back", pos: [KeyCode.T], pad: [GamepadButton.Back]),
     ];
 
     /// <summary>Defines the table's axes in the input model and makes the virtual controls read the devices too.</summary>

@@ -20,7 +20,9 @@ public sealed class GamePlayHeroTests : IDisposable
         var health = hero.GetComponent<Health>()!;
         Assert.True(controller.isInit);
         Assert.InRange(hero.Transform.Position.Y, -0.2f, 0.5f); // on the street, not falling through it
+        Assert.Equal(2000f, health.currentHealth); // the level's starting health
 
+        health.currentHealth = 100f;
         for (int i = 0; i < 4; i++)
         {
             Input.SetKey(KeyCode.K, true);
