@@ -19,6 +19,8 @@ namespace Game.scenes;
 public static class PlayerFormsBuilder
 {
     public const float VehicleFormHealth = 2000f;
+    /// <summary>Extra height the flying car appears at, above the metre every form is lifted by.</summary>
+    public const float FlyingCarHover = 1.5f;
 
     private static readonly Color ButtonColor = new(0.1f, 0.12f, 0.18f, 0.78f);
     private static readonly Color ButtonAccent = new(0.96f, 0.62f, 0.12f);
@@ -38,6 +40,8 @@ public static class PlayerFormsBuilder
 
         var flyingCar = VehicleForm(CarModel.Build("PlayerFlyingCar", flying: true), new Vector3(CarModel.Width, CarModel.Height, CarModel.Length), 900f);
         flyingCar.AddComponent<Health>().maxHealth = VehicleFormHealth;
+        // It hovers where the switch lifts it.
+        flyingCar.GetComponent<Rigidbody>()!.UseGravity = false;
         RiderFigure.Build(flyingCar.Transform.Find(CarModel.Seat)!, "FlyingCarPilot");
         foreach (var form in new[] { bike, car, flyingCar }) form.Transform.SetPositionAndRotation(robot.Transform.Position, robot.Transform.Rotation);
 
@@ -73,7 +77,7 @@ public static class PlayerFormsBuilder
             Record(PlayerManager.Player.robot, robot, heroCamera, hud.Robot, wanted: true),
             Record(PlayerManager.Player.bike, bike, bikeCamera, hud.Bike, wanted: true),
             Record(PlayerManager.Player.car, car, carCamera, hud.Car, wanted: true),
-            Record(PlayerManager.Player.flyingcar, flyingCar, flyingCarCamera, hud.FlyingCar, wanted: false),
+            Record(PlayerManager.Player.flyingcar, flyingCar, flyingCarCamera, hud.FlyingCar, wanted: false, lift: FlyingCarHover),
         };
         // The form buttons stand in for the gameplay screen: a transformation hides them until it ends.
         manager.hideViewEvent.AddListener((view, _) => { if (view == View.Gameplay) hud.Root.SetActive(false); });
@@ -114,8 +118,9 @@ public static class PlayerFormsBuilder
         return camera;
     }
 
-    private static PlayerManager.PlayerData Record(PlayerManager.Player type, GameObject form, Camera camera, List<GameObject> stuff, bool wanted) => new()
+    private static PlayerManager.PlayerData Record(PlayerManager.Player type, GameObject form, Camera camera, List<GameObject> stuff, bool wanted, float lift = 0f) => new()
     {
+        spawnOffset = new Vector3(0f, lift, 0f),
         playerType = type,
         player = form,
         playerCamera = camera,
