@@ -15,9 +15,9 @@ public class PlayerHealth : Behaviour, IHitable
 
     public void ApplyDamage(HitableData data) => TakeDamage((int)data.damageAmount);
 
-    /// <summary>Hits on a wrecked form are ignored.</summary>
     public void ApplyDamage(int damage) => TakeDamage(damage);
 
+    /// <summary>Hits on a wrecked form are ignored.</summary>
     public void TakeDamage(int damage)
     {
         if (currentHealth <= 0f) return;
