@@ -86,6 +86,21 @@ public sealed class HealthTests : IDisposable
     }
 
     [Fact]
+    public void Health_handed_over_before_the_first_start_is_kept_and_an_empty_one_is_filled()
+    {
+        var handed = new GameObject("bike");
+        handed.SetActive(false);
+        var h = handed.AddComponent<Health>();
+        h.currentHealth = 640f;
+        h.maxHealth = 2000f;
+        var fresh = new GameObject("npc").AddComponent<Health>();
+        handed.SetActive(true);
+        host.Step();
+        Assert.Equal(640f, h.currentHealth);
+        Assert.Equal(100f, fresh.currentHealth);
+    }
+
+    [Fact]
     public void A_second_hit_impact_request_replaces_the_pending_one()
     {
         var h = NewHealth(player: true, canDie: true, current: 50f);

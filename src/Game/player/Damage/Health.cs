@@ -29,7 +29,8 @@ public class Health : Behaviour, IHitable
 
     protected override void OnStart()
     {
-        currentHealth = maxHealth;
+        // A form that first wakes after the player switched to it keeps the health handed over to it.
+        if (currentHealth <= 0f) currentHealth = maxHealth;
         anim = GetComponent<Animator>();
         if (player) controller = GetComponent<TessaroController>();
     }
