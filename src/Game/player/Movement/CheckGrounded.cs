@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Physics;
+
+namespace Tovra;
+
+/// <summary>Decides every physics step whether the hero stands on something, with a small sphere at his feet.</summary>
+public class CheckGrounded : CharacterAbility
+{
+    public delegate void OnGrounded(bool grounded);
+
+    private static readonly int IsGroundedHash = AnimatorHash.Of("isGrounded");
+
+    /// <summary>Raised every physics step with the result (the hero's inventory hides weapons in the air).</summary>
+    public static event OnGrounded? onGroundedEvent;
+
+    /// <summary>The probe's centre lies this far below the hero's position; negative lifts it above the feet.</summary>
+    public float groundOffset = -0.14f;
+    public float groundRadius = 0.28f;
+    public int groundedLayerMask = PhysicsQuery.DefaultRaycastLayers;
+
+    public bool isGrounded;
+
+    public bool IsGrounded => isGrounded;
+
+    public override void PhysicsSteps()
+    {
+        if (!isAbilityActive || playerController is null) return;
+        var hero = HeroTransform.Position;
+        var centre = new Vector3(hero.X, hero.Y - groundOffset, Transform.Position.Z);
+        bool result = PhysicsQuery.CheckSphere(centre, groundRadius, groundedLayerMask, QueryTriggerInteraction.Ignore);
+        playerController.groundNormal = Vector3.UnitY;
+        isGrounded = result;
+        playerController.isGrounded = result;
+        onGroundedEvent?.Invoke(result);
+    }
+
+    public override void UpdateAnimator()
+    {
+        if (!isAbilityActive) return;
+        playerController?.mAnimator?.SetBool(IsGroundedHash, isGrounded);
+    }
+
+    public override void OnDead() { }
+
+    private Transform HeroTransform => playerController!.mTransform ?? playerController.Transform;
+}
