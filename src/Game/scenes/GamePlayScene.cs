@@ -9,8 +9,8 @@ using Game.world;
 namespace Game.scenes;
 
 /// <summary>
-/// The gameplay scene: the city generated from the game's seed, the sun, sky and fog, and a camera. Until the hero
-/// exists the camera flies freely, starting on a downtown sidewalk.
+/// The gameplay scene: the city generated from the game's seed, the sun, sky and fog, and the hero on a downtown
+/// sidewalk with the camera orbiting him.
 /// </summary>
 public static class GamePlayScene
 {
@@ -42,7 +42,8 @@ public static class GamePlayScene
         var ahead = Vector3.Normalize(Maths.Flat(look - eye));
         var feet = new Vector3(eye.X, 0f, eye.Z) + ahead * 6f;
         float yaw = MathF.Atan2(ahead.X, ahead.Z) * Maths.Rad2Deg;
-        var hero = HeroBuilder.Build(feet, yaw, camera);
+        var hero = HeroBuilder.Build(feet, yaw, camera, HeroMovementSetup.Abilities());
+        HeroMovementSetup.Complete(hero, camera.GetComponent<Camera>()!);
         var debugHit = hero.GameObject.AddComponent<player.DebugHitKey>();
         debugHit.target = hero.playerHealth;
         PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);
@@ -88,7 +89,6 @@ public static class GamePlayScene
         cull[GameLayers.CityDetail] = DetailDistance;
         cull[GameLayers.CityProps] = PropDistance;
         camera.LayerCullDistances = cull;
-        go.AddComponent<FreeFlyCamera>();
         var (position, look) = StreetView(layout);
         go.Transform.Position = position;
         go.Transform.Rotation = Maths.LookRotation(look - position);

@@ -36,6 +36,7 @@ public static class HeroAnimator
             hit.AddBehaviour<CustomActionCallBack>();
             hit.AddTransition(locomotion, 0.2f).AtExitTime(0.9f);
         }
+        HeroMovementStates.Add(c);
         return c;
     }
 }
