@@ -13,7 +13,7 @@ public sealed class GamePlaySceneTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_scene_builds_the_city_of_the_command_line_seed_and_a_camera_that_flies_with_the_keys()
+    public void The_scene_builds_the_city_of_the_command_line_seed_with_the_hero_on_the_street_and_the_camera_following_him()
     {
         GameSetup.Configure(77);
         Assert.Equal(Game.scenes.GamePlayScene.Name, SceneManager.NameAt(0));
@@ -27,13 +27,15 @@ public sealed class GamePlaySceneTests : IDisposable
         Assert.NotNull(RenderWorld.Sun);
         var camera = Camera.Main;
         Assert.NotNull(camera);
-        Assert.True(map.Layout.SidewalkSurfaces.Any(s => s.Contains(camera!.Transform.Position)), "the camera starts on a sidewalk");
+        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!.Transform;
+        Assert.True(hero.GetComponent<Tovra.TessaroController>()!.isGrounded);
 
-        var start = camera!.Transform.Position;
+        var start = hero.Position;
         Input.SetKey(KeyCode.W, true);
-        host.Step(30);
+        host.Step(90);
         Input.SetKey(KeyCode.W, false);
-        var moved = camera.Transform.Position - start;
-        Assert.True(Vector3.Dot(moved, camera.Transform.Forward) > 5f, $"moved {moved}");
+        var moved = hero.Position - start;
+        Assert.True(Vector3.Dot(moved, camera!.Transform.Forward) > 2f, $"moved {moved}");
+        Assert.InRange(Vector3.Distance(camera.Transform.Position, hero.Position), 2f, 8f);
     }
 }
