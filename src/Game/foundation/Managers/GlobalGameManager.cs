@@ -26,6 +26,10 @@ public sealed class GlobalGameManager : Singleton<GlobalGameManager>
     public bool areLocationsFar = false;
     public bool dontGetBackInCar = false;
     public DifficultyLevel difficultyLevel = DifficultyLevel.easy;
+    public GameStateController gameStateController = new();
+    public CarFactory carFactory = new();
+    public LevelFactory levelFactory = new();
+    public RobotFactory robotFactory = new();
     public string selectedLevel = "0-0";
     public int maxScore = 0;
     public int numberOfAi = 0;
@@ -63,6 +67,15 @@ public sealed class GlobalGameManager : Singleton<GlobalGameManager>
     protected override void OnCreate()
     {
         skipTutorial = false;
+        // Made afresh here so a copied manager never shares the state or the catalogues of the registered one.
+        gameStateController = new GameStateController();
+        gameStateController.Init();
+        carFactory = new CarFactory();
+        carFactory.Init();
+        levelFactory = new LevelFactory();
+        levelFactory.Init();
+        robotFactory = new RobotFactory();
+        robotFactory.Init();
         analyticsScreenFlowReporting = new Stack<string>(4);
         isTutorialLevel = !getIfTutorialDone();
         isFirstOpen = true;
@@ -352,6 +365,19 @@ public sealed class GlobalGameManager : Singleton<GlobalGameManager>
 
     /// <summary>True while the store review has not been shown.</summary>
     public bool RateUSNotShow() => KeyValueStore.GetInt(QVConstants.REVIEW_POPUP_SHOWN, 0) == 0;
+
+    // ---- saved state and catalogue ----
+
+    /// <summary>Loads the saved state and the catalogue through the data handler (the splash usually starts that itself).</summary>
+    public IEnumerator loadAllGameData()
+    {
+        if (GlobalDataHandler.Instance is not { } handler)
+        {
+            Log.Warning("No data handler is running: the saved state and the catalogue are not loaded");
+            yield break;
+        }
+        yield return handler.initGlobalDataHandler();
+    }
 
     // ---- connectivity ----
 
