@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 /// <summary>
@@ -34,7 +35,7 @@ internal sealed class KeyOrderedCatalogue<T> where T : class
     /// <summary>The number after the first '_' of an item key; -1, logged, when there is none.</summary>
     public int IndexOfKey(string key)
     {
-        if (int.TryParse(GameStateKeys.NumberPart(key), out int index)) return index;
+        if (int.TryParse(GameStateKeys.NumberPart(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out int index)) return index;
         Log.Warning($"The {kind} key \"{key}\" carries no number after '_'");
         return -1;
     }
