@@ -11,6 +11,9 @@ using Tovra.EventSystem;
 
 namespace Game.scenes;
 
+// The vehicle mesh builder shares its name with the vehicle catalogue entry of the global namespace.
+using CarModel = Game.content.vehicles.CarModel;
+
 /// <summary>
 /// Gives a scene's hero its other forms: the bike, the car and the flying car with their cameras, the transformation
 /// object, the player manager that switches between them, the transform key and the on-screen form buttons. Every
