@@ -248,17 +248,21 @@ public sealed partial class PoolManager : Behaviour
     }
 
     /// <summary>
-    /// Serves only the head of the queue. While the head's pool has all its copies out the queue waits behind it;
-    /// once that pool has copies back and holds its maximum, it needs no refill and its request is dropped.
+    /// Serves only the head of the queue, one copy per tick. While the head's pool has all its copies out, the queue
+    /// waits behind it. A pool that has copies back and already holds its maximum needs no refill: its requests are
+    /// dropped, which costs nothing, and the next request is served in the same tick.
     /// </summary>
     private void AutoFillSlowUpdate()
     {
-        if (fillRequests.Count == 0) return;
-        var head = fillRequests[0];
-        int made = CompleteRequest(head);
-        head.ToFillCount -= made;
-        bool poolIsFull = made == 0 && head.Config.itemsInUse < head.Config.MaximumCount;
-        if (head.ToFillCount <= 0 || poolIsFull) fillRequests.RemoveAt(0);
+        while (fillRequests.Count > 0)
+        {
+            var head = fillRequests[0];
+            int made = CompleteRequest(head);
+            head.ToFillCount -= made;
+            bool poolIsFull = made == 0 && head.Config.itemsInUse < head.Config.MaximumCount;
+            if (head.ToFillCount <= 0 || poolIsFull) fillRequests.RemoveAt(0);
+            if (!poolIsFull) return;
+        }
     }
 
     private void DebugSlowUpdate()
