@@ -37,6 +37,8 @@ public static class HeroAnimator
             hit.AddTransition(locomotion, 0.2f).AtExitTime(0.9f);
         }
         HeroMovementStates.Add(c);
+        HeroRopeStates.Add(c);
+        HeroFlightStates.Add(c);
         return c;
     }
 }

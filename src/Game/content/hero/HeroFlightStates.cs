@@ -1,0 +1,23 @@
+using Engine.Animation;
+using Game.content.figures;
+
+namespace Game.content.hero;
+
+/// <summary>Free flight: the hero takes off from his feet and, when the flight ends in the air, falls.</summary>
+public static class HeroFlightStates
+{
+    public const string IsFlying = "isFlying";
+    public const string Flying = "Flying";
+
+    public static void Add(AnimatorController c)
+    {
+        HeroParameters.Bool(c, IsFlying);
+        var layer = c.BaseLayer;
+        var locomotion = layer.FindState(FigureControllers.Locomotion)!;
+        var falling = layer.FindState(HeroRopeStates.Falling) ?? locomotion;
+
+        var flying = layer.AddState(Flying, FigureClips.Get(FigureClips.Fly));
+        locomotion.AddTransition(flying, 0.25f).If(IsFlying);
+        flying.AddTransition(falling, 0.2f).IfNot(IsFlying);
+    }
+}
