@@ -42,7 +42,7 @@ public static class GamePlayScene
         var ahead = Vector3.Normalize(Maths.Flat(look - eye));
         var feet = new Vector3(eye.X, 0f, eye.Z) + ahead * 6f;
         float yaw = MathF.Atan2(ahead.X, ahead.Z) * Maths.Rad2Deg;
-        var hero = HeroBuilder.Build(feet, yaw, camera, HeroMovementSetup.Abilities());
+        var hero = HeroBuilder.Build(feet, yaw, camera, [.. HeroMovementSetup.Abilities(), .. HeroRopeFlightSetup.Abilities()]);
         HeroMovementSetup.Complete(hero, camera.GetComponent<Camera>()!);
         var debugHit = hero.GameObject.AddComponent<player.DebugHitKey>();
         debugHit.target = hero.playerHealth;

@@ -14,10 +14,13 @@ public static class HeroFlightStates
         HeroParameters.Bool(c, IsFlying);
         var layer = c.BaseLayer;
         var locomotion = layer.FindState(FigureControllers.Locomotion)!;
-        var falling = layer.FindState(HeroRopeStates.Falling) ?? locomotion;
+        var falling = layer.FindState(HeroMovementStates.AirborneState) ?? locomotion;
 
         var flying = layer.AddState(Flying, FigureClips.Get(FigureClips.Fly));
-        locomotion.AddTransition(flying, 0.25f).If(IsFlying);
+        // From the ground and air states only: a rope fired in flight keeps its own animation.
+        foreach (var name in new[] { FigureControllers.Locomotion, HeroMovementStates.AirborneState, HeroMovementStates.GlideState,
+                     HeroMovementStates.StrafeState, HeroMovementStates.TiredState })
+            layer.FindState(name)?.AddTransition(flying, 0.25f).If(IsFlying);
         flying.AddTransition(falling, 0.2f).IfNot(IsFlying);
     }
 }

@@ -6,26 +6,23 @@ namespace Game.content.hero;
 
 /// <summary>
 /// The hero's rope and wall states: the rope flight, the drag, clinging and climbing in every direction, climbing over
-/// the top edge, leaping off the wall and the fall that follows a cancelled flight.
+/// the top edge and leaping off the wall.
 /// </summary>
 public static class HeroRopeStates
 {
     public const string IsClimbing = "isClimbing";
     public const string Forward = "forward";
     public const string Strafe = "strafe";
-    public const string IsGrounded = "isGrounded";
     public const string RopeFlyCancel = "ropeFlyCancel";
     public const string ClimbUpSprint = "climbUpSprint";
     public const string ClimbUpNormal = "climbUpNormal";
     public const string Climbing = "Climbing";
     public const string ClimbOver = "ClimbOver";
     public const string ClimbOverSprint = "ClimbOverSprint";
-    public const string Falling = "RopeFall";
 
     public static void Add(AnimatorController c)
     {
         HeroParameters.Bool(c, IsClimbing);
-        HeroParameters.Bool(c, IsGrounded);
         HeroParameters.Bool(c, HeroAnimator.IsDead);
         HeroParameters.Bool(c, FlyingRopeAnimation.Switch);
         HeroParameters.Int(c, FlyingRopeAnimation.Parameter);
@@ -38,8 +35,8 @@ public static class HeroRopeStates
         var layer = c.BaseLayer;
         var locomotion = layer.FindState(FigureControllers.Locomotion)!;
 
-        var falling = layer.AddState(Falling, FigureClips.Get(FigureClips.Fall));
-        falling.AddTransition(locomotion, 0.15f).If(IsGrounded);
+        // Every way off the wall or the rope ends in the movement states' fall, which lands by the ground check.
+        var falling = layer.FindState(HeroMovementStates.AirborneState) ?? locomotion;
 
         var flight = layer.AddState(RopeClimbingAbility.RopeFlyingState, FigureClips.Get(FigureClips.RopeFly));
         flight.AddBehaviour<FlyingRopeAnimation>();
