@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Navigation;
 using Game.content.city;
 using Game.content.navigation;
+using Game.content.sounds;
 using Game.world;
 
 namespace Game.scenes;
@@ -31,6 +32,7 @@ public static class GamePlayScene
         BakeNavigation(scene, layout);
         SetUpSky();
         AddSun();
+        AudioHubBuilder.AddSoundManager();
         var camera = AddCamera(layout);
         AddHero(layout, camera);
     }

@@ -87,4 +87,28 @@ public sealed class AudioTests : IDisposable
         AudioListener.Volume = 0f;
         Assert.Equal(0f, source.EffectiveVolume(new Vector3(0, 0, 1)));
     }
+
+    [Fact]
+    public void A_deferred_clip_knows_its_length_at_once_and_makes_its_samples_once_when_first_read()
+    {
+        int renders = 0;
+        var clip = AudioClip.Deferred("later", 4000, () => { renders++; return new float[4000]; }, 8000);
+        var go = new GameObject("speaker");
+        var s = go.AddComponent<AudioSource>();
+        s.Clip = clip;
+        s.Play();
+        host.StepSeconds(0.2f);
+
+        Assert.Equal(0.5f, clip.Length, 3);
+        Assert.True(s.IsPlaying);
+        Assert.Equal(0, renders);
+        Assert.False(clip.IsRendered);
+
+        Assert.Equal(4000, clip.Samples.Length);
+        _ = clip.SampleAt(10);
+        Assert.Equal(1, renders);
+
+        var wrong = AudioClip.Deferred("short", 100, () => new float[99]);
+        Assert.Throws<InvalidOperationException>(() => wrong.SampleAt(0));
+    }
 }

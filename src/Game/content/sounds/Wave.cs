@@ -1,0 +1,10 @@
+namespace Game.content.sounds;
+
+/// <summary>The oscillator shapes the synthesiser knows.</summary>
+internal enum Wave
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}
