@@ -35,6 +35,7 @@ public static class GamePlayScene
         AudioHubBuilder.AddSoundManager();
         var camera = AddCamera(layout);
         AddHero(layout, camera);
+        CityPopulationBuilder.Build(layout);
     }
 
     /// <summary>The hero stands a few steps up the avenue from the camera, facing away from it.</summary>
