@@ -97,3 +97,32 @@ public sealed class TessaroControllerTests : IDisposable
         Assert.Null(c.currentAttackData);
     }
 }
+
+public sealed class ControllerValuesSettingsTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(1, 1.5f, 0.8f, 30f)]
+    [InlineData(7, 1f, 1f, 0f)] // a preset index past the list changes nothing
+    public void The_chosen_preset_sets_the_movement_and_flight_speeds(int index, float free, float strafe, float fly)
+    {
+        var go = new GameObject("hero");
+        go.SetActive(false);
+        var settings = go.AddComponent<ControllerValuesSettingsQuillon>();
+        settings.freeMovement = go.AddComponent<FreeMovementAbility>();
+        settings.strafeMovement = go.AddComponent<StrafeMovementAbility>();
+        settings.flying = go.AddComponent<FlyingAbility>();
+        settings.values = new[]
+        {
+            new Values(),
+            new Values { freemovementSpeed = 1.5f, strafingMovementSpeed = 0.8f, flyMovement = 30f },
+        };
+        settings.index = index;
+        go.SetActive(true);
+        Assert.Equal(free, settings.freeMovement.freeMoveMultiplier);
+        Assert.Equal(strafe, settings.strafeMovement.strafeSpeedMultiplier);
+        Assert.Equal(fly, settings.flying.flyingMovementSpeed);
+    }
+}
