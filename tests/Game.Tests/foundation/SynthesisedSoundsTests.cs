@@ -10,6 +10,8 @@ public sealed class SynthesisedSoundsTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    // Nothing else reads samples headless and the clips are shared by the whole run, so one test both sees them
+    // fresh and makes them.
     [Fact]
     public void Every_sound_is_made_only_when_first_heard_and_comes_out_clean_audible_and_loops_without_a_click()
     {
@@ -33,7 +35,6 @@ public sealed class SynthesisedSoundsTests : IDisposable
             Assert.True(Math.Sqrt(energy / s.Length) > 0.02, $"{c.Name} is too quiet to hear");
         });
 
-        // Nothing else in the game reads samples headless, so this one test both sees the clips fresh and makes them.
         Assert.All(Loops, c =>
         {
             var s = c.Samples;
