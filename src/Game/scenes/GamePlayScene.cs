@@ -47,6 +47,7 @@ public static class GamePlayScene
         float yaw = MathF.Atan2(ahead.X, ahead.Z) * Maths.Rad2Deg;
         var hero = HeroBuilder.Build(feet, yaw, camera, [.. HeroMovementSetup.Abilities(), .. HeroRopeFlightSetup.Abilities()]);
         HeroMovementSetup.Complete(hero, camera.GetComponent<Camera>()!);
+        HeroCombatSetup.Add(hero);
         var debugHit = hero.GameObject.AddComponent<player.DebugHitKey>();
         debugHit.target = hero.playerHealth;
         PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);

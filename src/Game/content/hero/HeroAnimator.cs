@@ -39,6 +39,7 @@ public static class HeroAnimator
         HeroMovementStates.Add(c);
         HeroRopeStates.Add(c);
         HeroFlightStates.Add(c);
+        HeroCombatStates.Add(c);
         return c;
     }
 }

@@ -1,0 +1,7 @@
+namespace Tovra;
+
+public enum WeaponType
+{
+    RangedWeapon = 0,
+    MeleeWeapon = 1,
+}
