@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Hosting;
 using Engine.Physics;
 using Game.scenes;
 using Game.world;
@@ -26,13 +27,23 @@ public sealed class KickableCar : Behaviour, IKickHelper
 /// <summary>The game's hero, with his movement and combat, standing on a floor at the origin facing +Z.</summary>
 public sealed class CombatRig
 {
-    public readonly TessaroController Hero;
-    public readonly Animator Animator;
-    public readonly CombatAbility Combat;
-    public readonly MelleAbility Melee;
-    public readonly SuperKickAbility SuperKick;
+    public TessaroController Hero { get; private set; } = null!;
+    public Animator Animator { get; private set; } = null!;
+    public CombatAbility Combat { get; private set; } = null!;
+    public MelleAbility Melee { get; private set; } = null!;
+    public SuperKickAbility SuperKick { get; private set; } = null!;
 
-    public CombatRig()
+    /// <summary>Built as a scene is, so everything is wired before it wakes.</summary>
+    public CombatRig(HeadlessHost host)
+    {
+        const string scene = "CombatRig";
+        SceneManager.ClearBuildList();
+        SceneManager.AddToBuildList(scene, _ => Build());
+        host.LoadScene(scene);
+        host.Step();
+    }
+
+    private void Build()
     {
         var floor = new GameObject("floor") { Layer = GameLayers.Ground };
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
