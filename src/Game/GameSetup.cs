@@ -13,6 +13,7 @@ public static class GameSetup
         scenes.GamePlayScene.Register();
         scenes.DemoScene.Register();
         scenes.FiguresScene.Register();
+        scenes.RopeDemoScene.Register();
         content.effects.EffectPoolContent.Register();
     }
 }

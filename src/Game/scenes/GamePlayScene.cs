@@ -25,7 +25,7 @@ public static class GamePlayScene
 
     public static void Register() => SceneManager.AddToBuildList(Name, Build);
 
-    private static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         var layout = CityGenerator.Generate(GameRandom.Seed);
         CitySceneBuilder.Build(layout);
