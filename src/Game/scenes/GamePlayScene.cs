@@ -36,6 +36,7 @@ public static class GamePlayScene
         var camera = AddCamera(layout);
         AddHero(layout, camera);
         CityPopulationBuilder.Build(layout);
+        LevelManagerBuilder.Build();
     }
 
     /// <summary>The hero stands a few steps up the avenue from the camera, facing away from it.</summary>

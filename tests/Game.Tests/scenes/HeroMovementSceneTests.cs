@@ -18,7 +18,8 @@ public sealed class HeroMovementSceneTests : IDisposable
         VirtualInput.ResetAll();
         GameSetup.Configure(3);
         host.LoadScene(global::Game.scenes.GamePlayScene.Name);
-        host.Step(30);
+        // Past the level's opening objective, which lets go of every held control.
+        host.StepSeconds(1.2f);
         hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!.GetComponent<TessaroController>()!;
         camera = Engine.Rendering.Camera.Main!.Transform;
     }

@@ -1,0 +1,78 @@
+using Engine;
+using Engine.Hosting;
+
+/// <summary>
+/// A numbered level's registry of mission kinds. The level's main mission is the running kind's side mission for the
+/// stored level; when it ends the level's completion callback runs.
+/// </summary>
+public class MegaMissionManager : Behaviour
+{
+    public static MegaMissionManager? megaMission;
+
+    public List<MissionManager> missions = new();
+    public bool hasMission;
+    public MissionManager? currentMission;
+    public Action? action;
+    public int missionIndex;
+    /// <summary>Real seconds since start when a mission was last started.</summary>
+    public float missionStartedTimeStamp;
+
+    static MegaMissionManager()
+    {
+        EngineRuntime.Resetting += () => megaMission = null;
+    }
+
+    protected override void OnCreate()
+    {
+        missionIndex = 0;
+        currentMission = missions.Count > 0 ? missions[0] : null;
+        if (!megaMission.Exists()) megaMission = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (megaMission == this) megaMission = null;
+    }
+
+    /// <summary>
+    /// With a type, runs that kind (the first when none has the name) for its own sake; without one, starts the level's
+    /// main mission and keeps <paramref name="act"/> for its end.
+    /// </summary>
+    public void StartMission(Action? act, string? missionType)
+    {
+        if (!string.IsNullOrEmpty(missionType))
+        {
+            if (missions.Count > 0)
+            {
+                var kind = missions.FirstOrDefault(m => m.missionName.ToString() == missionType) ?? missions[0];
+                kind.StartMissionCaller(EndMission);
+            }
+        }
+        else if (missions.Count == 0 || hasMission || currentMission == null)
+        {
+            Log.Info("Already has a  mission");
+        }
+        else
+        {
+            currentMission.StartMissionCaller(EndMission);
+            action = act;
+            hasMission = true;
+        }
+        missionStartedTimeStamp = Time.RealTimeSinceStart;
+    }
+
+    public void EndMission()
+    {
+        currentMission = null;
+        hasMission = false;
+        action?.Invoke();
+        Log.Info("Mission Completed");
+    }
+
+    public void OnMissionFail()
+    {
+        hasMission = false;
+        currentMission = null;
+        action = null;
+    }
+}

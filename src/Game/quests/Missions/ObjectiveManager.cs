@@ -1,0 +1,72 @@
+using Engine;
+using Engine.Hosting;
+using Engine.UI;
+using Tweening;
+
+/// <summary>
+/// The objective banner: a heading and a line shown for a few seconds. Each request schedules its own fade-out and none
+/// cancels another, so a banner replaced soon after the first one goes when the first one's time is up.
+/// </summary>
+public class ObjectiveManager : Behaviour
+{
+    public const float ShowSeconds = 3.5f;
+    public const float FadeSeconds = 0.3f;
+
+    public static ObjectiveManager? instance;
+
+    /// <summary>The objective line.</summary>
+    public Text? txt;
+    /// <summary>The heading.</summary>
+    public Text? missionStatement;
+    /// <summary>The banner object; active while it shows.</summary>
+    public GameObject? panel;
+
+    static ObjectiveManager()
+    {
+        EngineRuntime.Resetting += () => instance = null;
+    }
+
+    protected override void OnCreate()
+    {
+        if (!instance.Exists()) instance = this;
+    }
+
+    protected override void OnEnable() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public bool IsShowing => panel.Exists() && panel!.ActiveInHierarchy;
+
+    public void StartText(string str, string mState)
+    {
+        if (missionStatement != null) missionStatement.Content = mState;
+        if (txt != null) txt.Content = str;
+        if (!panel.Exists()) return;
+        if (panel!.GetComponent<CanvasGroup>() is { } group)
+        {
+            Tweens.Kill(group);
+            group.Alpha = 1f;
+        }
+        panel.SetActive(true);
+        Invoke(nameof(DisablePanel), ShowSeconds);
+    }
+
+    /// <summary>The banner's way out: a short fade, then it hides.</summary>
+    public void DisablePanel()
+    {
+        if (!panel.Exists()) return;
+        if (panel!.GetComponent<CanvasGroup>() is not { } group)
+        {
+            panel.SetActive(false);
+            return;
+        }
+        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeSeconds).SetTarget(group).OnComplete(() =>
+        {
+            if (panel.Exists()) panel!.SetActive(false);
+            group.Alpha = 1f;
+        });
+    }
+}
