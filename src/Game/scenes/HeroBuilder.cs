@@ -22,6 +22,8 @@ public static class HeroBuilder
     public static TessaroController Build(Vector3 position, float yawDegrees, Transform? camera, params Func<GameObject, CharacterAbility>[] abilities)
     {
         var hero = FigureBuilder.Build(FigureStyles.Hero, HeroAnimator.Build(), position, yawDegrees, HeroName);
+        // Wired asleep, so the controller hears its health even when built outside a scene build.
+        hero.SetActive(false);
         hero.Tag = QVConstants.PLAYER_TAG;
         hero.Layer = GameLayers.Player;
 
@@ -49,6 +51,7 @@ public static class HeroBuilder
         input.playerController = controller;
         input.camTrans = camera;
         input.tessaroCamera = camera?.GetComponent<TessaroCamera>();
+        hero.SetActive(true);
         return controller;
     }
 }
