@@ -198,6 +198,22 @@ public sealed class SectorManagerTests : IDisposable
     }
 
     [Fact]
+    public void When_another_form_takes_over_the_view_with_its_own_camera_the_grid_follows_that_camera()
+    {
+        var grid = Grid(CentreOf(5, 5));
+        host.Step(5);
+        var chase = new GameObject("Chase Camera") { Tag = Camera.MainCameraTag };
+        chase.Transform.Position = CentreOf(8, 1);
+        chase.AddComponent<Camera>();
+        viewer.GameObject.SetActive(false);
+        host.StepSeconds(2.5f);
+
+        Assert.Same(chase.Transform, grid.dynamicWorldCenter);
+        Assert.Equal(18, grid.viewerSector);
+        Assert.Equal(Vector3.Zero, grid.dynamicCenterVelocity);
+    }
+
+    [Fact]
     public void Only_the_first_manager_of_a_scene_serves()
     {
         var first = Grid(CentreOf(5, 5));

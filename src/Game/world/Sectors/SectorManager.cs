@@ -45,6 +45,7 @@ public class SectorManager : Behaviour
 
     private static SectorManager? instance;
     private bool isSetUp;
+    private Camera? viewerCamera;
 
     // Reused on every sector change so a crossing builds its new set without garbage.
     private readonly int[] blockBuffer = new int[9];
@@ -178,7 +179,7 @@ public class SectorManager : Behaviour
 
     private void SectorStatusUpdate()
     {
-        if (!dynamicWorldCenter.Exists() && !FindViewer()) return;
+        if (ViewerIsGone() && !FindViewer() && !dynamicWorldCenter.Exists()) return;
         var position = dynamicWorldCenter!.Position;
         float elapsed = sectorUpdateProc!.DeltaTime;
         var velocity = elapsed > 0f
@@ -260,11 +261,16 @@ public class SectorManager : Behaviour
         return false;
     }
 
+    // Each player form brings its own camera, so a camera switched off hands the view to the one that took over.
+    private bool ViewerIsGone() =>
+        !dynamicWorldCenter.Exists() || (viewerCamera != null && viewerCamera.Transform == dynamicWorldCenter && !viewerCamera.IsActiveAndEnabled);
+
     /// <summary>Takes the main camera as the viewer and its position as the last one, so its first reading shows no speed.</summary>
     private bool FindViewer()
     {
         var camera = Camera.Main;
         if (camera is null) return false;
+        viewerCamera = camera;
         dynamicWorldCenter = camera.Transform;
         dynamicWorldCenterOld = dynamicWorldCenter.Position;
         return true;
