@@ -15,5 +15,6 @@ public static class GameSetup
         scenes.FiguresScene.Register();
         scenes.RopeDemoScene.Register();
         content.effects.EffectPoolContent.Register();
+        ai.PedestrianTemplates.Register();
     }
 }

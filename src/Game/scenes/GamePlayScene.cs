@@ -37,6 +37,7 @@ public static class GamePlayScene
         AddHero(layout, camera);
         CityPopulationBuilder.Build(layout);
         LevelManagerBuilder.Build();
+        PedestriansBuilder.Build(StreetView(layout).Position);
     }
 
     /// <summary>The hero stands a few steps up the avenue from the camera, facing away from it.</summary>

@@ -16,6 +16,12 @@ public static class FigureBuilder
         var root = new GameObject(name ?? style.Key);
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = Maths.Euler(0, yawDegrees, 0);
+        return Dress(root, style, controller);
+    }
+
+    /// <summary>Builds the figure onto an existing root (a template, say): bones, meshes and the animator.</summary>
+    public static GameObject Dress(GameObject root, FigureStyle style, AnimatorController? controller)
+    {
         root.Transform.LocalScale = new Vector3(style.Scale);
         var bones = HumanoidRig.Build(root.Transform);
         foreach (var (role, bone) in bones)

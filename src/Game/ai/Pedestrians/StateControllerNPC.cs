@@ -1,0 +1,300 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Physics;
+using Tovra;
+using Tovra.Enemy;
+using Tovra.Global;
+using Tweening;
+
+/// <summary>
+/// The body of a pooled city pedestrian: its animator, rigid body, health and answer to hits. What it does is left to
+/// one pooled behaviour at a time (walking, fleeing, fighting). A hit it survives sends it fleeing (or fighting, when
+/// brave); a killing hit swaps it for a pooled ragdoll, reports the violence and pays the player; outside the active
+/// sectors it goes back to its pool.
+/// </summary>
+public class StateControllerNPC : Behaviour, IHitable
+{
+    public const int KillCoins = 20;
+    public const float DespawnCheckSeconds = 1f;
+    public const string FireDeathState = "FireDeath";
+    public const string SparksDeathState = "SparksDeath";
+    public const string FireEffectId = "FireNPC";
+    public const string ElectricEffectId = "WebWrapNPC";
+    public const string SkeletonEffectId = "Skeleton";
+    public const string MissingStateMessage = "Unable to find state";
+
+    /// <summary>Real seconds from a burning or electric kill until the death animation starts.</summary>
+    public const float DeathAnimationDelay = 0.5f;
+
+    /// <summary>Real seconds the death animation plays before the body turns into a skeleton.</summary>
+    public const float DeathToSkeletonSeconds = 4f;
+
+    /// <summary>Speed of a blast victim's ragdoll.</summary>
+    public const float BlastPushForce = 20f;
+
+    // ---- scene values ----
+    public List<NPCLink> allLinks = new();
+    public NPCState? currentState;
+    public Animator? anim;
+    public NPCBehType npcBehaviourType;
+    public Transform? target;
+    public EnemyRangedWeapon? rangedWeapon;
+    public GameObject? meeleWeapon;
+    public Rigidbody? rigidBody;
+    public bool isShouldKinematicBeTrue;
+    public GameObject? attackAI;
+    public RagolScriptNPC? ragdollNpc;
+    public NPCStateControllerType currentControllerType = NPCStateControllerType.None;
+    public Vector3 ragdollStartVelocity;
+    public float toCheckSectorTimer;
+    public SlowUpdateProc? slowUpdateProc;
+    public TalkingObject? NPCPhrases;
+    public Transform? hipBone;
+    public AudioClip? sound;
+    public bool canUpdateRBAndPosition = true;
+    public float currentHealth;
+    public float maxHealth = 100f;
+    public GameObject? deathParticles;
+
+    // ---- state ----
+
+    // Counts the body's lives (each take from the pool is one), so a late step of a burning death never reaches the
+    // pedestrian that the same body has become since.
+    private int life;
+
+    // ---- lifecycle ----
+
+    protected override void OnCreate()
+    {
+        anim = GetComponent<Animator>();
+        target = PlayerManager.instance?.GetActivePlayerTransform();
+        rigidBody = GetComponent<Rigidbody>();
+        slowUpdateProc = new SlowUpdateProc(SlowUpdate, DespawnCheckSeconds);
+        NPCPhrases = GetComponentInChildren<TalkingObject>(true);
+        hipBone = anim?.GetBoneTransform(HumanBone.Hips);
+    }
+
+    protected override void OnEnable()
+    {
+        life++;
+        npcBehaviourType = NPCBehType.COWARD;
+        currentHealth = maxHealth;
+        canUpdateRBAndPosition = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (currentState.Exists()) currentState!.DoUpdate();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (currentState.Exists()) currentState!.DoPhysicsStep();
+        slowUpdateProc?.ProceedOnPhysicsStep();
+    }
+
+    protected override void OnDisable()
+    {
+        canUpdateRBAndPosition = true;
+        if (anim is not null) anim.Enabled = true;
+    }
+
+    // ---- behaviours ----
+
+    /// <summary>Switches to the behaviour of that type (nothing changes when it already runs) and gives back the one in use.</summary>
+    public void ChangeStateControllerType(NPCStateControllerType type, out NPCState? state)
+    {
+        if (type != currentControllerType)
+        {
+            DeInitCurrentController();
+            var link = FindLink(type);
+            if (link?.npcState is null) Log.Error(MissingStateMessage);
+            else
+            {
+                InitController(link.npcState);
+                currentControllerType = type;
+            }
+        }
+        state = currentState;
+    }
+
+    public void ChangeController(NPCStateControllerType type) => ChangeStateControllerType(type, out _);
+
+    /// <summary>Takes a copy of the behaviour template from the pools, parents it under the body and lets it take over.</summary>
+    public void InitController(NPCState template)
+    {
+        var state = PoolManager.Instance.GetFromPool(template, Transform.Position, Transform.Rotation);
+        state.Transform.SetParent(Transform, true);
+        currentState = state;
+        state.InitState(this);
+    }
+
+    public void DeInitCurrentController()
+    {
+        if (currentState.Exists())
+        {
+            currentState!.DeInit();
+            PoolManager.Instance.ReturnToPool(currentState);
+        }
+        currentState = null;
+        currentControllerType = NPCStateControllerType.None;
+    }
+
+    /// <summary>Makes the object the current behaviour without letting it take over.</summary>
+    public void ConfingureCurrentState(NPCState state) => currentState = state;
+
+    public void SetCanUpdateRBAndPosition(bool value) => canUpdateRBAndPosition = value;
+
+    // ---- hits ----
+
+    public bool IsAlive() => currentHealth > 0f;
+
+    public string GetHitFx() => "blood";
+
+    public string GetFireHitFX() => FireEffectId;
+
+    public string GetElectricHitFX() => ElectricEffectId;
+
+    public void ApplyDamage(HitableData data)
+    {
+        if (currentHealth <= 0f) return;
+        currentHealth -= data.damageAmount;
+        if (currentHealth > 0f)
+        {
+            ChangeController(npcBehaviourType == NPCBehType.COWARD ? NPCStateControllerType.Flee : NPCStateControllerType.Attack);
+            return;
+        }
+        Die(data);
+    }
+
+    private void Die(HitableData data)
+    {
+        var pools = PoolManager.Instance;
+        var fallPoint = hipBone.Exists() ? hipBone!.Position : Transform.Position;
+
+        RagolScriptNPC? ragdoll = null;
+        if (ragdollNpc is not null)
+        {
+            ragdoll = pools.GetFromPool(ragdollNpc, Transform.Position, Transform.Rotation);
+            ragdoll.GameObject.SetActive(false);
+            ragdoll.addForceOnEnable = false;
+            CopyTransformRecurse(Transform, ragdoll.GameObject);
+        }
+
+        LocalGameManager.InvokeplayerVoilenceEvent(VictimType.CIVILIAN);
+        LocalGameManager.instance?.AddPoints(KillCoins, Transform.Position);
+
+        string? deathState = null;
+        string? effectId;
+        if (data.hasFire)
+        {
+            deathState = FireDeathState;
+            effectId = FireEffectId;
+        }
+        else if (data.isElectricAttack)
+        {
+            deathState = SparksDeathState;
+            effectId = ElectricEffectId;
+        }
+        else
+        {
+            effectId = data.isExplosion ? FireEffectId : null;
+            pools.ReturnToPool(GameObject);
+            ragdoll?.GameObject.SetActive(true);
+        }
+
+        deathParticles = effectId is null ? null : ObjectPoolerHandler.objectPooler?.GetObject(effectId);
+        if (deathParticles is not null) PlaceDeathEffect(deathParticles, data, ragdoll, fallPoint);
+
+        if (deathState is not null)
+        {
+            int dyingLife = life;
+            Tweens.DelayedCall(DeathAnimationDelay, () => PlayDeath(dyingLife, deathState), ignoreTimeScale: true);
+        }
+
+        if (ragdoll is null) return;
+        if (data.isRangedWeapon || !data.isExplosion) ragdoll.AddForceToRB(false);
+        else ragdoll.AddExplosionForceToRB(BlastPushForce, data.explosionPoint, data.explosionRadius, GameRandom.Range(3, 5));
+    }
+
+    private void PlaceDeathEffect(GameObject effect, HitableData data, RagolScriptNPC? ragdoll, Vector3 fallPoint)
+    {
+        if (data.isExplosion && ragdoll?.hip is { } ragdollHip)
+        {
+            effect.Transform.SetParent(ragdollHip, false);
+            ragdoll.deathParticlesEffect = effect;
+            effect.Transform.LocalPosition = Vector3.Zero;
+        }
+        else if (data.hasFire && !data.isRangedWeapon && !data.isExplosion && hipBone.Exists())
+        {
+            effect.Transform.SetParent(hipBone, false);
+            effect.Transform.LocalPosition = Vector3.Zero;
+        }
+        else
+        {
+            // A burning bullet or an electric hit has nothing to ride on: the effect shows where the pedestrian fell.
+            effect.Transform.Position = fallPoint;
+        }
+        effect.SetActive(true);
+    }
+
+    private void PlayDeath(int dyingLife, string deathState)
+    {
+        if (!IsStillLife(dyingLife)) return;
+        anim?.Play(deathState);
+        GetComponent<AudioSource>()?.Play();
+        Tweens.DelayedCall(DeathToSkeletonSeconds, () => TurnToSkeleton(dyingLife), ignoreTimeScale: true);
+    }
+
+    private void TurnToSkeleton(int dyingLife)
+    {
+        if (!IsStillLife(dyingLife)) return;
+        var pooler = ObjectPoolerHandler.objectPooler;
+        if (pooler?.GetObject(SkeletonEffectId) is { } skeleton)
+        {
+            skeleton.Transform.Position = Transform.Position;
+            skeleton.Transform.Rotation = Transform.Rotation;
+            skeleton.SetActive(true);
+        }
+        if (deathParticles is not null) pooler?.ReturnToPool(deathParticles);
+        deathParticles = null;
+        PoolManager.Instance.ReturnToPool(GameObject);
+    }
+
+    // The body may have been despawned while it burned, and even handed out again as someone new.
+    private bool IsStillLife(int dyingLife) => !IsDestroyed && life == dyingLife && GameObject.ActiveSelf;
+
+    /// <summary>Poses the ragdoll like the source: the object itself, then its children matched to the source's by name.</summary>
+    public void CopyTransformRecurse(Transform source, GameObject ragdoll)
+    {
+        var t = ragdoll.Transform;
+        t.Position = source.Position;
+        t.Rotation = source.Rotation;
+        t.LocalScale = source.LocalScale;
+        if (ragdoll.GetComponent<Rigidbody>() is { } body) body.Velocity = ragdollStartVelocity;
+        foreach (var child in t.Children.ToArray())
+        {
+            var namesake = source.Find(child.GameObject.Name);
+            if (namesake is not null) CopyTransformRecurse(namesake, child.GameObject);
+        }
+    }
+
+    // ---- despawn ----
+
+    /// <summary>Sends the body home once it stands outside the live sectors around the viewer.</summary>
+    public void SlowUpdate()
+    {
+        var sectors = SectorManager.Instance;
+        if (sectors is null) return;
+        if (!sectors.IsInActiveSector(Transform.Position)) PoolManager.Instance.ReturnToPool(GameObject);
+    }
+
+    private NPCLink? FindLink(NPCStateControllerType type)
+    {
+        foreach (var link in allLinks)
+            if (link.npcStateControllerType == type) return link;
+        return null;
+    }
+}
