@@ -12,7 +12,7 @@ namespace Game.Tests.ai;
 
 /// <summary>
 /// A street with the pool manager, the effect pools, a hero standing at the origin, the level manager counting
-/// violence reports, a sector grid of 20 m sectors around a camera at the origin, a straight sidewalk along +Z
+/// violence reports and paying coins, a sector grid of 20 m sectors around a camera at the origin, a straight sidewalk along +Z
 /// (points every 20 m), and one pedestrian template whose flee link leads to a probe behaviour.
 /// </summary>
 public sealed class PedestrianRig : IDisposable
@@ -26,7 +26,7 @@ public sealed class PedestrianRig : IDisposable
     public readonly List<string> Errors = new();
     public readonly NavigationManager Navigation;
     public readonly TrafficPath Sidewalk = new();
-    public LocalGameManager Level = null!;
+    public readonly LocalGameManager Level;
 
     public PedestrianRig()
     {
@@ -35,6 +35,10 @@ public sealed class PedestrianRig : IDisposable
         {
             if (level == LogLevel.Error) Errors.Add(text);
         };
+        var services = new GameObject("services");
+        services.AddComponent<GlobalGameManager>();
+        services.AddComponent<FbAnalytics>();
+        Host.Step();
         Pools = new GameObject("pools").AddComponent<PoolManager>();
         ObjectPoolerHandler.InitPooler();
         Hero = new GameObject("hero");
@@ -59,7 +63,7 @@ public sealed class PedestrianRig : IDisposable
         }
         Navigation.humanNavigationPath = Sidewalk;
 
-        AddLevelManager();
+        Level = Game.scenes.LevelManagerBuilder.Build();
         LocalGameManager.playerCausedVoilenceEvent += Violence.Add;
 
         var style = FigureStyles.Pedestrian(false, 1);
@@ -69,8 +73,6 @@ public sealed class PedestrianRig : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
-
-    private void AddLevelManager() => Level = new GameObject("level").AddComponent<LocalGameManager>();
 
     /// <summary>A pedestrian taken from its pool, walking as the spawner would leave it.</summary>
     public StateControllerNPC Spawn(Vector3 position)
@@ -84,6 +86,8 @@ public sealed class PedestrianRig : IDisposable
         => SceneManager.FindObjectsOfType<RagolScriptNPC>(true).Where(r => Pools.TemplateOf(r.GameObject) is not null);
 
     public bool InPool(Component c) => Pools.TemplateOf(c.GameObject) is null;
+
+    public static int Balance() => Engine.Storage.KeyValueStore.GetInt(QVConstants.COINS_PREF, 0);
 }
 
 /// <summary>A behaviour that only records what the body asks of it.</summary>

@@ -87,6 +87,7 @@ public sealed class StateControllerNPCTests : IDisposable
         Assert.Equal(ragdoll.hipPos, ragdoll.hip!.LocalPosition);
         Assert.Equal(blast, SkeletonsShown() == 1);
         Assert.Single(rig.Violence);
+        Assert.Equal(StateControllerNPC.KillCoins, PedestrianRig.Balance());
     }
 
     [Theory]
@@ -113,6 +114,7 @@ public sealed class StateControllerNPCTests : IDisposable
         rig.Host.StepSeconds(StateControllerNPC.DeathToSkeletonSeconds);
         Assert.True(rig.InPool(npc));
         Assert.Equal(1, SkeletonsShown());
+        Assert.Equal(StateControllerNPC.KillCoins, PedestrianRig.Balance());
     }
 
     [Fact]
