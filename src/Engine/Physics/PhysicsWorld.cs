@@ -17,6 +17,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     private readonly World world;
     private readonly List<PhysicsBody> movingBodies = new();
     private readonly List<PhysicsBody> placedBodies = new();
+    private readonly List<WheelCollider> wheels = new();
     private readonly ShapeBuilder builder = new();
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
     internal readonly ContactEvents events = new();
@@ -71,6 +72,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     {
         if (world.IsDisposed || !(dt > 0f)) return;
         PushPoses(dt);
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(this, dt);
         world.Gravity = PhysicsSettings.Gravity;
         world.SolverIterations = (Math.Max(1, PhysicsSettings.SolverIterations), 4);
         world.Step(dt, PhysicsSettings.MultiThreaded);
@@ -252,6 +254,15 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         RemoveRigidbody(rb);
         AddRigidbody(rb);
     }
+
+    // ---- wheels ----
+
+    internal void AddWheel(WheelCollider wheel)
+    {
+        if (!wheels.Contains(wheel)) wheels.Add(wheel);
+    }
+
+    internal void RemoveWheel(WheelCollider wheel) => wheels.Remove(wheel);
 
     // ---- colliders ----
 

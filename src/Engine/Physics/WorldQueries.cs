@@ -26,6 +26,7 @@ internal sealed class WorldQueries
     private int mask;
     private bool hitTriggers;
     private Collider? mover;
+    private PhysicsBody? passedBody;
 
     public WorldQueries(PhysicsWorld world)
     {
@@ -53,7 +54,8 @@ internal sealed class WorldQueries
 
     private bool Accepts(Collider c)
         => (mask & (1 << c.GameObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger)
-        && (mover is null || (c != mover && !IgnoredPairs.Contains(mover, c)));
+        && (mover is null || (c != mover && !IgnoredPairs.Contains(mover, c)))
+        && (passedBody is null || c.host != passedBody);
 
     private static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? MathF.Min(maxDistance, Unbounded) : Unbounded;
 
@@ -199,6 +201,14 @@ internal sealed class WorldQueries
         var axis = point2 - point1;
         halfLength = axis.Length() * 0.5f;
         orientation = halfLength > 1e-6f ? Maths.FromToRotation(Vector3.UnitY, axis) : Quaternion.Identity;
+    }
+
+    /// <summary>A ray through one body's own colliders, hitting solid shapes only: a wheel looking for the ground under its car.</summary>
+    public bool RaycastPast(PhysicsBody? self, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        passedBody = self;
+        try { return Raycast(origin, direction, maxDistance, layerMask, QueryTriggerInteraction.Ignore, out hit); }
+        finally { passedBody = null; }
     }
 
     // ---- for a character mover: solid shapes its layer collides with, never itself ----
