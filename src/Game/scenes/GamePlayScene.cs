@@ -38,6 +38,7 @@ public static class GamePlayScene
         CityPopulationBuilder.Build(layout);
         LevelManagerBuilder.Build();
         PedestriansBuilder.Build(StreetView(layout).Position);
+        TrafficBuilder.Build(layout, StreetView(layout).Position);
     }
 
     /// <summary>The hero stands a few steps up the avenue from the camera, facing away from it.</summary>

@@ -21,15 +21,16 @@ public static class CarModel
     private static readonly Lazy<Mesh> flyingBody = new(() => BuildBody(VehicleLook.FlyingCarPaint, "Flying car body"));
     private static readonly Lazy<Mesh> wheel = new(() => VehicleLook.Wheel(WheelRadius, 0.26f));
     private static readonly Lazy<Mesh> thruster = new(BuildThruster);
+    private static readonly Dictionary<Color, Mesh> paintedBodies = new();
 
     public static IReadOnlyList<string> WheelNames => wheelNames;
 
-    /// <summary>The car with its origin on the ground under its centre, facing +Z.</summary>
-    public static GameObject Build(string name = "Car", bool flying = false)
+    /// <summary>The car with its origin on the ground under its centre, facing +Z; <paramref name="paint"/> repaints its body.</summary>
+    public static GameObject Build(string name = "Car", bool flying = false, Color? paint = null)
     {
         var root = new GameObject(name);
         var t = root.Transform;
-        VehicleLook.Part(t, "Body", (flying ? flyingBody : carBody).Value, VehicleLook.Body, Vector3.Zero);
+        VehicleLook.Part(t, "Body", paint is { } p ? PaintedBody(p) : (flying ? flyingBody : carBody).Value, VehicleLook.Body, Vector3.Zero);
         float x = Width / 2f - 0.12f, z = 1.35f;
         var axles = new[] { new Vector3(-x, 0f, z), new Vector3(x, 0f, z), new Vector3(-x, 0f, -z), new Vector3(x, 0f, -z) };
         for (int i = 0; i < axles.Length; i++)
@@ -46,6 +47,15 @@ public static class CarModel
         VehicleLook.Lamp(t, "TailLampRight", VehicleLook.TailLamp, new Vector3(0.66f, 0.78f, -Length / 2f), new Vector3(0.3f, 0.1f, 0.05f));
         VehicleLook.Point(t, Seat, new Vector3(-0.4f, 0.5f, -0.35f));
         return root;
+    }
+
+    private static Mesh PaintedBody(Color paint)
+    {
+        lock (paintedBodies)
+        {
+            if (!paintedBodies.TryGetValue(paint, out var mesh)) paintedBodies[paint] = mesh = BuildBody(paint, "Car body");
+            return mesh;
+        }
     }
 
     private static Mesh BuildBody(Color paint, string name)

@@ -12,6 +12,8 @@ public class WantedLevelManager : Behaviour
     public int currentWantedLevel;
     public int maxWantedLevel = 5;
     public List<CopVehicle> spawnedCopVehicles = new();
+    /// <summary>Cop cars sent in the current wave.</summary>
+    public int spawnedCops;
 
     public int CurrentWantedLevel { get => currentWantedLevel; set { } }
 
@@ -24,6 +26,9 @@ public class WantedLevelManager : Behaviour
     {
         if (instance == this) instance = null;
     }
+
+    /// <summary>How far beside the chase target cop cars aim, on both world axes: nothing while no cop is out.</summary>
+    public int GetSpawnOffset() => spawnedCops == 0 ? 0 : spawnedCops + 5;
 
     /// <summary>Every cop car sent so far chases <paramref name="target"/>'s object from now on; cars already gone are skipped.</summary>
     public void UpdateCopVehicleTargets(Transform target)

@@ -76,8 +76,14 @@ public static class PropMeshes
         var lamps = new[] { CityPalette.SignalRed, CityPalette.SignalYellow, CityPalette.SignalGreen };
         for (int i = 0; i < 3; i++)
         {
-            float y = head.Y + 0.33f - i * 0.33f;
-            Shapes.Wall(b, new Vector3(head.X + 0.12f, 0, 0.16f), -Vector3.UnitX, 0.24f, y - 0.12f, y + 0.12f, lamps[i]);
+            var c = SignalLampCentre(i);
+            Shapes.Wall(b, new Vector3(c.X + SignalLampSize / 2f, 0, c.Z), -Vector3.UnitX, SignalLampSize, c.Y - SignalLampSize / 2f, c.Y + SignalLampSize / 2f, lamps[i]);
         }
     }
+
+    public const float SignalLampSize = 0.24f;
+
+    /// <summary>Centre of a signal lamp's face (0 red at the top, 1 yellow, 2 green) in the pole's own frame.</summary>
+    public static Vector3 SignalLampCentre(int lamp) =>
+        new(SignalArmLength - 0.4f, SignalPoleHeight - 0.9f + 0.33f - lamp * 0.33f, 0.16f);
 }
