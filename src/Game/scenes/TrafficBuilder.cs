@@ -7,6 +7,7 @@ using Game.content.city;
 using Game.content.city.look;
 using Game.content.vehicles;
 using Game.world;
+using CarBody = Game.content.vehicles.CarModel;
 
 namespace Game.scenes;
 
@@ -107,21 +108,21 @@ public static class TrafficBuilder
         car.Layer = layer;
         car.Transform.SetPositionAndRotation(position, rotation);
         var box = car.AddComponent<BoxCollider>();
-        box.Size = new Vector3(CarModel.Width, 0.8f, CarModel.Length);
+        box.Size = new Vector3(CarBody.Width, 0.8f, CarBody.Length);
         box.Center = new Vector3(0f, 0.75f, 0f);
         var body = car.AddComponent<Rigidbody>();
         body.Mass = CarMass;
         body.CenterOfMass = new Vector3(0f, 0.3f, 0f);
-        float x = CarModel.Width / 2f - 0.12f, z = 1.35f;
+        float x = CarBody.Width / 2f - 0.12f, z = 1.35f;
         var mounts = new[] { new Vector3(-x, WheelMountHeight, z), new Vector3(x, WheelMountHeight, z), new Vector3(-x, WheelMountHeight, -z), new Vector3(x, WheelMountHeight, -z) };
         var wheels = new WheelCollider[mounts.Length];
         for (int i = 0; i < mounts.Length; i++)
         {
-            var w = new GameObject(CarModel.WheelNames[i]) { Layer = layer };
+            var w = new GameObject(CarBody.WheelNames[i]) { Layer = layer };
             w.Transform.SetParent(car.Transform, false);
             w.Transform.LocalPosition = mounts[i];
             wheels[i] = w.AddComponent<WheelCollider>();
-            wheels[i].Radius = CarModel.WheelRadius;
+            wheels[i].Radius = CarBody.WheelRadius;
             wheels[i].SuspensionDistance = 0.25f;
         }
         var engine = car.AddComponent<AudioSource>();
