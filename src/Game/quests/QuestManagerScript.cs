@@ -15,6 +15,9 @@ public class QuestManagerScript : Behaviour
     /// <summary>Set before the manager is enabled, it starts from its own test quest instead of the stored progress.</summary>
     public bool testing;
 
+    /// <summary>The quest running now, or null.</summary>
+    public QuestScript? activeCustomQuest;
+
     static QuestManagerScript()
     {
         EngineRuntime.Resetting += () => QuestCompleteEvent = null;
@@ -28,6 +31,16 @@ public class QuestManagerScript : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>Drops the running quest (its object goes away) and answers its name; null when no quest runs.</summary>
+    public string? AbortCurrentQuest()
+    {
+        if (!activeCustomQuest.Exists()) return null;
+        var quest = activeCustomQuest!;
+        activeCustomQuest = null;
+        Destroy(quest.GameObject);
+        return quest.questName;
     }
 
     internal static void RaiseQuestComplete(QuestScript quest) => QuestCompleteEvent?.Invoke(quest);

@@ -54,6 +54,7 @@ public static class GamePlayScene
         var debugHit = hero.GameObject.AddComponent<player.DebugHitKey>();
         debugHit.target = hero.playerHealth;
         PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);
+        PlayerSpawnSetup.Add(hero, layout);
     }
 
     /// <summary>The walkable mesh the city's pedestrians and enemies path on, and its development view (F4).</summary>

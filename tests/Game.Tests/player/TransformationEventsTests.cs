@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Game.content.forms;
 
 namespace Game.Tests.player;
 
@@ -42,6 +43,29 @@ public sealed class TransformationEventsTests : IDisposable
         Assert.Equal(shown, string.Join(",", Effects().Where(e => e.ActiveSelf).Select(e => e.Name)));
         events.GameObject.SetActive(false);
         Assert.DoesNotContain(Effects(), e => e.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, "StartSparks,MidRing,EndFlash")]
+    [InlineData(true, "EndFlash,MidRing,StartSparks")]
+    public void A_played_transformation_lights_its_effects_in_the_order_of_its_direction(bool reverse, string order)
+    {
+        var rig = TransformationRig.Build();
+        rig.Player.Controller = (reverse ? rig.ToRobot : rig.ToBike).Controller;
+        TransformationEvents.SetIsRevers(reverse);
+        rig.Root.SetActive(true);
+        var effects = new[] { rig.Events.start!, rig.Events.mid!, rig.Events.end! };
+        var lit = new List<string>();
+
+        host.StepUntil(() =>
+        {
+            lit.AddRange(effects.Where(e => e.ActiveSelf && !lit.Contains(e.Name)).Select(e => e.Name));
+            return lit.Count == 3 || Time.TimeSinceStart > TransformationRig.Length + 1f;
+        });
+
+        Assert.Equal(order, string.Join(",", lit));
+        rig.Root.SetActive(false);
+        Assert.DoesNotContain(effects, e => e.ActiveSelf);
     }
 
     private IEnumerable<GameObject> Effects() => new[] { events.start!, events.mid!, events.end! };

@@ -28,4 +28,11 @@ public class ZunoMessagingSystem : Behaviour
     }
 
     public void forceResetAllPanels() { }
+
+    /// <summary>
+    /// Shows a message on the named panel, or on an idle panel of its kind when that one is busy; false when no panel
+    /// could take it. The scene has no message panels yet, so every message is dropped.
+    /// </summary>
+    public bool showPanelWithFallBack(string messageObjectNameKey, Func<string>? replaceFunc, string header, string content,
+        int turnOffTime, ShowAnimationType animType, Action<bool>? actionCallBack, int priority, bool blockTouches = false) => false;
 }
