@@ -37,8 +37,9 @@ public static class GamePlayScene
         AddHero(layout, camera);
         CityPopulationBuilder.Build(layout);
         LevelManagerBuilder.Build();
-        PedestriansBuilder.Build(StreetView(layout).Position);
-        TrafficBuilder.Build(layout, StreetView(layout).Position);
+        var (eye, look) = StreetView(layout);
+        PedestriansBuilder.Build(eye, Maths.Flat(look - eye));
+        TrafficBuilder.Build(layout, eye);
     }
 
     /// <summary>The hero stands a few steps up the avenue from the camera, facing away from it.</summary>

@@ -8,13 +8,19 @@ using Tovra.Traffic;
 namespace Game.ai;
 
 /// <summary>
-/// A few pedestrians already walking the sidewalks nearest a spot when the scene starts, so the streets are not
-/// empty before the population spawner fills them. Each gets a random look, segment and lane.
+/// A few pedestrians already walking the sidewalks in front of a spot when the scene starts, so the streets are not
+/// empty before the population spawner fills them. Each gets a random look, segment, lane and place along it.
 /// </summary>
 public sealed class StartingPedestrians : Behaviour
 {
     public int count = 10;
     public Vector3 near;
+
+    /// <summary>Which way is "in front"; zero takes every direction.</summary>
+    public Vector3 facing;
+
+    /// <summary>How far from the spot the walkers may start.</summary>
+    public float radius = 90f;
 
     public readonly List<StateControllerNPC> started = new();
 
@@ -27,13 +33,13 @@ public sealed class StartingPedestrians : Behaviour
         var names = PedestrianTemplates.Names.ToArray();
         var starts = Enumerable.Range(0, graph.Count)
             .Select(i => graph[i])
-            .Where(p => p.links.Length > 0)
-            .OrderBy(p => Vector3.DistanceSquared(p.Point, near))
-            .Take(count)
+            .Where(p => p.links.Length > 0 && Vector3.Distance(p.Point, near) <= radius && Vector3.Dot(p.Point - near, facing) >= 0f)
             .ToArray();
-        foreach (var from in starts)
+        if (starts.Length == 0) return;
+        for (int i = 0; i < count; i++)
         {
             var template = PedestrianTemplates.Load(names[GameRandom.Range(0, names.Length)]);
+            var from = starts[GameRandom.Range(0, starts.Length)];
             if (template is not null) started.Add(StartWalker(navigation, graph, template, from));
         }
     }
@@ -54,8 +60,9 @@ public sealed class StartingPedestrians : Behaviour
         navigation.CalcTargetSidewalkPoint(graph, from, to, lane, out var start, out var end);
         var heading = Maths.Flat(end - start);
         var rotation = heading.LengthSquared() > 1e-6f ? Maths.LookRotation(heading) : Quaternion.Identity;
+        var place = Vector3.Lerp(start, end, GameRandom.Range(0f, 0.8f));
 
-        var body = PoolManager.Instance.GetFromPool(template, OnGround(start), rotation).GetComponent<StateControllerNPC>()!;
+        var body = PoolManager.Instance.GetFromPool(template, OnGround(place), rotation).GetComponent<StateControllerNPC>()!;
         body.ChangeStateControllerType(NPCStateControllerType.Pedestrian, out var state);
         if (state is PedesNPCState walking) walking.InitPedestrianPath(graph, from, to, lane);
         return body;
