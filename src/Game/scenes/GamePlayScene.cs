@@ -39,7 +39,7 @@ public static class GamePlayScene
         LevelManagerBuilder.Build();
         var (eye, look) = StreetView(layout);
         PedestriansBuilder.Build(eye, Maths.Flat(look - eye));
-        TrafficBuilder.Build(layout, eye);
+        TrafficBuilder.Build(layout, (eye, look));
     }
 
     /// <summary>The hero stands a few steps up the avenue from the camera, facing away from it.</summary>

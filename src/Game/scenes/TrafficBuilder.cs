@@ -31,6 +31,16 @@ public static class TrafficBuilder
 
     private static readonly Material LampGlow = new(Shader.Unlit, "Signal lamp") { Color = Color.White };
 
+    /// <summary>How far up the street from the opening view the cars gather, so the player sees them drive off.</summary>
+    public const float AheadOfView = 60f;
+
+    /// <summary>Lights at every light group and <see cref="CarCount"/> cars on lanes up the street the view looks along.</summary>
+    public static void Build(CityLayout layout, (Vector3 Position, Vector3 LookAt) view)
+    {
+        var ahead = Maths.SafeNormalize(Maths.Flat(view.LookAt - view.Position));
+        Build(layout, view.Position + ahead * AheadOfView);
+    }
+
     /// <summary>Lights at every light group and <see cref="CarCount"/> cars on lanes near <paramref name="near"/>.</summary>
     public static void Build(CityLayout layout, Vector3 near)
     {
