@@ -22,6 +22,9 @@ public sealed class StartingPedestrians : Behaviour
     /// <summary>How far from the spot the walkers may start.</summary>
     public float radius = 90f;
 
+    /// <summary>Nobody starts closer than this to the spot: the hero gets the street corner to himself at first.</summary>
+    public float keepClear = 30f;
+
     public readonly List<StateControllerNPC> started = new();
 
     protected override void OnStart()
@@ -33,7 +36,7 @@ public sealed class StartingPedestrians : Behaviour
         var names = PedestrianTemplates.Names.ToArray();
         var starts = Enumerable.Range(0, graph.Count)
             .Select(i => graph[i])
-            .Where(p => p.links.Length > 0 && Vector3.Distance(p.Point, near) <= radius && Vector3.Dot(p.Point - near, facing) >= 0f)
+            .Where(p => p.links.Length > 0 && Vector3.Distance(p.Point, near) <= radius && Vector3.Distance(p.Point, near) >= keepClear && Vector3.Dot(p.Point - near, facing) >= 0f)
             .ToArray();
         if (starts.Length == 0) return;
         for (int i = 0; i < count; i++)
