@@ -1,20 +1,41 @@
 using System.Collections;
+using Ads;
+using Analytics;
+using Attribution;
 using Engine;
+using Engine.UI;
 
 /// <summary>
 /// The game's one ad service, kept for the whole run. The ad network calls back on its own schedule; those callbacks
 /// only set flags, and the per-frame step turns them into the game's reward, cancel and completion actions on the main
 /// thread, reward before cancel, so a paid-out video never runs both. Until the network has initialised every query
-/// answers false and every show or hide does nothing.
+/// answers false and every show or hide does nothing. Every paid impression is reported to analytics and attribution.
 /// </summary>
 public sealed class AdsManagerWrapper : Behaviour
 {
+    public const string MediationPlatform = "Offline mediation";
+    private const float SecondsBetweenAds = 30f;
+
     private static AdsManagerWrapper? instance;
 
     static AdsManagerWrapper()
     {
-        Engine.Hosting.EngineRuntime.Resetting += () => instance = null;
+        Engine.Hosting.EngineRuntime.Resetting += () =>
+        {
+            instance = null;
+            onInitializeEvent = null;
+            Time1ForAds = float.NegativeInfinity;
+        };
     }
+
+    // The offline network needs no key; a scene that names real units and devices sets them here.
+    public string SdkKey = "";
+    public string InterID = "offline-interstitial";
+    public string RewardedID = "offline-rewarded";
+    public string BannerID = "offline-banner";
+    public string RectBannerID = "offline-mrec";
+    public string AppOpenID = "offline-app-open";
+    public string[] TestDevices = Array.Empty<string>();
 
     /// <summary>Strip kept free above the game while the banner shows.</summary>
     public GameObject? TopBar;
@@ -23,6 +44,8 @@ public sealed class AdsManagerWrapper : Behaviour
     public GameObject? interstitialPanel;
     /// <summary>Backdrop that covers the game around a rewarded or paneled interstitial show.</summary>
     public GameObject? AdsBg;
+    /// <summary>Optional on-screen mirror of the service's log lines.</summary>
+    public Text? _log;
 
     public Action? RewardHandle;
     public Action? RewardCancelHandle;
@@ -31,6 +54,14 @@ public sealed class AdsManagerWrapper : Behaviour
     public bool isRewardedCancel;
     public bool isInterstialComplete;
     public bool InitSucceded;
+    public bool AdShown;
+
+    /// <summary>Real seconds since start of the last ad let through by <see cref="isDealayCompleteForAds"/>.</summary>
+    public static float Time1ForAds = float.NegativeInfinity;
+
+#pragma warning disable CS0067, CS0414 // kept for scenes that listen; the network's own initialised callback is what the service uses
+    public static event Action? onInitializeEvent;
+#pragma warning restore CS0067, CS0414
 
     private int displayedSubscriptions;
 
@@ -38,6 +69,9 @@ public sealed class AdsManagerWrapper : Behaviour
 
     /// <summary>The local stand-in for the ad network; its timings and fill can be tuned before <see cref="initialize"/>.</summary>
     public SimulatedAdNetwork Network { get; } = new();
+
+    /// <summary>What the offline network draws: the full-screen ads, the banner strip and the medium rectangle.</summary>
+    public SimulatedAdOverlay? Overlay { get; private set; }
 
     protected override void OnCreate()
     {
@@ -48,6 +82,7 @@ public sealed class AdsManagerWrapper : Behaviour
         }
         instance = this;
         DontDestroyOnLoad(GameObject);
+        Overlay = SimulatedAdOverlay.Create(Network, Transform);
     }
 
     protected override void OnFrame()
@@ -84,9 +119,12 @@ public sealed class AdsManagerWrapper : Behaviour
     /// <summary>Starts the ad network. Consent is always passed on as given, whatever <paramref name="agree"/> says.</summary>
     public void initialize(bool agree)
     {
+        Network.SetHasUserConsent(true);
         Log("InitCalled");
         Network.Initialised -= OnInitialised;
         Network.Initialised += OnInitialised;
+        Network.SetSdkKey(SdkKey);
+        Network.SetTestDeviceAdvertisingIds(TestDevices);
         Network.Initialise();
     }
 
@@ -107,7 +145,7 @@ public sealed class AdsManagerWrapper : Behaviour
     {
         if (!InitSucceded) return;
         if (Network.IsInterstitialReady) Network.ShowInterstitial();
-        else Network.LoadInterstitial();
+        else Network.LoadInterstitial(InterID);
     }
 
     /// <summary>Shows the interstitial when ready and runs <paramref name="onComplete"/> once it was displayed; when not ready, loads one and never runs it.</summary>
@@ -117,7 +155,7 @@ public sealed class AdsManagerWrapper : Behaviour
         displayedSubscriptions++;
         if (!Network.IsInterstitialReady)
         {
-            Network.LoadInterstitial();
+            Network.LoadInterstitial(InterID);
             return;
         }
         InterstialHandle = onComplete;
@@ -130,14 +168,18 @@ public sealed class AdsManagerWrapper : Behaviour
         StartRoutine(PaneledInterstitial(onComplete), nameof(PaneledInterstitial));
     }
 
-    public void ShowBanner()
+    public void ShowBanner(AdViewPosition position)
     {
         if (!InitSucceded) return;
         TopBar?.SetActive(true);
+        Network.CreateBanner(BannerID, position);
+        Network.SetBannerExtraParameter("adaptive_banner", "true");
         Network.ShowBanner();
     }
 
-    public void ShowSmartBanner() => ShowBanner();
+    public void ShowBanner() => ShowBanner(AdViewPosition.TopCenter);
+
+    public void ShowSmartBanner() => ShowBanner(AdViewPosition.TopCenter);
 
     public void HideBanner()
     {
@@ -146,13 +188,21 @@ public sealed class AdsManagerWrapper : Behaviour
         TopBar?.SetActive(false);
     }
 
-    /// <summary>The medium rectangle is never shown in this game.</summary>
+    public void ShowRectBanner(AdViewPosition position)
+    {
+        if (!InitSucceded) return;
+        MedRectBar?.SetActive(true);
+        Network.CreateMediumRectangle(RectBannerID, position);
+        Network.ShowMediumRectangle();
+    }
+
+    /// <summary>The game's placements never show the medium rectangle; only a position given on purpose does.</summary>
     public void ShowRectBanner() { }
 
     public void HideRectBanner()
     {
         if (!InitSucceded) return;
-        Network.HideRectBanner();
+        Network.HideMediumRectangle();
         MedRectBar?.SetActive(false);
     }
 
@@ -161,10 +211,24 @@ public sealed class AdsManagerWrapper : Behaviour
     {
         if (!InitSucceded) return;
         if (Network.IsAppOpenReady) Network.ShowAppOpen();
-        Network.LoadAppOpen();
+        Network.LoadAppOpen(AppOpenID);
     }
 
-    public void Log(string text) => Engine.Log.Info(text);
+    /// <summary>True, and the clock restarts, when more than 30 real seconds passed since the last time it said so.</summary>
+    public static bool isDealayCompleteForAds()
+    {
+        if (Time.RealTimeSinceStart - Time1ForAds <= SecondsBetweenAds) return false;
+        setTime1ForAds();
+        return true;
+    }
+
+    public static void setTime1ForAds() => Time1ForAds = Time.RealTimeSinceStart;
+
+    public void Log(string text)
+    {
+        Engine.Log.Info(text);
+        if (_log != null) _log.Content = text;
+    }
 
     private IEnumerator RewardedShow(Action? reward, Action? onCancel)
     {
@@ -175,7 +239,7 @@ public sealed class AdsManagerWrapper : Behaviour
             RewardCancelHandle = onCancel;
             Network.ShowRewarded();
         }
-        else Network.LoadRewarded();
+        else Network.LoadRewarded(RewardedID);
         yield return Wait.RealSeconds(1f);
         AdsBg?.SetActive(false);
     }
@@ -190,7 +254,7 @@ public sealed class AdsManagerWrapper : Behaviour
             if (onComplete != null) InterstialHandle = onComplete;
             Network.ShowInterstitial();
         }
-        else Network.LoadInterstitial();
+        else Network.LoadInterstitial(InterID);
         AdsBg?.SetActive(true);
         interstitialPanel?.SetActive(false);
         yield return Wait.RealSeconds(1f);
@@ -201,14 +265,17 @@ public sealed class AdsManagerWrapper : Behaviour
     {
         InitSucceded = true;
         Log("InitSuccess");
-        Network.InterstitialHidden += Network.LoadInterstitial;
+        Network.LoadInterstitial(InterID);
+        Network.LoadRewarded(RewardedID);
+        Network.LoadAppOpen(AppOpenID);
+        Network.InterstitialHidden += OnInterstitialHiddenEvent;
         Network.InterstitialDisplayed += OnInterstisialPaidEvent;
         Network.RewardedHidden += OnRewardedAdHiddenEvent;
         Network.RewardReceived += OnRewardedAdReceivedRewardEvent;
-        Network.LoadInterstitial();
-        Network.LoadRewarded();
-        Network.LoadAppOpen();
+        Network.RevenuePaid += OnAdRevenuePaidEvent;
     }
+
+    private void OnInterstitialHiddenEvent() => Network.LoadInterstitial(InterID);
 
     private void OnInterstisialPaidEvent()
     {
@@ -217,7 +284,7 @@ public sealed class AdsManagerWrapper : Behaviour
 
     private void OnRewardedAdHiddenEvent()
     {
-        Network.LoadRewarded();
+        Network.LoadRewarded(RewardedID);
         isRewardedCancel = true;
     }
 
@@ -226,5 +293,31 @@ public sealed class AdsManagerWrapper : Behaviour
         RewardCancelHandle = null;
         isRewardedCancel = false;
         isRewarded = true;
+    }
+
+    /// <summary>Reports one paid impression: to analytics once it is running, and to attribution always.</summary>
+    private void OnAdRevenuePaidEvent(string adUnitId, AdInfo info)
+    {
+        if (FbAnalytics.Instance is { IsInitialised: true })
+        {
+            OfflineAnalytics.LogEvent("ad_impression",
+                new AnalyticsParameter("ad_platform", MediationPlatform),
+                new AnalyticsParameter("ad_source", info.NetworkName),
+                new AnalyticsParameter("ad_unit_name", info.AdUnitIdentifier),
+                new AnalyticsParameter("ad_format", info.Format.Label()),
+                new AnalyticsParameter("value", info.Revenue),
+                new AnalyticsParameter("currency", "USD"));
+        }
+        AttributionTracker.TrackAdRevenue(new AdRevenueReport(MediationPlatform, info.Revenue, "USD", new Dictionary<string, string>
+        {
+            ["country"] = "US",
+            ["ad_unit"] = adUnitId,
+            ["ad_type"] = info.Format.Label(),
+            ["placement"] = "place",
+            ["ecpm_payload"] = "encrypt",
+            ["custom"] = "foo",
+            ["custom_2"] = "bar",
+            [AttributionTracker.QuantityKey] = "1",
+        }));
     }
 }

@@ -74,6 +74,6 @@ public sealed class DialogueControllerTests
         Assert.Equal(0, rewards);
         rig.Dialogue.GiveRewardUI();
         Assert.Equal(1, rewards);
-        Assert.Equal(new[] { "wr_p_", "shark_wr_p_", "shark__give_reward" }, rig.AnalyticsEvents().Skip(1));
+        Assert.Equal(new[] { "wr_p_", "shark_wr_p_", "ad_impression", "shark__give_reward" }, rig.AnalyticsEvents().Skip(1));
     }
 }

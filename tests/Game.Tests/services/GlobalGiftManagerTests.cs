@@ -35,7 +35,7 @@ public sealed class GlobalGiftManagerTests
         rig.Host.StepSeconds(2f);
         Assert.Equal(250, rig.Manager.getCurrentCoins());
         Assert.Equal(GlobalGiftManager.RewardToast, rig.Dialogue.notificationText);
-        Assert.Equal(new[] { "kw_getcoin_plus_click", "kw_getcoin_plus_reward_given" }, rig.AnalyticsEvents().Skip(1));
+        Assert.Equal(new[] { "kw_getcoin_plus_click", "ad_impression", "kw_getcoin_plus_reward_given" }, rig.AnalyticsEvents().Skip(1));
     }
 
     [Fact]

@@ -38,9 +38,12 @@ internal sealed class ServiceRig : IDisposable
     }
 
     /// <summary>The recorded analytics event names, in order.</summary>
-    public List<string> AnalyticsEvents()
+    public List<string> AnalyticsEvents() => AnalyticsLines().Select(fields => fields[1]).ToList();
+
+    /// <summary>The recorded analytics lines as their tab-separated fields: time, name, then parameters.</summary>
+    public static List<string[]> AnalyticsLines()
         => File.Exists(AnalyticsLogFile.FilePath)
-            ? File.ReadAllLines(AnalyticsLogFile.FilePath).Select(l => l[(l.IndexOf('\t') + 1)..]).ToList()
+            ? File.ReadAllLines(AnalyticsLogFile.FilePath).Select(l => l.Split('\t')).ToList()
             : new();
 
     public void Dispose() => Host.Dispose();

@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Text;
 using Engine;
 
+namespace Analytics;
+
 /// <summary>
 /// Where analytics events go in this offline build: one line per event appended to "analytics.log" in the data
-/// folder. Each line is written in one call and flushed before the next, so a killed process can at worst cut off its
+/// folder, with the event's parameters after it as name=value, tab-separated. Each line is written in one call and flushed before the next, so a killed process can at worst cut off its
 /// last line and never touches the lines before it.
 /// </summary>
 public static class AnalyticsLogFile
@@ -25,11 +27,14 @@ public static class AnalyticsLogFile
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
-    /// <summary>Appends one event: the real seconds since start, a tab, the name.</summary>
-    public static void Append(string eventName)
+    /// <summary>Appends one event: the real seconds since start, a tab, the name, then each parameter after a tab.</summary>
+    public static void Append(string eventName, params AnalyticsParameter[] parameters)
     {
-        string line = Time.RealTimeSinceStart.ToString("F3", CultureInfo.InvariantCulture) + "\t" + OneLine(eventName) + "\n";
-        var bytes = Encoding.UTF8.GetBytes(line);
+        var line = new StringBuilder();
+        line.Append(Time.RealTimeSinceStart.ToString("F3", CultureInfo.InvariantCulture)).Append('\t').Append(OneLine(eventName));
+        foreach (var p in parameters) line.Append('\t').Append(OneLine(p.Name)).Append('=').Append(OneLine(p.Value));
+        line.Append('\n');
+        var bytes = Encoding.UTF8.GetBytes(line.ToString());
         try
         {
             bool startFreshLine = false;
@@ -61,6 +66,6 @@ public static class AnalyticsLogFile
         return read.ReadByte() == '\n';
     }
 
-    // Names are built from scene texts; a stray line break would split one event into two lines.
-    private static string OneLine(string text) => text.Replace('\r', ' ').Replace('\n', ' ').Replace('\t', ' ');
+    // Names are built from scene texts; a stray line break or tab would split one event or one parameter in two.
+    private static string OneLine(string? text) => (text ?? "").Replace('\r', ' ').Replace('\n', ' ').Replace('\t', ' ');
 }

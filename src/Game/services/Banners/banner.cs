@@ -1,0 +1,35 @@
+using Engine;
+using Engine.Hosting;
+
+#pragma warning disable CS8981 // the scenes know this component by its lower-case name
+/// <summary>Shows the top banner when its scene starts, and offers buttons that show and hide ads.</summary>
+public sealed class banner : Behaviour
+#pragma warning restore CS8981
+{
+    static banner()
+    {
+        EngineRuntime.Resetting += () => instance = null;
+    }
+
+    /// <summary>The banner component created last.</summary>
+    public static banner? instance;
+
+    protected override void OnCreate() => instance = this;
+
+    protected override void OnStart() => BrindleAdsHelperClass.ShowSmartBanner();
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void showSmartBanner() => BrindleAdsHelperClass.ShowSmartBanner();
+
+    public void hideSmartBanner() => BrindleAdsHelperClass.HideSmartBanner();
+
+    public void showInterstial() => BrindleAdsHelperClass.ShowVideoAd();
+
+    public void showRectBAnner() { }
+
+    public void hideRectBAnner() { }
+}

@@ -1,0 +1,3 @@
+namespace RemoteConfig;
+
+public enum FetchFailureReason { None, Error, Throttled }

@@ -1,0 +1,3 @@
+namespace RemoteConfig;
+
+public enum LastFetchStatus { NoFetchYet, Success, Failure, Pending }

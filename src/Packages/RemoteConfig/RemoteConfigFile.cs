@@ -1,0 +1,62 @@
+using System.Text.Json;
+
+namespace RemoteConfig;
+
+/// <summary>
+/// Reads the optional local file of remote values: one flat JSON object whose keys name settings. A text value is
+/// taken as it is; any other value (a number, a nested object) is taken as its JSON text, so a tuning record can be
+/// written inline. The values are only ever handed on as texts to be parsed by their readers.
+/// </summary>
+public static class RemoteConfigFile
+{
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The values of <paramref name="path"/>; a missing file gives none. False, with the reason, for a file that does not read.</summary>
+    public static bool TryRead(string path, out Dictionary<string, string> values, out string problem)
+    {
+        values = new Dictionary<string, string>(StringComparer.Ordinal);
+        problem = "";
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return true;
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+        return TryParse(text, values, out problem);
+    }
+
+    public static bool TryParse(string text, Dictionary<string, string> values, out string problem)
+    {
+        problem = "";
+        try
+        {
+            using var document = JsonDocument.Parse(text, Options);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = "the file holds " + document.RootElement.ValueKind + ", not an object of settings";
+                return false;
+            }
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                var value = property.Value;
+                values[property.Name] = value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : value.GetRawText();
+            }
+            return true;
+        }
+        catch (JsonException e)
+        {
+            values.Clear();
+            problem = e.Message;
+            return false;
+        }
+    }
+}
