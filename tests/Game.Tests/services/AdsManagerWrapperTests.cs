@@ -93,3 +93,79 @@ public sealed class AdsManagerWrapperTests
         Assert.Same(rig.Ads, AdsManagerWrapper.Instance);
     }
 }
+
+public sealed class AdsOnScreenTests
+{
+    [Fact]
+    public void A_rewarded_video_covers_the_screen_and_skipping_it_when_allowed_runs_only_the_cancel()
+    {
+        using var rig = new ServiceRig();
+        rig.Ads.Network.ShowSeconds = 5f;
+        rig.Ads.Network.SkipAfterSeconds = 1f;
+        var calls = new List<string>();
+        var overlay = rig.Ads.Overlay!;
+
+        rig.Ads.ShowRewardedVideo(() => calls.Add("reward"), () => calls.Add("cancel"));
+        rig.Host.Step();
+        Assert.True(overlay.FullScreen!.ActiveSelf);
+        Assert.False(overlay.CloseButton!.ActiveSelf);
+        Assert.Equal("Reward in 5 s", overlay.Countdown);
+
+        rig.Host.StepSeconds(1.1f);
+        Assert.True(overlay.CloseButton.ActiveSelf);
+        overlay.CloseButton.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        rig.Host.Step(2);
+
+        Assert.Equal(new[] { "cancel" }, calls);
+        Assert.False(overlay.FullScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_banner_shows_as_an_adaptive_strip_at_the_top_and_hides_with_its_placeholder()
+    {
+        using var rig = new ServiceRig();
+        var topBar = new GameObject("top bar");
+        topBar.SetActive(false);
+        rig.Ads.TopBar = topBar;
+
+        BrindleAdsHelperClass.ShowBanner("any unit");
+        rig.Host.Step();
+        Assert.True(topBar.ActiveSelf);
+        Assert.True(rig.Ads.Network.IsBannerShown);
+        Assert.Equal(Ads.AdViewPosition.TopCenter, rig.Ads.Network.BannerPosition);
+        Assert.Equal("true", rig.Ads.Network.BannerParameter("adaptive_banner"));
+        Assert.True(rig.Ads.Overlay!.BannerStrip!.ActiveSelf);
+
+        BrindleAdsHelperClass.HideSmartBanner();
+        rig.Host.Step();
+        Assert.False(topBar.ActiveSelf);
+        Assert.False(rig.Ads.Overlay.BannerStrip.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(DependencyStatus.Available, true)]
+    [InlineData(DependencyStatus.UnavailableMissing, false)]
+    public void A_paid_impression_reaches_analytics_only_once_it_runs_and_attribution_always(DependencyStatus analytics, bool logged)
+    {
+        using var rig = new ServiceRig(analyticsDependencies: analytics);
+        rig.Ads.ShowInterstitial();
+
+        var impressions = ServiceRig.AnalyticsLines().Where(f => f[1] == "ad_impression").ToList();
+        if (logged)
+        {
+            var line = Assert.Single(impressions);
+            Assert.Equal(new[]
+            {
+                "ad_platform=" + AdsManagerWrapper.MediationPlatform, "ad_source=" + Ads.SimulatedAdNetwork.NetworkName,
+                "ad_unit_name=" + rig.Ads.InterID, "ad_format=INTER", "value=0", "currency=USD",
+            }, line.Skip(2));
+        }
+        else Assert.Empty(impressions);
+
+        var report = Assert.Single(Attribution.AttributionTracker.Reports);
+        Assert.Equal("USD", report.Currency);
+        Assert.Equal(rig.Ads.InterID, report.Extras["ad_unit"]);
+        Assert.Equal("place", report.Extras["placement"]);
+        Assert.Equal("1", report.Extras[Attribution.AttributionTracker.QuantityKey]);
+    }
+}

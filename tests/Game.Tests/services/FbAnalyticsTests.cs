@@ -50,4 +50,32 @@ public sealed class FbAnalyticsTests : IDisposable
         Assert.DoesNotContain("shop_opened", printed);
         Assert.Contains("shop_opened", File.ReadAllText(AnalyticsLogFile.FilePath));
     }
+
+    [Fact]
+    public void A_failed_dependency_check_leaves_analytics_off_for_the_run_and_says_so_once()
+    {
+        var errors = new List<string>();
+        Log.MessageLogged += (level, m) => { if (level == LogLevel.Error) errors.Add(m); };
+        OfflineAnalytics.DependencyAnswer = DependencyStatus.UnavailableMissing;
+        var analytics = new GameObject("analytics").AddComponent<FbAnalytics>();
+        host.Step();
+        analytics.LogEvent("splash_loaded");
+        analytics.LogEvent("kw_wr_ul_lvl_", "level", 5);
+
+        Assert.False(analytics.IsInitialised);
+        Assert.Equal(DependencyStatus.UnavailableMissing, analytics.dependencyStatus);
+        Assert.False(File.Exists(AnalyticsLogFile.FilePath));
+        Assert.Single(errors, e => e.Contains("UnavailableMissing"));
+    }
+
+    [Fact]
+    public void An_event_with_a_number_is_recorded_with_its_parameter()
+    {
+        var analytics = new GameObject("analytics").AddComponent<FbAnalytics>();
+        host.Step();
+        analytics.LogEvent("boss_level", "level", 7);
+
+        var last = File.ReadAllLines(AnalyticsLogFile.FilePath)[^1].Split('\t');
+        Assert.Equal(new[] { "boss_level", "level=7" }, last.Skip(1));
+    }
 }

@@ -17,8 +17,9 @@ internal sealed class ServiceRig : IDisposable
     public readonly GameObject Toast = Panel("toast");
     public readonly GameObject Backdrop = Panel("backdrop");
 
-    public ServiceRig(bool adsFill = true, bool initialiseAds = true)
+    public ServiceRig(bool adsFill = true, bool initialiseAds = true, DependencyStatus analyticsDependencies = DependencyStatus.Available)
     {
+        OfflineAnalytics.DependencyAnswer = analyticsDependencies;
         var root = new GameObject("services");
         Manager = root.AddComponent<GlobalGameManager>();
         Analytics = root.AddComponent<FbAnalytics>();
