@@ -303,6 +303,7 @@ public sealed class NavMeshQuery
             var d = target - p;
             int first = mesh.polyFirst[cur], stop = mesh.polyFirst[cur + 1];
             float bestT = float.MaxValue;
+            int bestRank = -1;
             int exit = -1;
             for (int s = first; s < stop; s++)
             {
@@ -312,7 +313,16 @@ public sealed class NavMeshQuery
                 if (fTo >= 0f) continue;
                 float fP = MathF.Max(0f, Polygon2D.Cross(b - a, p - a));
                 float t = fP / (fP - fTo);
-                if (t < bestT) { bestT = t; exit = s; }
+                // Edges on one line (a side shared with several neighbours) cross at the same t: the way out is the
+                // one whose own stretch holds the crossing, and at a corner the open one of the two.
+                int across = mesh.polyNeighbours[s];
+                int rank = (CrossesWithin(a, b, p + d * t) ? 2 : 0) + (across >= 0 && InMask(mesh.polyAreas[across], areaMask) ? 1 : 0);
+                if (t < bestT - CrossingTolerance || (MathF.Abs(t - bestT) <= CrossingTolerance && rank > bestRank))
+                {
+                    bestT = t;
+                    bestRank = rank;
+                    exit = s;
+                }
             }
             if (exit < 0) { p = target; break; }
             int nb = mesh.polyNeighbours[exit];
@@ -327,6 +337,18 @@ public sealed class NavMeshQuery
         }
         endPoly = cur;
         return new Vector3(p.X, mesh.polyHeights[cur], p.Y);
+    }
+
+    private const float CrossingTolerance = 1e-5f;
+
+    private static bool CrossesWithin(Vector2 a, Vector2 b, Vector2 point)
+    {
+        var edge = b - a;
+        float length2 = edge.LengthSquared();
+        if (length2 < 1e-12f) return false;
+        float u = Vector2.Dot(point - a, edge) / length2;
+        float slack = CrossingTolerance / MathF.Sqrt(length2);
+        return u >= -slack && u <= 1f + slack;
     }
 
     // ---- vertices ----

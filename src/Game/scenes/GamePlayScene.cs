@@ -36,6 +36,7 @@ public static class GamePlayScene
         var camera = AddCamera(layout);
         AddHero(layout, camera);
         CityPopulationBuilder.Build(layout);
+        GangBuilder.Build(layout, StreetView(layout));
         LevelManagerBuilder.Build();
         var (eye, look) = StreetView(layout);
         PedestriansBuilder.Build(eye, Maths.Flat(look - eye));

@@ -69,6 +69,13 @@ public class MegaMissionManager : Behaviour
         Log.Info("Mission Completed");
     }
 
+    /// <summary>A dead enemy leaves the running side mission's enemies; an enemy it does not list changes nothing.</summary>
+    public void RemoveEnemyFromList(GameObject? enemy)
+    {
+        if (enemy == null || !hasMission || currentMission?.currentMission is not { isActive: true } side) return;
+        side.temp.Remove(enemy);
+    }
+
     public void OnMissionFail()
     {
         hasMission = false;

@@ -19,6 +19,8 @@ public class SemiMission : Behaviour
     public string endHeading = "";
     /// <summary>Whether the mission's direction arrows show while it runs.</summary>
     public bool yard;
+    /// <summary>The enemies this mission spawned that are still alive.</summary>
+    public List<GameObject?> temp = new();
 
     public void StartMission(Action? fun, string? type)
     {
