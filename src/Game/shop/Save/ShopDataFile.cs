@@ -1,0 +1,78 @@
+using Engine;
+using Engine.Storage;
+
+namespace QVShop;
+
+/// <summary>
+/// "ShopDataFile.file" in the player's data folder: the bought and equipped flags of every catalogue item. It is the
+/// player's own file but it is read as outside input: a file that is damaged, cut short or of some other kind is set
+/// aside (kept, never deleted) and the shop starts from its defaults. Writes replace the file whole.
+/// </summary>
+public static class ShopDataFile
+{
+    public const string FileName = "ShopDataFile.file";
+
+    /// <summary>A real shop file is a few hundred bytes; anything this big is not one and is not read into memory.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+
+    /// <summary>The saved records, or null when there is no file or it could not be used (then set aside and logged).</summary>
+    public static List<unlockedStatus>? Load()
+    {
+        string path = FilePath;
+        if (!File.Exists(path)) return null;
+        byte[] bytes;
+        try
+        {
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                SetAside(path, "far too big for a shop file");
+                return null;
+            }
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Moved aside too: the next save writes a fresh file, and must not write over one that may still be good.
+            SetAside(path, e.Message);
+            return null;
+        }
+        try
+        {
+            return ShopFileFormat.Read(new MemoryStream(bytes, writable: false));
+        }
+        catch (InvalidDataException e)
+        {
+            SetAside(path, e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Writes the records; false, logged, when the file could not be written (the old one then stays as it was).</summary>
+    public static bool Save(IReadOnlyList<unlockedStatus> records)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, ShopFileFormat.Write(records));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The shop could not be saved to {FilePath}: {e.Message}");
+            return false;
+        }
+    }
+
+    private static void SetAside(string path, string problem)
+    {
+        try
+        {
+            AtomicFile.SetAside(path, problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{FileName} could not be read ({problem}) nor moved aside ({e.Message}); the shop starts from its defaults");
+        }
+    }
+}
