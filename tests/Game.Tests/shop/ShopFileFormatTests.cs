@@ -26,7 +26,7 @@ public class ShopFileFormatTests
         Assert.True(root.TypeNameMatches(typeof(List<unlockedStatus>)));
         Assert.Equal(count, root.GetInt32("_size"));
         Assert.Equal(count, root.GetInt32("_version"));
-        var slots = ((SZArrayRecord<SerializationRecord>)root.GetArrayRecord("_items")).GetArray();
+        var slots = ((SZArrayRecord<SerializationRecord>)root.GetArrayRecord("_items")!).GetArray();
         Assert.Equal(capacity, slots.Length);
         Assert.All(slots.Skip(count), Assert.Null);
         Assert.All(slots.Take(count), s => Assert.True(s!.TypeNameMatches(typeof(unlockedStatus))));
