@@ -1,26 +1,23 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.ui;
+using static Game.ui.UiStyle;
 
 namespace Game.scenes;
 
 /// <summary>
 /// The level's canvas: the pause button, the level panels (pause, complete, fail, revive offer, rating, no video),
-/// the objective banner and the floating coin texts, each panel a dark card with a title and its buttons.
+/// the coin counter, the message panels, the objective banner and the floating coin texts, each panel a dark card with
+/// a title and its buttons.
 /// </summary>
 public static class GameplayCanvasBuilder
 {
-    private static readonly Color Backdrop = new(0f, 0f, 0f, 0.55f);
-    private static readonly Color CardColor = new(0.08f, 0.1f, 0.16f, 0.92f);
-    private static readonly Color ButtonColor = new(0.96f, 0.62f, 0.12f);
-    private static readonly Color ButtonText = new(0.08f, 0.1f, 0.16f);
-    private static readonly Color Title = new(1f, 0.85f, 0.3f);
-    private static readonly Color PopupColor = new(1f, 0.84f, 0.1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Color PopupColor = UiStyle.Coin;
+    private static readonly Vector2 TopLeft = UiStyle.TopLeft;
+    private static readonly Vector2 Top = UiStyle.Top;
 
-    public sealed record Parts(UIManager Canvas, ObjectiveManager Banner, TextPopupController Popups);
+    public sealed record Parts(UIManager Canvas, ObjectiveManager Banner, TextPopupController Popups, HudPanelHandler Coins, ZunoMessagingSystem Messages);
 
     public static Parts Build(LocalGameManager level)
     {
@@ -73,19 +70,22 @@ public static class GameplayCanvasBuilder
         ui.UIHandler(UIState.gamePlay);
         var banner = ObjectiveBanner(root);
         var popups = CoinPopups(root);
+        // Beside the pause button; every coin change of the level counts up here.
+        var coins = CoinCounterBuilder.Build(ui.gamePlay, new Vector2(230f, -80f), TopLeft, permanent: true);
+        var messages = MessagePanelsBuilder.Build(root);
         root.SetActive(true);
-        return new Parts(ui, banner, popups);
+        return new Parts(ui, banner, popups, coins, messages);
     }
 
     /// <summary>Top centre: a heading over the objective line, fading out when its time is up.</summary>
     private static ObjectiveManager ObjectiveBanner(GameObject root)
     {
         var panel = Widget(root, "ObjectiveBanner", new Vector2(0f, -130f), new Vector2(760f, 130f), Top);
-        panel.GameObject.AddComponent<Image>().Color = CardColor;
+        panel.GameObject.AddComponent<Image>().Color = UiStyle.CardColor;
         panel.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var banner = root.AddComponent<ObjectiveManager>();
         banner.panel = panel.GameObject;
-        banner.missionStatement = Label(panel.GameObject, "Heading", "", 30f, new Vector2(0f, 30f), new Vector2(720f, 44f), Title);
+        banner.missionStatement = Label(panel.GameObject, "Heading", "", 30f, new Vector2(0f, 30f), new Vector2(720f, 44f), UiStyle.Title);
         banner.txt = Label(panel.GameObject, "Objective", "", 38f, new Vector2(0f, -22f), new Vector2(720f, 56f), Color.White);
         panel.GameObject.SetActive(false);
         return banner;
@@ -113,62 +113,5 @@ public static class GameplayCanvasBuilder
         popups.popupTemplate = template;
         popups.parentObject = layer;
         return popups;
-    }
-
-    /// <summary>A full-screen dimmed layer with a centred card and its title; the card takes the buttons.</summary>
-    private static GameObject Card(GameObject root, string name, string title, out GameObject card)
-    {
-        var layer = Layer(root, name, Backdrop);
-        var rect = Widget(layer, "Card", Vector2.Zero, new Vector2(620f, 480f));
-        rect.GameObject.AddComponent<Image>().Color = CardColor;
-        Label(rect.GameObject, "Title", title, 40f, new Vector2(0f, 170f), new Vector2(580f, 70f), Title);
-        card = rect.GameObject;
-        layer.SetActive(false);
-        return layer;
-    }
-
-    private static GameObject Layer(GameObject root, string name, Color color)
-    {
-        var rect = Widget(root, name, Vector2.Zero, Vector2.Zero);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Color = color;
-        // The clear play layer must let touches through to the hero's controls underneath.
-        image.RaycastTarget = color.A > 0f;
-        return rect.GameObject;
-    }
-
-    private static void AddButton(GameObject parent, string name, string caption, Vector2 position, Action onClick)
-        => AddButton(parent, name, caption, position, new Vector2(360f, 72f), onClick, Centre);
-
-    private static void AddButton(GameObject parent, string name, string caption, Vector2 position, Vector2 size, Action onClick, Vector2 anchor)
-    {
-        var rect = Widget(parent, name, position, size, anchor);
-        rect.GameObject.AddComponent<Image>().Color = ButtonColor;
-        rect.GameObject.AddComponent<Button>().OnClick.AddListener(onClick);
-        Label(rect.GameObject, "Label", caption, 30f, Vector2.Zero, size, ButtonText);
-    }
-
-    private static Text Label(GameObject parent, string name, string content, float size, Vector2 position, Vector2 box, Color color)
-    {
-        var text = Widget(parent, name, position, box).GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    private static RectTransform Widget(GameObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = anchor ?? Centre;
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return rt;
     }
 }

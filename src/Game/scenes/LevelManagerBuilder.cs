@@ -16,7 +16,6 @@ public static class LevelManagerBuilder
         go.SetActive(false);
         var level = go.AddComponent<LocalGameManager>();
         GameplayCanvasBuilder.Build(level);
-        go.AddComponent<ZunoMessagingSystem>();
         go.AddComponent<PauseKey>().level = level;
         go.SetActive(true);
         return level;

@@ -20,6 +20,8 @@ public class PlayerManager : Behaviour
 {
     /// <summary>How long the robot-bike transformation plays before the new form appears.</summary>
     public const float TransformationSeconds = 5.4f;
+    /// <summary>How quickly the hero camera swings back behind the hero when locked to him.</summary>
+    public const float CameraLockSeconds = 0.05f;
 
     public enum Player
     {
@@ -376,6 +378,12 @@ public class PlayerManager : Behaviour
         playerChangedEvent?.Invoke(activeCamera, robotTransform);
         currentPlayer = robotTransform;
         playerState = Player.robot;
+    }
+
+    /// <summary>Swings the hero camera back behind the hero at once.</summary>
+    public void LockCameraToPlayer()
+    {
+        if (robotCam.Exists() && robotCam!.GetComponent<TessaroCamera>() is { } heroCamera) heroCamera.SoftReset(CameraLockSeconds);
     }
 
     // ---- controls ----

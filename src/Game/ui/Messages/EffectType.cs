@@ -1,0 +1,5 @@
+public enum EffectType
+{
+    fadeIn = 0,
+    fadeOut = 1,
+}
