@@ -7,7 +7,7 @@ namespace Game.ui;
 /// <summary>The coin counter of a HUD: a dark pill with a gold coin and the balance, which throbs while it counts.</summary>
 public static class CoinCounterBuilder
 {
-    public static readonly Vector2 Size = new(260f, 60f);
+    public static readonly Vector2 Size = new(220f, 60f);
 
     public static HudPanelHandler Build(GameObject parent, Vector2 position, Vector2 anchor, bool permanent)
     {
@@ -23,9 +23,12 @@ public static class CoinCounterBuilder
         coinImage.Color = UiStyle.Coin;
         coinImage.RaycastTarget = false;
         coin.Pivot = UiStyle.Centre;
-        UiStyle.Label(coin.GameObject, "Mark", "C", 26f, Vector2.Zero, coin.SizeDelta, new Color(0.55f, 0.36f, 0.02f)).Bold = true;
+        var face = UiStyle.Widget(coin.GameObject, "Face", Vector2.Zero, new Vector2(28f, 28f)).GameObject.AddComponent<Image>();
+        face.Sprite = UiStyle.Disc;
+        face.Color = new Color(0.93f, 0.66f, 0.05f);
+        face.RaycastTarget = false;
 
-        var number = UiStyle.Label(pill.GameObject, "CoinText", "0", 36f, new Vector2(30f, 0f), new Vector2(180f, 56f), UiStyle.Line);
+        var number = UiStyle.Label(pill.GameObject, "CoinText", "0", 36f, new Vector2(30f, 0f), new Vector2(140f, 56f), UiStyle.Line);
         number.Bold = true;
         number.Alignment = TextAnchor.MiddleLeft;
         number.GameObject.AddComponent<Outline>().EffectColor = UiStyle.TextShadow;
