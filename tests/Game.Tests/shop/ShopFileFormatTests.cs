@@ -67,6 +67,7 @@ public class ShopFileFormatTests
             { "size beyond the array", WithSize(good, 9) },
             { "negative size", WithSize(good, -1) },
             { "an array claiming a huge length", WithArrayLength(Records(1), ShopFileFormat.MaxSlots + 1) },
+            { "a reference to no record", ReplaceBytes(good, new byte[] { 9, 4, 0, 0, 0 }, new byte[] { 9, 99, 0, 0, 0 }) },
         };
         return data;
     }
@@ -79,11 +80,27 @@ public class ShopFileFormatTests
         Assert.Throws<InvalidDataException>(() => ShopFileFormat.Read(new MemoryStream(bytes)));
     }
 
-    private static byte[] Replace(byte[] bytes, string from, string to)
+    [Fact]
+    public void Bytes_damaged_anywhere_are_refused_and_nothing_else_escapes_the_reader()
     {
-        Assert.Equal(from.Length, to.Length);
-        var f = System.Text.Encoding.UTF8.GetBytes(from);
-        var t = System.Text.Encoding.UTF8.GetBytes(to);
+        byte[] good = ShopFileFormat.Write(Records(14));
+        var random = new Random(7);
+        for (int n = 0; n < 20000; n++)
+        {
+            var bytes = (byte[])good.Clone();
+            for (int k = random.Next(1, 4); k > 0; k--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            if (random.Next(10) == 0) bytes = bytes[..random.Next(bytes.Length)];
+            try { ShopFileFormat.Read(new MemoryStream(bytes)); }
+            catch (InvalidDataException) { }
+        }
+    }
+
+    private static byte[] Replace(byte[] bytes, string from, string to)
+        => ReplaceBytes(bytes, System.Text.Encoding.UTF8.GetBytes(from), System.Text.Encoding.UTF8.GetBytes(to));
+
+    private static byte[] ReplaceBytes(byte[] bytes, byte[] f, byte[] t)
+    {
+        Assert.Equal(f.Length, t.Length);
         var copy = (byte[])bytes.Clone();
         for (int i = 0; i + f.Length <= copy.Length; i++)
             if (copy.AsSpan(i, f.Length).SequenceEqual(f)) t.CopyTo(copy, i);

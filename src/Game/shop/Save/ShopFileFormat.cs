@@ -80,18 +80,22 @@ public static class ShopFileFormat
     /// <summary>The records of a shop file; throws <see cref="InvalidDataException"/> for anything that is not one.</summary>
     public static List<unlockedStatus> Read(Stream stream)
     {
-        SerializationRecord root;
         try
         {
-            root = NrbfDecoder.Decode(stream, leaveOpen: true);
+            return Records(NrbfDecoder.Decode(stream, leaveOpen: true));
         }
+        // The decoder checks references only when a record is followed, so its complaints can come from the walk too.
         catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or NotSupportedException
                                       or EndOfStreamException or System.Text.DecoderFallbackException or ArgumentException
-                                      or OverflowException or FormatException)
+                                      or OverflowException or FormatException or InvalidCastException
+                                      or KeyNotFoundException or InvalidOperationException)
         {
-            throw new InvalidDataException($"not a binary-serialised stream: {e.Message}", e);
+            throw new InvalidDataException($"not a binary-serialised list of shop records: {e.Message}", e);
         }
+    }
 
+    private static List<unlockedStatus> Records(SerializationRecord root)
+    {
         if (root is not ClassRecord list || !IsRecordList(list.TypeName))
             throw new InvalidDataException($"the stream holds a {root.TypeName.FullName}, not a list of shop records");
         if (!list.HasMember("_items") || !list.HasMember("_size"))
