@@ -16,5 +16,6 @@ public static class GameSetup
         scenes.RopeDemoScene.Register();
         content.effects.EffectPoolContent.Register();
         ai.PedestrianTemplates.Register();
+        content.effects.GunEffectPools.Register();
     }
 }

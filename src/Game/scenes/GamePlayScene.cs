@@ -53,6 +53,7 @@ public static class GamePlayScene
         var hero = HeroBuilder.Build(feet, yaw, camera, [.. HeroMovementSetup.Abilities(), .. HeroRopeFlightSetup.Abilities()]);
         HeroMovementSetup.Complete(hero, camera.GetComponent<Camera>()!);
         HeroCombatSetup.Add(hero);
+        HeroShooterSetup.Add(hero, camera.GetComponent<Camera>()!);
         var debugHit = hero.GameObject.AddComponent<player.DebugHitKey>();
         debugHit.target = hero.playerHealth;
         PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);

@@ -17,7 +17,7 @@ public sealed class GamePlayCombatTests : IDisposable
     }
 
     [Fact]
-    public void In_the_city_the_hero_starts_bare_handed_and_fire_throws_a_jab_after_his_movement_has_stepped()
+    public void In_the_city_the_hero_starts_with_his_pistol_and_bare_handed_fire_throws_a_jab_after_his_movement_has_stepped()
     {
         VirtualInput.ResetAll();
         GameSetup.Configure(3);
@@ -27,6 +27,10 @@ public sealed class GamePlayCombatTests : IDisposable
         var abilities = hero.allAbilities.ToList();
         Assert.True(abilities.FindIndex(a => a is CheckGrounded) < abilities.FindIndex(a => a is CombatAbility));
         Assert.True(abilities.FindLastIndex(a => a is AirborneAbility) < abilities.FindIndex(a => a is CombatAbility));
+        Assert.True(abilities.FindIndex(a => a is CombatAbility) < abilities.FindIndex(a => a is ShooterAbility));
+        Assert.Equal("Pistol", hero.GetComponent<ShooterAbility>()!.currentWeapon?.Name);
+
+        hero.GetComponent<CharacterInventory>()!.ActivateFist();
         Assert.True(hero.GetComponent<CombatAbility>()!.combatIsActive);
 
         VirtualInput.SetButtonDown("Fire1");

@@ -40,6 +40,7 @@ public static class HeroAnimator
         HeroRopeStates.Add(c);
         HeroFlightStates.Add(c);
         HeroCombatStates.Add(c);
+        HeroShooterStates.Add(c);
         return c;
     }
 }

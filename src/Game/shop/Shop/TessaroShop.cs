@@ -39,6 +39,8 @@ public class TessaroShop : Behaviour
         new() { weaponCategory = ShopItemMainCategory.VEHICLES },
     };
     public ShopUI shopUI = new();
+    /// <summary>The weapon picker of play, on the shop's object; may be missing.</summary>
+    public InGameInventory? shopInventory;
 
     public ShopItemMainCategory selectedCategory = ShopItemMainCategory.MELEE;
     public ShopItemMainCategory previousCategory = ShopItemMainCategory.MELEE;
@@ -216,6 +218,14 @@ public class TessaroShop : Behaviour
     public ShopItemMainCategory GetPreviousCategory() => previousCategory;
 
     public void ShowBuyButton() => ShopUI.Show(shopUI.buyButton, true);
+
+    /// <summary>The in-game inventory's slots, one per weapon category; none without an inventory.</summary>
+    public List<InventoryEquipedWeapon> GetInventoryEquippedWeapons()
+        => shopInventory?.InventoryEquipedWeaponsList ?? new List<InventoryEquipedWeapon>();
+
+    /// <summary>Asks the in-game inventory to equip a saved slot's weapon at the start of play.</summary>
+    public void EquipCurrentInventoryWeapon(string weaponID, ShopItemMainCategory category, Sprite? weaponSprite)
+        => shopInventory?.EquipCurrentWeaponManually(weaponID, category, weaponSprite);
 
     /// <summary>A category's tab was switched on or off: show its first item, the right model and the right camera.</summary>
     public void MainToggleClicked(ShopItemMainCategory clickedMainCategory, bool isOn)
