@@ -34,17 +34,16 @@ public static class GamePlayScene
         AddSun();
         AudioHubBuilder.AddSoundManager();
         var camera = AddCamera(layout);
-        AddHero(layout, camera);
-        CityPopulationBuilder.Build(layout);
+        var hero = AddHero(layout, camera);
+        CityPopulationBuilder.Build(layout, hero);
         GangBuilder.Build(layout, StreetView(layout));
         LevelManagerBuilder.Build();
-        var (eye, look) = StreetView(layout);
-        PedestriansBuilder.Build(eye, Maths.Flat(look - eye));
-        TrafficBuilder.Build(layout, (eye, look));
+        PedestriansBuilder.Build();
+        TrafficBuilder.Build(layout, StreetView(layout));
     }
 
     /// <summary>The hero stands a few steps up the avenue from the camera, facing away from it.</summary>
-    private static void AddHero(CityLayout layout, Transform camera)
+    private static GameObject AddHero(CityLayout layout, Transform camera)
     {
         var (eye, look) = StreetView(layout);
         var ahead = Vector3.Normalize(Maths.Flat(look - eye));
@@ -58,6 +57,7 @@ public static class GamePlayScene
         debugHit.target = hero.playerHealth;
         PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);
         PlayerSpawnSetup.Add(hero, layout);
+        return hero.GameObject;
     }
 
     /// <summary>The walkable mesh the city's pedestrians and enemies path on, and its development view (F4).</summary>

@@ -7,8 +7,9 @@ namespace Tovra.Traffic;
 /// The scene's pedestrian navigation: the sidewalk graph, bucketed by sector once the city has settled, the lane
 /// geometry that turns a graph segment into the line a walker follows, and the route queries walkers ask while they
 /// move from point to point. Lanes lie on the walker's right, so people walking opposite ways pass each other.
+/// It also keeps the sidewalks populated (see the population half of this class).
 /// </summary>
-public class NavigationManager : Behaviour
+public partial class NavigationManager : Behaviour
 {
     /// <summary>Scaled seconds after creation before the graph is bucketed: the sector grid is in place by then.</summary>
     private const float SetUpDelay = 3f;
@@ -39,6 +40,13 @@ public class NavigationManager : Behaviour
         Invoke(nameof(AwakeDeffered), SetUpDelay);
     }
 
+    protected override void OnPhysicsStep()
+    {
+        if (!awaked) return;
+        slowUpdateProc!.ProceedOnPhysicsStep();
+        UpdateKinematicBodies();
+    }
+
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
@@ -47,6 +55,7 @@ public class NavigationManager : Behaviour
     private void AwakeDeffered()
     {
         BucketSidewalkPointsBySector();
+        SetUpPopulation();
         awaked = true;
     }
 
