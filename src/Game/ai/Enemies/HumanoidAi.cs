@@ -11,7 +11,7 @@ using Tovra;
 /// see it (or at any range once hit, when so set up), bleeds and dies by the common death sequence. A leader shrugs
 /// off every hit but the last. Hits arrive as damage messages, rope kills and motor-hero blows.
 /// </summary>
-public class HumanoidAi : Enemy, IHitable
+public class HumanoidAi : Enemy, IHitable, IAimLockable
 {
     public const float SightFirstCheckSeconds = 2f;
     public const float SightPeriodSeconds = 1f;

@@ -14,7 +14,7 @@ using Tweening;
 /// brave); a killing hit swaps it for a pooled ragdoll, reports the violence and pays the player; outside the active
 /// sectors it goes back to its pool.
 /// </summary>
-public class StateControllerNPC : Behaviour, IHitable
+public class StateControllerNPC : Behaviour, IHitable, IAimLockable
 {
     public const int KillCoins = 20;
     public const float DespawnCheckSeconds = 1f;

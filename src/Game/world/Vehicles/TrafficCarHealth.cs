@@ -5,7 +5,7 @@ using Tovra;
 /// Health of a traffic or police car. Kicks recognise cars by it and only throw them; wrecking, smoke and the
 /// violence report come with the traffic.
 /// </summary>
-public class TrafficCarHealth : Behaviour, IHitable
+public class TrafficCarHealth : Behaviour, IHitable, IAimLockable
 {
     public float health = 100f;
     public string hitFx = "metal";
