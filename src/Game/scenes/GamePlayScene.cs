@@ -37,6 +37,7 @@ public static class GamePlayScene
         var hero = AddHero(layout, camera);
         CityPopulationBuilder.Build(layout, hero);
         GangBuilder.Build(layout, StreetView(layout));
+        FlyingEnemiesBuilder.Build();
         LevelManagerBuilder.Build();
         PedestriansBuilder.Build();
         TrafficBuilder.Build(layout, StreetView(layout));
