@@ -145,7 +145,9 @@ public sealed class FlyingEnemiesSpawnerTests : IDisposable
         var point = victim.GetComponent<DespawnAIIfOutOfRange>()!.spawnChecker!;
         int coins = Balance();
 
+        Assert.True(((IAimLockable)victim).IsAlive());
         victim.ApplyDamage(new HitableData { damageAmount = 1000 });
+        Assert.False(((IAimLockable)victim).IsAlive());
         Assert.True(victim.isDead);
         Assert.Equal(1, rig.Level.Level.totalEnemiesKilled);
         Assert.Equal(coins + Enemy.KillReward, Balance());

@@ -7,7 +7,7 @@ using Tovra;
 /// within range, and when shot down drops out of the sky and goes through the common enemy death (kill count,
 /// coins, the spawner's kill callback).
 /// </summary>
-public class FlyingDrone : Enemy, IHitable
+public class FlyingDrone : Enemy, IHitable, IAimLockable
 {
     public const float FallGravity = 15f;
     public const float FallSpinDegrees = 240f;
