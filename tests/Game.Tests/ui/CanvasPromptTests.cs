@@ -75,7 +75,7 @@ public sealed class CanvasPromptTests : IDisposable
         Assert.True(Hint(ui.getInOutCarBtn!).ActiveSelf);
 
         ui.DisableTransformationButtonAnimations();
-        Assert.False(Hint(ui.getInOutCarBtn).ActiveSelf);
+        Assert.False(Hint(ui.getInOutCarBtn!).ActiveSelf);
         host.StepSeconds(1.5f);
         Assert.False(ui.carControls.ActiveSelf);
         host.StepSeconds(0.6f);
