@@ -38,6 +38,21 @@ public sealed class AnimationClip : Motion
         return c;
     }
 
+    /// <summary>
+    /// A clip that moves exactly like this one (the same bone curves and root motion, shared) under another name, with
+    /// no events yet: one kind of figure can hang its own events on a shared motion without every figure hearing them.
+    /// </summary>
+    public AnimationClip CopyWithoutEvents(string name, bool loop)
+    {
+        var copy = new AnimationClip(name, Length, loop) { RootMotion = RootMotion };
+        foreach (var c in curves)
+        {
+            copy.curves.Add(c);
+            copy.curvesByBone[c.BoneName] = c;
+        }
+        return copy;
+    }
+
     public void AddEvent(AnimationEvent e)
     {
         if (e.Time < 0f || e.Time > Length) throw new ArgumentOutOfRangeException(nameof(e), $"event {e} lies outside clip '{Name}' ({Length} s)");

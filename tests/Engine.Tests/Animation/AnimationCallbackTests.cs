@@ -96,6 +96,30 @@ public sealed class AnimationCallbackTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_clip_moves_like_it_and_only_the_copy_fires_the_events_hung_on_it()
+    {
+        var shared = AnimFixture.Hold("aim", 30f, length: 0.5f, loop: false);
+        var copy = shared.CopyWithoutEvents("aim and shoot", loop: true);
+        copy.AddEvent(AnimationEvent.Call(0.25f, "Step"));
+        var controller = new AnimatorController("Copies");
+        controller.BaseLayer.AddState("Shared", shared);
+        controller.BaseLayer.AddState("Copy", copy);
+        var (plain, plainBone, _) = AnimFixture.Figure(controller);
+        plain.AddComponent<EventReceiver>();
+        var (shooter, shooterBone, shooterAnimator) = AnimFixture.Figure(controller);
+        shooter.AddComponent<EventReceiver>();
+        shooterAnimator.Play("Copy");
+
+        host.Step(60);
+
+        Assert.Empty(shared.Events);
+        Assert.Equal(AnimFixture.Yaw(plainBone), AnimFixture.Yaw(shooterBone), 3);
+        Assert.Equal(30f, AnimFixture.Yaw(shooterBone), 3);
+        // A second of the looping copy passes its event twice, and nobody playing the shared clip hears it.
+        Assert.Equal(2, calls.Count);
+    }
+
+    [Fact]
     public void An_event_at_the_start_fires_when_the_state_begins()
     {
         var clip = new AnimationClip("hit", 0.5f, loop: false);
