@@ -10,14 +10,18 @@ namespace Game.ai;
 
 /// <summary>
 /// The pooled pedestrians, made in code: one template per civilian look (men and women in their variants), each
-/// with its matching ragdoll, all sharing one walking behaviour. The spawner loads a template by its name from the
-/// resources ("Pedestrians/pedestrian_f_3") and takes copies of it from the pool manager.
+/// with its matching ragdoll, all sharing one walking, one fleeing and one fighting behaviour. The spawner loads a
+/// template by its name from the resources ("Pedestrians/pedestrian_f_3") and takes copies of it from the pool manager.
 /// </summary>
 public static class PedestrianTemplates
 {
     public const string ResourceFolder = "Pedestrians/";
     public const string WalkingResource = ResourceFolder + "States/" + WalkingName;
     public const string WalkingName = "PedesNPCState";
+    public const string FleeResource = ResourceFolder + "States/" + FleeName;
+    public const string FleeName = "FleeNpcStateController";
+    public const string AttackResource = ResourceFolder + "States/" + AttackName;
+    public const string AttackName = "AttackNPCState";
     public const string RagdollSuffix = "_ragdoll";
     public const string NpcTag = "NPC";
 
@@ -40,11 +44,18 @@ public static class PedestrianTemplates
     public static void Register()
     {
         Resources.RegisterFactory(WalkingResource, () => BuildWalkingState().GameObject);
+        Resources.RegisterFactory(FleeResource, () => BuildFleeState().GameObject);
+        Resources.RegisterFactory(AttackResource, () => BuildAttackState().GameObject);
         foreach (bool female in new[] { false, true })
             for (int v = 0; v < FigureStyles.PedestrianVariants; v++)
             {
                 var style = FigureStyles.Pedestrian(female, v);
-                Resources.RegisterFactory(ResourceFolder + style.Key, () => BuildPedestrian(style, LoadWalkingState(), BuildRagdoll(style)).GameObject);
+                Resources.RegisterFactory(ResourceFolder + style.Key, () =>
+                {
+                    var npc = BuildPedestrian(style, LoadWalkingState(), BuildRagdoll(style));
+                    AddHurtLinks(npc, LoadState<FleeNpcStateController>(FleeResource) ?? BuildFleeState(), LoadState<AttackNPCState>(AttackResource) ?? BuildAttackState());
+                    return npc.GameObject;
+                });
             }
     }
 
@@ -53,6 +64,15 @@ public static class PedestrianTemplates
 
     public static PedesNPCState LoadWalkingState()
         => Resources.Load<GameObject>(WalkingResource)?.GetComponent<PedesNPCState>() ?? BuildWalkingState();
+
+    private static T? LoadState<T>(string resource) where T : NPCState => Resources.Load<GameObject>(resource)?.GetComponent<T>();
+
+    /// <summary>What a hurt pedestrian turns to: running away when it is a coward, fighting back when it is brave.</summary>
+    public static void AddHurtLinks(StateControllerNPC npc, FleeNpcStateController flee, AttackNPCState attack)
+    {
+        npc.allLinks.Add(new NPCLink(NPCStateControllerType.Flee, flee));
+        npc.allLinks.Add(new NPCLink(NPCStateControllerType.Attack, attack));
+    }
 
     /// <summary>A pedestrian's body: figure, kinematic body with its capsule, a head that takes hits, and its links.</summary>
     public static StateControllerNPC BuildPedestrian(FigureStyle style, NPCState walking, RagolScriptNPC? ragdoll)
@@ -81,6 +101,10 @@ public static class PedestrianTemplates
         npc.allLinks.Add(new NPCLink(NPCStateControllerType.Pedestrian, walking));
         npc.ragdollNpc = ragdoll;
         npc.isShouldKinematicBeTrue = true;
+        var hand = HumanoidRig.Find(root.Transform, Engine.Animation.HumanBone.RightHand)!;
+        npc.rangedWeapon = PedestrianWeapons.Pistol(hand);
+        npc.meeleWeapon = PedestrianWeapons.Bat(hand);
+        SetLayer(root, GameLayers.Pedestrians);
         return npc;
     }
 
@@ -106,6 +130,65 @@ public static class PedestrianTemplates
         walking.anim = holder;
         walking.ObstacleSensor = sensor;
         return walking;
+    }
+
+    /// <summary>Running away: the holder of the running controller and three feelers, ahead and to either side at chest height.</summary>
+    public static FleeNpcStateController BuildFleeState()
+    {
+        var root = GameObject.CreateTemplate(FleeName);
+        var flee = root.AddComponent<FleeNpcStateController>();
+        flee.anim = Holder(root, PedestrianControllers.Running());
+        flee.groundedLayerMask = GameLayers.Mask(GameLayers.Ground, GameLayers.Roads);
+        flee.m_OrigGroundCheckDistance = 0.1f;
+        // Kerbs and the ground lie below the feelers; anything a runner would trip over or run into reaches them.
+        Feeler(root, flee, SmartHumanoidCollisionTrigger.HumanoidSensorType.Front, new Vector3(0f, 0.9f, 0.95f), new Vector3(0.5f, 1.2f, 1.1f));
+        Feeler(root, flee, SmartHumanoidCollisionTrigger.HumanoidSensorType.Right, new Vector3(0.55f, 0.9f, 0.35f), new Vector3(0.4f, 1.2f, 0.7f));
+        Feeler(root, flee, SmartHumanoidCollisionTrigger.HumanoidSensorType.Left, new Vector3(-0.55f, 0.9f, 0.35f), new Vector3(0.4f, 1.2f, 0.7f));
+        return flee;
+    }
+
+    /// <summary>Fighting back: the holder of the fighting controller and the path probe that runs ahead toward the hero.</summary>
+    public static AttackNPCState BuildAttackState()
+    {
+        var root = GameObject.CreateTemplate(AttackName);
+        var attack = root.AddComponent<AttackNPCState>();
+        attack.anim = Holder(root, PedestrianControllers.Fighting());
+        // Fists reach about a metre past the body, and the blow finds the hero within three metres of its feet: the
+        // fighter closes in to arm's length before it swings.
+        attack.meleeAttackRange = 2.5f;
+
+        var probe = GameObject.CreateTemplate("PathProbe");
+        probe.Transform.SetParent(root.Transform, false);
+        var agent = probe.AddComponent<Engine.Navigation.NavMeshAgent>();
+        agent.Speed = FigureClips.RunSpeed;
+        agent.Radius = 0.4f;
+        agent.UpdateRotation = false;
+        agent.Enabled = false;
+        attack.agent = agent;
+        return attack;
+    }
+
+    // Only a holder: the controller runs on the body's animator.
+    private static Engine.Animation.Animator Holder(GameObject root, Engine.Animation.AnimatorController controller)
+    {
+        var holder = root.AddComponent<Engine.Animation.Animator>();
+        holder.Controller = controller;
+        holder.Enabled = false;
+        return holder;
+    }
+
+    private static void Feeler(GameObject root, FleeNpcStateController flee, SmartHumanoidCollisionTrigger.HumanoidSensorType side, Vector3 centre, Vector3 size)
+    {
+        var go = GameObject.CreateTemplate(side + "Feeler");
+        go.Transform.SetParent(root.Transform, false);
+        go.Layer = GameLayers.IgnoreRaycast;
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = centre;
+        trigger.Size = size;
+        var sensor = go.AddComponent<SmartHumanoidCollisionTrigger>();
+        sensor.SensorType = side;
+        sensor.HumanoidController = flee;
     }
 
     /// <summary>The body that replaces a killed pedestrian of that look: the same figure, one tumbling body at the hips.</summary>

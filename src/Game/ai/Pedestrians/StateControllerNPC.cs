@@ -57,6 +57,7 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
     public float currentHealth;
     public float maxHealth = 100f;
     public GameObject? deathParticles;
+    public AttackNPCState? attackNPCState;
 
     // ---- state ----
 
@@ -279,6 +280,22 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
             var namesake = source.Find(child.GameObject.Name);
             if (namesake is not null) CopyTransformRecurse(namesake, child.GameObject);
         }
+    }
+
+    // ---- fighting animations ----
+
+    /// <summary>Animation event of the shooting animation: the fighting behaviour fires one shot.</summary>
+    public void FireBullet() => FightingBehaviour()?.Fire();
+
+    /// <summary>Animation event of the blows: the fighting behaviour lands one.</summary>
+    public void MeleeAttack() => FightingBehaviour()?.PassDamageToPlayer();
+
+    // A fighting behaviour handed back to the pools may since serve another body: look again once it has left.
+    private AttackNPCState? FightingBehaviour()
+    {
+        if (!attackNPCState.Exists() || attackNPCState!.Transform.Parent != Transform)
+            attackNPCState = GetComponentInChildren<AttackNPCState>(true);
+        return attackNPCState;
     }
 
     // ---- despawn ----
