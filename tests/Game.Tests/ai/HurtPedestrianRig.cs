@@ -23,6 +23,9 @@ public sealed class HurtPedestrianRig : IDisposable
         Template = PedestrianTemplates.BuildPedestrian(style, PedestrianTemplates.BuildWalkingState(), PedestrianTemplates.BuildRagdoll(style));
         PedestrianTemplates.AddHurtLinks(Template, PedestrianTemplates.BuildFleeState(), PedestrianTemplates.BuildAttackState());
 
+        // Fights run out to forty metres and more: live sectors wide enough that nobody is sent home mid-fight.
+        SceneManager.FindObjectOfType<SectorManager>()!.SectorSize = 60f;
+
         var hero = Street.Hero;
         hero.Tag = QVConstants.PLAYER_TAG;
         var capsule = hero.AddComponent<CapsuleCollider>();

@@ -35,7 +35,7 @@ public static class PedestrianControllers
         return c;
     }
 
-    /// <summary>Running by the damped "Forward" (standing at 0, full run at 1), a fall while off the ground, and the deaths.</summary>
+    /// <summary>Running by the damped "Forward" (standing at 0, walking at 0.5, full run at 1), a fall while off the ground, and the deaths.</summary>
     public static AnimatorController Running()
     {
         var c = new AnimatorController("PedestrianRunning")
@@ -90,8 +90,10 @@ public static class PedestrianControllers
         return c;
     }
 
+    // Halfway is a walk: a fighter edging in to arm's length (its forward amount flickers between 0 and 1) walks up.
     private static BlendTree RunBlend(string parameter) => BlendTree.OneD(Locomotion, parameter)
         .Add(FigureClips.Get(FigureClips.Idle), 0f)
+        .Add(FigureClips.Get(FigureClips.Walk), 0.5f)
         .Add(FigureClips.Get(FigureClips.Run), 1f);
 
     // The body plays these by name whatever behaviour runs it; they have no way out, the body goes back to its pool from there.
