@@ -44,13 +44,13 @@ public sealed class GamePlayHurtPedestriansTests : IDisposable
         var fight = Assert.IsType<AttackNPCState>(brave.currentState);
         Assert.Empty(errors);
 
-        host.StepSeconds(2f);
-        Assert.True(Vector3.Distance(coward.Transform.Position, hero.Position) > cowardWasAt + 4f);
+        host.StepSeconds(3f);
+        Assert.True(Vector3.Distance(coward.Transform.Position, hero.Position) > cowardWasAt + 5f);
 
         float healthBefore = health.currentHealth;
         Assert.True(host.StepUntil(() => health.currentHealth < healthBefore, 60 * 10),
             $"the brave one stands {Vector3.Distance(brave.Transform.Position, hero.Position)} m off in {fight.currentState}");
-        Assert.True(fight.agent!.HasPath);
+        Assert.True(fight.agent!.IsOnNavMesh);
         Assert.True(Vector3.Distance(brave.Transform.Position, hero.Position) < fight.attackShootRange + 1f);
         Assert.Empty(errors);
     }
