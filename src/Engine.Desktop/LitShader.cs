@@ -5,14 +5,32 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The world's look: one directional light, ambient, up to four point lights, emission, exponential fog, flat
-/// (per-face) or smooth normals. Two programs share it: one per mesh, one with per-instance transforms.
+/// (per-face) or smooth normals. Each surface kind gets its own program, built with only what it needs, because on a
+/// software renderer every instruction is paid per pixel: faceted meshes are lit per vertex (exact, their normals are
+/// the face's), unlit ones skip the light, untextured ones skip the texture fetch. Each kind comes per mesh and with
+/// per-instance transforms.
 /// </summary>
 internal sealed class LitShader
 {
     public const int MaxPointLights = 4;
 
+    /// <summary>How a surface is lit; decides which lighting code its program carries.</summary>
+    public enum Lighting
+    {
+        /// <summary>Its own colour plus emission, no light.</summary>
+        Unlit,
+        /// <summary>
+        /// Sun and ambient worked out per vertex and folded into the vertex colour: exact for meshes whose vertex normals
+        /// are their face normals, while no point light is near (those fall off within a face).
+        /// </summary>
+        PerVertex,
+        /// <summary>Per pixel with the interpolated vertex normal (smooth shading).</summary>
+        PerPixel,
+        /// <summary>Per pixel with the face normal taken from screen-space derivatives (flat shading of shared-vertex meshes).</summary>
+        PerPixelFaceted,
+    }
+
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -22,10 +40,18 @@ internal sealed class LitShader
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        // Every value passed on is set up per triangle and interpolated per pixel, so each program passes only what it reads.
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec4 fragColor;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+        #ifdef LIGHT_PIXEL
         out vec3 fragNormal;
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -38,111 +64,167 @@ internal sealed class LitShader
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragPosition = world.xyz;
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             fragColor = vertexColor;
-            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
+        #if defined(LIGHT_VERTEX) || defined(LIGHT_PIXEL)
+            // The cofactor matrix is the inverse transpose up to a scale, which the normalisation drops; the determinant's
+            // sign keeps mirrored transforms facing out.
+            vec3 c0 = model[0].xyz, c1 = model[1].xyz, c2 = model[2].xyz;
+            vec3 r0 = cross(c1, c2);
+            mat3 cofactor = mat3(r0, cross(c2, c0), cross(c0, c1));
+            vec3 n = cofactor * vertexNormal * sign(dot(c0, r0));
+        #endif
+        #ifdef LIGHT_VERTEX
+            fragColor.rgb *= ambientColor + sunColor * max(dot(normalize(n), -sunDirection), 0.0);
+        #endif
+        #ifdef LIGHT_PIXEL
+            fragNormal = n;
+        #endif
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec4 fragColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        #endif
+        #ifdef LIGHT_PIXEL
         in vec3 fragNormal;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 tint;
         uniform vec3 emission;
-        uniform int flatShading;
-        uniform int lit;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec3 cameraPosition;
         uniform vec3 fogColor;
-        uniform float fogDensity;
+        uniform float fogFactor;
         uniform int pointCount;
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
         out vec4 finalColor;
+
+        vec3 pointLights(vec3 n)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPosition[i] - fragPosition;
+                float dist = max(length(d), 1e-4);
+                float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * fall * fall * max(dot(n, d / dist), 0.0);
+            }
+            return light;
+        }
+
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * fragColor * tint;
+        #else
+            vec4 base = fragColor * tint;
+        #endif
             vec3 toCamera = cameraPosition - fragPosition;
+        #if defined(LIGHT_PIXEL)
             vec3 n = fragNormal;
-            if (flatShading == 1)
-            {
-                vec3 face = cross(dFdx(fragPosition), dFdy(fragPosition));
-                if (dot(face, face) > 1e-12) n = face;
-                if (dot(n, toCamera) < 0.0) n = -n;
-            }
+        #ifdef FACETED
+            vec3 face = cross(dFdx(fragPosition), dFdy(fragPosition));
+            if (dot(face, face) > 1e-12) n = face;
+            if (dot(n, toCamera) < 0.0) n = -n;
+        #endif
             n = normalize(n);
-            vec3 light = vec3(1.0);
-            if (lit == 1)
-            {
-                light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPosition[i] - fragPosition;
-                    float dist = max(length(d), 1e-4);
-                    float fall = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
-                    light += pointColor[i] * fall * fall * max(dot(n, d / dist), 0.0);
-                }
-            }
+            vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            if (pointCount > 0) light += pointLights(n);
             vec3 color = base.rgb * light + emission;
-            float f = fogDensity * length(toCamera);
-            color = mix(color, fogColor, clamp(1.0 - exp(-f * f), 0.0, 1.0));
-            finalColor = vec4(color, base.a);
+        #else
+            vec3 color = base.rgb + emission; // unlit, or lit per vertex into the colour
+        #endif
+            // Fog is 1 - exp(-(density * distance)^2); the squared distance needs no square root and exp2 is the cheap exp.
+            float clear = exp2(-fogFactor * dot(toCamera, toCamera));
+            finalColor = vec4(mix(fogColor, color, clear), base.a);
         }
         """;
 
-    private readonly Program single;
-    private readonly Program instanced;
+    private const int VariantCount = 4 * 2 * 2;
+    private readonly Program[] programs;
 
-    private LitShader(Program single, Program instanced)
-    {
-        this.single = single;
-        this.instanced = instanced;
-    }
+    private LitShader(Program[] programs) => this.programs = programs;
 
-    public Raylib_cs.Material SingleMaterial => single.Material;
-    public Raylib_cs.Material InstancedMaterial => instanced.Material;
-
-    /// <summary>Compiles both programs; a compile failure is an error with the reason, not a warning and a black screen.</summary>
+    /// <summary>Compiles every program; a compile failure is an error with the reason, not a warning and a black screen.</summary>
     public static LitShader Load()
     {
-        var single = Program.Load(VertexSource, FragmentSource, instancedProgram: false);
-        var inst = Program.Load(VertexSource.Replace("#version 330", "#version 330\n#define INSTANCED"), FragmentSource, instancedProgram: true);
-        return new LitShader(single, inst);
+        var programs = new Program[VariantCount];
+        try
+        {
+            foreach (Lighting lighting in Enum.GetValues<Lighting>())
+                foreach (bool textured in new[] { false, true })
+                    foreach (bool instanced in new[] { false, true })
+                        programs[Index(lighting, textured, instanced)] = Program.Load(Defines(lighting, textured, instanced), instanced);
+        }
+        catch (InvalidOperationException)
+        {
+            foreach (var p in programs) p?.Unload();
+            throw;
+        }
+        return new LitShader(programs);
+    }
+
+    private static int Index(Lighting lighting, bool textured, bool instanced) => ((int)lighting * 2 + (textured ? 1 : 0)) * 2 + (instanced ? 1 : 0);
+
+    private static string Defines(Lighting lighting, bool textured, bool instanced)
+    {
+        var d = "#version 330\n";
+        if (instanced) d += "#define INSTANCED\n";
+        if (textured) d += "#define TEXTURED\n";
+        d += lighting switch
+        {
+            Lighting.PerVertex => "#define LIGHT_VERTEX\n",
+            Lighting.PerPixel => "#define LIGHT_PIXEL\n",
+            Lighting.PerPixelFaceted => "#define LIGHT_PIXEL\n#define FACETED\n",
+            _ => "",
+        };
+        return d;
+    }
+
+    /// <summary>The material (program) for a surface kind, its surface values set.</summary>
+    public Raylib_cs.Material Prepare(Lighting lighting, bool textured, bool instanced, Vector4 tint, Vector3 emission)
+    {
+        var p = programs[Index(lighting, textured, instanced)];
+        p.SetSurface(tint, emission);
+        return p.Material;
     }
 
     public void SetScene(Vector3 cameraPosition, Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, float fogDensity,
         ReadOnlySpan<Vector3> pointPositions, ReadOnlySpan<Vector3> pointColors, ReadOnlySpan<float> pointRanges)
     {
-        foreach (var p in new[] { single, instanced })
-            p.SetScene(cameraPosition, sunDirection, sunColor, ambient, fogColor, fogDensity, pointPositions, pointColors, pointRanges);
+        // exp(-x) = exp2(-x * log2(e)); the density is squared here once instead of per pixel.
+        float fogFactor = fogDensity * fogDensity * 1.44269504f;
+        foreach (var p in programs)
+            p.SetScene(cameraPosition, sunDirection, sunColor, ambient, fogColor, fogFactor, pointPositions, pointColors, pointRanges);
     }
-
-    public void SetSurface(bool instancedProgram, Vector4 tint, Vector3 emission, bool flat, bool lit)
-        => (instancedProgram ? instanced : single).SetSurface(tint, emission, flat, lit);
 
     public void Unload()
     {
-        single.Unload();
-        instanced.Unload();
+        foreach (var p in programs) p.Unload();
     }
 
     private sealed unsafe class Program
     {
         private Raylib_cs.Shader shader;
         public Raylib_cs.Material Material;
-        private int tint, emission, flat, lit, sunDir, sunColor, ambient, camPos, fogColor, fogDensity, pointCount, pointPos, pointColor, pointRange;
+        private int tint, emission, sunDir, sunColor, ambient, camPos, fogColor, fogFactor, pointCount, pointPos, pointColor, pointRange;
+        private Vector4 lastTint = new(float.NaN);
+        private Vector3 lastEmission = new(float.NaN);
 
-        public static Program Load(string vs, string fs, bool instancedProgram)
+        public static Program Load(string defines, bool instancedProgram)
         {
             var p = new Program();
-            p.shader = Raylib.LoadShaderFromMemory(vs, fs);
+            p.shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
             if (!Raylib.IsShaderValid(p.shader) || p.shader.Id == Rlgl.GetShaderIdDefault())
                 throw new InvalidOperationException("the world shader did not compile (OpenGL 3.3 needed)");
             if (instancedProgram)
@@ -153,38 +235,42 @@ internal sealed class LitShader
             }
             else p.shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(p.shader, "matModel");
             int U(string name) => Raylib.GetShaderLocation(p.shader, name);
-            p.tint = U("tint"); p.emission = U("emission"); p.flat = U("flatShading"); p.lit = U("lit");
+            p.tint = U("tint"); p.emission = U("emission");
             p.sunDir = U("sunDirection"); p.sunColor = U("sunColor"); p.ambient = U("ambientColor"); p.camPos = U("cameraPosition");
-            p.fogColor = U("fogColor"); p.fogDensity = U("fogDensity"); p.pointCount = U("pointCount");
+            p.fogColor = U("fogColor"); p.fogFactor = U("fogFactor"); p.pointCount = U("pointCount");
             p.pointPos = U("pointPosition"); p.pointColor = U("pointColor"); p.pointRange = U("pointRange");
             p.Material = Raylib.LoadMaterialDefault();
             p.Material.Shader = p.shader;
             return p;
         }
 
-        public void SetScene(Vector3 cameraPosition, Vector3 sunDirection, Vector3 sunColorValue, Vector3 ambientValue, Vector3 fogColorValue, float density,
+        public void SetScene(Vector3 cameraPosition, Vector3 sunDirection, Vector3 sunColorValue, Vector3 ambientValue, Vector3 fogColorValue, float factor,
             ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> colors, ReadOnlySpan<float> ranges)
         {
-            Raylib.SetShaderValue(shader, camPos, cameraPosition, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, sunDir, sunDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, sunColor, sunColorValue, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, ambient, ambientValue, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, fogColor, fogColorValue, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, fogDensity, density, ShaderUniformDataType.Float);
+            Set(camPos, cameraPosition);
+            Set(sunDir, sunDirection);
+            Set(sunColor, sunColorValue);
+            Set(ambient, ambientValue);
+            Set(fogColor, fogColorValue);
+            if (fogFactor >= 0) Raylib.SetShaderValue(shader, fogFactor, factor, ShaderUniformDataType.Float);
             int count = Math.Min(positions.Length, MaxPointLights);
-            Raylib.SetShaderValue(shader, pointCount, count, ShaderUniformDataType.Int);
-            if (count == 0) return;
+            if (pointCount >= 0) Raylib.SetShaderValue(shader, pointCount, count, ShaderUniformDataType.Int);
+            if (count == 0 || pointPos < 0) return;
             fixed (Vector3* pp = positions) Raylib.SetShaderValueV(shader, pointPos, pp, ShaderUniformDataType.Vec3, count);
             fixed (Vector3* pc = colors) Raylib.SetShaderValueV(shader, pointColor, pc, ShaderUniformDataType.Vec3, count);
             fixed (float* pr = ranges) Raylib.SetShaderValueV(shader, pointRange, pr, ShaderUniformDataType.Float, count);
         }
 
-        public void SetSurface(Vector4 tintValue, Vector3 emissionValue, bool flatShading, bool litValue)
+        public void SetSurface(Vector4 tintValue, Vector3 emissionValue)
         {
-            Raylib.SetShaderValue(shader, tint, tintValue, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, emission, emissionValue, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, flat, flatShading ? 1 : 0, ShaderUniformDataType.Int);
-            Raylib.SetShaderValue(shader, lit, litValue ? 1 : 0, ShaderUniformDataType.Int);
+            // Consecutive batches often share a colour; an unchanged uniform is not sent again.
+            if (tintValue != lastTint) { lastTint = tintValue; Raylib.SetShaderValue(shader, tint, tintValue, ShaderUniformDataType.Vec4); }
+            if (emissionValue != lastEmission) { lastEmission = emissionValue; Set(emission, emissionValue); }
+        }
+
+        private void Set(int location, Vector3 value)
+        {
+            if (location >= 0) Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
         }
 
         public void Unload() => Raylib.UnloadShader(shader);

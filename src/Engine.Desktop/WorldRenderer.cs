@@ -7,8 +7,9 @@ using EngineMesh = Engine.Rendering.Mesh;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws the world for one camera: the sky, then solid meshes batched by mesh, material and tint (one instanced
-/// draw call per batch), then see-through meshes back to front, then lines, trails and particles.
+/// Draws the world for one camera: solid meshes batched by mesh, material and tint (one instanced draw call per
+/// batch), nearest batch first so hidden pixels fail the depth test before they are shaded; then the sky into what
+/// is left; then see-through meshes back to front, then lines, trails and particles.
 /// </summary>
 internal sealed class WorldRenderer
 {
@@ -21,6 +22,14 @@ internal sealed class WorldRenderer
     private readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] pointRanges = new float[LitShader.MaxPointLights];
+    private int pointLightsInView;
+    private int sinceFlush;
+
+    /// <summary>
+    /// A software rasteriser fills pixels only for work it has been handed; flushing every few thousand vertices lets its
+    /// threads fill the near meshes while this thread still transforms the far ones, instead of all of it at the swap.
+    /// </summary>
+    private const int FlushAfterVertices = 8000;
 
     public WorldRenderer(GpuResources gpu, LitShader shader)
     {
@@ -41,9 +50,11 @@ internal sealed class WorldRenderer
         public EngineMesh Mesh = null!;
         public EngineMaterial Material = null!;
         public Engine.Color Tint;
+        public float NearestSqrDistance;
 
-        public void Add(in Matrix4x4 m)
+        public void Add(in Matrix4x4 m, float sqrDistance)
         {
+            if (Count == 0 || sqrDistance < NearestSqrDistance) NearestSqrDistance = sqrDistance;
             if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
             Transforms[Count++] = GlMatrices.ForRaylib(m);
         }
@@ -64,8 +75,6 @@ internal sealed class WorldRenderer
         {
             case CameraClearFlags.Sky:
                 Raylib.ClearBackground(GpuResources.ToRaylib(RenderSettings.SkyHorizonColor));
-                SkyPainter.Paint(cam);
-                DrawCalls++;
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(GpuResources.ToRaylib(cam.BackgroundColor));
@@ -77,10 +86,12 @@ internal sealed class WorldRenderer
 
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(GlMatrices.ForRaylib(GlMatrices.Projection(cam, aspect)));
+        var projection = GlMatrices.ForRaylib(GlMatrices.Projection(cam, aspect));
+        var view = GlMatrices.ForRaylib(GlMatrices.View(cam));
+        Rlgl.SetMatrixProjection(projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(GlMatrices.ForRaylib(GlMatrices.View(cam)));
+        Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // mirrored view: our outward faces are OpenGL's back faces
@@ -89,6 +100,13 @@ internal sealed class WorldRenderer
         var culler = new ViewCuller(cam);
         CollectMeshes(cam, culler);
         DrawBatches();
+        if (cam.ClearFlags == CameraClearFlags.Sky)
+        {
+            SkyPainter.Paint(cam);
+            Rlgl.SetMatrixProjection(projection);
+            Rlgl.SetMatrixModelView(view);
+            DrawCalls++;
+        }
         DrawTransparent();
         DrawCalls += effects.Draw(cam, culler);
 
@@ -118,6 +136,7 @@ internal sealed class WorldRenderer
             pointRanges[points] = MathF.Max(l.Range, 0.01f);
             points++;
         }
+        pointLightsInView = points;
         float density = RenderSettings.Fog ? RenderSettings.FogDensity : 0f;
         shader.SetScene(eye, sunDir, sunColor, RenderSettings.AmbientLight.ToVector3(), RenderSettings.FogColor.ToVector3(), density,
             pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
@@ -147,8 +166,9 @@ internal sealed class WorldRenderer
                 batches[key] = batch;
             }
             if (batch.Count == 0) used.Add(batch);
-            batch.Add(mr.Transform.LocalToWorldMatrix);
+            batch.Add(mr.Transform.LocalToWorldMatrix, bounds.SqrDistance(eye));
         }
+        used.Sort(static (a, b) => a.NearestSqrDistance.CompareTo(b.NearestSqrDistance));
         // Batches nobody used for a while would pile up as meshes come and go.
         if (batches.Count > 4 * Math.Max(64, used.Count))
         {
@@ -162,15 +182,23 @@ internal sealed class WorldRenderer
         {
             if (!gpu.TryGetMesh(b.Mesh, out var mesh)) continue;
             bool instanced = b.Count > 1;
-            var material = instanced ? shader.InstancedMaterial : shader.SingleMaterial;
-            PrepareSurface(material, b.Material, b.Tint, instanced);
+            var material = PrepareSurface(b.Mesh, b.Material, b.Tint, instanced, b.Material.DoubleSided);
             if (b.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
             if (instanced) Raylib.DrawMeshInstanced(mesh, material, b.Transforms, b.Count);
             else Raylib.DrawMesh(mesh, material, b.Transforms[0]);
             if (b.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
             DrawCalls++;
             DrawnRenderers += b.Count;
+            HandOver(b.Mesh.VertexCount * b.Count);
         }
+    }
+
+    private void HandOver(int vertices)
+    {
+        sinceFlush += vertices;
+        if (sinceFlush < FlushAfterVertices) return;
+        NativeGl.Flush();
+        sinceFlush = 0;
     }
 
     private void DrawTransparent()
@@ -185,8 +213,7 @@ internal sealed class WorldRenderer
         foreach (var (r, _) in transparent)
         {
             if (!gpu.TryGetMesh(r.Mesh!, out var mesh)) continue;
-            var material = shader.SingleMaterial;
-            PrepareSurface(material, r.SharedMaterial!, r.ResolveColor(), false);
+            var material = PrepareSurface(r.Mesh!, r.SharedMaterial!, r.ResolveColor(), false, bothSides: true);
             Rlgl.DisableBackfaceCulling();
             Raylib.DrawMesh(mesh, material, GlMatrices.ForRaylib(r.Transform.LocalToWorldMatrix));
             Rlgl.EnableBackfaceCulling();
@@ -196,13 +223,24 @@ internal sealed class WorldRenderer
         Rlgl.EnableDepthMask();
     }
 
-    private unsafe void PrepareSurface(Raylib_cs.Material material, EngineMaterial m, Engine.Color tint, bool instanced)
+    private unsafe Raylib_cs.Material PrepareSurface(EngineMesh mesh, EngineMaterial m, Engine.Color tint, bool instanced, bool bothSides)
     {
-        var texture = m.MainTexture;
-        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is not null && gpu.TryGetTexture(texture, out var t)
+        Raylib_cs.Texture2D t = default;
+        bool textured = m.MainTexture is { } texture && gpu.TryGetTexture(texture, out t);
+        var material = shader.Prepare(LightingOf(mesh, m, bothSides), textured, instanced, tint.ToVector4(), m.Emission.ToVector3());
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured
             ? t
             : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        bool lit = m.Shader.Name != Engine.Rendering.Shader.UnlitName;
-        shader.SetSurface(instanced, tint.ToVector4(), m.Emission.ToVector3(), m.FlatShading, lit);
+        return material;
+    }
+
+    private LitShader.Lighting LightingOf(EngineMesh mesh, EngineMaterial m, bool bothSides)
+    {
+        if (m.Shader.Name == Engine.Rendering.Shader.UnlitName) return LitShader.Lighting.Unlit;
+        if (!m.FlatShading) return LitShader.Lighting.PerPixel;
+        // A face seen from behind is lit as its front, which only the derivative path does.
+        if (!mesh.IsFaceted || bothSides) return LitShader.Lighting.PerPixelFaceted;
+        // The vertex normals are the faces': per pixel they need no derivatives, and without point lights not even that.
+        return pointLightsInView == 0 ? LitShader.Lighting.PerVertex : LitShader.Lighting.PerPixel;
     }
 }

@@ -70,6 +70,48 @@ public sealed class Mesh
     /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
     public void MarkChanged() => Version++;
 
+    /// <summary>
+    /// True when every triangle's vertex normals are its own outward face normal (no vertex shared across a crease), so
+    /// lighting it per vertex or per face gives the same picture. Worked out once per change of the mesh.
+    /// </summary>
+    public bool IsFaceted
+    {
+        get
+        {
+            if (facetedVersion != Version)
+            {
+                faceted = ComputeFaceted();
+                facetedVersion = Version;
+            }
+            return faceted;
+        }
+    }
+
+    private bool faceted;
+    private int facetedVersion = -1;
+
+    private bool ComputeFaceted()
+    {
+        if (normals.Length != vertices.Length || indices.Length == 0) return false;
+        const float SameDirection = 0.999f;
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            var face = FaceNormal(vertices[a], vertices[b], vertices[c], false);
+            float area2 = face.LengthSquared();
+            if (area2 < 1e-12f) continue; // a sliver covers no pixels
+            face /= MathF.Sqrt(area2);
+            if (!Along(normals[a], face) || !Along(normals[b], face) || !Along(normals[c], face)) return false;
+        }
+        return true;
+
+        static bool Along(Vector3 n, Vector3 face)
+        {
+            float len2 = n.LengthSquared();
+            return len2 > 1e-12f && Vector3.Dot(n, face) >= SameDirection * MathF.Sqrt(len2);
+        }
+    }
+
     public void RecalculateBounds() => Bounds = Bounds.FromPoints(vertices);
 
     /// <summary>Smooth normals: each vertex gets the area-weighted average of the faces that use it.</summary>

@@ -35,6 +35,34 @@ public sealed class MeshTests : IDisposable
     }
 
     [Fact]
+    public void Only_meshes_whose_vertex_normals_are_their_face_normals_count_as_faceted()
+    {
+        Assert.True(Primitives.Cube.IsFaceted);
+        Assert.True(Primitives.Sphere().IsFaceted);
+
+        // A roof of two slopes sharing its ridge: smoothing averages the ridge's normals across the crease.
+        var roof = new Mesh
+        {
+            Vertices = new[] { new Vector3(-1f, 0f, 0f), new Vector3(0f, 1f, 0f), new Vector3(0f, 1f, 1f), new Vector3(1f, 0f, 0f), new Vector3(-1f, 0f, 1f), new Vector3(1f, 0f, 1f) },
+            Indices = new[] { 0, 1, 2, 0, 2, 4, 1, 3, 5, 1, 5, 2 },
+        };
+        roof.RecalculateNormals();
+        Assert.False(roof.IsFaceted);
+
+        var quad = new Mesh
+        {
+            Vertices = new[] { Vector3.Zero, Vector3.UnitY, new Vector3(1f, 1f, 0f), Vector3.UnitX },
+            Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
+            Indices = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        Assert.True(quad.IsFaceted);
+        quad.Normals = new[] { Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ };
+        Assert.False(quad.IsFaceted); // normals against the winding: lit from the wrong side per vertex
+        quad.Normals = Array.Empty<Vector3>();
+        Assert.False(quad.IsFaceted);
+    }
+
+    [Fact]
     public void Bad_indices_and_oversized_meshes_are_refused()
     {
         var mesh = new Mesh { Vertices = new Vector3[3] };
