@@ -81,6 +81,33 @@ public sealed class WindowTests : IDisposable
         Assert.True(suit > 0.002, $"the hero is in view: {suit:P2}");
     }
 
+    [Fact]
+    public void The_city_hud_draws_its_changing_coin_balance_without_stray_glyphs()
+    {
+        if (GameProcess.XvfbRun is null)
+        {
+            output.WriteLine("xvfb-run is not installed: the window test did not run (install xvfb to run it)");
+            return;
+        }
+        // By frame 100 the balance has been counted up and rewritten many times. Its text follows the panel and the
+        // coin picture in the same vertex batch: when that batch lost step, the glyphs came out scrambled and strips
+        // of the font atlas were smeared over the coin and the health bar.
+        var shot = Path.Combine(dir, "hud.png");
+        var result = GameProcess.Run(new[] { "--scene", "GamePlay", "--frames", "100", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") }, virtualScreen: true);
+        output.WriteLine(result.Output);
+        output.WriteLine(result.Errors);
+        Assert.Equal(0, result.ExitCode);
+        var png = PngImage.Load(shot);
+
+        double bar = Share(png, 0.026, 0.045, 0.203, 0.058, p => p.g > 180 && p.r < 110 && p.b < 130);
+        double coin = Share(png, 0.13, 0.087, 0.146, 0.116, p => p.r > 200 && p.g > 140 && p.b < 90);
+        double balance = Share(png, 0.155, 0.085, 0.2, 0.12, p => p.r > 200 && p.g > 200 && p.b > 200);
+        output.WriteLine($"health bar {bar:P1}, coin {coin:P1}, balance ink {balance:P1}");
+        Assert.True(bar > 0.995, $"the health bar is one clean green: {bar:P1}");
+        Assert.True(coin > 0.9, $"the coin is one clean gold: {coin:P1}");
+        Assert.True(balance > 0.02, $"the balance is written beside the coin: {balance:P1}");
+    }
+
     private static double Share(PngImage png, double x0, double y0, double x1, double y1, Func<(int r, int g, int b), bool> test)
     {
         int hits = 0, all = 0;

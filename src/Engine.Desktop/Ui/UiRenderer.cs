@@ -147,9 +147,13 @@ internal sealed class UiRenderer
         return new Rect(r.X, r.Center.Y - h * 0.5f, r.Width, h);
     }
 
-    // Starting a batch of another mode resets its texture, so the texture is set after Begin.
+    // Raylib's batch keeps one mode and texture per draw. Changing the mode drops the texture, so the texture is set
+    // again after Begin; and a texture change on a draw that already holds vertices opens a new draw in the batch's
+    // default quad mode, so it is set before Begin too, or these triangles would be drawn as quads and throw every
+    // later quad (each text glyph) in the batch off by two vertices.
     private static void Begin(uint texture)
     {
+        Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture);
     }
