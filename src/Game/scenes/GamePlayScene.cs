@@ -56,7 +56,8 @@ public static class GamePlayScene
         HeroShooterSetup.Add(hero, camera.GetComponent<Camera>()!);
         var debugHit = hero.GameObject.AddComponent<player.DebugHitKey>();
         debugHit.target = hero.playerHealth;
-        PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);
+        var forms = PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);
+        DrivingSetup.Build(hero, camera.GetComponent<Camera>()!, forms.robotStuff.FirstOrDefault()?.Transform.Parent?.GameObject, ControlMode.simple);
         PlayerSpawnSetup.Add(hero, layout);
         return hero.GameObject;
     }

@@ -13,7 +13,7 @@ namespace Game.scenes;
 
 /// <summary>
 /// The city's traffic: the junction lights with their lit lamps and red-light blocks, and a few AI cars on the lanes
-/// near a point, one of them a police car cruising with nothing to chase.
+/// near a point, one of them a police car cruising with nothing to chase; the others the hero can take over.
 /// </summary>
 public static class TrafficBuilder
 {
@@ -52,7 +52,11 @@ public static class TrafficBuilder
             var p = spots[i];
             var rotation = Maths.LookRotation(p.Forward);
             if (i == 1) PoliceCar("PoliceCar", p.Position, rotation);
-            else TrafficCar($"TrafficCar {i}", p.Position, rotation, TrafficCarLook.Paints[i % TrafficCarLook.Paints.Length]);
+            else
+            {
+                var paint = TrafficCarLook.Paints[i % TrafficCarLook.Paints.Length];
+                DrivableCarSetup.Add(TrafficCar($"TrafficCar {i}", p.Position, rotation, paint), paint, i);
+            }
         }
     }
 

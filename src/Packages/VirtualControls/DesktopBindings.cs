@@ -34,6 +34,13 @@ public static class DesktopBindings
         Keys("ChangeCloth", "C", "D-pad down", pos: [KeyCode.C], pad: [GamepadButton.DpadDown]),
         Keys("FlyingInput", "V", "D-pad up", pos: [KeyCode.V], pad: [GamepadButton.DpadUp]),
         Keys("Transform", "T", "Back", pos: [KeyCode.T], pad: [GamepadButton.Back]),
+        // Driving reads these under the key names it knows them by; Horizontal, Vertical and Jump steer, drive and hand-brake.
+        Keys("f", "F (get in and out of a car)", "", pos: [KeyCode.F], axisName: "f (get in)"),
+        Keys("c", "C (driving: next camera view)", "", pos: [KeyCode.C], axisName: "c (camera)"),
+        Keys("left shift", "Left Shift (driving: nitro)", "", pos: [KeyCode.LeftShift], axisName: "left shift (nitro)"),
+        Keys("right shift", "Right Shift (driving: nitro)", "", pos: [KeyCode.RightShift], axisName: "right shift (nitro)"),
+        Keys("page up", "Page Up (manual gears: up)", "", pos: [KeyCode.PageUp], axisName: "page up (gear)"),
+        Keys("page down", "Page Down (manual gears: down)", "", pos: [KeyCode.PageDown], axisName: "page down (gear)"),
     ];
 
     /// <summary>Defines the table's axes in the input model and makes the virtual controls read the devices too.</summary>

@@ -41,6 +41,7 @@ public static class HeroAnimator
         HeroFlightStates.Add(c);
         HeroCombatStates.Add(c);
         HeroShooterStates.Add(c);
+        HeroDrivingStates.Add(c);
         return c;
     }
 }

@@ -1,0 +1,6 @@
+public enum VehicleType
+{
+    CAR = 0,
+    BIKE = 1,
+    NONE = 2,
+}
