@@ -24,6 +24,8 @@ public static class DrivableCarSetup
     public const float PlayerWheelHeight = 0.48f;
     public const float RingSide = CarBody.Width / 2f + 0.65f;
     public const float RingEnd = CarBody.Length / 2f + 0.8f;
+    /// <summary>The city's streets are short: about 160 km/h is as fast as a taken car goes.</summary>
+    public const float TopSpeed = 120f;
 
     /// <summary>The seat at floor level: the seated hero's hips land on the cushion.</summary>
     public static readonly Vector3 SeatPoint = new(-0.4f, 0f, -0.35f);
@@ -66,6 +68,7 @@ public static class DrivableCarSetup
         control.carWheels.wheels.backRight = wheels[2].Transform.Children[0];
         control.carWheels.wheels.backLeft = wheels[3].Transform.Children[0];
         control.carWheels.setting.Radius = CarBody.WheelRadius;
+        control.carSetting.LimitForwardSpeed = TopSpeed;
         var engine = Sound(t, "PlayerEngine", CarSounds.Engine, loop: true);
         engine.Enabled = false;
         control.carSounds.IdleEngine = engine;

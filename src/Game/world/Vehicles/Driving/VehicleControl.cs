@@ -473,7 +473,8 @@ public class VehicleControl : Behaviour
         }
         if (!col.GetGroundHit(out var hit))
         {
-            body!.AddForce(-body.Transform.Up * AirborneDownForce);
+            // World down: pressed along its own axis, a car tipped against a wall would be pushed into it and climb it.
+            body!.AddForce(-Vector3.UnitY * AirborneDownForce);
             foreach (var g in carSetting.hitGround) g.grounded = false;
             return;
         }
