@@ -55,6 +55,8 @@ public static class DrivingSetup
         parts.characterScriptsToUpdate.Add(hero);
         if (go.GetComponent<CharacterInput>() is { } input) parts.characterScriptsToUpdate.Add(input);
         parts.characterScriptsToUpdate.AddRange(go.GetComponents<CharacterAbility>());
+        // The weapon keys would change the hero's weapon while he drives.
+        if (go.GetComponent<global::Game.player.WeaponCycleKeys>() is { } weaponKeys) parts.characterScriptsToUpdate.Add(weaponKeys);
         parts.characterCollider = go.GetComponent<CapsuleCollider>();
         parts.characterRigidbody = hero.mRidibody ?? go.GetComponent<Rigidbody>();
         script.freeMovementAbility = go.GetComponent<FreeMovementAbility>();
