@@ -185,6 +185,7 @@ public sealed partial class DesktopBackend : IBackend
             Console.WriteLine($"Renderers: {RenderWorld.Renderers.Count}. {stats.Report()}");
         audio?.Stop();
         Fonts.UnloadAll();
+        world.Unload();
         gpu.Unload();
         shader.Unload();
         Raylib.CloseWindow();

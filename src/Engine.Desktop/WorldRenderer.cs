@@ -8,14 +8,16 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Draws the world for one camera: solid meshes batched by mesh, material and tint (one instanced draw call per
-/// batch), nearest batch first so hidden pixels fail the depth test before they are shaded; then the sky into what
-/// is left; then see-through meshes back to front, then lines, trails and particles.
+/// batch, small meshes merged into shared buffers), nearest batch first so hidden pixels fail the depth test before
+/// they are shaded; then the sky into what is left; then see-through meshes back to front, then lines, trails and
+/// particles.
 /// </summary>
 internal sealed class WorldRenderer
 {
     private readonly GpuResources gpu;
     private readonly LitShader shader;
     private readonly EffectsRenderer effects = new();
+    private readonly MeshMerger merger = new();
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> used = new();
     private readonly List<(MeshRenderer renderer, float sqrDistance)> transparent = new();
@@ -31,10 +33,21 @@ internal sealed class WorldRenderer
     /// </summary>
     private const int FlushAfterVertices = 8000;
 
+    private readonly Func<MeshMerger.SurfaceKey, Raylib_cs.Material> prepareMerged;
+    private readonly Action<int, int> countMerged;
+
     public WorldRenderer(GpuResources gpu, LitShader shader)
     {
         this.gpu = gpu;
         this.shader = shader;
+        // Made once: a lambda handed over every frame would be a new allocation every frame.
+        prepareMerged = key => shader.Prepare(key.Lighting, textured: false, instanced: false, Vector4.One, key.Emission);
+        countMerged = (vertices, members) =>
+        {
+            DrawCalls++;
+            DrawnRenderers += members;
+            HandOver(vertices);
+        };
     }
 
     /// <summary>Draw calls of the last frame, and how many renderers they covered.</summary>
@@ -51,6 +64,7 @@ internal sealed class WorldRenderer
         public EngineMaterial Material = null!;
         public Engine.Color Tint;
         public float NearestSqrDistance;
+        public bool Merged;
 
         public void Add(in Matrix4x4 m, float sqrDistance)
         {
@@ -178,9 +192,19 @@ internal sealed class WorldRenderer
 
     private unsafe void DrawBatches()
     {
+        // The merged small meshes are mostly the figures and cars near the camera: they go first, like the nearest batches.
         foreach (var b in used)
         {
-            if (!gpu.TryGetMesh(b.Mesh, out var mesh)) continue;
+            b.Merged = b.Material.MainTexture is null && MeshMerger.CanMerge(b.Mesh, b.Tint);
+            if (!b.Merged) continue;
+            var key = new MeshMerger.SurfaceKey(LightingOf(b.Mesh, b.Material, b.Material.DoubleSided), b.Material.Emission.ToVector3(), b.Material.DoubleSided);
+            merger.Add(key, b.Mesh, b.Transforms.AsSpan(0, b.Count), b.Tint);
+        }
+        merger.Draw(prepareMerged, countMerged);
+
+        foreach (var b in used)
+        {
+            if (b.Merged || !gpu.TryGetMesh(b.Mesh, out var mesh)) continue;
             bool instanced = b.Count > 1;
             var material = PrepareSurface(b.Mesh, b.Material, b.Tint, instanced, b.Material.DoubleSided);
             if (b.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -200,6 +224,8 @@ internal sealed class WorldRenderer
         NativeGl.Flush();
         sinceFlush = 0;
     }
+
+    public void Unload() => merger.Unload();
 
     private void DrawTransparent()
     {

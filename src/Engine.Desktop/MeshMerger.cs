@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = Engine.Color;
+using EngineMesh = Engine.Rendering.Mesh;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Small meshes (figure parts, wheels, lamps) each cost a draw call, and on a software renderer a draw call costs more
+/// than moving a few hundred vertices on the CPU. They are copied, already in world space and tinted, into shared
+/// buffers, one run per kind of surface, and drawn with one call per buffer. The buffers are made once and refilled
+/// every frame.
+/// </summary>
+internal sealed class MeshMerger
+{
+    /// <summary>Meshes up to this size are merged; bigger ones are worth their own call.</summary>
+    public const int MaxMeshVertices = 1024;
+
+    private const int BufferVertices = 16_384;
+    private const int BufferIndices = BufferVertices * 3;
+
+    /// <summary>What must match for meshes to share a draw call: the program, the glow, and whether backs are culled.</summary>
+    public readonly record struct SurfaceKey(LitShader.Lighting Lighting, Vector3 Emission, bool DoubleSided);
+
+    private sealed class Buffer
+    {
+        public readonly Vector3[] Positions = new Vector3[BufferVertices];
+        public readonly Vector3[] Normals = new Vector3[BufferVertices];
+        public readonly Raylib_cs.Color[] Colors = new Raylib_cs.Color[BufferVertices];
+        public readonly ushort[] Indices = new ushort[BufferIndices];
+        public SurfaceKey Key;
+        public int VertexCount, IndexCount, Members;
+        public Raylib_cs.Mesh Gpu;
+        public bool Uploaded;
+
+        public bool HasRoom(EngineMesh mesh) =>
+            VertexCount + mesh.VertexCount <= BufferVertices && IndexCount + mesh.Indices.Length <= BufferIndices;
+    }
+
+    private readonly List<Buffer> filling = new();
+    private readonly Stack<Buffer> spare = new();
+
+    /// <summary>Whether a mesh drawn with this tint can go into a shared buffer (vertex colours hold 0..1 only).</summary>
+    public static bool CanMerge(EngineMesh mesh, EngineColor tint) =>
+        mesh.VertexCount <= MaxMeshVertices && mesh.Indices.Length <= BufferIndices
+        && tint.R is >= 0f and <= 1f && tint.G is >= 0f and <= 1f && tint.B is >= 0f and <= 1f && tint.A is >= 0f and <= 1f;
+
+    /// <summary>Copies each placement of a mesh into the run for its surface; transforms are in Raylib's (transposed) layout.</summary>
+    public void Add(SurfaceKey key, EngineMesh mesh, ReadOnlySpan<Matrix4x4> raylibTransforms, EngineColor tint)
+    {
+        foreach (var t in raylibTransforms)
+        {
+            var world = Matrix4x4.Transpose(t);
+            // Normals go through the inverse transpose so squashed and mirrored parts stay lit from the right side.
+            if (!Matrix4x4.Invert(world, out var inverse)) continue; // flattened to nothing: no pixels to draw
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            var buffer = BufferFor(key, mesh);
+            int start = buffer.VertexCount;
+            var v = mesh.Vertices; var n = mesh.Normals; var c = mesh.Colors;
+            bool hasNormals = n.Length == v.Length, hasColors = c.Length == v.Length;
+            var plain = GpuResources.ToRaylib(tint);
+            for (int i = 0; i < v.Length; i++)
+            {
+                buffer.Positions[start + i] = Vector3.Transform(v[i], world);
+                buffer.Normals[start + i] = Vector3.TransformNormal(hasNormals ? n[i] : Vector3.UnitY, normalMatrix);
+                buffer.Colors[start + i] = hasColors ? GpuResources.ToRaylib(c[i] * tint) : plain;
+            }
+            var idx = mesh.Indices;
+            for (int i = 0; i < idx.Length; i++) buffer.Indices[buffer.IndexCount + i] = (ushort)(start + idx[i]);
+            buffer.VertexCount += v.Length;
+            buffer.IndexCount += idx.Length;
+            buffer.Members++;
+        }
+    }
+
+    private Buffer BufferFor(SurfaceKey key, EngineMesh mesh)
+    {
+        for (int i = filling.Count - 1; i >= 0; i--)
+            if (filling[i].Key == key && filling[i].HasRoom(mesh)) return filling[i];
+        var b = spare.Count > 0 ? spare.Pop() : new Buffer();
+        b.Key = key;
+        b.VertexCount = b.IndexCount = b.Members = 0;
+        filling.Add(b);
+        return b;
+    }
+
+    /// <summary>
+    /// Uploads and draws every run filled since the last call, then empties them. <paramref name="prepare"/> readies the
+    /// program for a surface; <paramref name="drawn"/> hears of each call with its vertex and member counts.
+    /// </summary>
+    public void Draw(Func<SurfaceKey, Raylib_cs.Material> prepare, Action<int, int> drawn)
+    {
+        foreach (var b in filling)
+        {
+            if (b.IndexCount == 0) { spare.Push(b); continue; }
+            Upload(b);
+            var material = prepare(b.Key);
+            if (b.Key.DoubleSided) Rlgl.DisableBackfaceCulling();
+            var gpu = b.Gpu;
+            gpu.TriangleCount = b.IndexCount / 3;
+            Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
+            if (b.Key.DoubleSided) Rlgl.EnableBackfaceCulling();
+            drawn(b.VertexCount, b.Members);
+            spare.Push(b);
+        }
+        filling.Clear();
+    }
+
+    private static unsafe void Upload(Buffer b)
+    {
+        if (!b.Uploaded)
+        {
+            var m = new Raylib_cs.Mesh(BufferVertices, BufferIndices / 3);
+            m.AllocVertices(); m.AllocNormals(); m.AllocColors(); m.AllocTexCoords(); m.AllocIndices();
+            Raylib.UploadMesh(ref m, true);
+            b.Gpu = m;
+            b.Uploaded = true;
+        }
+        Raylib.UpdateMeshBuffer(b.Gpu, Raylib_cs.Mesh.VboIdIndexVertices, b.Positions.AsSpan(0, b.VertexCount), 0);
+        Raylib.UpdateMeshBuffer(b.Gpu, Raylib_cs.Mesh.VboIdIndexNormals, b.Normals.AsSpan(0, b.VertexCount), 0);
+        Raylib.UpdateMeshBuffer(b.Gpu, Raylib_cs.Mesh.VboIdIndexColors, b.Colors.AsSpan(0, b.VertexCount), 0);
+        Raylib.UpdateMeshBuffer(b.Gpu, Raylib_cs.Mesh.VboIdIndexIndices, b.Indices.AsSpan(0, b.IndexCount), 0);
+    }
+
+    public void Unload()
+    {
+        foreach (var b in filling.Concat(spare))
+            if (b.Uploaded) { Raylib.UnloadMesh(b.Gpu); b.Uploaded = false; }
+        filling.Clear();
+        spare.Clear();
+    }
+}
