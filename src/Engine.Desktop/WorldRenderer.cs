@@ -88,7 +88,8 @@ internal sealed class WorldRenderer
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Sky:
-                Raylib.ClearBackground(GpuResources.ToRaylib(RenderSettings.SkyHorizonColor));
+                // The sky fills every pixel the world leaves, so only depth needs clearing.
+                NativeGl.ClearDepth();
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(GpuResources.ToRaylib(cam.BackgroundColor));
