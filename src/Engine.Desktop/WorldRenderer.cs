@@ -28,10 +28,11 @@ internal sealed class WorldRenderer
     private int sinceFlush;
 
     /// <summary>
-    /// A software rasteriser fills pixels only for work it has been handed; flushing every few thousand vertices lets its
+    /// A software rasteriser fills pixels only for work it has been handed; flushing every so many vertices lets its
     /// threads fill the near meshes while this thread still transforms the far ones, instead of all of it at the swap.
+    /// Each flush costs the rasteriser a pass over the screen's tiles, so the slices are not made thinner than this.
     /// </summary>
-    private const int FlushAfterVertices = 8000;
+    private const int FlushAfterVertices = 16_000;
 
     private readonly Func<MeshMerger.SurfaceKey, Raylib_cs.Material> prepareMerged;
     private readonly Action<int, int> countMerged;
