@@ -6,6 +6,8 @@ using Engine.UI;
 using Game.world;
 using Tovra;
 
+using Game.ui;
+
 namespace Game.scenes;
 
 /// <summary>
@@ -18,8 +20,6 @@ public static class DrivingSetup
     /// <summary>What the driving camera keeps clear of.</summary>
     public const int ViewBlockers = (1 << GameLayers.Default) | (1 << GameLayers.Buildings) | (1 << GameLayers.Props) | (1 << GameLayers.TrafficLight);
 
-    private static readonly Color ButtonColor = new(0.1f, 0.12f, 0.18f, 0.78f);
-    private static readonly Color ButtonAccent = new(0.96f, 0.62f, 0.12f);
 
     public sealed record Parts(GetInOutVehicleManager Manager, DriveVehicleScript Driver);
 
@@ -120,28 +120,5 @@ public static class DrivingSetup
         => Widget(parent, caption, corner, offset, size, withButton: true);
 
     private static GameObject Widget(Transform parent, string caption, Vector2 corner, Vector2 offset, Vector2 size, bool withButton)
-    {
-        var go = new GameObject(caption + " Button");
-        go.Transform.SetParent(parent, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = corner;
-        rt.AnchoredPosition = offset;
-        rt.SizeDelta = size;
-        go.AddComponent<Image>().Color = ButtonColor;
-        if (withButton) go.AddComponent<Button>();
-
-        var label = new GameObject("Label");
-        label.Transform.SetParent(go.Transform, false);
-        var lrt = label.AddComponent<RectTransform>();
-        lrt.AnchorMin = Vector2.Zero;
-        lrt.AnchorMax = Vector2.One;
-        lrt.SizeDelta = Vector2.Zero;
-        var text = label.AddComponent<Text>();
-        text.Content = caption;
-        text.FontSize = 26f;
-        text.Color = ButtonAccent;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        return go;
-    }
+        => UiStyle.HudButtonAt(parent, caption, corner, offset, size, 26f, withButton);
 }

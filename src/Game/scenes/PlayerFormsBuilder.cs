@@ -9,6 +9,8 @@ using Game.world;
 using Tovra;
 using Tovra.EventSystem;
 
+using Game.ui;
+
 namespace Game.scenes;
 
 // The vehicle mesh builder shares its name with the vehicle catalogue entry of the global namespace.
@@ -25,8 +27,6 @@ public static class PlayerFormsBuilder
     /// <summary>Extra height the flying car appears at, above the metre every form is lifted by.</summary>
     public const float FlyingCarHover = 1.5f;
 
-    private static readonly Color ButtonColor = new(0.1f, 0.12f, 0.18f, 0.78f);
-    private static readonly Color ButtonAccent = new(0.96f, 0.62f, 0.12f);
 
     public static PlayerManager Build(TessaroController hero, Camera heroCamera)
     {
@@ -156,27 +156,8 @@ public static class PlayerFormsBuilder
 
     private static GameObject Button(Canvas canvas, string caption, int row, Action onClick)
     {
-        var go = new GameObject(caption + " Button");
-        go.Transform.SetParent(canvas.Transform, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1f, 1f);
-        rt.AnchoredPosition = new Vector2(-30f, -30f - row * 80f);
-        rt.SizeDelta = new Vector2(220f, 64f);
-        go.AddComponent<Image>().Color = ButtonColor;
-        go.AddComponent<Button>().OnClick.AddListener(() => onClick());
-
-        var label = new GameObject("Label");
-        label.Transform.SetParent(go.Transform, false);
-        var lrt = label.AddComponent<RectTransform>();
-        lrt.AnchorMin = Vector2.Zero;
-        lrt.AnchorMax = Vector2.One;
-        lrt.SizeDelta = Vector2.Zero;
-        var text = label.AddComponent<Text>();
-        text.Content = caption;
-        text.FontSize = 28f;
-        text.Color = ButtonAccent;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
+        var go = UiStyle.HudButtonAt(canvas.Transform, caption, new Vector2(1f, 1f), new Vector2(-30f, -30f - row * 80f), new Vector2(220f, 64f), 28f);
+        go.GetComponent<Button>()!.OnClick.AddListener(() => onClick());
         return go;
     }
 }

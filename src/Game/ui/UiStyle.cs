@@ -20,6 +20,9 @@ public static class UiStyle
     public static readonly Color Coin = new(1f, 0.84f, 0.1f);
     public static readonly Color Line = Color.White;
     public static readonly Color TextShadow = new(0f, 0f, 0f, 0.8f);
+    /// <summary>The in-play control buttons (forms, driving): dark glass with an orange caption, so the city shows through.</summary>
+    public static readonly Color HudButton = new(0.1f, 0.12f, 0.18f, 0.78f);
+    public static readonly Color HudButtonCaption = new(0.96f, 0.62f, 0.12f);
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
@@ -45,6 +48,33 @@ public static class UiStyle
         rt.AnchoredPosition = position;
         rt.SizeDelta = size;
         return rt;
+    }
+
+    /// <summary>An in-play control button anchored at a screen corner, its caption filling it; without a button it is only a sign.</summary>
+    public static GameObject HudButtonAt(Transform parent, string caption, Vector2 corner, Vector2 offset, Vector2 size, float fontSize, bool withButton = true)
+    {
+        var go = new GameObject(caption + " Button");
+        go.Transform.SetParent(parent, false);
+        var rt = go.AddComponent<RectTransform>();
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = corner;
+        rt.AnchoredPosition = offset;
+        rt.SizeDelta = size;
+        go.AddComponent<Image>().Color = HudButton;
+        if (withButton) go.AddComponent<Button>();
+
+        var label = new GameObject("Label");
+        label.Transform.SetParent(go.Transform, false);
+        var lrt = label.AddComponent<RectTransform>();
+        lrt.AnchorMin = Vector2.Zero;
+        lrt.AnchorMax = Vector2.One;
+        lrt.SizeDelta = Vector2.Zero;
+        var text = label.AddComponent<Text>();
+        text.Content = caption;
+        text.FontSize = fontSize;
+        text.Color = HudButtonCaption;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return go;
     }
 
     /// <summary>A widget filling its parent, coloured; a clear one lets touches through to what lies beneath.</summary>
