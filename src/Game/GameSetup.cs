@@ -10,12 +10,12 @@ public static class GameSetup
         GameRandom.Reseed(seed);
         VirtualControls.DesktopBindings.Install();
         SceneManager.ClearBuildList();
-        scenes.GamePlayScene.Register();
-        scenes.DemoScene.Register();
-        scenes.FiguresScene.Register();
-        scenes.RopeDemoScene.Register();
-        content.effects.EffectPoolContent.Register();
-        ai.PedestrianTemplates.Register();
-        content.effects.GunEffectPools.Register();
+        Scenes.GamePlayScene.Register();
+        Scenes.DemoScene.Register();
+        Scenes.FiguresScene.Register();
+        Scenes.RopeDemoScene.Register();
+        Content.Effects.EffectPoolContent.Register();
+        Ai.PedestrianTemplates.Register();
+        Content.Effects.GunEffectPools.Register();
     }
 }

@@ -3,8 +3,8 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
 using Engine.Navigation;
-using Game.content.city;
-using Game.content.navigation;
+using Game.Content.City;
+using Game.Content.Navigation;
 
 namespace Tessaro.Bench.Navigation;
 

@@ -1,0 +1,8 @@
+namespace Game.Content.City;
+
+public enum BlockKind
+{
+    Buildings,
+    Plaza,
+    Park,
+}

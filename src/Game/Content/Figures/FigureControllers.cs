@@ -1,0 +1,33 @@
+using Engine.Animation;
+
+namespace Game.Content.Figures;
+
+/// <summary>Ready-made controllers over the figure clips, for previews and for figures with no controller of their own.</summary>
+public static class FigureControllers
+{
+    public const string MoveAmount = "moveAmount";
+    public const string Locomotion = "Locomotion";
+
+    /// <summary>One state per clip, named after it; the first plays idle. Nothing changes state but Play and CrossFade.</summary>
+    public static AnimatorController Showcase()
+    {
+        var c = new AnimatorController("FigureShowcase");
+        c.BaseLayer.AddState(FigureClips.Idle, FigureClips.Get(FigureClips.Idle));
+        foreach (var (name, clip) in FigureClips.All)
+            if (name != FigureClips.Idle) c.BaseLayer.AddState(name, clip);
+        return c;
+    }
+
+    /// <summary>Idle, walk, run and sprint on one blend by "moveAmount" (0, 0.5, 1, 2), as a walker's base.</summary>
+    public static AnimatorController Walker()
+    {
+        var c = new AnimatorController("FigureWalker").AddFloat(MoveAmount);
+        var tree = BlendTree.OneD(Locomotion, MoveAmount)
+            .Add(FigureClips.Get(FigureClips.Idle), 0f)
+            .Add(FigureClips.Get(FigureClips.Walk), 0.5f)
+            .Add(FigureClips.Get(FigureClips.Run), 1f)
+            .Add(FigureClips.Get(FigureClips.Sprint), 2f);
+        c.BaseLayer.AddState(Locomotion, tree);
+        return c;
+    }
+}

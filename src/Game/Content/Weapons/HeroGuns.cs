@@ -1,0 +1,163 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Rendering;
+using Game.Content.Sounds;
+using QVShop;
+using Tovra;
+
+namespace Game.Content.Weapons;
+
+/// <summary>
+/// The hero's guns, shaped from boxes and cylinders and held in the right hand. Each gun's forward is its barrel and
+/// the hand holds it by the grip at the gun's origin; while aiming, the right hand is put at the gun's hand target
+/// before the shoulder, the left hand on the gun's grip.
+/// </summary>
+public static class HeroGuns
+{
+    public const string PistolId = ShopCatalogue.PistolId;
+    public const string RifleId = ShopCatalogue.RifleId;
+    public const string LauncherId = ShopCatalogue.RocketLauncherId;
+
+    public const string PistolTracer = "PistolTracer";
+    public const string RifleTracer = "RifleTracer";
+    public const string Rocket = "Rpg";
+
+    /// <summary>The animator's "weaponId" of each gun: the pistol's aim, the long guns' shouldered aim.</summary>
+    public const int PistolAnimId = 1, RifleAnimId = 2, LauncherAnimId = 3;
+
+    private static readonly Material Steel = new(new Color(0.16f, 0.17f, 0.19f), "Gun Steel");
+    private static readonly Material Wood = new(new Color(0.28f, 0.2f, 0.14f), "Gun Grip");
+    private static readonly Material Olive = new(new Color(0.3f, 0.36f, 0.22f), "Launcher Olive");
+    private static readonly Material Warhead = new(new Color(0.55f, 0.5f, 0.42f), "Launcher Warhead");
+
+    public static RangedWeapon Pistol(Transform hand)
+    {
+        var gun = Gun(hand, "Pistol", PistolId, PistolAnimId, damage: 25f);
+        Part(gun, "Grip", Primitives.Cube, new Vector3(0f, -0.07f, -0.01f), new Vector3(0.035f, 0.11f, 0.05f), Wood, pitch: 12f);
+        Part(gun, "Slide", Primitives.Cube, new Vector3(0f, -0.005f, 0.05f), new Vector3(0.04f, 0.045f, 0.19f), Steel);
+        gun.muzzleFlash = MuzzleFlash(gun, new Vector3(0f, -0.005f, 0.16f), 0.5f);
+        gun.fireRate = 0.25f;
+        gun.magzineSize = gun.currentAmmo = 12f;
+        gun.totalAmmo = 120f;
+        gun.range = 120f;
+        gun.bullet_Id = PistolTracer;
+        gun.ikSettings = new IKSettings { righHandPosition = new Vector3(0.02f, -0.05f, 0.48f) };
+        gun.leftHandIK = Grip(gun, new Vector3(-0.04f, -0.08f, -0.01f));
+        Sound(gun, GunSounds.PistolShot);
+        return gun;
+    }
+
+    public static RangedWeapon Rifle(Transform hand)
+    {
+        var gun = Gun(hand, "Rifle", RifleId, RifleAnimId, damage: 18f);
+        Part(gun, "Stock", Primitives.Cube, new Vector3(0f, -0.02f, -0.2f), new Vector3(0.05f, 0.1f, 0.22f), Wood);
+        Part(gun, "Body", Primitives.Cube, new Vector3(0f, 0.01f, 0.06f), new Vector3(0.06f, 0.08f, 0.34f), Steel);
+        Part(gun, "Magazine", Primitives.Cube, new Vector3(0f, -0.07f, 0.12f), new Vector3(0.04f, 0.12f, 0.06f), Steel, pitch: 10f);
+        Part(gun, "Barrel", Primitives.Cylinder(), new Vector3(0f, 0.02f, 0.38f), new Vector3(0.025f, 0.3f, 0.025f), Steel, pitch: 90f);
+        Part(gun, "Handguard", Primitives.Cube, new Vector3(0f, 0.0f, 0.3f), new Vector3(0.05f, 0.05f, 0.16f), Wood);
+        gun.muzzleFlash = MuzzleFlash(gun, new Vector3(0f, 0.02f, 0.54f), 0.7f);
+        gun.fireRate = 0.1f;
+        gun.magzineSize = gun.currentAmmo = 30f;
+        gun.totalAmmo = 240f;
+        gun.range = 200f;
+        gun.bullet_Id = RifleTracer;
+        gun.recoilY = new Curve().AddKey(0f, 0f).AddKey(0.25f, 0.04f).AddKey(1f, 0f);
+        gun.recoilZ = new Curve().AddKey(0f, 0f).AddKey(0.2f, -0.04f).AddKey(1f, 0f);
+        gun.ikSettings = new IKSettings { righHandPosition = new Vector3(-0.1f, -0.08f, 0.24f) };
+        gun.leftHandIK = Grip(gun, new Vector3(-0.02f, -0.05f, 0.3f));
+        Sound(gun, GunSounds.RifleShot);
+        return gun;
+    }
+
+    public static RangedWeapon RocketLauncher(Transform hand)
+    {
+        var gun = Gun(hand, "Rocket Launcher", LauncherId, LauncherAnimId, damage: 0f);
+        Part(gun, "Tube", Primitives.Cylinder(), new Vector3(0f, 0.1f, 0.3f), new Vector3(0.13f, 1.05f, 0.13f), Olive, pitch: 90f);
+        Part(gun, "Warhead", Primitives.Sphere(), new Vector3(0f, 0.1f, 0.84f), new Vector3(0.1f, 0.1f, 0.16f), Warhead);
+        Part(gun, "Grip", Primitives.Cube, new Vector3(0f, -0.02f, 0f), new Vector3(0.035f, 0.1f, 0.05f), Steel);
+        Part(gun, "Front Grip", Primitives.Cube, new Vector3(0f, -0.01f, 0.32f), new Vector3(0.035f, 0.09f, 0.05f), Steel);
+        gun.muzzleFlash = MuzzleFlash(gun, new Vector3(0f, 0.1f, 0.9f), 1.2f);
+        gun.fireRate = 1.2f;
+        gun.magzineSize = gun.currentAmmo = 1f;
+        gun.totalAmmo = 12f;
+        gun.range = 200f;
+        gun.raycastShoot = false;
+        gun.bulletSpeed = 1.5f;
+        gun.bullet_Id = Rocket;
+        gun.recoilY = new Curve().AddKey(0f, 0f).AddKey(0.2f, 0.08f).AddKey(1f, 0f);
+        gun.recoilZ = new Curve().AddKey(0f, 0f).AddKey(0.2f, -0.1f).AddKey(1f, 0f);
+        gun.ikSettings = new IKSettings { righHandPosition = new Vector3(0.1f, -0.16f, 0.3f) };
+        gun.leftHandIK = Grip(gun, new Vector3(-0.03f, -0.05f, 0.32f));
+        Sound(gun, GunSounds.RocketLaunch);
+        return gun;
+    }
+
+    private static RangedWeapon Gun(Transform hand, string name, string shopId, int animId, float damage)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(hand, false);
+        // The hand's bone hangs along the arm; the grip sits a little below the wrist.
+        go.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.01f);
+        var gun = go.AddComponent<RangedWeapon>();
+        gun.weaponIdShop = shopId;
+        gun.weaponId = animId;
+        gun.damage = damage;
+        go.SetActive(false);
+        return gun;
+    }
+
+    private static void Part(RangedWeapon gun, string name, Mesh mesh, Vector3 at, Vector3 size, Material material, float pitch = 0f)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(gun.Transform, false);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalRotation = Maths.Euler(pitch, 0f, 0f);
+        go.Transform.LocalScale = size;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+    }
+
+    private static Transform Grip(RangedWeapon gun, Vector3 at)
+    {
+        var go = new GameObject("Left Hand Grip");
+        go.Transform.SetParent(gun.Transform, false);
+        go.Transform.LocalPosition = at;
+        return go.Transform;
+    }
+
+    private static ParticleSystem MuzzleFlash(RangedWeapon gun, Vector3 at, float size)
+    {
+        var go = new GameObject("Muzzle");
+        go.Transform.SetParent(gun.Transform, false);
+        go.Transform.LocalPosition = at;
+        var ps = go.AddComponent<ParticleSystem>();
+        var flame = new Color(1f, 0.8f, 0.35f);
+        ps.PlayOnEnable = false;
+        ps.Looping = false;
+        ps.Duration = 0.08f;
+        ps.EmissionRate = 0f;
+        ps.Bursts = new List<ParticleBurst> { new(0f, 10) };
+        ps.Shape = ParticleShape.Cone;
+        ps.ConeAngle = 20f;
+        ps.ShapeRadius = 0.01f;
+        ps.StartSpeed = new FloatRange(1.5f, 4f);
+        ps.StartSize = new FloatRange(0.05f * size, 0.12f * size);
+        ps.StartLifetime = new FloatRange(0.03f, 0.07f);
+        ps.StartColor = flame;
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
+        ps.Material = new Material(flame, "Muzzle Flash") { Transparent = true, Emission = flame };
+        return ps;
+    }
+
+    private static void Sound(RangedWeapon gun, AudioClip clip)
+    {
+        var source = gun.GameObject.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.PlayOnEnable = false;
+        source.SpatialBlend = 1f;
+        gun.aud = source;
+    }
+}

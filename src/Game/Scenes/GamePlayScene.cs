@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.Navigation;
+using Game.Content.City;
+using Game.Content.Navigation;
+using Game.Content.Sounds;
+using Game.World;
+using Game.Foundation;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The gameplay scene: the city generated from the game's seed, the sun, sky and fog, and the hero on a downtown
+/// sidewalk with the camera orbiting him.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string Name = "GamePlay";
+
+    /// <summary>How far the city's small detail is drawn; fog hides most of it beyond.</summary>
+    public const float DetailDistance = 250f;
+
+    /// <summary>How far street furniture is drawn.</summary>
+    public const float PropDistance = 150f;
+
+    public static void Register() => SceneManager.AddToBuildList(Name, Build);
+
+    internal static void Build(Scene scene)
+    {
+        var layout = CityGenerator.Generate(GameRandom.Seed);
+        CitySceneBuilder.Build(layout);
+        BakeNavigation(scene, layout);
+        SetUpSky();
+        AddSun();
+        AudioHubBuilder.AddSoundManager();
+        var camera = AddCamera(layout);
+        var hero = AddHero(layout, camera);
+        CityPopulationBuilder.Build(layout, hero);
+        GangBuilder.Build(layout, StreetView(layout));
+        FlyingEnemiesBuilder.Build();
+        LevelManagerBuilder.Build();
+        PedestriansBuilder.Build();
+        TrafficBuilder.Build(layout, StreetView(layout));
+    }
+
+    /// <summary>The hero stands a few steps up the avenue from the camera, facing away from it.</summary>
+    private static GameObject AddHero(CityLayout layout, Transform camera)
+    {
+        var (eye, look) = StreetView(layout);
+        var ahead = Vector3.Normalize(Maths.Flat(look - eye));
+        var feet = new Vector3(eye.X, 0f, eye.Z) + ahead * 6f;
+        float yaw = MathF.Atan2(ahead.X, ahead.Z) * Maths.Rad2Deg;
+        var hero = HeroBuilder.Build(feet, yaw, camera, [.. HeroMovementSetup.Abilities(), .. HeroRopeFlightSetup.Abilities()]);
+        HeroMovementSetup.Complete(hero, camera.GetComponent<Camera>()!);
+        HeroCombatSetup.Add(hero);
+        HeroShooterSetup.Add(hero, camera.GetComponent<Camera>()!);
+        var debugHit = hero.GameObject.AddComponent<Player.DebugHitKey>();
+        debugHit.target = hero.playerHealth;
+        var forms = PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);
+        DrivingSetup.Build(hero, camera.GetComponent<Camera>()!, forms.robotStuff.FirstOrDefault()?.Transform.Parent?.GameObject, ControlMode.simple);
+        PlayerSpawnSetup.Add(hero, layout);
+        return hero.GameObject;
+    }
+
+    /// <summary>The walkable mesh the city's pedestrians and enemies path on, and its development view (F4).</summary>
+    private static void BakeNavigation(Scene scene, CityLayout layout)
+    {
+        CityNavMeshBaker.Bake(layout, scene.GetSystem<NavigationSystem>());
+        new GameObject("NavMeshDebugView").AddComponent<NavMeshDebugView>();
+    }
+
+    private static void SetUpSky()
+    {
+        RenderSettings.SkyTopColor = new Color(0.26f, 0.48f, 0.80f);
+        RenderSettings.SkyHorizonColor = new Color(0.74f, 0.82f, 0.90f);
+        RenderSettings.SkyBottomColor = new Color(0.56f, 0.60f, 0.62f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = new Color(0.72f, 0.79f, 0.87f);
+        RenderSettings.FogDensity = 0.0019f;
+        RenderSettings.AmbientLight = new Color(0.42f, 0.45f, 0.52f);
+    }
+
+    private static void AddSun()
+    {
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = Maths.Euler(48f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(1f, 0.95f, 0.85f);
+        light.Intensity = 1.05f;
+        RenderSettings.Sun = light;
+    }
+
+    private static Transform AddCamera(CityLayout layout)
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.NearClipPlane = 0.2f;
+        camera.FarClipPlane = 1600f;
+        var cull = new float[Camera.LayerCount];
+        cull[GameLayers.CityDetail] = DetailDistance;
+        cull[GameLayers.CityProps] = PropDistance;
+        camera.LayerCullDistances = cull;
+        var (position, look) = StreetView(layout);
+        go.Transform.Position = position;
+        go.Transform.Rotation = Maths.LookRotation(look - position);
+        return go.Transform;
+    }
+
+    /// <summary>On the sidewalk corner of the junction nearest downtown, at eye height, looking up the avenue.</summary>
+    internal static (Vector3 Position, Vector3 LookAt) StreetView(CityLayout layout)
+    {
+        var j = layout.Junctions.Where(x => x.ArmCount == 4).OrderBy(x => Vector3.DistanceSquared(x.Centre, layout.DowntownCentre)).First();
+        float off = layout.Settings.SidewalkLineOffset;
+        var eye = j.Centre + new Vector3(off, 1.7f, -off);
+        return (eye, j.Centre + new Vector3(off * 0.3f, 12f, 250f));
+    }
+}

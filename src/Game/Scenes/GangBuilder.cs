@@ -1,0 +1,127 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Navigation;
+using Engine.Physics;
+using Game.Content.City;
+using Game.Content.Enemies;
+using Game.Content.Figures;
+using Game.Content.Sounds;
+using Game.World;
+using Tovra;
+using Game.Foundation;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The scene's enemy registry and a small gang (a leader and two gangsters) waiting on the open ground nearest the
+/// hero's start, close enough to notice him soon, far enough that he sees them coming.
+/// </summary>
+public static class GangBuilder
+{
+    public const string EnemyTag = "Enemy";
+    public const float MinDistanceFromHero = 25f;
+    public const float MaxDistanceFromHero = 60f;
+    /// <summary>From the first view's eye: inside the gang's notice range of the hero, who stands a few steps on.</summary>
+    public const float StreetAheadDistance = 42f;
+    public const float Height = 1.8f;
+    public const float Radius = 0.4f;
+    public const float DetectDistance = 40f;
+    public const float AttackDistance = 16f;
+    public const float StoppingDistance = 3f;
+
+    private static readonly (HumanoidAIType Type, int Variant, Vector3 Offset)[] members =
+    {
+        (HumanoidAIType.LEADER, 1, Vector3.Zero),
+        (HumanoidAIType.GANGSTER, 0, new Vector3(-2.5f, 0f, -1.5f)),
+        (HumanoidAIType.GANGSTER, 2, new Vector3(2.5f, 0f, -1.5f)),
+    };
+
+    /// <summary>Builds the registry and the gang near the first view of the street (eye and the point it looks at).</summary>
+    public static EnemyContainer Build(CityLayout layout, (Vector3 Eye, Vector3 LookAt) view)
+    {
+        var container = new GameObject("EnemyContainer").AddComponent<EnemyContainer>();
+        var spot = GangSpot(layout, view.Eye, view.LookAt);
+        var toHero = Maths.Flat(view.Eye - spot);
+        float yaw = toHero.LengthSquared() > 1e-6f ? MathF.Atan2(toHero.X, toHero.Z) * Maths.Rad2Deg : 0f;
+        var facing = Maths.Euler(0f, yaw, 0f);
+        var tracer = GangsterLook.Tracer();
+        var blood = ObjectPoolerHandler.objectPooler?.pools.FirstOrDefault(p => p.poolId == "blood")?.template;
+        foreach (var (type, variant, offset) in members)
+        {
+            var member = Member(type, variant, spot + Vector3.Transform(offset, facing), yaw, tracer, blood);
+            container.AddToSpawnedEnemiesList(member.GameObject);
+        }
+        return container;
+    }
+
+    /// <summary>One armed gang member on the walkable mesh, hunting the player form, with the numbers its rank gets.</summary>
+    public static HumanoidAi Member(HumanoidAIType type, int variant, Vector3 at, float yaw, GameObject? tracer, GameObject? blood)
+    {
+        bool leader = type == HumanoidAIType.LEADER;
+        var figure = FigureBuilder.Build(FigureStyles.Gangster(variant), GangsterAnimator.Build(), at, yaw, leader ? "GangLeader" : "Gangster");
+        figure.Tag = EnemyTag;
+        figure.Layer = GameLayers.Enemies;
+        var animator = figure.GetComponent<Animator>()!;
+        animator.ApplyRootMotion = false;
+
+        var body = figure.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var capsule = figure.AddComponent<CapsuleCollider>();
+        capsule.Radius = Radius;
+        capsule.Height = Height;
+        capsule.Center = new Vector3(0f, Height / 2f, 0f);
+
+        var agent = figure.AddComponent<NavMeshAgent>();
+        agent.Speed = FigureClips.RunSpeed;
+        agent.Radius = Radius;
+        agent.Height = Height;
+        agent.StoppingDistance = StoppingDistance;
+
+        var gunShot = figure.AddComponent<AudioSource>();
+        gunShot.Clip = EffectSounds.EnemyGunShot;
+        gunShot.PlayOnEnable = false;
+        gunShot.SpatialBlend = 1f;
+        gunShot.MinDistance = 3f;
+        gunShot.MaxDistance = 120f;
+
+        var muzzle = GangsterLook.Pistol(figure);
+        GangsterLook.Pointer(figure, Height + 0.45f).AddComponent<EnemyArrow>();
+
+        var ai = figure.AddComponent<HumanoidAi>();
+        ai.m_AiType = type;
+        ai.totalHealth = leader ? 250 : 100;
+        ai.damage = leader ? 35 : 20;
+        ai.detectDistance = DetectDistance;
+        ai.attackDistance = AttackDistance;
+        ai.tagToDetect = QVConstants.PLAYER_TAG;
+        ai.ifFollowOnHit = true;
+        ai.head = animator.GetBoneTransform(HumanBone.Head);
+        ai.bulletSpwnPoint = new Transform?[] { muzzle };
+        ai.muzzleFlash = new Transform?[] { muzzle };
+        ai.bullet = tracer;
+        ai.bloodParticle = blood;
+        ai.bloodParticlePosition = animator.GetBoneTransform(HumanBone.Chest);
+        return ai;
+    }
+
+    /// <summary>
+    /// The nearest plaza, park or empty lot within reach of the hero, a street's width or more away; where there is
+    /// none (downtown is built solid) the open street ahead of where the player first looks.
+    /// </summary>
+    public static Vector3 GangSpot(CityLayout layout, Vector3 eye, Vector3 lookAt)
+    {
+        var viewer = Maths.Flat(eye);
+        var near = layout.OpenSpots
+            .Where(s => s.Kind != OpenSpotKind.Roof)
+            .Select(s => (Spot: s, Distance: Vector3.Distance(Maths.Flat(s.Position), viewer)))
+            .Where(s => s.Distance is >= MinDistanceFromHero and <= MaxDistanceFromHero)
+            .OrderBy(s => s.Distance)
+            .ToList();
+        if (near.Count > 0) return near[0].Spot.Position;
+        var ahead = Maths.Flat(lookAt - eye);
+        ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        return viewer + ahead * StreetAheadDistance;
+    }
+}

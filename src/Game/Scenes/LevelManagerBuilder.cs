@@ -1,0 +1,23 @@
+using Engine;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// Gives a gameplay scene its level manager with the level canvas, the message panels and the pause key. A level
+/// started on its own, without the start-up scenes, gets the run-long game manager here so its coin awards are banked.
+/// </summary>
+public static class LevelManagerBuilder
+{
+    public static LocalGameManager Build()
+    {
+        if (GlobalGameManager.Instance == null) new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>();
+
+        var go = new GameObject("LocalGameManager");
+        go.SetActive(false);
+        var level = go.AddComponent<LocalGameManager>();
+        GameplayCanvasBuilder.Build(level);
+        go.AddComponent<PauseKey>().level = level;
+        go.SetActive(true);
+        return level;
+    }
+}

@@ -1,0 +1,694 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+using Game.Content.City;
+using Game.World;
+using Game.Foundation;
+
+/// <summary>
+/// The AI driver of a car on wheel colliders: throttle, brakes and steering of the four wheels, an automatic
+/// gearbox, the engine sound, a forward ray that brakes for what is ahead (and backs out after a long block), side
+/// rays that steer around what is beside, and, in a police car, a cruise and a chase set-up chosen by the distance
+/// to the chase target. With a chase target the car steers at it; without one it drives the city's lanes, slowing
+/// for corners, red lights and cars ahead.
+/// </summary>
+public class PRAVIK : Behaviour
+{
+    public const string WheelResource = "FamilyCarTyre";
+    public const float ReverseTorque = -1500f;
+    public const float SlowBrakeTorque = 250f;
+
+    public delegate void WheelsInitialized(WheelCollider[] wheels);
+
+    /// <summary>Raised once per car when its wheel meshes are made.</summary>
+    public static event WheelsInitialized? onWheelsInitializedEvent;
+
+    // ---- kind ----
+    public CType CarType = CType.NormalCar;
+    public WDriveType driveType = WDriveType.FrontWheelDrive;
+    public Rays rayMod = Rays.No;
+
+    // ---- engine ----
+    public float torque = 350f;
+    public float tmptorque;
+    /// <summary>m/s.</summary>
+    public float maxSpeed = 50f;
+    /// <summary>m/s, the top speed of both police set-ups.</summary>
+    public float customMaxSpeed = 20f;
+    public float brakeTorque = 7500f;
+    /// <summary>Extra revolutions before a shift up, by engine torque.</summary>
+    public Func<float, float> power = DefaultPower;
+    public float accel;
+    /// <summary>km/h.</summary>
+    public float Speed;
+    public float Rpm;
+    public float MotorRPM;
+    public float criticalSpeed = 5f;
+    public int stepsBelow = 5;
+    public int stepsAbove = 1;
+
+    // ---- gearbox ----
+    public float[] gears = { 10f, 9f, 6f, 4.5f, 3f, 2.5f };
+    public int currentGear;
+    public bool NeutralGear = true;
+    public bool automaticGear = true;
+    public float shiftTime;
+    public float shiftDelay;
+    public float shiftDownRPM = 1500f;
+    public float shiftUpRPM = 2500f;
+
+    // ---- steering ----
+    /// <summary>Degrees, positive to the right.</summary>
+    public float angle;
+    public float maxAngle = 45f;
+    public float SmoothSteerAngle = 0.3f;
+
+    // ---- sensors ----
+    public int HitLayer = PhysicsQuery.AllLayers;
+    public float RaySize = 10f;
+    public float RayAngle = 35f;
+    public bool DynamicRay;
+    public bool Restart;
+    public int StackTime = 1000;
+    /// <summary>Wheel steps spent blocked ahead.</summary>
+    public int stack;
+    public float AngleStack = 90f;
+    public bool RayC, RayRN, RayRF, RayLN, RayLF;
+    /// <summary>Height above the car's origin its rays start at: the car's origin sits on the ground.</summary>
+    public float sensorHeight = 0.7f;
+    /// <summary>What a blocked car backs away from: fixed things, not cars or people that will move on.</summary>
+    public int reverseTestLayers = GameLayers.Mask(GameLayers.Default, GameLayers.Buildings, GameLayers.Props, GameLayers.TrafficLight);
+
+    // ---- state ----
+    public bool Brake;
+    public bool Slow;
+    public bool Parking;
+    public bool ParkingOnEnd;
+    public bool initialized;
+
+    // ---- road ----
+    public WayRoad? Waypoints;
+    public bool FindWaypoint;
+    public bool RotateNextWaypoint;
+    public Transform? NextTargetWay;
+    public int currentWaypoint;
+    public int currentWaypoint2 = 1;
+    /// <summary>Squared distance to the current road point.</summary>
+    public float distance;
+    public float NextWay = 3f;
+    public bool DynamicNextWay;
+    public float NextWayDynamic;
+    public Transform? closestWay;
+
+    // ---- city lanes ----
+    public bool followCityLanes = true;
+    /// <summary>km/h on a clear road.</summary>
+    public float cruiseSpeed = 40f;
+    /// <summary>km/h through a corner.</summary>
+    public float turnSpeed = 18f;
+    /// <summary>m/s² the car plans to slow down with for lights and cars ahead.</summary>
+    public float planDeceleration = 3f;
+    /// <summary>Metres between the car's centre and a stop line or the car ahead where it plans to stand.</summary>
+    public float standOff = 4.5f;
+    public float lookAhead = 30f;
+
+    // ---- parts ----
+    /// <summary>0 and 1 front, 2 and 3 rear.</summary>
+    public WheelCollider[] m_Wheels = Array.Empty<WheelCollider>();
+    public GameObject? wheelShape;
+    public GameObject? BrakeLights;
+    public Rigidbody? rb;
+    public AudioClip? EngineAudio;
+    public AudioSource? audioS;
+
+    // ---- police ----
+    public PoliceAddons policeAddons = new();
+
+    private LaneRoute? route;
+    private TrafficSignals? signals;
+    private Random laneRandom = new(1);
+    /// <summary>0 to 1 the share of the motor the road plan allows; below 0 the share of the brakes it asks for.</summary>
+    private float roadThrottle = 1f;
+    private bool centreHit;
+    private bool reverseHit;
+    private float pendingDrag;
+
+    /// <summary>What a police driver chases, and its light bar.</summary>
+    public sealed class PoliceAddons
+    {
+        public int ChaseRange = 25;
+        /// <summary>The light bar and the chase-sound source.</summary>
+        public GameObject? PoliceLights;
+        public string EnemyTag = "Enemy";
+        /// <summary>The chased object.</summary>
+        public Transform? Target;
+        public Transform? Target2;
+        /// <summary>Distance to <see cref="Target"/> in metres; infinite while there is nothing to chase.</summary>
+        public float EnemyRange = float.PositiveInfinity;
+        public List<Transform> Enemys = new();
+        public List<Transform> Enemys2 = new();
+        public bool Chase;
+
+        public void StopChaseSound()
+        {
+            if (PoliceLights.Exists() && PoliceLights!.GetComponent<AudioSource>() is { } siren) siren.Stop();
+        }
+    }
+
+    /// <summary>Extra shift-up revolutions: 5000 with no torque, falling to none at 8000 N·m.</summary>
+    public static float DefaultPower(float engineTorque) => MathF.Max(0f, 5000f * (1f - engineTorque / 8000f));
+
+    // ---- lifecycle ----
+
+    protected override void OnStart()
+    {
+        rb = GetComponent<Rigidbody>();
+        if (EngineAudio != null)
+        {
+            audioS = GetComponent<AudioSource>();
+            if (audioS == null)
+            {
+                audioS = GameObject.AddComponent<AudioSource>();
+                audioS.Enabled = false;
+            }
+            audioS.Clip = EngineAudio;
+            audioS.Loop = true;
+            audioS.Volume = 0f;
+            audioS.SpatialBlend = 1f;
+            audioS.Enabled = true;
+        }
+        if (Waypoints == null && FindWaypoint) Waypoints = SceneManager.FindObjectOfType<WayRoad>();
+        MakeWheelMeshes();
+        ApplyCarType();
+        tmptorque = torque;
+        if (RotateNextWaypoint && NextTargetWay != null) FaceNextTargetWay();
+        StartCityLanes();
+        initialized = true;
+    }
+
+    protected override void OnFrame() => UpdateFunctionLogic();
+
+    protected override void OnPhysicsStep()
+    {
+        if (rb == null) return;
+        if (policeAddons.Target.Exists())
+        {
+            roadThrottle = 1f;
+            CustomNavigation();
+        }
+        else
+        {
+            policeAddons.EnemyRange = float.PositiveInfinity;
+            if (route != null) FollowCityLanes();
+            else if (Waypoints != null) Navigation();
+        }
+        accel = Speed * Ratio(currentGear);
+        UpdateEngineSound();
+        if (automaticGear)
+        {
+            if (MotorRPM > shiftUpRPM + power(torque) && accel > 0f && Speed > 10f && !Brake && !Slow) ShiftUp();
+            else if (MotorRPM < shiftDownRPM && currentGear > 1) ShiftDown();
+        }
+        if (CarType == CType.Police) UpdatePoliceSetUp();
+        // Held back against the car's own nose, a little more the faster it goes.
+        if (pendingDrag != 0f) rb.AddForce(rb.Transform.Forward * pendingDrag);
+    }
+
+    // ---- per frame ----
+
+    /// <summary>The frame's drive: speed keeping, the forward sensor, then motor, brakes and steering wheel by wheel.</summary>
+    public void UpdateFunctionLogic()
+    {
+        if (rb == null || m_Wheels.Length == 0) return;
+        m_Wheels[0].ConfigureVehicleSubsteps(criticalSpeed, stepsBelow, stepsAbove);
+        var velocity = rb.Velocity;
+        float metresPerSecond = velocity.Length();
+        rb.Drag = metresPerSecond / 200f;
+        if (metresPerSecond > maxSpeed) rb.Velocity = velocity * (maxSpeed / metresPerSecond);
+        Speed = MathF.Min(metresPerSecond, maxSpeed) * 3.6f;
+        pendingDrag = -20f * Speed;
+
+        SenseAhead();
+        MotorRPM = Rpm * Ratio(currentGear);
+        var car = rb.Transform;
+        for (int w = 0; w < m_Wheels.Length; w++)
+        {
+            var wheel = m_Wheels[w];
+            if (car.InverseTransformPoint(wheel.Transform.Position).Z > 0f)
+            {
+                SetSteer(angle);
+                Rpm = m_Wheels[0].Rpm * MathF.PI;
+            }
+            if (wheelShape != null && wheel.Transform.Children.Count > 0)
+            {
+                wheel.GetWorldPose(out var position, out var rotation);
+                wheel.Transform.Children[0].SetPositionAndRotation(position, rotation * Maths.Euler(0f, 180f, 0f));
+            }
+            // The road plan eases off the motor; backing out of a block is not its business.
+            if (!Parking && !Brake) SetMotor(torque < 0f ? torque : torque * MathF.Max(0f, roadThrottle));
+            if (Slow) SetBrake(0, 2, SlowBrakeTorque);
+            else wheel.BrakeTorque = 0f;
+
+            if (Parking)
+            {
+                torque = 0f;
+                wheel.BrakeTorque = brakeTorque;
+                wheel.SteerAngle = 0f;
+                Brake = true;
+                SetBrakeLights(true);
+            }
+            else if (Brake)
+            {
+                torque = tmptorque;
+                SetBrakeLights(true);
+                wheel.BrakeTorque = brakeTorque;
+            }
+            else
+            {
+                torque = tmptorque;
+                bool planned = roadThrottle < 0f;
+                SetBrakeLights(planned);
+                wheel.BrakeTorque = planned ? -roadThrottle * brakeTorque * 0.25f : 0f;
+            }
+
+            if (centreHit)
+            {
+                wheel.BrakeTorque = brakeTorque;
+                Brake = true;
+                RayC = true;
+                stack++;
+                if (reverseHit && stack >= StackTime)
+                {
+                    torque = ReverseTorque;
+                    wheel.BrakeTorque = 0f;
+                    Brake = false;
+                    if (stack >= StackTime + 500)
+                    {
+                        stack = 0;
+                        torque = tmptorque;
+                    }
+                }
+            }
+            else
+            {
+                Brake = false;
+                RayC = false;
+            }
+
+            if (Restart && stack > StackTime)
+            {
+                car.Rotate(Vector3.UnitY, AngleStack * Time.FrameDeltaTime);
+                stack = 0;
+            }
+            if (rayMod == Rays.Yes) SideRays();
+        }
+    }
+
+    /// <summary>How far the forward ray reaches at the current speed.</summary>
+    public float CentreRayLength() => (0.5f + 0.01f * Speed) * RaySize;
+
+    // ---- per physics step ----
+
+    /// <summary>Police steering: at a point beside the target, so a wave of cars does not pile onto one spot.</summary>
+    public void CustomNavigation()
+    {
+        var target = policeAddons.Target;
+        if (!target.Exists() || rb == null) return;
+        var car = rb.Transform;
+        policeAddons.EnemyRange = Vector3.Distance(car.Position, target!.Position);
+        float s = WantedLevelManager.instance.Exists() ? WantedLevelManager.instance!.GetSpawnOffset() : 0f;
+        var aim = new Vector3(target.Position.X + s, car.Position.Y, target.Position.Z + s);
+        angle = SteerToward(aim);
+    }
+
+    /// <summary>The sideways offset of a point in the car's own frame, in metres, taken as degrees of steer.</summary>
+    public float SteerToward(Vector3 point)
+    {
+        var local = rb!.Transform.InverseTransformPoint(point);
+        return Math.Clamp(local.X, -maxAngle, maxAngle);
+    }
+
+    /// <summary>Road following along <see cref="Waypoints"/>.</summary>
+    public void Navigation()
+    {
+        if (Waypoints == null || Waypoints.waypoints.Count == 0 || rb == null)
+        {
+            Parking = true;
+            return;
+        }
+        var points = Waypoints.waypoints;
+        if (currentWaypoint >= points.Count) currentWaypoint = 0;
+        if (currentWaypoint2 >= points.Count) currentWaypoint2 = 1;
+        if (currentWaypoint == points.Count - 1 && ParkingOnEnd)
+        {
+            Parking = true;
+            return;
+        }
+        var car = rb.Transform;
+        if (policeAddons.Chase && policeAddons.Target.Exists())
+        {
+            angle = SteerToward(policeAddons.Target!.Position);
+            policeAddons.Enemys2 = points.ToList();
+            closestWay = points[^1];
+            policeAddons.Target2 = closestWay;
+            return;
+        }
+        var point = points[currentWaypoint];
+        angle = SteerToward(point.Position);
+        FindClosestWay();
+        float d = Vector3.Distance(car.Position, point.Position);
+        Slow = Speed > 15f && d < Speed;
+        distance = d * d;
+        float switchDistance = NextWay;
+        if (DynamicNextWay)
+        {
+            if (NextWay > Speed / 2f) NextWayDynamic = MathF.Min(NextWay, Speed / 2f + 1f);
+            if (NextWayDynamic > NextWay) NextWayDynamic = NextWay;
+            switchDistance = NextWayDynamic;
+        }
+        if (d < switchDistance) currentWaypoint++;
+    }
+
+    /// <summary>Picks up the road again from its nearest point above the car, when the road has not moved on yet.</summary>
+    public void FindClosestWay()
+    {
+        if (Waypoints == null || rb == null || currentWaypoint != currentWaypoint2) return;
+        var car = rb.Transform.Position;
+        float best = float.MaxValue;
+        for (int k = 0; k < Waypoints.waypoints.Count; k++)
+        {
+            var p = Waypoints.waypoints[k].Position;
+            float d = Vector3.DistanceSquared(p, car);
+            if (p.Y <= car.Y || d >= best) continue;
+            best = d;
+            currentWaypoint = k;
+        }
+        currentWaypoint2 = currentWaypoint + 1;
+    }
+
+    /// <summary>Chases the nearest object tagged <see cref="PoliceAddons.EnemyTag"/>.</summary>
+    public void FindClosestEnemy()
+    {
+        var position = Transform.Position;
+        float best = float.MaxValue;
+        foreach (var go in GameObject.FindGameObjectsWithTag(policeAddons.EnemyTag))
+        {
+            float d = Vector3.DistanceSquared(go.Transform.Position, position);
+            if (d >= best) continue;
+            best = d;
+            policeAddons.Target = go.Transform;
+        }
+        if (best < float.MaxValue) policeAddons.EnemyRange = MathF.Sqrt(best);
+    }
+
+    public void ShiftUp()
+    {
+        float now = Time.TimeSinceStart;
+        if (now < shiftDelay || currentGear >= gears.Length - 1) return;
+        if (automaticGear || currentGear > 0) currentGear++;
+        else if (!NeutralGear) NeutralGear = true;
+        else
+        {
+            NeutralGear = false;
+            currentGear = 1;
+        }
+        shiftDelay = now + 1f;
+        shiftTime = 1.5f;
+    }
+
+    public void ShiftDown()
+    {
+        float now = Time.TimeSinceStart;
+        if (now < shiftDelay || (currentGear <= 0 && !NeutralGear)) return;
+        if (automaticGear)
+        {
+            if (currentGear > 0) currentGear--;
+        }
+        else if (currentGear == 0) NeutralGear = false;
+        else if (currentGear == 1)
+        {
+            currentGear = 0;
+            NeutralGear = true;
+        }
+        else currentGear--;
+        shiftTime = 2f;
+        shiftDelay = now + 0.1f;
+    }
+
+    // ---- city lanes ----
+
+    /// <summary>Drives the lane ahead of the car, when the scene has a city and the car stands on one of its lanes.</summary>
+    private void StartCityLanes()
+    {
+        if (!followCityLanes || rb == null || CityMap.Current?.Layout is not { } layout) return;
+        var car = rb.Transform;
+        int start = LaneRoute.NearestAhead(layout.Lanes, car.Position, Maths.Flat(car.Forward));
+        if (start < 0) return;
+        laneRandom = new Random(GameRandom.Range(0, int.MaxValue));
+        route = new LaneRoute(layout.Lanes, start, laneRandom);
+        signals = TrafficSignals.Current;
+    }
+
+    /// <summary>Steers along the lane by pure pursuit and sets how hard to drive or brake for what lies ahead.</summary>
+    private void FollowCityLanes()
+    {
+        var car = rb!.Transform;
+        var position = car.Position;
+        float metresPerSecond = Speed / 3.6f;
+        route!.Advance(position, MathF.Max(NextWay, metresPerSecond * 0.5f));
+        if (!route.HasWay)
+        {
+            Parking = true;
+            return;
+        }
+        float pursuit = Math.Clamp(metresPerSecond * 0.6f + 4f, 5f, 12f);
+        angle = PursuitAngle(route.PointAlong(position, pursuit));
+
+        float wanted = route.SharpestTurnWithin(position, car.Forward, 12f + metresPerSecond) > 30f ? turnSpeed : cruiseSpeed;
+        if (route.StopLineAhead(position, lookAhead + standOff, out var stop, out float toStop) && MustStop(stop, toStop, metresPerSecond))
+            wanted = MathF.Min(wanted, StoppingSpeed(toStop));
+        if (ObstacleAhead(out float gap)) wanted = MathF.Min(wanted, StoppingSpeed(gap));
+        roadThrottle = Math.Clamp((wanted - Speed) / 6f, -1f, 1f);
+    }
+
+    /// <summary>Red stops; yellow stops too unless the car is already too close to stop comfortably.</summary>
+    private bool MustStop(StopLine stop, float toStop, float metresPerSecond)
+    {
+        var signal = signals?.SignalAt(stop) ?? SignalState.Green;
+        if (signal == SignalState.Green || policeAddons.Chase) return false;
+        if (signal == SignalState.Red) return true;
+        float brakingDistance = metresPerSecond * metresPerSecond / (2f * planDeceleration * 1.5f);
+        return toStop - standOff > brakingDistance;
+    }
+
+    /// <summary>km/h from which the car can still stop <see cref="standOff"/> short of something <paramref name="metres"/> away.</summary>
+    private float StoppingSpeed(float metres) => MathF.Sqrt(2f * planDeceleration * MathF.Max(0f, metres - standOff)) * 3.6f;
+
+    /// <summary>The steer angle that carries the car's front axle onto an arc through the point.</summary>
+    private float PursuitAngle(Vector3 point)
+    {
+        var local = rb!.Transform.InverseTransformPoint(point);
+        float reach = MathF.Max(local.LengthSquared(), 1e-4f);
+        float wheelBase = WheelBase();
+        float steer = MathF.Atan(2f * wheelBase * local.X / reach) * Maths.Rad2Deg;
+        return Math.Clamp(steer, -maxAngle, maxAngle);
+    }
+
+    private float WheelBase()
+    {
+        if (m_Wheels.Length < 4) return 2.7f;
+        var car = rb!.Transform;
+        float front = car.InverseTransformPoint(m_Wheels[0].Transform.Position).Z;
+        float rear = car.InverseTransformPoint(m_Wheels[2].Transform.Position).Z;
+        return MathF.Max(0.5f, front - rear);
+    }
+
+    /// <summary>The nearest solid thing straight ahead within the look-ahead, from the car's centre.</summary>
+    private bool ObstacleAhead(out float gap)
+    {
+        gap = float.PositiveInfinity;
+        var car = rb!.Transform;
+        var origin = car.Position + car.Up * sensorHeight;
+        foreach (var hit in PhysicsQuery.RaycastAll(origin, car.Forward, lookAhead, HitLayer, QueryTriggerInteraction.Ignore))
+        {
+            if (IsOwn(hit.Collider)) continue;
+            gap = hit.Distance;
+            return true;
+        }
+        return false;
+    }
+
+    // ---- sensing ----
+
+    /// <summary>The forward ray once a frame: what the wheels' brake step reads, and whether the block is fixed.</summary>
+    private void SenseAhead()
+    {
+        centreHit = false;
+        reverseHit = false;
+        var car = rb!.Transform;
+        var forward = car.Forward;
+        if (DynamicRay && Speed <= 0f) return;
+        var origin = car.Position + car.Up * sensorHeight;
+        foreach (var hit in PhysicsQuery.RaycastAll(origin, forward, CentreRayLength(), HitLayer, QueryTriggerInteraction.Collide))
+        {
+            var c = hit.Collider;
+            if (IsOwn(c)) continue;
+            if (c.IsTrigger)
+            {
+                if (policeAddons.Chase || c.GetComponent<RedLightStop>() == null) continue;
+                centreHit = true;
+                continue;
+            }
+            centreHit = true;
+            if ((reverseTestLayers & (1 << c.GameObject.Layer)) != 0) reverseHit = true;
+            break;
+        }
+    }
+
+    private void SideRays()
+    {
+        var car = rb!.Transform;
+        var origin = car.Position + car.Up * sensorHeight;
+        (float turn, float steer)[] rays = { (RayAngle / 2f, -7f), (RayAngle, -12f), (-RayAngle / 2f, 7f), (-RayAngle, 12f) };
+        RayRN = RayRF = RayLN = RayLF = false;
+        for (int r = 0; r < rays.Length; r++)
+        {
+            var direction = Vector3.Transform(car.Forward, Quaternion.CreateFromAxisAngle(car.Up, rays[r].turn * Maths.Deg2Rad));
+            if (!SolidHit(origin, direction, RaySize)) continue;
+            SetSteer(SmoothSteerAngle * rays[r].steer);
+            switch (r)
+            {
+                case 0: RayRN = true; break;
+                case 1: RayRF = true; break;
+                case 2: RayLN = true; break;
+                default: RayLF = true; break;
+            }
+        }
+    }
+
+    private bool SolidHit(Vector3 origin, Vector3 direction, float length)
+    {
+        foreach (var hit in PhysicsQuery.RaycastAll(origin, direction, length, HitLayer, QueryTriggerInteraction.Ignore))
+            if (!IsOwn(hit.Collider)) return true;
+        return false;
+    }
+
+    private bool IsOwn(Collider c) => rb != null && (c.AttachedRigidbody == rb || c.Transform.IsChildOf(rb.Transform));
+
+    // ---- parts ----
+
+    private void MakeWheelMeshes()
+    {
+        if (m_Wheels.Length == 0) return;
+        for (int w = 0; w < m_Wheels.Length; w++)
+        {
+            var wheel = m_Wheels[w].Transform;
+            if (wheelShape == null)
+            {
+                // The first wheel's copy of the shipped tyre stands in as the shape of the others.
+                if (w > 0 || Resources.Load<GameObject>(WheelResource) is not { } tyre) break;
+                wheelShape = EngineObject.Instantiate(tyre, wheel.Position, wheel.Rotation, wheel);
+                continue;
+            }
+            EngineObject.Instantiate(wheelShape, wheel.Position, wheel.Rotation, wheel);
+        }
+        onWheelsInitializedEvent?.Invoke(m_Wheels);
+    }
+
+    private void ApplyCarType()
+    {
+        switch (CarType)
+        {
+            case CType.Police:
+                driveType = WDriveType.FrontWheelDrive;
+                rayMod = Rays.No;
+                SetPoliceLights(false);
+                break;
+            case CType.NormalCar:
+                driveType = WDriveType.FrontWheelDrive;
+                rayMod = Rays.No;
+                break;
+            case CType.SportCar:
+                driveType = WDriveType.RearWheelDrive;
+                break;
+            case CType.Truck:
+                driveType = WDriveType.AllWheelDrive;
+                break;
+        }
+    }
+
+    private void UpdatePoliceSetUp()
+    {
+        var p = policeAddons;
+        if (p.EnemyRange > p.ChaseRange && !Parking)
+        {
+            p.Chase = false;
+            brakeTorque = 5000f;
+            torque = tmptorque = 350f;
+            maxSpeed = customMaxSpeed;
+            rayMod = Rays.No;
+            SetPoliceLights(false);
+        }
+        if (p.EnemyRange < p.ChaseRange)
+        {
+            p.Chase = true;
+            brakeTorque = 10000f;
+            rayMod = Rays.Yes;
+            torque = tmptorque = 1000f;
+            maxSpeed = customMaxSpeed;
+            Parking = false;
+            SetPoliceLights(true);
+        }
+    }
+
+    private void FaceNextTargetWay()
+    {
+        var next = PravikCarAI.AIContoller.manager?.NextTargetWay ?? NextTargetWay;
+        if (!next.Exists()) return;
+        var to = Maths.Flat(next!.Position - Transform.Position);
+        if (to.LengthSquared() > 1e-6f) Transform.Rotation = Maths.LookRotation(to);
+    }
+
+    private void UpdateEngineSound()
+    {
+        if (audioS == null) return;
+        audioS.Volume = Math.Clamp(MotorRPM / 2500f, 0.1f, 2f);
+        audioS.Pitch = MotorRPM == 0f ? 0.5f : Math.Clamp(MotorRPM / 2500f, 0.5f, 1f);
+    }
+
+    private float Ratio(int gear) => gears.Length == 0 ? 1f : gears[Math.Clamp(gear, 0, gears.Length - 1)];
+
+    private void SetSteer(float degrees)
+    {
+        int steered = driveType == WDriveType.Wheeled8x8 ? 4 : 2;
+        for (int w = 0; w < Math.Min(steered, m_Wheels.Length); w++) m_Wheels[w].SteerAngle = degrees;
+    }
+
+    private void SetMotor(float value)
+    {
+        var (first, count) = driveType switch
+        {
+            WDriveType.FrontWheelDrive => (0, 2),
+            WDriveType.RearWheelDrive => (2, 2),
+            _ => (0, 4),
+        };
+        for (int w = first; w < Math.Min(first + count, m_Wheels.Length); w++) m_Wheels[w].MotorTorque = value;
+    }
+
+    private void SetBrake(int first, int count, float value)
+    {
+        for (int w = first; w < Math.Min(first + count, m_Wheels.Length); w++) m_Wheels[w].BrakeTorque = value;
+    }
+
+    private void SetBrakeLights(bool on)
+    {
+        if (BrakeLights.Exists() && BrakeLights!.ActiveSelf != on) BrakeLights.SetActive(on);
+    }
+
+    private void SetPoliceLights(bool on)
+    {
+        var lights = policeAddons.PoliceLights;
+        if (lights.Exists() && lights!.ActiveSelf != on) lights.SetActive(on);
+    }
+}

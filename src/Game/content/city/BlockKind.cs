@@ -1,8 +1,0 @@
-namespace Game.content.city;
-
-public enum BlockKind
-{
-    Buildings,
-    Plaza,
-    Park,
-}

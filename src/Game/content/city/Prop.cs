@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Game.content.city;
-
-/// <summary>A piece of street furniture standing on the ground at Position, turned by Yaw degrees about up.</summary>
-public readonly record struct Prop(PropKind Kind, Vector3 Position, float Yaw);

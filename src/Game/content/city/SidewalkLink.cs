@@ -1,4 +1,0 @@
-namespace Game.content.city;
-
-/// <summary>A segment leaving a sidewalk point: the linked point's index and the spacer before its first walking lane.</summary>
-public readonly record struct SidewalkLink(int Index, float LineWidth);

@@ -1,3 +1,0 @@
-namespace Game.content.figures;
-
-public enum Headwear { None, ShortHair, LongHair, Cap, PoliceCap, Hat, Mask, Bald }

@@ -1,4 +1,0 @@
-namespace Game.content.figures;
-
-/// <summary>Which limb of a pair; the value is the sign of its x side.</summary>
-public enum Side { Left = -1, Right = 1 }

@@ -1,0 +1,33 @@
+using Engine;
+using Engine.Hosting;
+using Game.Scenes;
+
+namespace Game.Tests.Ai;
+
+public sealed class GangSceneTests : IDisposable
+{
+    private readonly HeadlessHost host = new(seed: 1);
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void In_the_city_the_gang_is_registered_comes_at_the_hero_and_shoots_him()
+    {
+        GameSetup.Configure(1);
+        host.LoadScene(GamePlayScene.Name);
+        host.Step(2);
+        var gang = SceneManager.FindObjectsOfType<HumanoidAi>();
+        Assert.Equal(new[] { HumanoidAIType.GANGSTER, HumanoidAIType.GANGSTER, HumanoidAIType.LEADER }, gang.Select(g => g.m_AiType).Order());
+        Assert.Equal(gang.Select(g => g.GameObject).ToHashSet(), EnemyContainer.enemyContainer!.GetSpawnedEnemies().OfType<GameObject>().ToHashSet());
+
+        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!;
+        var health = hero.GetComponent<Tovra.Health>()!;
+        float start = health.currentHealth;
+        host.StepSeconds(10f);
+        Assert.True(health.currentHealth < start);
+        Assert.All(gang, g =>
+        {
+            Assert.Equal("shoot", g.animatorStae);
+            Assert.True(MathF.Sqrt(g.dis) <= g.attackDistance, $"{g.Name} at {MathF.Sqrt(g.dis)} m");
+        });
+    }
+}

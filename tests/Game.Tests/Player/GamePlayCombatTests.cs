@@ -1,0 +1,39 @@
+using Engine;
+using Engine.Hosting;
+using Game.Content.Hero;
+using Tovra;
+using VirtualControls;
+
+namespace Game.Tests.Player;
+
+public sealed class GamePlayCombatTests : IDisposable
+{
+    private readonly HeadlessHost host = new(seed: 3);
+
+    public void Dispose()
+    {
+        VirtualInput.ResetAll();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void In_the_city_the_hero_starts_with_his_pistol_and_bare_handed_fire_throws_a_jab_after_his_movement_has_stepped()
+    {
+        VirtualInput.ResetAll();
+        GameSetup.Configure(3);
+        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
+        host.Step(30);
+        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!.GetComponent<TessaroController>()!;
+        var abilities = hero.allAbilities.ToList();
+        Assert.True(abilities.FindIndex(a => a is CheckGrounded) < abilities.FindIndex(a => a is CombatAbility));
+        Assert.True(abilities.FindLastIndex(a => a is AirborneAbility) < abilities.FindIndex(a => a is CombatAbility));
+        Assert.True(abilities.FindIndex(a => a is CombatAbility) < abilities.FindIndex(a => a is ShooterAbility));
+        Assert.Equal("Pistol", hero.GetComponent<ShooterAbility>()!.currentWeapon?.Name);
+
+        hero.GetComponent<CharacterInventory>()!.ActivateFist();
+        Assert.True(hero.GetComponent<CombatAbility>()!.combatIsActive);
+
+        VirtualInput.SetButtonDown("Fire1");
+        Assert.True(host.StepUntil(() => hero.mAnimator!.GetCurrentStateInfo(0).IsName(HeroCombatStates.Punch1), 60));
+    }
+}

@@ -1,0 +1,39 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Storage;
+
+namespace Game.Tests.Scenes;
+
+public sealed class GamePlayLevelTests : IDisposable
+{
+    private readonly HeadlessHost host = new(seed: 5);
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_city_level_shows_its_objective_pauses_on_escape_and_banks_a_coin_award_after_its_popup()
+    {
+        GameSetup.Configure(5);
+        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
+        host.Step(2);
+        var level = LocalGameManager.instance!;
+        Assert.True(level.Exists());
+        Assert.True(UIManager.instance!.gamePlay!.ActiveInHierarchy);
+        Assert.NotNull(GlobalGameManager.Instance);
+
+        host.StepSeconds(1.2f);
+        Assert.True(ObjectiveManager.instance!.IsShowing);
+
+        Input.SetKey(KeyCode.Escape, true);
+        host.Step();
+        Input.SetKey(KeyCode.Escape, false);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(UIManager.instance.pause!.ActiveInHierarchy);
+        level.OnResume();
+
+        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!.Transform;
+        level.AddPoints(20, hero.Position);
+        Assert.NotNull(SceneManager.FindObjectOfType<TextPopup>());
+        host.StepSeconds(4.1f);
+        Assert.Equal(20, KeyValueStore.GetInt(QVConstants.COINS_PREF, 0));
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Physics;
+using Game.Ai;
+using Game.Content.City.Look;
+using Game.World;
+using Tovra.Traffic;
+using Game.Foundation;
+
+namespace Game.Tests.World;
+
+public sealed class GamePlayPopulationTests : IDisposable
+{
+    private readonly HeadlessHost host = new(seed: 77);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_city_fills_with_up_to_ten_walkers_far_from_the_camera_standing_on_the_pavement_in_the_districts_looks()
+    {
+        var errors = new List<string>();
+        Log.MessageLogged += (level, text) =>
+        {
+            if (level == LogLevel.Error) errors.Add(text);
+        };
+        GameSetup.Configure(77);
+        host.LoadScene(Game.Scenes.GamePlayScene.Name);
+        host.Step(2);
+        var navigation = NavigationManager.Instance;
+        var sectors = SectorManager.Instance!;
+        var looks = PedestrianTemplates.Names.ToHashSet();
+
+        var seen = new HashSet<StateControllerNPC>();
+        for (int frame = 0; frame < 60 * 10; frame++)
+        {
+            host.Step();
+            Assert.InRange(navigation.spawnedNpcs.Count, 0, navigation.MaxCountPedestrains);
+            Assert.Equal(navigation.spawnedNpcs.Count, navigation.currentPedestrianCount);
+            foreach (var npc in navigation.spawnedNpcs)
+            {
+                if (!seen.Add(npc)) continue;
+                var at = npc.Transform.Position;
+                Assert.True(sectors.IsInActiveSector(at));
+                Assert.True(Vector3.Distance(at, sectors.DynamicWorldCenter) > sectors.DynamicSectorSize);
+                Assert.Contains(npc.Name.Replace("(Clone)", "").Trim(), looks);
+                Assert.True(PhysicsQuery.Raycast(at + Vector3.UnitY, -Vector3.UnitY, out var ground, 2f, GameLayers.Mask(GameLayers.Ground, GameLayers.Roads)));
+                Assert.InRange(at.Y - ground.Point.Y, -0.01f, 0.01f);
+                Assert.InRange(at.Y, SurfaceMeshes.KerbHeight - 0.01f, SurfaceMeshes.KerbHeight + 0.01f);
+            }
+        }
+
+        Assert.Equal(navigation.MaxCountPedestrains, navigation.spawnedNpcs.Count);
+        Assert.All(navigation.sectorToSidewalkPoints.Keys.Where(k => k >= 0), k => Assert.True(navigation.sectorToPedestrianDestribution.ContainsKey(k)));
+        Assert.Empty(errors);
+        Assert.All(navigation.spawnedNpcs, npc => Assert.IsType<PedesNPCState>(npc.currentState));
+    }
+}
