@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Storage;
 using Engine.UI;
+using Game.Foundation;
 
 /// <summary>
 /// The quest menu's first-time tutorial: one step at a time in a text panel, the step's pointers shown, and the
@@ -15,8 +16,10 @@ public class InGameTutorialManager : Behaviour
     /// <summary>A step with a narrator line has come up; the sound manager speaks it.</summary>
     public static event TutorialObjectEnabled? tutorialObjectEnabledEvent;
 
+    private static readonly SingletonSlot<InGameTutorialManager> slot = new();
+
     /// <summary>The first manager created; each one takes the place again when it starts.</summary>
-    public static InGameTutorialManager? instance;
+    public static InGameTutorialManager? instance => slot.Value;
 
     public string tutorialPref = "ThisTut_Shown";
     public List<InGameTutorialObject> tutorialObjectsList = new();
@@ -33,21 +36,20 @@ public class InGameTutorialManager : Behaviour
         EngineRuntime.Resetting += () =>
         {
             tutorialObjectEnabledEvent = null;
-            instance = null;
         };
     }
 
     protected override void OnCreate()
     {
-        if (!instance.Exists()) instance = this;
+        slot.Claim(this);
         isTutComplete = KeyValueStore.GetInt(tutorialPref) == 1;
     }
 
-    protected override void OnStart() => instance = this;
+    protected override void OnStart() => slot.Take(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     /// <summary>Brings up the current step: its narration first, then its own action, its text and its pointers.</summary>

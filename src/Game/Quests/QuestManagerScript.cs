@@ -1,13 +1,16 @@
 using Engine;
 using Engine.Hosting;
+using Game.Foundation;
 
 /// <summary>The open world's manager of the message-driven quests.</summary>
 public class QuestManagerScript : Behaviour
 {
     public delegate void OnQuestComplete(QuestScript m_CurrentQuest);
 
+    private static readonly SingletonSlot<QuestManagerScript> slot = new();
+
     /// <summary>The first manager created in the scene.</summary>
-    public static QuestManagerScript? instance;
+    public static QuestManagerScript? instance => slot.Value;
 
     /// <summary>Raised by the completion routine with the finished quest.</summary>
     public static event OnQuestComplete? QuestCompleteEvent;
@@ -25,12 +28,12 @@ public class QuestManagerScript : Behaviour
 
     protected override void OnCreate()
     {
-        if (!instance.Exists()) instance = this;
+        slot.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     /// <summary>Drops the running quest (its object goes away) and answers its name; null when no quest runs.</summary>

@@ -4,6 +4,7 @@ using Analytics;
 using Attribution;
 using Engine;
 using Engine.UI;
+using Game.Foundation;
 
 /// <summary>
 /// The game's one ad service, kept for the whole run. The ad network calls back on its own schedule; those callbacks
@@ -16,17 +17,11 @@ public sealed class AdsManagerWrapper : Behaviour
     public const string MediationPlatform = "Offline mediation";
     private const float SecondsBetweenAds = 30f;
 
-    private static AdsManagerWrapper? instance;
-
-    static AdsManagerWrapper()
+    private static readonly SingletonSlot<AdsManagerWrapper> slot = new(onReset: () =>
     {
-        Engine.Hosting.EngineRuntime.Resetting += () =>
-        {
-            instance = null;
-            onInitializeEvent = null;
-            Time1ForAds = float.NegativeInfinity;
-        };
-    }
+        onInitializeEvent = null;
+        Time1ForAds = float.NegativeInfinity;
+    });
 
     // The offline network needs no key; a scene that names real units and devices sets them here.
     public string SdkKey = "";
@@ -65,7 +60,7 @@ public sealed class AdsManagerWrapper : Behaviour
 
     private int displayedSubscriptions;
 
-    public static AdsManagerWrapper? Instance => instance.Exists() ? instance : null;
+    public static AdsManagerWrapper? Instance => slot.Live;
 
     /// <summary>The local stand-in for the ad network; its timings and fill can be tuned before <see cref="initialize"/>.</summary>
     public SimulatedAdNetwork Network { get; } = new();
@@ -75,13 +70,7 @@ public sealed class AdsManagerWrapper : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance is { } live && live != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!slot.KeepFirst(this)) return;
         Overlay = SimulatedAdOverlay.Create(Network, Transform);
     }
 
@@ -113,7 +102,7 @@ public sealed class AdsManagerWrapper : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     /// <summary>Starts the ad network. Consent is always passed on as given, whatever <paramref name="agree"/> says.</summary>

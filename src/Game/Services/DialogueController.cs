@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Game.Foundation;
 
 /// <summary>
 /// The "watch a video to get something" popup and the short notification toast. An open offer pauses the game
@@ -9,12 +10,7 @@ public sealed class DialogueController : Behaviour
 {
     public const string AdNotAvailableText = "AD NOT AVAILABLE";
 
-    private static DialogueController? _instance;
-
-    static DialogueController()
-    {
-        Engine.Hosting.EngineRuntime.Resetting += () => _instance = null;
-    }
+    private static readonly SingletonSlot<DialogueController> slot = new();
 
     /// <summary>Real seconds the toast stays up.</summary>
     public float notificationSeconds = 2.5f;
@@ -45,20 +41,12 @@ public sealed class DialogueController : Behaviour
     private Routine? toastRoutine;
 
     /// <summary>The live controller; the first one found in the loaded scenes when none is set.</summary>
-    public static DialogueController? Instance
-    {
-        get
-        {
-            if (!_instance.Exists()) _instance = SceneManager.FindObjectOfType<DialogueController>();
-            return _instance;
-        }
-    }
+    public static DialogueController? Instance => slot.FindIfEmpty();
 
     protected override void OnCreate()
     {
         // A later copy stays a plain panel; the first one serves the whole run.
-        if (_instance.Exists() && _instance != this) return;
-        _instance = this;
+        if (!slot.Claim(this)) return;
         DontDestroyOnLoad(GameObject);
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Foundation;
 
 /// <summary>
 /// The coin gift popup, kept for the whole run: the player claims, a short countdown runs, then a rewarded video plays
@@ -12,12 +13,7 @@ public sealed class GlobalGiftManager : Behaviour
     public const int GiftCoins = 200;
     public const string RewardToast = "Congratulations! You Recieved 200 Coins";
 
-    private static GlobalGiftManager? instance;
-
-    static GlobalGiftManager()
-    {
-        Engine.Hosting.EngineRuntime.Resetting += () => instance = null;
-    }
+    private static readonly SingletonSlot<GlobalGiftManager> slot = new();
 
     public GameObject? coinsCollectedPopup;
     public GameObject? giftImage;
@@ -36,17 +32,11 @@ public sealed class GlobalGiftManager : Behaviour
     public bool returnValue;
     public Action<bool>? returnAction;
 
-    public static GlobalGiftManager? Instance => instance.Exists() ? instance : null;
+    public static GlobalGiftManager? Instance => slot.Live;
 
     protected override void OnCreate()
     {
-        if (Instance is { } live && live != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        slot.KeepFirst(this);
     }
 
     protected override void OnFrame()
@@ -61,7 +51,7 @@ public sealed class GlobalGiftManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     /// <summary>Opens the gift popup; which gift and whether it is random change nothing, every gift is the same coins.</summary>

@@ -1,10 +1,10 @@
 using System.Collections;
 using Engine;
-using Engine.Hosting;
 using Engine.UI;
 using Tovra;
 using Tweening;
 using VirtualControls;
+using Game.Foundation;
 
 /// <summary>
 /// The gameplay scene's canvas controller: it switches the level panels (pause, play, level complete, level fail,
@@ -21,8 +21,10 @@ public class UIManager : Behaviour
     /// <summary>Seconds after a transformation prompt is answered before the vehicle controls come back.</summary>
     public const float ControlsBackDelay = 2f;
 
+    private static readonly SingletonSlot<UIManager> slot = new();
+
     /// <summary>The gameplay canvas of the scene, set when it is created; the last one created wins.</summary>
-    public static UIManager? instance;
+    public static UIManager? instance => slot.Value;
 
     public UIState uiState;
     /// <summary>Full-screen fade, active while a fade shows.</summary>
@@ -77,14 +79,9 @@ public class UIManager : Behaviour
     /// <summary>The quest whose vehicle the get-in hint waits for.</summary>
     public QuestScript? m_ActiveQuest;
 
-    static UIManager()
-    {
-        EngineRuntime.Resetting += () => instance = null;
-    }
-
     protected override void OnCreate()
     {
-        instance = this;
+        slot.Take(this);
         m_UIManagerCanvasGroup ??= GetComponent<CanvasGroup>();
         m_UIManagerGraphicsRayCaster ??= GetComponent<UiRaycaster>();
     }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Game.Foundation;
 
 namespace Game.Tests.Foundation;
 
@@ -31,6 +32,8 @@ public sealed class SingletonTests : IDisposable
     private sealed class Lazy : PersistantSingleton<Lazy> { }
 
     private sealed class Counted : ComponentSingleton<Counted> { }
+
+    private sealed class Plain : Behaviour { }
 
     private static GameObject Place<T>(string name) where T : Component, new()
     {
@@ -152,5 +155,27 @@ public sealed class SingletonTests : IDisposable
         Assert.Same(first, ComponentSingleton<Counted>.Instance);
         Assert.Same(first, ComponentSingleton<Counted>.Instance);
         Assert.Equal(new[] { "There is more than one Counted in the scene." }, errors);
+    }
+
+    [Fact]
+    public void A_slot_keeps_the_first_live_object_and_forgets_it_and_quitting_on_a_fresh_run()
+    {
+        var slot = new SingletonSlot<Plain>();
+        var first = new GameObject("first").AddComponent<Plain>();
+        var second = new GameObject("second").AddComponent<Plain>();
+
+        Assert.True(slot.Claim(first));
+        Assert.False(slot.Claim(second));
+        slot.Release(second);
+        Assert.Same(first, slot.Live);
+
+        EngineObject.Destroy(first.GameObject);
+        Assert.Null(slot.Live);
+        Assert.True(slot.Claim(second));
+
+        slot.Quitting = true;
+        EngineRuntime.Reset(seed: 1);
+        Assert.Null(slot.Value);
+        Assert.False(slot.Quitting);
     }
 }

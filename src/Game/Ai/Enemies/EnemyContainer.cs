@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Engine.Hosting;
+using Game.Foundation;
 
 /// <summary>
 /// The scene's registry of enemy templates (gang members, chase cars, mission points, civilians) and of the enemies
@@ -17,8 +17,10 @@ public class EnemyContainer : Behaviour
     public const string SetTargetsMessage = "SetTargets";
     public const string RemoveTargetMessage = "RemoveFromTargets";
 
+    private static readonly SingletonSlot<EnemyContainer> slot = new();
+
     /// <summary>The scene's registry: the first container of the scene to start.</summary>
-    public static EnemyContainer? enemyContainer;
+    public static EnemyContainer? enemyContainer => slot.Value;
 
     // ---- scene templates ----
 
@@ -41,25 +43,20 @@ public class EnemyContainer : Behaviour
     /// <summary>The live registered enemies.</summary>
     public List<GameObject?> spawnedEnemies = new();
 
-    static EnemyContainer()
-    {
-        EngineRuntime.Resetting += () => enemyContainer = null;
-    }
-
     // ---- lifecycle ----
 
     protected override void OnEnable() => HumanoidAi.OnAIDeadEvent += RemoveFromCachedEnemies;
 
     protected override void OnStart()
     {
-        if (!enemyContainer.Exists()) enemyContainer = this;
+        slot.Claim(this);
     }
 
     protected override void OnDisable() => HumanoidAi.OnAIDeadEvent -= RemoveFromCachedEnemies;
 
     protected override void OnDestroy()
     {
-        if (enemyContainer == this) enemyContainer = null;
+        slot.Release(this);
     }
 
     // ---- spawning ----

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Engine.Hosting;
 using Tovra;
+using Game.Foundation;
 
 /// <summary>
 /// Fills the sky with flying enemies while the hero flies: a few seconds after take-off it places enemies at free
@@ -15,7 +15,9 @@ public class FlyingEnemiesSpawner : Behaviour
     public const float RefillDelaySeconds = 1f;
     public const float ArrowPeriodSeconds = 2f;
 
-    public static FlyingEnemiesSpawner? instance;
+    private static readonly SingletonSlot<FlyingEnemiesSpawner> slot = new();
+
+    public static FlyingEnemiesSpawner? instance => slot.Value;
 
     // ---- tuning and scene references ----
 
@@ -39,14 +41,9 @@ public class FlyingEnemiesSpawner : Behaviour
     public List<GameObject> spawnedFlyingEnemies = new();
     private bool listensToDespawns;
 
-    static FlyingEnemiesSpawner()
-    {
-        EngineRuntime.Resetting += () => instance = null;
-    }
-
     // ---- lifecycle ----
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => slot.Take(this);
 
     protected override void OnStart()
     {
@@ -62,7 +59,7 @@ public class FlyingEnemiesSpawner : Behaviour
         EventManager.onFlyChanged -= OnFlying;
         if (listensToDespawns) DespawnAIIfOutOfRange.DespawnAIEvent -= ReduceSpawnAICount;
         listensToDespawns = false;
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     // ---- operations ----

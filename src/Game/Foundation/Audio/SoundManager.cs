@@ -1,8 +1,8 @@
 using System.Collections;
 using Engine;
 using Engine.Audio;
-using Engine.Hosting;
 using Tovra.EventSystem;
+using Game.Foundation;
 
 /// <summary>
 /// The gameplay scenes' audio hub: city ambience, mission music (also the car radio and scene objects' music),
@@ -20,7 +20,9 @@ public class SoundManager : Behaviour
     public const float MutedDb = -80f;
 
     /// <summary>The surviving sound manager; null until one is created.</summary>
-    public static SoundManager? Instance { get; private set; }
+    private static readonly SingletonSlot<SoundManager> slot = new();
+
+    public static SoundManager? Instance => slot.Value;
 
     public AudioMixer? carRadioMixer;
     /// <summary>The group of <see cref="carRadioMixer"/> that vehicles' engine sources play into.</summary>
@@ -86,24 +88,18 @@ public class SoundManager : Behaviour
     private bool isDuplicate;
     private Routine? wantedLevelAnnouncement;
 
-    static SoundManager()
-    {
-        EngineRuntime.Resetting += () => Instance = null;
-    }
-
     /// <summary>True while the police radio is still working through its start announcements.</summary>
     public bool IsAnnouncingWantedLevel => wantedLevelAnnouncement is { IsRunning: true };
 
     protected override void OnCreate()
     {
-        if (Instance.Exists() && Instance != this)
+        if (!slot.Claim(this))
         {
             // The object and its sources belong to the later scene's data and stay; only this manager goes.
             isDuplicate = true;
             Destroy(this);
             return;
         }
-        Instance = this;
         DontDestroyOnLoad(GameObject);
     }
 
@@ -134,7 +130,7 @@ public class SoundManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        slot.Release(this);
     }
 
     // ---- music ----

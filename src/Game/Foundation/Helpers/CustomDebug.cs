@@ -1,34 +1,29 @@
 using Engine;
+using Game.Foundation;
 
 namespace Tovra;
 
 /// <summary>The run-long holder of debug settings: the first one stays across scene loads, later ones remove themselves.</summary>
 public sealed class CustomDebug : Behaviour
 {
-    public static CustomDebug? instance;
+    private static readonly SingletonSlot<CustomDebug> slot = new();
 
-    public static CustomDebug? Instance
-    {
-        get
-        {
-            if (!instance.Exists()) instance = SceneManager.FindObjectOfType<CustomDebug>();
-            return instance;
-        }
-    }
+    public static CustomDebug? instance => slot.Value;
+
+    public static CustomDebug? Instance => slot.FindIfEmpty();
 
     protected override void OnCreate()
     {
-        if (instance.Exists() && instance != this)
+        if (!slot.Claim(this))
         {
             Destroy(this);
             return;
         }
-        instance = this;
         DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 }

@@ -9,6 +9,7 @@ using Engine.Storage;
 using Engine.UI;
 using Tovra;
 using VirtualControls;
+using Game.Foundation;
 
 /// <summary>
 /// The manager of one gameplay scene: it readies the scene for the game mode, starts the level, counts play time,
@@ -39,8 +40,10 @@ public class LocalGameManager : Behaviour
     public delegate void DisableSimpleButtonInput();
     public delegate void OnGameOver();
 
+    private static readonly SingletonSlot<LocalGameManager> slot = new();
+
     /// <summary>The scene's manager; a second manager in the same scene takes over.</summary>
-    public static LocalGameManager? instance;
+    public static LocalGameManager? instance => slot.Value;
 
     /// <summary>Raised whenever the player hurts or kills a civilian or a cop or destroys a traffic car.</summary>
     public static event PlayerCausedVoilence? playerCausedVoilenceEvent;
@@ -129,7 +132,6 @@ public class LocalGameManager : Behaviour
     {
         EngineRuntime.Resetting += () =>
         {
-            instance = null;
             playerCausedVoilenceEvent = null;
             OnDisableSimpleButtonInput = null;
             GameOverEvent = null;
@@ -145,7 +147,7 @@ public class LocalGameManager : Behaviour
 
     protected override void OnCreate()
     {
-        instance = this;
+        slot.Take(this);
         walkableMask = NavMeshAreas.MaskOf(NavMeshAreas.GetAreaFromName("Walkable"));
         pedestrianMask = NavMeshAreas.MaskOf(NavMeshAreas.GetAreaFromName("Pedestrian"));
         selectedMode = HelperFunctionsQV.GetCurrentMode();
@@ -207,7 +209,7 @@ public class LocalGameManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     // ---- queries ----

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Engine;
 using Engine.UI;
+using Game.Foundation;
 
 namespace Tovra.Global;
 
@@ -20,7 +21,7 @@ public sealed partial class PoolManager : Behaviour
     public const int RefillCount = 3;
     public const string PoolHolderSuffix = "_Pool";
 
-    private static PoolManager? instance;
+    private static readonly SingletonSlot<PoolManager> slot = new();
 
     public bool IsDebug;
     public bool showDebugs;
@@ -43,12 +44,12 @@ public sealed partial class PoolManager : Behaviour
 
     /// <summary>The scene's pool manager; pooled spawns cannot work without one, so asking too early is an error.</summary>
     public static PoolManager Instance
-        => instance.Exists() ? instance! : throw new InvalidOperationException("PoolManager is not initialized");
+        => slot.Live ?? throw new InvalidOperationException("PoolManager is not initialized");
 
     protected override void OnCreate()
     {
         // The first manager stays in charge; a later scene's manager takes over only once the earlier one is gone.
-        if (!instance.Exists()) instance = this;
+        slot.Claim(this);
         slowUpdateProc = new SlowUpdateProc(DebugSlowUpdate, DebugPeriod);
         autoFillUpdateProc = new SlowUpdateProc(AutoFillSlowUpdate, AutoFillPeriod);
     }
@@ -61,7 +62,7 @@ public sealed partial class PoolManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        slot.Release(this);
     }
 
     // ---- pools ----

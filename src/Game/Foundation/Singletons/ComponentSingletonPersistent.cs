@@ -1,24 +1,16 @@
 using Engine;
-using Engine.Hosting;
+using Game.Foundation;
 
 /// <summary>Singleton that the first created object claims and keeps across scene loads; no lookup, no creation.</summary>
 public abstract class ComponentSingletonPersistent<T> : Behaviour where T : ComponentSingletonPersistent<T>
 {
-    static ComponentSingletonPersistent()
+    private static readonly SingletonSlot<T> slot = new();
+
+    public static T? Instance
     {
-        EngineRuntime.Resetting += () => Instance = null;
+        get => slot.Value;
+        set => slot.Value = value;
     }
 
-    public static T? Instance { get; set; }
-
-    protected override void OnCreate()
-    {
-        if (Instance.Exists() && !ReferenceEquals(Instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        Instance = (T)this;
-        DontDestroyOnLoad(GameObject);
-    }
+    protected override void OnCreate() => slot.KeepFirst((T)this);
 }

@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Hosting;
+using Game.Foundation;
 
 /// <summary>
 /// Scene singleton found or made on first use and not kept across scene loads. Once its object is destroyed it
@@ -7,46 +7,35 @@ using Engine.Hosting;
 /// </summary>
 public abstract class ExpiringSingleton<T> : Behaviour where T : ExpiringSingleton<T>, new()
 {
-    private static T? _instance;
-    private static readonly object _lock = new();
-    private static bool applicationIsQuitting;
-
-    static ExpiringSingleton()
-    {
-        EngineRuntime.Resetting += () =>
-        {
-            lock (_lock) _instance = null;
-            applicationIsQuitting = false;
-        };
-    }
+    private static readonly SingletonSlot<T> _instance = new();
 
     public static T? Instance
     {
         get
         {
-            if (applicationIsQuitting) return null;
-            lock (_lock)
+            if (_instance.Quitting) return null;
+            lock (_instance.Gate)
             {
-                if (!_instance.Exists())
+                if (_instance.Live is null)
                 {
-                    _instance = SceneManager.FindObjectOfType<T>();
+                    _instance.Value = SceneManager.FindObjectOfType<T>();
                     int count = SceneManager.FindObjectsOfType<T>().Length;
                     if (count <= 1)
                     {
-                        if (_instance is null)
+                        if (_instance.Value is null)
                         {
-                            _instance = new GameObject("(singleton) " + typeof(T).FullName).AddComponent<T>();
+                            _instance.Value = new GameObject("(singleton) " + typeof(T).FullName).AddComponent<T>();
                         }
                         else
                         {
-                            Log.Info("[Singleton] Using instance already created: " + _instance.GameObject.Name);
+                            Log.Info("[Singleton] Using instance already created: " + _instance.Value.GameObject.Name);
                         }
                     }
                 }
-                return _instance;
+                return _instance.Value;
             }
         }
     }
 
-    protected override void OnDestroy() => applicationIsQuitting = true;
+    protected override void OnDestroy() => _instance.Quitting = true;
 }

@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Hosting;
+using Game.Foundation;
 
 /// <summary>
 /// Singleton found or made on first use and kept across scene loads. Once its object is destroyed it answers null,
@@ -7,51 +7,40 @@ using Engine.Hosting;
 /// </summary>
 public abstract class PersistantSingleton<T> : Behaviour where T : PersistantSingleton<T>, new()
 {
-    private static T? _instance;
-    private static readonly object _lock = new();
-    private static bool applicationIsQuitting;
-
-    static PersistantSingleton()
-    {
-        EngineRuntime.Resetting += () =>
-        {
-            lock (_lock) _instance = null;
-            applicationIsQuitting = false;
-        };
-    }
+    private static readonly SingletonSlot<T> _instance = new();
 
     public static T? Instance
     {
         get
         {
-            if (applicationIsQuitting) return null;
-            lock (_lock)
+            if (_instance.Quitting) return null;
+            lock (_instance.Gate)
             {
-                if (!_instance.Exists())
+                if (_instance.Live is null)
                 {
-                    _instance = SceneManager.FindObjectOfType<T>();
+                    _instance.Value = SceneManager.FindObjectOfType<T>();
                     int count = SceneManager.FindObjectsOfType<T>().Length;
                     if (count > 1)
                     {
                         Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.");
                     }
-                    else if (_instance is null)
+                    else if (_instance.Value is null)
                     {
                         var holder = new GameObject("(singleton) " + typeof(T).FullName);
-                        _instance = holder.AddComponent<T>();
+                        _instance.Value = holder.AddComponent<T>();
                         DontDestroyOnLoad(holder);
                         Log.Info("[Singleton] An instance of " + typeof(T).FullName + " is needed in the scene, so '" + holder
                             + "' was created to persist across scene loads.");
                     }
                     else
                     {
-                        Log.Info("[Singleton] Using instance already created: " + _instance.GameObject.Name);
+                        Log.Info("[Singleton] Using instance already created: " + _instance.Value.GameObject.Name);
                     }
                 }
-                return _instance;
+                return _instance.Value;
             }
         }
     }
 
-    protected override void OnDestroy() => applicationIsQuitting = true;
+    protected override void OnDestroy() => _instance.Quitting = true;
 }

@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Hosting;
+using Game.Foundation;
 
 /// <summary>
 /// Base of the run-long managers: the first enabled object of a concrete type registers itself and is kept across
@@ -8,21 +8,17 @@ using Engine.Hosting;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
+    // Each concrete manager type registers under its own type; only T's own entry is handed out.
     private static Dictionary<Type, Singleton<T>>? _instances;
-    private static readonly object Lock = new();
-
-    static Singleton()
-    {
-        // A fresh host run starts with an empty registry, as a fresh process would.
-        EngineRuntime.Resetting += () =>
-        {
-            lock (Lock) _instances = null;
-            Quitting = false;
-        };
-    }
+    private static readonly SingletonSlot<T> slot = new(onReset: () => _instances = null);
+    private static object Lock => slot.Gate;
 
     /// <summary>Set when a registered manager hears that the application quits; never cleared during a run.</summary>
-    public static bool Quitting { get; set; }
+    public static bool Quitting
+    {
+        get => slot.Quitting;
+        set => slot.Quitting = value;
+    }
 
     public static T? Instance
     {

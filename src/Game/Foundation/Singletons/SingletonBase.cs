@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Hosting;
+using Game.Foundation;
 
 /// <summary>
 /// Run-long singleton found by a scene search when nothing has registered yet. The first object to be created keeps
@@ -7,27 +7,16 @@ using Engine.Hosting;
 /// </summary>
 public abstract class SingletonBase<T> : Behaviour where T : SingletonBase<T>
 {
-    protected static T? instance;
+    private static readonly SingletonSlot<T> slot = new();
 
-    static SingletonBase()
+    protected static T? instance
     {
-        EngineRuntime.Resetting += () => instance = null;
+        get => slot.Value;
+        set => slot.Value = value;
     }
 
-    public static T? Instance
-    {
-        get
-        {
-            if (!instance.Exists()) instance = SceneManager.FindObjectOfType<T>();
-            return instance;
-        }
-    }
+    public static T? Instance => slot.FindIfEmpty();
 
-    protected override void OnCreate()
-    {
-        DontDestroyOnLoad(GameObject);
-        // An Instance lookup may have recorded this very object before it was created; it must not destroy itself.
-        if (instance.Exists() && !ReferenceEquals(instance, this)) Destroy(GameObject);
-        else instance = (T)this;
-    }
+    // An Instance lookup may have recorded this very object before it was created; it must not destroy itself.
+    protected override void OnCreate() => slot.KeepFirst((T)this);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation;
 
 namespace Tovra;
 
@@ -11,16 +12,16 @@ public class Tweener : Behaviour
 {
     public delegate void OnFinish();
 
-    private static Tweener? instance;
+    private static readonly SingletonSlot<Tweener> slot = new();
 
     private readonly TweenQueue tweens = new();
 
-    public static Tweener? Instance => instance;
+    public static Tweener? Instance => slot.Value;
 
     /// <summary>Tweens still running.</summary>
     public int RunningCount => tweens.Count;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => slot.Take(this);
 
     protected override void OnPhysicsStep() => tweens.Step(Engine.Time.DeltaTime);
 

@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
 using Tweening;
+using Game.Foundation;
 
 /// <summary>
 /// The scene's aim lock. While the player is the robot, it looks every frame for the nearest living lockable target
@@ -19,7 +20,9 @@ public class AimLockController : Behaviour
     public static readonly Color LockedColor = new(1f, 0f, 0f, 1f);
     public static readonly Color FreeColor = new(1f, 1f, 1f, 1f);
 
-    public static AimLockController? instance;
+    private static readonly SingletonSlot<AimLockController> slot = new();
+
+    public static AimLockController? instance => slot.Value;
 
     // ---- tuning ----
     /// <summary>Layers of lockable colliders; the mask's number also serves as the crosshair ray's reach.</summary>
@@ -50,7 +53,7 @@ public class AimLockController : Behaviour
 
     protected override void OnCreate()
     {
-        if (!instance.Exists()) instance = this;
+        slot.Claim(this);
     }
 
     protected override void OnStart()
@@ -84,7 +87,7 @@ public class AimLockController : Behaviour
     protected override void OnDestroy()
     {
         markerReturn?.Kill();
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     // ---- queries ----

@@ -8,6 +8,7 @@ using Engine.Rendering;
 using Tovra;
 using Tovra.EventSystem;
 using VirtualControls;
+using Game.Foundation;
 
 /// <summary>
 /// The scene's registry of the player's forms (robot, bike, car, flying car) and the one place that switches between
@@ -38,8 +39,14 @@ public class PlayerManager : Behaviour
     /// <summary>Raised after every form switch, at level start and when an aircraft becomes the current player.</summary>
     public static event PlayerChanged? playerChangedEvent;
 
+    private static readonly SingletonSlot<PlayerManager> slot = new();
+
     /// <summary>The scene's manager, set when it wakes.</summary>
-    public static PlayerManager? instance;
+    public static PlayerManager? instance
+    {
+        get => slot.Value;
+        internal set => slot.Value = value;
+    }
 
     /// <summary>One switchable form.</summary>
     public sealed class PlayerData
@@ -117,7 +124,7 @@ public class PlayerManager : Behaviour
 
     protected override void OnCreate()
     {
-        instance = this;
+        slot.Take(this);
         if (testing) return;
         int robotKey = EquippedRobotKey();
         if (robotMaterial != null && robotKey >= 0 && robotKey < allRobotTextures.Length)
@@ -148,7 +155,7 @@ public class PlayerManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     // ---- level start ----

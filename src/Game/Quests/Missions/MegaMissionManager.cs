@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Hosting;
+using Game.Foundation;
 
 /// <summary>
 /// A numbered level's registry of mission kinds. The level's main mission is the running kind's side mission for the
@@ -7,7 +7,9 @@ using Engine.Hosting;
 /// </summary>
 public class MegaMissionManager : Behaviour
 {
-    public static MegaMissionManager? megaMission;
+    private static readonly SingletonSlot<MegaMissionManager> slot = new();
+
+    public static MegaMissionManager? megaMission => slot.Value;
 
     public List<MissionManager> missions = new();
     public bool hasMission;
@@ -17,21 +19,16 @@ public class MegaMissionManager : Behaviour
     /// <summary>Real seconds since start when a mission was last started.</summary>
     public float missionStartedTimeStamp;
 
-    static MegaMissionManager()
-    {
-        EngineRuntime.Resetting += () => megaMission = null;
-    }
-
     protected override void OnCreate()
     {
         missionIndex = 0;
         currentMission = missions.Count > 0 ? missions[0] : null;
-        if (!megaMission.Exists()) megaMission = this;
+        slot.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (megaMission == this) megaMission = null;
+        slot.Release(this);
     }
 
     /// <summary>

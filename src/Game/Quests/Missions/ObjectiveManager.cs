@@ -1,7 +1,7 @@
 using Engine;
-using Engine.Hosting;
 using Engine.UI;
 using Tweening;
+using Game.Foundation;
 
 /// <summary>
 /// The objective banner: a heading and a line shown for a few seconds. Each request schedules its own fade-out and none
@@ -12,7 +12,9 @@ public class ObjectiveManager : Behaviour
     public const float ShowSeconds = 3.5f;
     public const float FadeSeconds = 0.3f;
 
-    public static ObjectiveManager? instance;
+    private static readonly SingletonSlot<ObjectiveManager> slot = new();
+
+    public static ObjectiveManager? instance => slot.Value;
 
     /// <summary>The objective line.</summary>
     public Text? txt;
@@ -21,21 +23,16 @@ public class ObjectiveManager : Behaviour
     /// <summary>The banner object; active while it shows.</summary>
     public GameObject? panel;
 
-    static ObjectiveManager()
-    {
-        EngineRuntime.Resetting += () => instance = null;
-    }
-
     protected override void OnCreate()
     {
-        if (!instance.Exists()) instance = this;
+        slot.Claim(this);
     }
 
-    protected override void OnEnable() => instance = this;
+    protected override void OnEnable() => slot.Take(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     public bool IsShowing => panel.Exists() && panel!.ActiveInHierarchy;

@@ -1,26 +1,23 @@
 using Engine;
-using Engine.Hosting;
+using Game.Foundation;
 
 #pragma warning disable CS8981 // the scenes know this component by its lower-case name
 /// <summary>Shows the top banner when its scene starts, and offers buttons that show and hide ads.</summary>
 public sealed class banner : Behaviour
 #pragma warning restore CS8981
 {
-    static banner()
-    {
-        EngineRuntime.Resetting += () => instance = null;
-    }
+    private static readonly SingletonSlot<banner> slot = new();
 
     /// <summary>The banner component created last.</summary>
-    public static banner? instance;
+    public static banner? instance => slot.Value;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => slot.Take(this);
 
     protected override void OnStart() => BrindleAdsHelperClass.ShowSmartBanner();
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     public void showSmartBanner() => BrindleAdsHelperClass.ShowSmartBanner();

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Storage;
 using Engine.UI;
+using Game.Foundation;
 
 namespace QVShop;
 
@@ -50,13 +51,14 @@ public class TessaroShop : Behaviour
     public Sprite? currentItemSprite;
 
     /// <summary>The one live shop, or null.</summary>
-    public static TessaroShop? Instance { get; private set; }
+    private static readonly SingletonSlot<TessaroShop> slot = new();
+
+    public static TessaroShop? Instance => slot.Value;
 
     static TessaroShop()
     {
         EngineRuntime.Resetting += () =>
         {
-            Instance = null;
             disableWeaponsEvent = null;
             equipWeaponByIDEvent = null;
             isRangedWeaponCategorySelectedEvent = null;
@@ -69,15 +71,8 @@ public class TessaroShop : Behaviour
     protected override void OnCreate()
     {
         // A second shop brought in by a later scene goes at the end of this frame; until then it is set up like the first.
-        if (Instance.Exists() && Instance != this)
-        {
-            Destroy(this);
-        }
-        else
-        {
-            Instance = this;
-            DontDestroyOnLoad(GameObject);
-        }
+        if (!slot.Claim(this)) Destroy(this);
+        else DontDestroyOnLoad(GameObject);
         LoadData();
         SetEquippedMaskSkinsAndVechicles();
     }
@@ -91,7 +86,7 @@ public class TessaroShop : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        slot.Release(this);
     }
 
     /// <summary>Writes every item's flags, in catalogue order, to the shop file.</summary>

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Foundation;
 
 /// <summary>
 /// The gameplay scene's full-screen input blocker: while its panel shows, nothing on screen can be touched and the hero
@@ -6,29 +7,22 @@ using Engine;
 /// </summary>
 public class IgnoreAllInputs : Behaviour
 {
-    private static IgnoreAllInputs? instance;
+    private static readonly SingletonSlot<IgnoreAllInputs> slot = new();
 
     public GameObject[] button = Array.Empty<GameObject>();
     public GameObject? ppanel;
 
     /// <summary>The scene's blocker, found by a scene search when not yet known.</summary>
-    public static IgnoreAllInputs? Instance
-    {
-        get
-        {
-            if (!instance.Exists()) instance = SceneManager.FindObjectOfType<IgnoreAllInputs>(true);
-            return instance;
-        }
-    }
+    public static IgnoreAllInputs? Instance => slot.FindIfEmpty(includeInactive: true);
 
     protected override void OnCreate()
     {
-        if (!instance.Exists()) instance = this;
+        slot.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     public void IgnoreAll(bool value)

@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Hosting;
+using Game.Foundation;
 
 /// <summary>
 /// Switches the loading overlay on for a scene change and off again, reset to an empty bar so the next load starts
@@ -7,33 +7,21 @@ using Engine.Hosting;
 /// </summary>
 public class FakeLoadingManager : Behaviour
 {
-    private static FakeLoadingManager? instance;
+    private static readonly SingletonSlot<FakeLoadingManager> slot = new();
 
     public FakeLoadingHandler? handler;
 
-    static FakeLoadingManager()
-    {
-        EngineRuntime.Resetting += () => instance = null;
-    }
-
     /// <summary>The first overlay manager created, or the scene's one found by a search; null when the scene has none.</summary>
-    public static FakeLoadingManager? Instance
-    {
-        get
-        {
-            if (!instance.Exists()) instance = SceneManager.FindObjectOfType<FakeLoadingManager>(true);
-            return instance;
-        }
-    }
+    public static FakeLoadingManager? Instance => slot.FindIfEmpty(includeInactive: true);
 
     protected override void OnCreate()
     {
-        if (!instance.Exists()) instance = this;
+        slot.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     public void EnableFakeLoading()

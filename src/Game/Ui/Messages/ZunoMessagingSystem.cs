@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Hosting;
+using Game.Foundation;
 
 /// <summary>
 /// The scene's one entry point for short on-screen messages. Callers name a panel ("OnScreenMessageTop",
@@ -10,7 +10,7 @@ using Engine.Hosting;
 /// </summary>
 public class ZunoMessagingSystem : Behaviour
 {
-    private static ZunoMessagingSystem? instance;
+    private static readonly SingletonSlot<ZunoMessagingSystem> slot = new();
 
     /// <summary>The object whose descendants are the panels: this one.</summary>
     public GameObject? masterCanvas;
@@ -19,21 +19,16 @@ public class ZunoMessagingSystem : Behaviour
     private readonly List<ZUNOUIPanel> panelOrder = new();
     private bool registered;
 
-    static ZunoMessagingSystem()
-    {
-        EngineRuntime.Resetting += () => instance = null;
-    }
-
     /// <summary>The scene's message-panel system (the last one created), or null when the scene has none.</summary>
-    public static ZunoMessagingSystem? Instance => instance.Exists() ? instance : null;
+    public static ZunoMessagingSystem? Instance => slot.Live;
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => slot.Take(this);
 
     protected override void OnStart() => RegisterPanels();
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     /// <summary>Shows a message on the named panel when it takes it; an unknown name shows nothing.</summary>

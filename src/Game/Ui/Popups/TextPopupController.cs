@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine;
-using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Foundation;
 
 /// <summary>
 /// The scene's one factory of floating texts: a copy of the popup template appears on the screen over a place in the
@@ -10,7 +10,7 @@ using Engine.UI;
 /// </summary>
 public class TextPopupController : Behaviour
 {
-    private static TextPopupController? instance;
+    private static readonly SingletonSlot<TextPopupController> slot = new();
 
     /// <summary>An object carrying a <see cref="TextPopup"/> and a text.</summary>
     public GameObject? popupTemplate;
@@ -19,27 +19,17 @@ public class TextPopupController : Behaviour
     /// <summary>Seconds a popup stays at full colour before it fades.</summary>
     public float popupDisableTimer = 4f;
 
-    static TextPopupController()
-    {
-        EngineRuntime.Resetting += () => instance = null;
-    }
-
-    public static TextPopupController? Instance => instance.Exists() ? instance : null;
+    public static TextPopupController? Instance => slot.Live;
 
     protected override void OnEnable()
     {
-        if (Instance is { } live && live != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        if (!slot.Claim(this)) Destroy(GameObject);
     }
 
     protected override void OnDisable()
     {
         // A duplicate that destroys itself must not unseat the live controller.
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     /// <summary>Shows <paramref name="val"/> over <paramref name="worldPosition"/> as the main camera sees it.</summary>

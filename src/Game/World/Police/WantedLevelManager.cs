@@ -1,4 +1,5 @@
 using Engine;
+using Game.Foundation;
 
 /// <summary>
 /// The scene's police wanted level. The cop cars of the current episode are kept here so a new player form can become
@@ -6,8 +7,10 @@ using Engine;
 /// </summary>
 public class WantedLevelManager : Behaviour
 {
+    private static readonly SingletonSlot<WantedLevelManager> slot = new();
+
     /// <summary>The first manager created in the scene; null when the scene has none.</summary>
-    public static WantedLevelManager? instance;
+    public static WantedLevelManager? instance => slot.Value;
 
     public int currentWantedLevel;
     public int maxWantedLevel = 5;
@@ -19,12 +22,12 @@ public class WantedLevelManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (!instance.Exists()) instance = this;
+        slot.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     /// <summary>How far beside the chase target cop cars aim, on both world axes: nothing while no cop is out.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Tovra.Global;
+using Game.Foundation;
 
 /// <summary>
 /// Splits the city into a square grid of sectors, aligned with X and Z and centred on this object, and keeps the set of
@@ -43,7 +44,7 @@ public class SectorManager : Behaviour
     public Vector3 dynamicCenterVelocity;
     public Vector3 dynamicWorldCenterOld;
 
-    private static SectorManager? instance;
+    private static readonly SingletonSlot<SectorManager> slot = new();
     private bool isSetUp;
     private Camera? viewerCamera;
 
@@ -53,7 +54,7 @@ public class SectorManager : Behaviour
     private readonly List<int> nextActive = new(18);
 
     /// <summary>The manager of the scene; null before one is created.</summary>
-    public static SectorManager? Instance => instance.Exists() ? instance : null;
+    public static SectorManager? Instance => slot.Live;
 
     public Vector3 StartPoint => Transform.Position - HalfExtent;
     public Vector3 EndPoint => Transform.Position + HalfExtent;
@@ -74,8 +75,7 @@ public class SectorManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance.Exists() && instance != this) return;
-        instance = this;
+        if (!slot.Claim(this)) return;
         isSetUp = true;
         sectorUpdateProc = new SlowUpdateProc(SectorStatusUpdate, FirstUpdateTime);
         if (IsDebug)
@@ -95,7 +95,7 @@ public class SectorManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     public bool IsInActiveSector(Vector3 position)

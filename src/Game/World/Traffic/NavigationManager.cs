@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation;
 
 namespace Tovra.Traffic;
 
@@ -27,16 +28,15 @@ public partial class NavigationManager : Behaviour
     public Dictionary<int, List<PathPoint>> sectorToSidewalkPoints = new();
     public bool awaked;
 
-    private static NavigationManager? instance;
+    private static readonly SingletonSlot<NavigationManager> slot = new();
 
     /// <summary>The scene's manager; walkers only exist after it, so asking earlier is a wiring fault.</summary>
     public static NavigationManager Instance =>
-        instance.Exists() ? instance! : throw new InvalidOperationException("TrafficManager is not initialized");
+        slot.Live ?? throw new InvalidOperationException("TrafficManager is not initialized");
 
     protected override void OnCreate()
     {
-        if (instance.Exists() && instance != this) return;
-        instance = this;
+        if (!slot.Claim(this)) return;
         Invoke(nameof(AwakeDeffered), SetUpDelay);
     }
 
@@ -49,7 +49,7 @@ public partial class NavigationManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     private void AwakeDeffered()

@@ -1,5 +1,5 @@
 using Engine;
-using Engine.Hosting;
+using Game.Foundation;
 
 namespace Drell;
 
@@ -8,32 +8,23 @@ namespace Drell;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    protected static T? instance;
+    private static readonly SingletonSlot<T> slot = new();
 
-    static Singleton()
+    protected static T? instance
     {
-        EngineRuntime.Resetting += () => instance = null;
+        get => slot.Value;
+        set => slot.Value = value;
     }
 
     public static T Instance
     {
         get
         {
-            if (!instance.Exists()) instance = SceneManager.FindObjectOfType<T>();
             // Adding the component runs its creation step at once, which records it.
-            if (!instance.Exists()) instance = new GameObject(typeof(T).Name).AddComponent<T>();
-            return instance!;
+            if (slot.FindIfEmpty() is null) slot.Take(new GameObject(typeof(T).Name).AddComponent<T>());
+            return slot.Value!;
         }
     }
 
-    protected override void OnCreate()
-    {
-        if (instance.Exists() && !ReferenceEquals(instance, this))
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = (T)this;
-        DontDestroyOnLoad(GameObject);
-    }
+    protected override void OnCreate() => slot.KeepFirst((T)this);
 }

@@ -1,20 +1,18 @@
 using Engine;
-using Engine.Hosting;
+using Game.Foundation;
 
 namespace Drell;
 
 /// <summary>Records the first created object for the class's own use; offers no public lookup.</summary>
 public abstract class SingletonInternal<T> : Behaviour where T : SingletonInternal<T>
 {
-    protected static T? instance;
+    private static readonly SingletonSlot<T> slot = new();
 
-    static SingletonInternal()
+    protected static T? instance
     {
-        EngineRuntime.Resetting += () => instance = null;
+        get => slot.Value;
+        set => slot.Value = value;
     }
 
-    protected override void OnCreate()
-    {
-        if (!instance.Exists()) instance = (T)this;
-    }
+    protected override void OnCreate() => slot.Claim((T)this);
 }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Foundation;
 
 namespace PravikCarAI;
 
@@ -8,18 +9,20 @@ namespace PravikCarAI;
 /// </summary>
 public class AIContoller : Behaviour
 {
+    private static readonly SingletonSlot<AIContoller> slot = new();
+
     /// <summary>The controller of the loaded scene, or null.</summary>
-    public static AIContoller? manager;
+    public static AIContoller? manager => slot.Value;
 
     public Transform? NextTargetWay;
 
     protected override void OnCreate()
     {
-        if (!manager.Exists()) manager = this;
+        slot.Claim(this);
     }
 
     protected override void OnDestroy()
     {
-        if (manager == this) manager = null;
+        slot.Release(this);
     }
 }

@@ -15,8 +15,10 @@ public class GetInOutVehicleManager : Behaviour
     public const string TrafficCarTag = "TrafficCar";
     public const string PlayerTag = "Player";
 
+    private static readonly SingletonSlot<GetInOutVehicleManager> slot = new();
+
     /// <summary>The first manager created in the scene.</summary>
-    public static GetInOutVehicleManager? instance;
+    public static GetInOutVehicleManager? instance => slot.Value;
 
     // ---- the driver's inputs ----
     public static bool jump;
@@ -61,7 +63,6 @@ public class GetInOutVehicleManager : Behaviour
     {
         EngineRuntime.Resetting += () =>
         {
-            instance = null;
             ResetInputs();
         };
     }
@@ -70,7 +71,7 @@ public class GetInOutVehicleManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (!instance.Exists()) instance = this;
+        slot.Claim(this);
         if (!dontChangeControlModeInEditor) controlMode = ControlMode.touch;
     }
 
@@ -88,7 +89,7 @@ public class GetInOutVehicleManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     // ---- buttons ----
