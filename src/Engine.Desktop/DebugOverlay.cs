@@ -22,9 +22,17 @@ internal sealed class DebugOverlay
             $"particles {particles}",
             $"{Screen.Width}x{Screen.Height}",
         };
-        const int size = 18;
-        Raylib.DrawRectangle(8, 8, 260, lines.Length * (size + 4) + 12, new Raylib_cs.Color(0, 0, 0, 160));
+        const int size = 18, width = 260, margin = 8;
+        int height = lines.Length * (size + 4) + 12;
+        // The bottom-left corner: the HUD keeps the top edge (health, pause, coins, form buttons) for itself.
+        int x = margin, y = Raylib.GetRenderHeight() - height - margin;
+        // Over everything drawn so far, world depth included.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Raylib.DrawRectangle(x, y, width, height, new Raylib_cs.Color(0, 0, 0, 160));
         for (int i = 0; i < lines.Length; i++)
-            Fonts.Draw(lines[i], 16, 14 + i * (size + 4), size, new Raylib_cs.Color(255, 255, 255, 255));
+            Fonts.Draw(lines[i], x + 8, y + 6 + i * (size + 4), size, new Raylib_cs.Color(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 }

@@ -97,7 +97,6 @@ public sealed partial class DesktopBackend : IBackend
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FrameLoop.SetApplicationPaused(Raylib.IsWindowMinimized() || !Raylib.IsWindowFocused());
         input.Poll();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         ApplyFrameRate();
         float dt = Raylib.GetFrameTime();
         return dt > 0f ? dt : 1f / 60f;
@@ -135,6 +134,8 @@ public sealed partial class DesktopBackend : IBackend
 
         Rlgl.Viewport(0, 0, width, height);
         DrawUi();
+        // Read from the engine's input of this frame, so a quick tap of F3 is not lost between two samples.
+        if (Engine.Input.GetKeyDown(KeyCode.F3)) overlay.Visible = !overlay.Visible;
         overlay.Draw(stats);
         if (Options.ScreenshotPath is { } path && framesDrawn == (Options.ScreenshotAfterFrames ?? 1))
         {

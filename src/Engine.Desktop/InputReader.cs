@@ -16,7 +16,7 @@ internal sealed class InputReader
         if (!focused && wasFocused) Engine.Input.ReleaseAll();
         wasFocused = focused;
 
-        foreach (var (rk, key) in KeyMap.Keys) Engine.Input.SetKey(key, Raylib.IsKeyDown(rk));
+        ReadKeys();
 
         int h = Raylib.GetScreenHeight();
         var m = Raylib.GetMousePosition();
@@ -45,6 +45,23 @@ internal sealed class InputReader
         }
 
         ApplyCursor();
+    }
+
+    /// <summary>
+    /// Raylib's key state is sampled once a frame, so a key pressed and let go between two samples would never show.
+    /// Its queue of presses keeps them: each queued press is reported down before the sampled state, which the
+    /// engine then turns into a one-frame tap.
+    /// </summary>
+    private void ReadKeys()
+    {
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (KeyMap.ByRaylib.TryGetValue((KeyboardKey)k, out var tapped)) Engine.Input.SetKey(tapped, true);
+        foreach (var (key, sources) in KeyMap.Sources)
+        {
+            bool down = false;
+            foreach (var rk in sources) down |= Raylib.IsKeyDown(rk);
+            Engine.Input.SetKey(key, down);
+        }
     }
 
     private void ApplyCursor()

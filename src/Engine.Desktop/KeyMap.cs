@@ -8,6 +8,12 @@ internal static class KeyMap
 {
     public static readonly (KeyboardKey raylib, KeyCode key)[] Keys = Build();
 
+    /// <summary>Each engine key with the Raylib keys that press it (both Enter keys are Return).</summary>
+    public static readonly (KeyCode key, KeyboardKey[] sources)[] Sources =
+        Keys.GroupBy(static k => k.key).Select(static g => (g.Key, g.Select(static k => k.raylib).ToArray())).ToArray();
+
+    public static readonly Dictionary<KeyboardKey, KeyCode> ByRaylib = Keys.ToDictionary(static k => k.raylib, static k => k.key);
+
     private static (KeyboardKey, KeyCode)[] Build()
     {
         var list = new List<(KeyboardKey, KeyCode)>();

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// Held, pressed and released states of a set of buttons. Devices report changes at any time; each frame start
-/// turns them into this frame's edges, so a press and release between two frames still counts as both.
+/// turns them into this frame's edges. A press and release between two frames (a tap shorter than a frame) counts as
+/// pressed and held that frame and released the next, as if the button had been down for exactly one frame.
 /// </summary>
 internal sealed class ButtonStates<T> where T : notnull
 {
@@ -12,6 +13,7 @@ internal sealed class ButtonStates<T> where T : notnull
     private readonly HashSet<T> down = new();
     private readonly HashSet<T> up = new();
     private readonly HashSet<T> heldThisFrame = new();
+    private readonly HashSet<T> upNextFrame = new();
 
     public void Set(T button, bool isDown)
     {
@@ -26,9 +28,16 @@ internal sealed class ButtonStates<T> where T : notnull
     {
         down.Clear(); up.Clear(); heldThisFrame.Clear();
         down.UnionWith(pendingDown);
-        up.UnionWith(pendingUp);
+        foreach (var b in upNextFrame)
+            if (!pendingDown.Contains(b)) up.Add(b);
+        upNextFrame.Clear();
+        foreach (var b in pendingUp)
+        {
+            if (!pendingDown.Contains(b)) up.Add(b);
+            else if (!held.Contains(b)) upNextFrame.Add(b); // tapped between frames: let go one frame later
+        }
         heldThisFrame.UnionWith(held);
-        heldThisFrame.UnionWith(pendingDown); // tapped between frames: held for this one frame
+        heldThisFrame.UnionWith(pendingDown);
         pendingDown.Clear(); pendingUp.Clear();
     }
 
@@ -48,5 +57,6 @@ internal sealed class ButtonStates<T> where T : notnull
     public void Reset()
     {
         held.Clear(); pendingDown.Clear(); pendingUp.Clear(); down.Clear(); up.Clear(); heldThisFrame.Clear();
+        upNextFrame.Clear();
     }
 }

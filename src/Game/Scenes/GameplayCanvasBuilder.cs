@@ -35,17 +35,17 @@ public static class GameplayCanvasBuilder
         ui.pause = Card(root, "Pause", "PAUSED", out var pause);
         AddButton(pause, "Resume", "Resume", new Vector2(0f, 40f), level.OnResume);
         AddButton(pause, "Retry", "Restart", new Vector2(0f, -50f), level.Reset);
-        AddButton(pause, "Home", "Main menu", new Vector2(0f, -140f), level.OnBack);
+        MainMenuButton(ui.pause, AddButton(pause, "Home", "Main menu", new Vector2(0f, -140f), level.OnBack));
 
         ui.levelComplete = Card(root, "LevelComplete", "LEVEL COMPLETE", out var complete);
         AddButton(complete, "Next", "Next level", new Vector2(0f, 40f), level.StartNextLevel);
         AddButton(complete, "Retry", "Play again", new Vector2(0f, -50f), level.Reset);
-        AddButton(complete, "Home", "Main menu", new Vector2(0f, -140f), level.OnBack);
+        MainMenuButton(ui.levelComplete, AddButton(complete, "Home", "Main menu", new Vector2(0f, -140f), level.OnBack));
 
         ui.levelFail = Card(root, "LevelFail", "LEVEL FAILED", out var fail);
         AddButton(fail, "Revive", "Revive", new Vector2(0f, 40f), level.ShowRewardedPanel);
         AddButton(fail, "Retry", "Try again", new Vector2(0f, -50f), level.Reset);
-        AddButton(fail, "Home", "Main menu", new Vector2(0f, -140f), level.OnBack);
+        MainMenuButton(ui.levelFail, AddButton(fail, "Home", "Main menu", new Vector2(0f, -140f), level.OnBack));
 
         ui.rewardedVideo = Card(root, "RewardedVideo", "WATCH A VIDEO TO REVIVE?", out var offer);
         // Closing the video revives through the ad service's own close report; the level carries on meanwhile.
@@ -75,6 +75,14 @@ public static class GameplayCanvasBuilder
         var messages = MessagePanelsBuilder.Build(root);
         root.SetActive(true);
         return new Parts(ui, banner, popups, coins, messages);
+    }
+
+    /// <summary>A panel's way back to the main menu, offered only while that scene is in the build.</summary>
+    private static void MainMenuButton(GameObject panel, Button button)
+    {
+        var gate = panel.AddComponent<ShownWhenSceneExists>();
+        gate.sceneName = QVConstants.MAIN_MENU_SCENE_NAME;
+        gate.buttons.Add(button.GameObject);
     }
 
     /// <summary>Top centre: a heading over the objective line, fading out when its time is up.</summary>

@@ -22,12 +22,22 @@ public sealed class InputTests : IDisposable
         Assert.True(Engine.Input.GetKeyUp(KeyCode.Space));
         Assert.False(Engine.Input.GetKey(KeyCode.Space));
 
-        Engine.Input.SetKey(KeyCode.E, true);
-        Engine.Input.SetKey(KeyCode.E, false);
-        host.Step();
-        Assert.True(Engine.Input.GetKeyDown(KeyCode.E) && Engine.Input.GetKeyUp(KeyCode.E) && Engine.Input.GetKey(KeyCode.E));
-        host.Step();
-        Assert.False(Engine.Input.GetKey(KeyCode.E));
+        // A tap shorter than a frame: pressed and held that frame, released the next; tapped again in the frame its
+        // release is due, it is a fresh press whose release comes a frame later again.
+        void Tap() { Engine.Input.SetKey(KeyCode.E, true); Engine.Input.SetKey(KeyCode.E, false); }
+        foreach (bool tapAgain in new[] { false, true })
+        {
+            Tap();
+            host.Step();
+            if (tapAgain) { Tap(); host.Step(); }
+            Assert.True(Engine.Input.GetKeyDown(KeyCode.E) && Engine.Input.GetKey(KeyCode.E));
+            Assert.False(Engine.Input.GetKeyUp(KeyCode.E));
+            host.Step();
+            Assert.True(Engine.Input.GetKeyUp(KeyCode.E));
+            Assert.False(Engine.Input.GetKey(KeyCode.E) || Engine.Input.GetKeyDown(KeyCode.E));
+            host.Step();
+            Assert.False(Engine.Input.GetKeyUp(KeyCode.E));
+        }
     }
 
     [Fact]

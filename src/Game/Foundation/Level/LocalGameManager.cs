@@ -236,7 +236,8 @@ public class LocalGameManager : Behaviour
     public void ShowObjective()
     {
         DisableButtonInputManually();
-        if (donotShowObjective) return;
+        // The banner asks the player to complete the level's missions: a city without any gets none.
+        if (donotShowObjective || MegaMissionManager.megaMission is not { missions.Count: > 0 } missions || !missions.Exists()) return;
         Objective()?.StartText(ObjectiveText, ObjectiveHeading);
         LevelAudio.PlayNarrator(completeAllMissionsClip);
     }
@@ -473,8 +474,14 @@ public class LocalGameManager : Behaviour
 
     public void LoadScene(string sceneName)
     {
+        // A scene that is not in the build leaves the level as it was, paused if it was paused.
+        if (!SceneManager.HasScene(sceneName))
+        {
+            Log.Warning($"Scene \"{sceneName}\" is not in this build; the level stays");
+            return;
+        }
         Time.TimeScale = 1f;
-        LoadSceneAsync(sceneName);
+        SceneManager.LoadSceneAsync(sceneName);
     }
 
     public void OnClose()

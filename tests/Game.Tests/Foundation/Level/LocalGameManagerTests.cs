@@ -7,10 +7,19 @@ namespace Game.Tests.Foundation.Level;
 
 public sealed class LocalGameManagerTests
 {
-    [Fact]
-    public void The_level_starts_at_full_speed_resets_the_controls_and_shows_the_objective_a_second_later()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_level_starts_at_full_speed_resets_the_controls_and_shows_the_objective_a_second_later(bool hasMissions)
     {
-        using var rig = new LevelRig();
+        using var rig = new LevelRig(beforeLevel: () =>
+        {
+            var missions = new GameObject("missions");
+            missions.SetActive(false);
+            var registry = missions.AddComponent<MegaMissionManager>();
+            if (hasMissions) registry.missions.Add(missions.AddComponent<MissionManager>());
+            missions.SetActive(true);
+        });
         int resets = 0, buttonResets = 0;
         VirtualInput.ResetRequested += () => resets++;
         ButtonHandler.OnDisableButtonHandlerInput += () => buttonResets++;
@@ -22,10 +31,12 @@ public sealed class LocalGameManagerTests
         Assert.False(rig.Banner.IsShowing);
 
         rig.Host.StepSeconds(1.1f);
-        Assert.True(rig.Banner.IsShowing);
+        Assert.Equal((1, 1), (resets, buttonResets));
+        // Without a mission to complete the banner would promise what the city does not hold.
+        Assert.Equal(hasMissions, rig.Banner.IsShowing);
+        if (!hasMissions) return;
         Assert.Equal(LocalGameManager.ObjectiveText, rig.Banner.txt!.Content);
         Assert.Equal(LocalGameManager.ObjectiveHeading, rig.Banner.missionStatement!.Content);
-        Assert.Equal((1, 1), (resets, buttonResets));
 
         rig.Host.StepSeconds(4f);
         Assert.False(rig.Banner.IsShowing);
@@ -243,7 +254,7 @@ public sealed class LocalGameManagerTests
 
         rig.Level.OnBack();
         rig.Host.Step(3);
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(0f, Time.TimeScale); // the paused city stays paused behind its panel
         Assert.Contains(warnings, w => w.Contains(QVConstants.MAIN_MENU_SCENE_NAME));
         Assert.True(rig.Level.Exists());
     }
