@@ -10,7 +10,7 @@ public sealed class GamePlayLevelTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_city_level_shows_its_objective_pauses_on_escape_and_banks_a_coin_award_after_its_popup()
+    public void The_city_level_without_missions_shows_no_objective_pauses_on_escape_and_banks_a_coin_award_after_its_popup()
     {
         GameSetup.Configure(5);
         host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
@@ -21,7 +21,7 @@ public sealed class GamePlayLevelTests : IDisposable
         Assert.NotNull(GlobalGameManager.Instance);
 
         host.StepSeconds(1.2f);
-        Assert.True(ObjectiveManager.instance!.IsShowing);
+        Assert.False(ObjectiveManager.instance!.IsShowing);
 
         Input.SetKey(KeyCode.Escape, true);
         host.Step();
