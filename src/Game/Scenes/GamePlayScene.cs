@@ -37,11 +37,23 @@ public static class GamePlayScene
         var camera = AddCamera(layout);
         var hero = AddHero(layout, camera);
         CityPopulationBuilder.Build(layout, hero);
-        GangBuilder.Build(layout, StreetView(layout));
+        var (eye, look) = StreetView(layout);
+        GangBuilder.Build(layout, HeroStart(layout), look - eye);
         FlyingEnemiesBuilder.Build();
         LevelManagerBuilder.Build();
         PedestriansBuilder.Build();
         TrafficBuilder.Build(layout, StreetView(layout));
+    }
+
+    /// <summary>How far up the avenue from the camera the hero starts.</summary>
+    public const float HeroAheadOfView = 6f;
+
+    /// <summary>Where the hero's feet are at the start: a few steps up the avenue from the first view.</summary>
+    internal static Vector3 HeroStart(CityLayout layout)
+    {
+        var (eye, look) = StreetView(layout);
+        var ahead = Vector3.Normalize(Maths.Flat(look - eye));
+        return new Vector3(eye.X, 0f, eye.Z) + ahead * HeroAheadOfView;
     }
 
     /// <summary>The hero stands a few steps up the avenue from the camera, facing away from it.</summary>
@@ -49,12 +61,13 @@ public static class GamePlayScene
     {
         var (eye, look) = StreetView(layout);
         var ahead = Vector3.Normalize(Maths.Flat(look - eye));
-        var feet = new Vector3(eye.X, 0f, eye.Z) + ahead * 6f;
+        var feet = HeroStart(layout);
         float yaw = MathF.Atan2(ahead.X, ahead.Z) * Maths.Rad2Deg;
         var hero = HeroBuilder.Build(feet, yaw, camera, [.. HeroMovementSetup.Abilities(), .. HeroRopeFlightSetup.Abilities()]);
         HeroMovementSetup.Complete(hero, camera.GetComponent<Camera>()!);
         HeroCombatSetup.Add(hero);
         HeroShooterSetup.Add(hero, camera.GetComponent<Camera>()!);
+        HeroHudBuilder.Build(hero, camera.GetComponent<Camera>()!);
         var debugHit = hero.GameObject.AddComponent<Player.DebugHitKey>();
         debugHit.target = hero.playerHealth;
         var forms = PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);

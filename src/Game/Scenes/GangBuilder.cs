@@ -16,15 +16,18 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The scene's enemy registry and a small gang (a leader and two gangsters) waiting on the open ground nearest the
-/// hero's start, close enough to notice him soon, far enough that he sees them coming.
+/// hero's start, beyond the range they notice him in: the player meets them when he walks up, not before he has
+/// looked round.
 /// </summary>
 public static class GangBuilder
 {
     public const string EnemyTag = "Enemy";
-    public const float MinDistanceFromHero = 25f;
-    public const float MaxDistanceFromHero = 60f;
-    /// <summary>From the first view's eye: inside the gang's notice range of the hero, who stands a few steps on.</summary>
-    public const float StreetAheadDistance = 42f;
+    /// <summary>How far beyond their notice range the gang waits from the hero's start.</summary>
+    public const float NoticeMargin = 15f;
+    public const float MinDistanceFromHero = DetectDistance + NoticeMargin;
+    public const float MaxDistanceFromHero = 110f;
+    /// <summary>From the hero's start along the first view, where no open ground is near.</summary>
+    public const float StreetAheadDistance = MinDistanceFromHero + 5f;
     public const float Height = 1.8f;
     public const float Radius = 0.4f;
     public const float DetectDistance = 40f;
@@ -38,12 +41,12 @@ public static class GangBuilder
         (HumanoidAIType.GANGSTER, 2, new Vector3(2.5f, 0f, -1.5f)),
     };
 
-    /// <summary>Builds the registry and the gang near the first view of the street (eye and the point it looks at).</summary>
-    public static EnemyContainer Build(CityLayout layout, (Vector3 Eye, Vector3 LookAt) view)
+    /// <summary>Builds the registry and the gang near the hero's start, up the street the first view looks along.</summary>
+    public static EnemyContainer Build(CityLayout layout, Vector3 heroStart, Vector3 lookAhead)
     {
         var container = new GameObject("EnemyContainer").AddComponent<EnemyContainer>();
-        var spot = GangSpot(layout, view.Eye, view.LookAt);
-        var toHero = Maths.Flat(view.Eye - spot);
+        var spot = GangSpot(layout, heroStart, lookAhead);
+        var toHero = Maths.Flat(heroStart - spot);
         float yaw = toHero.LengthSquared() > 1e-6f ? MathF.Atan2(toHero.X, toHero.Z) * Maths.Rad2Deg : 0f;
         var facing = Maths.Euler(0f, yaw, 0f);
         var tracer = GangsterLook.Tracer();
@@ -107,12 +110,12 @@ public static class GangBuilder
     }
 
     /// <summary>
-    /// The nearest plaza, park or empty lot within reach of the hero, a street's width or more away; where there is
+    /// The nearest plaza, park or empty lot within reach of the hero and beyond the gang's notice range; where there is
     /// none (downtown is built solid) the open street ahead of where the player first looks.
     /// </summary>
-    public static Vector3 GangSpot(CityLayout layout, Vector3 eye, Vector3 lookAt)
+    public static Vector3 GangSpot(CityLayout layout, Vector3 heroStart, Vector3 lookAhead)
     {
-        var viewer = Maths.Flat(eye);
+        var viewer = Maths.Flat(heroStart);
         var near = layout.OpenSpots
             .Where(s => s.Kind != OpenSpotKind.Roof)
             .Select(s => (Spot: s, Distance: Vector3.Distance(Maths.Flat(s.Position), viewer)))
@@ -120,7 +123,7 @@ public static class GangBuilder
             .OrderBy(s => s.Distance)
             .ToList();
         if (near.Count > 0) return near[0].Spot.Position;
-        var ahead = Maths.Flat(lookAt - eye);
+        var ahead = Maths.Flat(lookAhead);
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
         return viewer + ahead * StreetAheadDistance;
     }

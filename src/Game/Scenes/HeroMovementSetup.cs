@@ -101,7 +101,7 @@ public static class HeroMovementSetup
         return go;
     }
 
-    /// <summary>The stamina bar at the top left, and the red mark beside it while stamina is low.</summary>
+    /// <summary>The stamina bar at the top left under the health bar, and the red mark beside it while stamina is low.</summary>
     private static Image StaminaBar(out GameObject lowIndicator)
     {
         var canvasGo = new GameObject("Stamina Canvas");
@@ -109,12 +109,12 @@ public static class HeroMovementSetup
         canvas.SortingOrder = 5;
         var topLeft = new Vector2(0f, 1f);
 
-        var frame = Widget(canvasGo, "Stamina Frame", new Vector2(40f, -40f), new Vector2(360f, 28f), topLeft);
+        var frame = Widget(canvasGo, "Stamina Frame", new Vector2(40f, -58f), new Vector2(360f, 16f), topLeft);
         var back = frame.GameObject.AddComponent<Image>();
         back.Color = new Color(0.05f, 0.07f, 0.1f, 0.75f);
         back.RaycastTarget = false;
 
-        var fillRect = Widget(frame.GameObject, "Stamina Fill", Vector2.Zero, new Vector2(352f, 20f));
+        var fillRect = Widget(frame.GameObject, "Stamina Fill", Vector2.Zero, new Vector2(352f, 10f));
         var fill = fillRect.GameObject.AddComponent<Image>();
         fill.Color = new Color(0.3f, 0.85f, 0.35f);
         fill.Type = ImageType.Filled;
@@ -122,7 +122,7 @@ public static class HeroMovementSetup
         fill.FillAmount = 1f;
         fill.RaycastTarget = false;
 
-        var low = Widget(canvasGo, "Stamina Low", new Vector2(410f, -40f), new Vector2(28f, 28f), topLeft);
+        var low = Widget(canvasGo, "Stamina Low", new Vector2(410f, -58f), new Vector2(16f, 16f), topLeft);
         var mark = low.GameObject.AddComponent<Image>();
         mark.Color = new Color(0.95f, 0.2f, 0.15f);
         mark.RaycastTarget = false;

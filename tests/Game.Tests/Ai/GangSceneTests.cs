@@ -10,7 +10,7 @@ public sealed class GangSceneTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void In_the_city_the_gang_is_registered_comes_at_the_hero_and_shoots_him()
+    public void In_the_city_the_gang_is_registered_and_comes_at_the_hero_who_walks_up_and_shoots_him()
     {
         GameSetup.Configure(1);
         host.LoadScene(GamePlayScene.Name);
@@ -21,6 +21,11 @@ public sealed class GangSceneTests : IDisposable
 
         var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!;
         var health = hero.GetComponent<Tovra.Health>()!;
+        // The gang waits out of its notice range of the start: the hero walks up to it.
+        var leader = gang.First(g => g.m_AiType == HumanoidAIType.LEADER);
+        var toHero = System.Numerics.Vector3.Normalize(hero.Transform.Position - leader.Transform.Position);
+        hero.GetComponent<Engine.Physics.Rigidbody>()!.Position = leader.Transform.Position + toHero * 25f;
+        host.Step();
         float start = health.currentHealth;
         host.StepSeconds(10f);
         Assert.True(health.currentHealth < start);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 using Game.Foundation;
 
 /// <summary>
@@ -11,6 +12,7 @@ public class IgnoreAllInputs : Behaviour
 
     public GameObject[] button = Array.Empty<GameObject>();
     public GameObject? ppanel;
+    public Button? mapButton;
 
     /// <summary>The scene's blocker, found by a scene search when not yet known.</summary>
     public static IgnoreAllInputs? Instance => slot.FindIfEmpty(includeInactive: true);
@@ -18,6 +20,18 @@ public class IgnoreAllInputs : Behaviour
     protected override void OnCreate()
     {
         slot.Claim(this);
+    }
+
+    protected override void OnEnable()
+    {
+        DriveVehicleScript.gettingInCar += OnGettingInCar;
+        DriveVehicleScript.playerInVehicleEvent += OnPlayerInVehicle;
+    }
+
+    protected override void OnDisable()
+    {
+        DriveVehicleScript.gettingInCar -= OnGettingInCar;
+        DriveVehicleScript.playerInVehicleEvent -= OnPlayerInVehicle;
     }
 
     protected override void OnDestroy()
@@ -32,9 +46,23 @@ public class IgnoreAllInputs : Behaviour
 
     public bool IsIgnoreEnabled() => ppanel.Exists() && ppanel!.ActiveInHierarchy;
 
+    /// <summary>Whether the map button may be pressed.</summary>
+    public void EnableDisable(bool value)
+    {
+        if (mapButton != null) mapButton.Interactable = value;
+    }
+
     public void EnableDisableButton(bool value)
     {
         foreach (var b in button)
             if (b.Exists()) b.SetActive(value);
+    }
+
+    // While the hero walks round to the driver's door nothing may be touched; seated, the controls come back.
+    private void OnGettingInCar() => IgnoreAll(true);
+
+    private void OnPlayerInVehicle(bool inVehicle, Transform vehicle)
+    {
+        if (inVehicle) IgnoreAll(false);
     }
 }

@@ -109,6 +109,8 @@ public class DriveVehicleScript : Behaviour
 
     internal static void RaisePlayerInVehicle(bool inVehicle, Transform vehicle) => playerInVehicleEvent?.Invoke(inVehicle, vehicle);
 
+    internal static void RaiseGettingInCar() => gettingInCar?.Invoke();
+
     private static GetInOutVehicleManager? Manager => GetInOutVehicleManager.instance.Exists() ? GetInOutVehicleManager.instance : null;
 
     // ---- lifecycle ----
@@ -192,7 +194,7 @@ public class DriveVehicleScript : Behaviour
             sitPoint = vehicle.sitPoint;
             gettingOnCar = true;
             gettingOnBike = false;
-            gettingInCar?.Invoke();
+            RaiseGettingInCar();
         }
         else if (vehicle.m_VehicleType == VehicleType.BIKE)
         {
