@@ -91,7 +91,7 @@ public sealed class WindowTests : IDisposable
         }
         // By frame 100 the balance has been counted up and rewritten many times. Its text follows the panel and the
         // coin picture in the same vertex batch: when that batch lost step, the glyphs came out scrambled and strips
-        // of the font atlas were smeared over the coin and the health bar.
+        // of the font atlas were smeared over the coin and the health and stamina bars.
         var shot = Path.Combine(dir, "hud.png");
         var result = GameProcess.Run(new[] { "--scene", "GamePlay", "--frames", "100", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") }, virtualScreen: true);
         output.WriteLine(result.Output);
@@ -99,11 +99,13 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(0, result.ExitCode);
         var png = PngImage.Load(shot);
 
-        double bar = Share(png, 0.026, 0.045, 0.203, 0.058, p => p.g > 180 && p.r < 110 && p.b < 130);
+        double bar = Share(png, 0.026, 0.033, 0.203, 0.044, p => p.r > 180 && p.g < 80 && p.b < 80);
+        double stamina = Share(png, 0.026, 0.059, 0.203, 0.064, p => p.g > 180 && p.r < 110 && p.b < 130);
         double coin = Share(png, 0.13, 0.087, 0.146, 0.116, p => p.r > 200 && p.g > 140 && p.b < 90);
         double balance = Share(png, 0.155, 0.085, 0.2, 0.12, p => p.r > 200 && p.g > 200 && p.b > 200);
-        output.WriteLine($"health bar {bar:P1}, coin {coin:P1}, balance ink {balance:P1}");
-        Assert.True(bar > 0.995, $"the health bar is one clean green: {bar:P1}");
+        output.WriteLine($"health bar {bar:P1}, stamina bar {stamina:P1}, coin {coin:P1}, balance ink {balance:P1}");
+        Assert.True(bar > 0.995, $"the health bar is one clean red: {bar:P1}");
+        Assert.True(stamina > 0.995, $"the stamina bar under it is one clean green: {stamina:P1}");
         Assert.True(coin > 0.9, $"the coin is one clean gold: {coin:P1}");
         Assert.True(balance > 0.02, $"the balance is written beside the coin: {balance:P1}");
     }
