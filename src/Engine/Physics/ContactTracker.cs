@@ -10,17 +10,19 @@ namespace Engine.Physics;
 internal sealed class ContactTracker
 {
     private readonly PhysicsWorld world;
-    private readonly Dictionary<long, ContactPair> pairs = new();
-    private readonly List<long> gone = new();
-    private int stamp;
+    private readonly PairTable pairs;
 
-    public ContactTracker(PhysicsWorld world) => this.world = world;
+    public ContactTracker(PhysicsWorld world)
+    {
+        this.world = world;
+        pairs = new PairTable(world.events);
+    }
 
     public int PairCount => pairs.Count;
 
     public void Update()
     {
-        stamp++;
+        pairs.BeginStep();
         var owners = world.shapeOwners;
         var bodies = world.MovingBodies;
         for (int i = 0; i < bodies.Count; i++)
@@ -34,52 +36,25 @@ internal sealed class ContactTracker
                 var body2 = arbiter.Body2;
                 if (c1.host?.Body != body1) (c1, c2) = (c2, c1);
                 long key = IgnoredPairs.Key(c1.id, c2.id);
-                pairs.TryGetValue(key, out var pair);
-                if (pair != null && pair.Stamp == stamp) continue; // seen from the other body
+                var pair = pairs.Find(key, out bool met);
+                if (met) continue; // seen from the other body
                 bool quiet = !body1.IsActive && !body2.IsActive;
                 if (pair == null)
                 {
-                    pair = new ContactPair(c1, c2, key, false);
-                    pairs[key] = pair;
-                    Fill(pair, c1, c2, body1, body2, ref data);
-                    world.events.Queue(pair, ContactPhase.Enter);
+                    Fill(pairs.Enter(c1, c2, key, isTrigger: false), c1, c2, body1, body2, ref data);
                 }
-                else if (!quiet)
+                else
                 {
-                    Fill(pair, c1, c2, body1, body2, ref data);
-                    world.events.Queue(pair, ContactPhase.Stay);
+                    pairs.Stay(pair, quiet);
+                    if (!quiet) Fill(pair, c1, c2, body1, body2, ref data);
                 }
-                pair.Stamp = stamp;
             }
         }
-
-        foreach (var (key, pair) in pairs)
-            if (pair.Stamp != stamp) gone.Add(key);
-        foreach (var key in gone)
-        {
-            var pair = pairs[key];
-            pairs.Remove(key);
-            pair.Release();
-            world.events.Queue(pair, ContactPhase.Exit);
-        }
-        gone.Clear();
+        pairs.EndStep();
     }
 
     /// <summary>Drops every pair of a collider leaving the world, telling both sides when asked.</summary>
-    public void Forget(Collider c, bool sendExits)
-    {
-        if (c.pairCount == 0) return;
-        foreach (var (key, pair) in pairs)
-            if (pair.A == c || pair.B == c) gone.Add(key);
-        foreach (var key in gone)
-        {
-            var pair = pairs[key];
-            pairs.Remove(key);
-            pair.Release();
-            if (sendExits) world.events.Send(pair, ContactPhase.Exit);
-        }
-        gone.Clear();
-    }
+    public void Forget(Collider c, bool sendExits) => pairs.Forget(c, sendExits);
 
     private static void Fill(ContactPair pair, Collider c1, Collider c2, RigidBody body1, RigidBody body2, ref ContactData data)
     {

@@ -13,12 +13,14 @@ internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld world;
     private readonly List<Collider> triggers = new();
-    private readonly Dictionary<long, ContactPair> pairs = new();
+    private readonly PairTable pairs;
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<long> gone = new();
-    private int stamp;
 
-    public TriggerTracker(PhysicsWorld world) => this.world = world;
+    public TriggerTracker(PhysicsWorld world)
+    {
+        this.world = world;
+        pairs = new PairTable(world.events);
+    }
 
     public int PairCount => pairs.Count;
 
@@ -31,24 +33,14 @@ internal sealed class TriggerTracker
 
     public void Update()
     {
-        stamp++;
+        pairs.BeginStep();
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
             if (trigger.host is null) continue;
             foreach (var shape in trigger.shapes) Probe(trigger, shape);
         }
-
-        foreach (var (key, pair) in pairs)
-            if (pair.Stamp != stamp) gone.Add(key);
-        foreach (var key in gone)
-        {
-            var pair = pairs[key];
-            pairs.Remove(key);
-            pair.Release();
-            world.events.Queue(pair, ContactPhase.Exit);
-        }
-        gone.Clear();
+        pairs.EndStep();
     }
 
     private void Probe(Collider trigger, RigidBodyShape shape)
@@ -65,17 +57,11 @@ internal sealed class TriggerTracker
             if (trigger.host!.IsFixed && other.host.IsFixed) continue;
             if (!PairFilter.Meet(trigger, other)) continue;
             long key = IgnoredPairs.Key(trigger.id, other.id);
-            pairs.TryGetValue(key, out var pair);
-            if (pair != null && pair.Stamp == stamp) continue;
+            var pair = pairs.Find(key, out bool met);
+            if (met) continue;
             if (!Overlap(shape, otherShape) && !(sweep is { } s && SweptInto(shape, s, otherShape))) continue;
-            if (pair == null)
-            {
-                pair = new ContactPair(trigger, other, key, true);
-                pairs[key] = pair;
-                world.events.Queue(pair, ContactPhase.Enter);
-            }
-            else world.events.Queue(pair, ContactPhase.Stay);
-            pair.Stamp = stamp;
+            if (pair == null) pairs.Enter(trigger, other, key, isTrigger: true);
+            else pairs.Stay(pair);
         }
     }
 
@@ -114,18 +100,5 @@ internal sealed class TriggerTracker
         return NarrowPhase.Overlap(in a, in b, in qa, in qb, in pa, in pb);
     }
 
-    public void Forget(Collider c, bool sendExits)
-    {
-        if (c.pairCount == 0) return;
-        foreach (var (key, pair) in pairs)
-            if (pair.A == c || pair.B == c) gone.Add(key);
-        foreach (var key in gone)
-        {
-            var pair = pairs[key];
-            pairs.Remove(key);
-            pair.Release();
-            if (sendExits) world.events.Send(pair, ContactPhase.Exit);
-        }
-        gone.Clear();
-    }
+    public void Forget(Collider c, bool sendExits) => pairs.Forget(c, sendExits);
 }
