@@ -32,25 +32,25 @@ public static class DroneLook
         var hull = new Material(HullColor, "drone hull");
         var eye = new Material(EyeColor, "drone eye") { Emission = EyeColor };
         var rotorMaterial = new Material(RotorColor, "drone rotor") { Emission = RotorColor * 0.5f };
-        Piece(root, "Hull", Primitives.Sphere(12, 8), Vector3.Zero, new Vector3(1.1f, 0.45f, 1.3f), hull);
-        Piece(root, "Eye", Primitives.Sphere(8, 6), new Vector3(0f, 0.05f, 0.6f), new Vector3(0.32f, 0.22f, 0.2f), eye);
+        MeshPiece.Add(root, "Hull", Primitives.Sphere(12, 8), Vector3.Zero, new Vector3(1.1f, 0.45f, 1.3f), hull);
+        MeshPiece.Add(root, "Eye", Primitives.Sphere(8, 6), new Vector3(0f, 0.05f, 0.6f), new Vector3(0.32f, 0.22f, 0.2f), eye);
 
         var rotors = new List<Transform?>();
         foreach (var (x, z) in new[] { (1f, 1f), (-1f, 1f), (1f, -1f), (-1f, -1f) })
         {
-            var arm = Piece(root, "Arm", Primitives.Cube, new Vector3(x * 0.5f, 0.05f, z * 0.5f), new Vector3(0.12f, 0.08f, 0.9f), hull);
+            var arm = MeshPiece.Add(root, "Arm", Primitives.Cube, new Vector3(x * 0.5f, 0.05f, z * 0.5f), new Vector3(0.12f, 0.08f, 0.9f), hull);
             arm.LocalRotation = Maths.Euler(0f, x * z * 45f, 0f);
             var hub = new GameObject("Rotor").Transform;
             hub.SetParent(root, false);
             hub.LocalPosition = new Vector3(x * 0.85f, 0.15f, z * 0.85f);
-            Piece(hub, "RotorRing", Primitives.Cylinder(14), Vector3.Zero, new Vector3(0.75f, 0.03f, 0.75f), rotorMaterial);
-            Piece(hub, "Blade", Primitives.Cube, Vector3.Zero, new Vector3(0.7f, 0.02f, 0.08f), hull);
+            MeshPiece.Add(hub, "RotorRing", Primitives.Cylinder(14), Vector3.Zero, new Vector3(0.75f, 0.03f, 0.75f), rotorMaterial);
+            MeshPiece.Add(hub, "Blade", Primitives.Cube, Vector3.Zero, new Vector3(0.7f, 0.02f, 0.08f), hull);
             rotors.Add(hub);
         }
 
-        Piece(root, "Gun", Primitives.Cube, new Vector3(0f, -0.3f, 0.55f), new Vector3(0.1f, 0.1f, 0.6f), hull);
+        MeshPiece.Add(root, "Gun", Primitives.Cube, new Vector3(0f, -0.3f, 0.55f), new Vector3(0.1f, 0.1f, 0.6f), hull);
         // The muzzle sits clear of the hull's own hit sphere so the drone never shoots itself.
-        var muzzle = Piece(root, "MuzzleFlash", Primitives.Sphere(8, 6), new Vector3(0f, -0.3f, HitRadius + 0.25f), new Vector3(0.16f),
+        var muzzle = MeshPiece.Add(root, "MuzzleFlash", Primitives.Sphere(8, 6), new Vector3(0f, -0.3f, HitRadius + 0.25f), new Vector3(0.16f),
             new Material(GangsterLook.FlashColor, "drone muzzle flash") { Emission = GangsterLook.FlashColor });
         muzzle.GameObject.SetActive(false);
 
@@ -77,17 +77,5 @@ public static class DroneLook
         ai.rotors = rotors.ToArray();
         drone.AddComponent<DespawnAIIfOutOfRange>();
         return drone;
-    }
-
-    private static Transform Piece(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var piece = new GameObject(name).Transform;
-        piece.SetParent(parent, false);
-        piece.LocalPosition = position;
-        piece.LocalScale = scale;
-        var r = piece.GameObject.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return piece;
     }
 }

@@ -23,10 +23,10 @@ public static class GangsterLook
     {
         var hand = figure.GetComponent<Animator>()!.GetBoneTransform(HumanBone.RightHand) ?? figure.Transform;
         var gunMaterial = new Material(new Color(0.08f, 0.08f, 0.09f), "pistol");
-        Piece(hand, "Pistol", Primitives.Cube, barrelAxis * 0.12f + new Vector3(0f, 0f, 0.02f), new Vector3(0.045f, 0.2f, 0.06f), gunMaterial);
-        Piece(hand, "PistolGrip", Primitives.Cube, barrelAxis * 0.05f + new Vector3(0f, 0f, -0.03f), new Vector3(0.04f, 0.06f, 0.1f), gunMaterial);
+        MeshPiece.Add(hand, "Pistol", Primitives.Cube, barrelAxis * 0.12f + new Vector3(0f, 0f, 0.02f), new Vector3(0.045f, 0.2f, 0.06f), gunMaterial);
+        MeshPiece.Add(hand, "PistolGrip", Primitives.Cube, barrelAxis * 0.05f + new Vector3(0f, 0f, -0.03f), new Vector3(0.04f, 0.06f, 0.1f), gunMaterial);
 
-        var flash = Piece(hand, "MuzzleFlash", Primitives.Sphere(8, 6), barrelAxis * 0.26f + new Vector3(0f, 0f, 0.02f), new Vector3(0.11f, 0.16f, 0.11f),
+        var flash = MeshPiece.Add(hand, "MuzzleFlash", Primitives.Sphere(8, 6), barrelAxis * 0.26f + new Vector3(0f, 0f, 0.02f), new Vector3(0.11f, 0.16f, 0.11f),
             new Material(FlashColor, "muzzle flash") { Emission = FlashColor });
         flash.GameObject.SetActive(false);
         return flash;
@@ -35,7 +35,7 @@ public static class GangsterLook
     /// <summary>A small red marker over the head that shows which figures are enemies.</summary>
     public static GameObject Pointer(GameObject figure, float height)
     {
-        var pointer = Piece(figure.Transform, "EnemyPointer", Primitives.Cube, new Vector3(0f, height, 0f), new Vector3(0.16f),
+        var pointer = MeshPiece.Add(figure.Transform, "EnemyPointer", Primitives.Cube, new Vector3(0f, height, 0f), new Vector3(0.16f),
             new Material(PointerColor, "enemy pointer") { Emission = PointerColor * 0.6f });
         pointer.LocalRotation = Maths.Euler(45f, 0f, 45f);
         return pointer.GameObject;
@@ -58,17 +58,5 @@ public static class GangsterLook
         trail.SharedMaterial = new Material(TracerColor, "enemy tracer trail") { Transparent = true };
         go.AddComponent<CustomBulletScript>();
         return go;
-    }
-
-    private static Transform Piece(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var piece = new GameObject(name).Transform;
-        piece.SetParent(parent, false);
-        piece.LocalPosition = position;
-        piece.LocalScale = scale;
-        var r = piece.GameObject.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return piece;
     }
 }

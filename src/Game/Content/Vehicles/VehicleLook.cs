@@ -40,15 +40,7 @@ public static class VehicleLook
 
     /// <summary>A child object drawing <paramref name="mesh"/>, placed in its parent's space.</summary>
     public static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        go.Transform.LocalPosition = localPosition;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        return go;
-    }
+        => MeshPiece.Add(parent, name, mesh, localPosition, Vector3.One, material).GameObject;
 
     /// <summary>An empty child marking a point of the vehicle (a seat, a chase point).</summary>
     public static Transform Point(Transform parent, string name, Vector3 localPosition)

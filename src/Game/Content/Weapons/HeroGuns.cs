@@ -108,16 +108,7 @@ public static class HeroGuns
     }
 
     private static void Part(RangedWeapon gun, string name, Mesh mesh, Vector3 at, Vector3 size, Material material, float pitch = 0f)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(gun.Transform, false);
-        go.Transform.LocalPosition = at;
-        go.Transform.LocalRotation = Maths.Euler(pitch, 0f, 0f);
-        go.Transform.LocalScale = size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-    }
+        => MeshPiece.Add(gun.Transform, name, mesh, at, size, material).LocalRotation = Maths.Euler(pitch, 0f, 0f);
 
     private static Transform Grip(RangedWeapon gun, Vector3 at)
     {
