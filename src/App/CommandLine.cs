@@ -12,6 +12,7 @@ public sealed record CommandLine
     public int Seed { get; private init; } = 1;
     public string? Screenshot { get; private init; }
     public bool ReportFrames { get; private init; }
+    public bool DevLog { get; private init; }
     public bool Help { get; private init; }
 
     public static bool TryParse(string[] args, out CommandLine result, out string error)
@@ -53,6 +54,7 @@ public sealed record CommandLine
                     break;
                 case "--headless": result = result with { Headless = true }; break;
                 case "--report-frames": result = result with { ReportFrames = true }; break;
+                case "--dev-log": result = result with { DevLog = true }; break;
                 case "--help" or "-h": result = result with { Help = true }; break;
                 default:
                     error = $"unknown option '{a}'";

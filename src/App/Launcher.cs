@@ -7,7 +7,7 @@ namespace App;
 /// <summary>The command line: picks the scene, the backend and how long to run.</summary>
 public static class Launcher
 {
-    public const string Usage = "usage: Tessaro [--scene NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--screenshot FILE] [--report-frames]";
+    public const string Usage = "usage: Tessaro [--scene NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--screenshot FILE] [--report-frames] [--dev-log]";
 
     public static int Run(string[] args)
     {
@@ -23,6 +23,7 @@ public static class Launcher
             return 0;
         }
         if (cl.DataDir != null) Application.PersistentDataPath = cl.DataDir;
+        Log.Enabled = cl.DevLog;
 
         Game.GameSetup.Configure(cl.Seed);
         var sceneName = cl.Scene ?? SceneManager.NameAt(0);

@@ -21,13 +21,14 @@ internal sealed unsafe class AudioOutput
 
     private AudioOutput(AudioStream stream) => this.stream = stream;
 
-    /// <summary>Opens the sound device; null (after one log line) when there is none, and the game runs silent.</summary>
+    public const string NoDeviceMessage = "No sound device found: the game runs without sound";
+
+    /// <summary>Opens the sound device; null (after one console line) when there is none, and the game runs silent.</summary>
     public static AudioOutput? TryStart()
     {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        if (!ProbeDevice())
         {
-            Log.Warning("No audio device: the game runs without sound");
+            Console.Error.WriteLine(NoDeviceMessage);
             return null;
         }
         Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
@@ -40,6 +41,25 @@ internal sealed unsafe class AudioOutput
         }
         Raylib.PlayAudioStream(s);
         return new AudioOutput(s);
+    }
+
+    // The probe's own complaints (the sound library's lines on the error stream, Raylib's warning) say no more than
+    // the one line above, so they are kept off the console while it runs.
+    private static bool ProbeDevice()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            return NativeStderr.Silenced(() =>
+            {
+                Raylib.InitAudioDevice();
+                return Raylib.IsAudioDeviceReady();
+            });
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 
     public void Update()

@@ -108,6 +108,22 @@ public sealed class WindowTests : IDisposable
         Assert.True(stamina > 0.995, $"the stamina bar under it is one clean green: {stamina:P1}");
         Assert.True(coin > 0.9, $"the coin is one clean gold: {coin:P1}");
         Assert.True(balance > 0.02, $"the balance is written beside the coin: {balance:P1}");
+
+        // A player's console stays quiet: no development lines, and a machine without sound hears of it once.
+        Assert.Equal("", result.Output.Trim());
+        Assert.InRange(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, 0, 1);
+    }
+
+    [Fact]
+    public void A_headless_run_of_the_city_prints_nothing_and_the_development_log_shows_on_request()
+    {
+        var quiet = GameProcess.Run(new[] { "--headless", "--frames", "900", "--data-dir", Path.Combine(dir, "data") }, virtualScreen: false);
+        Assert.Equal(0, quiet.ExitCode);
+        Assert.Equal("", quiet.Output + quiet.Errors);
+
+        var loud = GameProcess.Run(new[] { "--headless", "--frames", "900", "--dev-log", "--data-dir", Path.Combine(dir, "data") }, virtualScreen: false);
+        Assert.Equal(0, loud.ExitCode);
+        Assert.Contains("Damage ", loud.Output);
     }
 
     private static double Share(PngImage png, double x0, double y0, double x1, double y1, Func<(int r, int g, int b), bool> test)

@@ -2,10 +2,13 @@ namespace Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The development log. <see cref="Enabled"/> switches info and warnings off in play; errors always pass.</summary>
+/// <summary>
+/// The development log. Info and warnings pass only while <see cref="Enabled"/> is on: off by default, so a player's
+/// console stays quiet; the test host and the game's development switch turn it on. Errors always pass.
+/// </summary>
 public static class Log
 {
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled { get; set; }
 
     /// <summary>Where lines go; the console by default, a capture in tests.</summary>
     public static Action<LogLevel, string> Sink { get; set; } = DefaultSink;
@@ -34,7 +37,7 @@ public static class Log
 
     internal static void Reset()
     {
-        Enabled = true;
+        Enabled = false;
         MessageLogged = null;
     }
 }

@@ -15,6 +15,8 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? dataDir = null)
     {
         EngineRuntime.Reset(seed);
+        // Tests and benches listen to the development log.
+        Log.Enabled = true;
         FrameTime = frameTime;
         if (dataDir is null)
         {

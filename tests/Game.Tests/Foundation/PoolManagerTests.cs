@@ -101,16 +101,17 @@ public sealed class PoolManagerTests : IDisposable
     public void Emptied_pools_are_refilled_one_copy_every_refill_tick()
     {
         var template = Template("walker");
-        for (int i = 0; i < 3; i++) pools.GetFromPool(template); // the second and third takes each queue three copies
+        // The second take queues three copies; the third finds the request waiting and only tops it up.
+        for (int i = 0; i < 3; i++) pools.GetFromPool(template);
 
         // Ticks fall on physics steps 1, 31, 61, ... (the first tick is immediate).
-        var expected = new (int Steps, int Vacant)[] { (1, 1), (30, 1), (31, 2), (61, 3), (91, 4), (151, 6), (400, 6) };
+        var expected = new (int Steps, int Vacant)[] { (1, 1), (30, 1), (31, 2), (61, 3), (91, 3), (400, 3) };
         foreach (var (steps, vacant) in expected)
         {
             StepPhysicsUntil(steps);
             Assert.Equal((steps, vacant), (steps, Vacant(template)));
         }
-        Assert.Equal(9, pools.TotalItemsCount);
+        Assert.Equal(6, pools.TotalItemsCount);
     }
 
     [Fact]

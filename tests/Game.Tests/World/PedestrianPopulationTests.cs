@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Tovra;
 using Tovra.Traffic;
 using static Game.Tests.World.PopulationRig;
 
@@ -68,6 +69,69 @@ public sealed class PedestrianPopulationTests : IDisposable
         Assert.True(rig.Host.StepUntil(() => Navigation.currentPedestrianCount == Navigation.MaxCountPedestrains, 60));
         Assert.InRange(Time.TimeSinceStart - returnedAt, 0.01f, NavigationManager.SpawnPeriod + 0.03f);
         Assert.Equal(Navigation.MaxCountPedestrains, Navigation.spawnedNpcs.Count);
+    }
+
+    [Fact]
+    public void The_cap_counts_the_walkers_really_out_while_they_come_and_go_fast_and_vanish_without_going_back()
+    {
+        Navigation.MaxCountPedestrains = 6;
+        rig.Awake();
+        Navigation.slowUpdateProc!.UpdateTime = 0.1f;
+        var outNow = new StateControllerNPC[64];
+        int WalkersOut() => Enumerable.Range(0, rig.Pools.GetItemInUse(outNow)).Count(i => outNow[i].Exists());
+
+        for (int round = 0; round < 12; round++)
+        {
+            rig.Camera.Position = round % 2 == 0 ? SectorCentre(0, 0) : SectorCentre(9, 9);
+            for (int step = 0; step < 90; step++)
+            {
+                rig.Host.Step();
+                Assert.InRange(WalkersOut(), 0, Navigation.MaxCountPedestrains);
+            }
+            // A body lost with whatever carried it never calls back, and a slot freed by hand frees no body.
+            if (Navigation.spawnedNpcs.Count > 0) Engine.EngineObject.Destroy(Navigation.spawnedNpcs[0].GameObject);
+            Navigation.FreePedestrianSlot();
+            Navigation.FreePedestrianSlot();
+        }
+        rig.Host.StepSeconds(1f);
+        Assert.Equal(Navigation.MaxCountPedestrains, WalkersOut());
+        Assert.Equal(WalkersOut(), Navigation.currentPedestrianCount);
+    }
+
+    [Fact]
+    public void Over_a_long_run_of_walkers_coming_going_and_dying_the_pools_stop_growing_and_every_copy_out_has_an_owner()
+    {
+        Navigation.MaxCountPedestrains = 100;
+        Navigation.civilianWeightObjects.Clear();
+        Navigation.CiviliansWeightPoints!.Transform.GetChild(0).GameObject.SetActive(false);
+        Marker(Navigation.CiviliansWeightPoints.Transform, Vector3.Zero, (rig.A, 25f), (rig.B, 25f), (rig.C, 25f), (rig.D, 25f));
+        rig.Awake();
+        Navigation.slowUpdateProc!.UpdateTime = 0.1f;
+        var totals = new List<int>();
+        for (int round = 0; round < 60; round++)
+        {
+            rig.Camera.Position = SectorCentre(round % 3 * 4, round % 2 * 9);
+            rig.Host.StepSeconds(3f);
+            if (Navigation.spawnedNpcs.Count > 0) Navigation.spawnedNpcs[^1].ApplyDamage(new HitableData { damageAmount = 1000f });
+            totals.Add(rig.Pools.TotalItemsCount);
+        }
+
+        // Pools grow only when a take empties one; once each holds what the busiest moment needs, they stay put.
+        Assert.All(totals.Skip(30), total => Assert.Equal(totals[29], total));
+
+        // What is out is a walker, or the walking behaviour its body keeps for its next walk, parked with it or not.
+        var bodies = new StateControllerNPC[256];
+        var behaviours = new NPCState[256];
+        int bodiesOut = rig.Pools.GetItemInUse(bodies);
+        int behavioursOut = rig.Pools.GetItemInUse(behaviours);
+        Assert.Equal(rig.Pools.ItemInUseCount, bodiesOut + behavioursOut);
+        Assert.Equal(Navigation.spawnedNpcs.Count, bodiesOut);
+        Assert.All(behaviours.Take(behavioursOut), behaviour =>
+        {
+            var owner = behaviour.Transform.Parent?.GameObject.GetComponent<StateControllerNPC>();
+            Assert.NotNull(owner);
+            Assert.Same(behaviour, owner.currentState);
+        });
     }
 
     [Fact]

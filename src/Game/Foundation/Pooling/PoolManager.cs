@@ -135,7 +135,7 @@ public sealed partial class PoolManager : Behaviour
         if (IsDebug) debugItemsInUse[copy] = Time.TimeSinceStart;
 
         vacant.RemoveAt(vacant.Count - 1);
-        if (vacant.Count == 0) fillRequests.Add(new PoolFillRequest(vacant, config, RefillCount));
+        if (vacant.Count == 0) QueueRefill(vacant, config);
 
         config.itemsInUse++;
         copy.SetActive(true);
@@ -232,6 +232,22 @@ public sealed partial class PoolManager : Behaviour
         copy.SetActive(false);
         TotalItemsCount++;
         return copy;
+    }
+
+    /// <summary>
+    /// Asks the background refill for three more copies of a pool that just ran dry. A pool already waiting for its
+    /// refill gets its request topped up instead of a second one: when walkers come and go fast a pool runs dry at
+    /// every take, and stacked requests would keep making copies long after it holds plenty.
+    /// </summary>
+    private void QueueRefill(List<GameObject> vacant, PoolConfig config)
+    {
+        foreach (var request in fillRequests)
+        {
+            if (request.Config != config) continue;
+            request.ToFillCount = RefillCount;
+            return;
+        }
+        fillRequests.Add(new PoolFillRequest(vacant, config, RefillCount));
     }
 
     /// <summary>Makes at most one copy for the request's pool, and none once the pool holds its maximum.</summary>

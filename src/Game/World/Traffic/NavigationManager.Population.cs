@@ -60,7 +60,7 @@ public partial class NavigationManager
     private SpawnAtPoint? spawnAtPoint;
     private PoolEventProcessor.PoolEvent? pedestrianReturning;
 
-    /// <summary>One pedestrian fewer in the count; the pool's return callback does the same for ours.</summary>
+    /// <summary>One pedestrian fewer in the count until the next spawn tick counts the walkers again.</summary>
     public void FreePedestrianSlot() => currentPedestrianCount--;
 
     private void SetUpPopulation()
@@ -154,9 +154,24 @@ public partial class NavigationManager
 
     private void SpawnTick()
     {
-        if (currentPedestrianCount < 0) currentPedestrianCount = 0;
+        currentPedestrianCount = CountWalkersOut();
         if (MaxCountPedestrains - currentPedestrianCount > 0)
             currentPedestrianCount += SpawnTraffic(1, sectorToSidewalkPoints, spawnAtPoint!);
+    }
+
+    /// <summary>
+    /// The walkers really out: the running count only hears returns through the pool's callback, so a body destroyed
+    /// instead of returned, or a slot freed by hand, would leave it off for good when walkers come and go fast.
+    /// </summary>
+    private int CountWalkersOut()
+    {
+        var pools = PoolManager.Instance;
+        for (int i = spawnedNpcs.Count - 1; i >= 0; i--)
+        {
+            var npc = spawnedNpcs[i];
+            if (!npc.Exists() || pools.TemplateOf(npc.GameObject) is null) spawnedNpcs.RemoveAt(i);
+        }
+        return spawnedNpcs.Count;
     }
 
     /// <summary>
