@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation;
 
 /// <summary>
 /// A vehicle form's camera: it eases in behind and above the form, looking a little ahead of it. It starts wherever
@@ -18,11 +19,8 @@ public class FormChaseCamera : Behaviour
     {
         if (!target.Exists()) return;
         var t = target!;
-        var flatForward = Maths.Flat(t.Forward);
-        if (flatForward.LengthSquared() < 1e-6f) flatForward = Vector3.UnitZ;
-        flatForward = Vector3.Normalize(flatForward);
-        var wanted = t.Position - flatForward * distance + Vector3.UnitY * height;
-        float k = 1f - MathF.Exp(-follow * Time.DeltaTime);
+        var wanted = ChaseDamping.BehindAndAbove(t, distance, height, out var flatForward);
+        float k = ChaseDamping.Share(follow, Time.FrameDeltaTime);
         Transform.Position = Vector3.Lerp(Transform.Position, wanted, k);
         var look = t.Position + flatForward * lookAhead + Vector3.UnitY;
         if (Vector3.DistanceSquared(look, Transform.Position) > 1e-6f)
