@@ -116,7 +116,11 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
                 pb.SyncedVersion = t.Version;
             }
             if (rb.IsKinematic) DriveKinematic(rb, b, dt);
-            else ApplyDrag(rb, b, dt);
+            else
+            {
+                ApplyDrag(rb, b, dt);
+                if (rb.HoldRollLevel) LevelRoll(b, dt);
+            }
             pb.VelocityBefore = b.Velocity;
             pb.PositionBefore = b.Position;
         }
@@ -144,6 +148,26 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             b.AngularVelocity = axis * (angle / dt);
         }
         else b.AngularVelocity = JVector.Zero;
+        b.SetActivationState(true);
+    }
+
+    /// <summary>Share of a roll taken back each step: quick enough to hold a bike up, soft enough not to kick it.</summary>
+    private const float RollRecovery = 0.3f;
+
+    // The spin about the body's forward axis is replaced by one that turns it back to level within a few steps.
+    private static void LevelRoll(RigidBody b, float dt)
+    {
+        var q = (Quaternion)b.Orientation;
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        var levelRight = Vector3.Cross(Vector3.UnitY, forward);
+        if (levelRight.LengthSquared() < 0.01f) return;
+        levelRight = Vector3.Normalize(levelRight);
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        float roll = MathF.Atan2(Vector3.Dot(Vector3.Cross(levelRight, right), forward), Vector3.Dot(levelRight, right));
+        var spin = (Vector3)b.AngularVelocity;
+        spin -= forward * Vector3.Dot(spin, forward);
+        spin -= forward * (roll * RollRecovery / dt);
+        b.AngularVelocity = spin;
         b.SetActivationState(true);
     }
 

@@ -83,6 +83,12 @@ public class Rigidbody : Behaviour
         set => Constraints = value ? constraints | RigidbodyConstraints.FreezeRotation : constraints & ~RigidbodyConstraints.FreezeRotation;
     }
 
+    /// <summary>
+    /// The body may not turn about its own forward axis and is brought back level across it, as a rider balances a
+    /// two-wheeler: it still pitches and turns freely. Unlike the frozen axes this follows the body as it turns.
+    /// </summary>
+    public bool HoldRollLevel { get; set; }
+
     public CollisionDetectionMode CollisionDetection
     {
         get => collisionDetection;

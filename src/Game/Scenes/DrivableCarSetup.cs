@@ -172,7 +172,7 @@ public static class DrivableCarSetup
         return view;
     }
 
-    private static AudioSource Sound(Transform car, string name, AudioClip clip, bool loop)
+    internal static AudioSource Sound(Transform car, string name, AudioClip clip, bool loop)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(car, false);
@@ -187,7 +187,7 @@ public static class DrivableCarSetup
     }
 
     /// <summary>A red glow on the brake lamps; the lamps show with it.</summary>
-    private static Light? BrakeLight(Transform car)
+    internal static Light? BrakeLight(Transform car)
     {
         if (car.Find("BrakeLights") is not { } lamps) return null;
         var light = lamps.GameObject.AddComponent<Light>();

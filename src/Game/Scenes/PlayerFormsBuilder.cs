@@ -34,13 +34,11 @@ public static class PlayerFormsBuilder
         var robot = hero.GameObject;
         hero.GameObject.AddComponent<CopCarTarget>().target = VehicleLook.Point(robot.Transform, "ChasePoint", new Vector3(0f, 1f, 0f));
 
-        var bike = VehicleForm(BikeModel.Build("PlayerBike"), new Vector3(BikeModel.Width, BikeModel.Height, BikeModel.Length), 220f);
+        var bike = VehicleFormsSetup.Bike();
         bike.AddComponent<PlayerHealth>().currentHealth = VehicleFormHealth;
-        RiderFigure.Build(bike.Transform.Find(BikeModel.Seat)!, "BikeRider");
 
-        var car = VehicleForm(CarModel.Build("PlayerCar"), new Vector3(CarModel.Width, CarModel.Height, CarModel.Length), 1200f);
+        var car = VehicleFormsSetup.Car();
         car.AddComponent<Health>().maxHealth = VehicleFormHealth;
-        RiderFigure.Build(car.Transform.Find(CarModel.Seat)!, "CarDriver");
 
         var flyingCar = VehicleForm(CarModel.Build("PlayerFlyingCar", flying: true), new Vector3(CarModel.Width, CarModel.Height, CarModel.Length), 900f);
         flyingCar.AddComponent<Health>().maxHealth = VehicleFormHealth;
@@ -49,7 +47,7 @@ public static class PlayerFormsBuilder
         RiderFigure.Build(flyingCar.Transform.Find(CarModel.Seat)!, "FlyingCarPilot");
         foreach (var form in new[] { bike, car, flyingCar }) form.Transform.SetPositionAndRotation(robot.Transform.Position, robot.Transform.Rotation);
 
-        var bikeCamera = ChaseCamera("BikeCamera", bike, heroCamera, distance: 5f, height: 2f);
+        var bikeCamera = VehicleFormsSetup.BikeCamera(bike, heroCamera);
         var carCamera = ChaseCamera("CarCamera", car, heroCamera, distance: 8f, height: 3f);
         var flyingCarCamera = ChaseCamera("FlyingCarCamera", flyingCar, heroCamera, distance: 8f, height: 3.5f);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -44,6 +45,36 @@ public sealed class GamePlayFormsTests : IDisposable
         Assert.False(bike.ActiveSelf);
         Assert.False(manager.transformationObject.ActiveSelf);
         Assert.Same(hero.Transform, EventManager.DoFireGetActivePlayer());
+    }
+
+    [Theory]
+    [InlineData(PlayerManager.Player.car)]
+    [InlineData(PlayerManager.Player.bike)]
+    public void A_vehicle_form_keeps_the_health_and_the_chase_target_and_drives_on_the_keys(PlayerManager.Player form)
+    {
+        GameSetup.Configure(3);
+        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
+        host.Step(10);
+        var manager = PlayerManager.instance!;
+        manager.robotController!.playerHealth!.currentHealth = 1500f;
+        // Through the bike, where the health is parked between forms.
+        manager.EnablePlayer(PlayerManager.Player.bike);
+        host.Step();
+        if (form != PlayerManager.Player.bike) manager.EnablePlayer(form);
+        host.StepSeconds(1f);
+        var vehicle = manager.activePlayer!;
+        float health = form == PlayerManager.Player.bike ? vehicle.GetComponent<PlayerHealth>()!.currentHealth : vehicle.GetComponent<Health>()!.currentHealth;
+        Assert.Equal(1500f, health);
+        Assert.Same(vehicle.GetComponent<CopCarTarget>()!.target, manager.activeCopCarTarget);
+        Assert.Same(vehicle, EventManager.DoFireGetActivePlayer());
+
+        var start = vehicle.Position;
+        Input.SetKey(KeyCode.W, true);
+        host.StepSeconds(3f);
+        Input.SetKey(KeyCode.W, false);
+        float moved = Vector3.Dot(vehicle.Position - start, vehicle.Forward);
+        Assert.True(moved > 8f, $"only {moved} m in 3 s");
+        Assert.True(MathF.Abs(vehicle.Right.Y) < 0.1f, $"on its side: {vehicle.Right}");
     }
 
     private void PressTransform()
