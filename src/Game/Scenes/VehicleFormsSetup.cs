@@ -87,6 +87,9 @@ public static class VehicleFormsSetup
         var chase = go.AddComponent<BikeCamera>();
         chase.target = bike.Transform;
         chase.lineOfSightMask = DrivingSetup.ViewBlockers;
+        chase.distance = 6.5f;
+        chase.height = 2.2f;
+        chase.Angle = 12f;
         camera.Enabled = false;
         return camera;
     }

@@ -13,7 +13,8 @@ public static class RiderFigure
 
     private static readonly Lazy<AnimatorController> seated = new(() =>
     {
-        var c = new AnimatorController("Rider");
+        // The bike tells its rider how fast it goes, which way it steers and whether it is on the ground.
+        var c = new AnimatorController("Rider").AddFloat("speed").AddFloat("right").AddBool("grounded", true);
         c.BaseLayer.AddState(FigureClips.SitDrive, FigureClips.Get(FigureClips.SitDrive));
         return c;
     });
