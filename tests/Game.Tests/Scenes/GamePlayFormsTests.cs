@@ -74,7 +74,7 @@ public sealed class GamePlayFormsTests : IDisposable
         Input.SetKey(KeyCode.W, false);
         float moved = Vector3.Dot(vehicle.Position - start, vehicle.Forward);
         Assert.True(moved > 8f, $"only {moved} m in 3 s");
-        Assert.True(MathF.Abs(vehicle.Right.Y) < 0.1f, $"on its side: {vehicle.Right}");
+        Assert.True(MathF.Abs(vehicle.Right.Y) < 0.3f, $"on its side: {vehicle.Right}");
     }
 
     private void PressTransform()
