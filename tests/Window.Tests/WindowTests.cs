@@ -6,7 +6,7 @@ namespace Window.Tests;
 
 /// <summary>
 /// The game in a real window: the demo scene and the city drawn under a virtual X screen, its picture read back and checked
-/// region by region. Without xvfb-run the window checks pass with a note (CI installs it).
+/// region by region. Without xvfb-run the window checks are skipped, and under CI they fail (CI installs it).
 /// </summary>
 public sealed class WindowTests : IDisposable
 {
@@ -24,14 +24,9 @@ public sealed class WindowTests : IDisposable
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    [Fact]
+    [WindowFact]
     public void The_demo_draws_sky_ground_and_its_red_box_in_few_draw_calls_and_exits_cleanly()
     {
-        if (GameProcess.XvfbRun is null)
-        {
-            output.WriteLine("xvfb-run is not installed: the window test did not run (install xvfb to run it)");
-            return;
-        }
         var shot = Path.Combine(dir, "frames", "shot.png"); // a folder that does not exist yet
         var result = GameProcess.Run(new[] { "--scene", "Demo", "--frames", "90", "--screenshot", shot, "--report-frames", "--data-dir", Path.Combine(dir, "data") }, virtualScreen: true);
         output.WriteLine(result.Output);
@@ -56,14 +51,9 @@ public sealed class WindowTests : IDisposable
         Assert.InRange(median, 1, 149);
     }
 
-    [Fact]
+    [WindowFact]
     public void The_game_opens_on_the_city_with_the_hero_standing_in_it()
     {
-        if (GameProcess.XvfbRun is null)
-        {
-            output.WriteLine("xvfb-run is not installed: the window test did not run (install xvfb to run it)");
-            return;
-        }
         var shot = Path.Combine(dir, "city.png");
         var result = GameProcess.Run(new[] { "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") }, virtualScreen: true);
         output.WriteLine(result.Output);
@@ -81,14 +71,9 @@ public sealed class WindowTests : IDisposable
         Assert.True(suit > 0.002, $"the hero is in view: {suit:P2}");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_city_hud_draws_its_changing_coin_balance_without_stray_glyphs()
     {
-        if (GameProcess.XvfbRun is null)
-        {
-            output.WriteLine("xvfb-run is not installed: the window test did not run (install xvfb to run it)");
-            return;
-        }
         // By frame 100 the balance has been counted up and rewritten many times. Its text follows the panel and the
         // coin picture in the same vertex batch: when that batch lost step, the glyphs came out scrambled and strips
         // of the font atlas were smeared over the coin and the health and stamina bars.
