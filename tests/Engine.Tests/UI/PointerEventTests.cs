@@ -162,6 +162,29 @@ public sealed class PointerEventTests : IDisposable
         Assert.Equal(new Vector2(1f, 1f), fill.AnchorMax);
     }
 
+    [Theory]
+    [InlineData(SlideDirection.LeftToRight, 0.75f)]
+    [InlineData(SlideDirection.RightToLeft, 0.25f)]
+    public void Scrollbar_pressed_along_its_length_snaps_to_a_step_and_places_its_handle_there(SlideDirection direction, float expected)
+    {
+        var canvas = UiBuilder.Canvas();
+        var rt = UiBuilder.Widget(canvas, "Bar", Vector2.Zero, new Vector2(400f, 40f));
+        rt.GameObject.AddComponent<Image>();
+        var handle = UiBuilder.Widget(rt, "Handle", Vector2.Zero, Vector2.Zero);
+        var bar = rt.GameObject.AddComponent<Scrollbar>();
+        bar.Direction = direction;
+        bar.HandleRect = handle;
+        bar.NumberOfSteps = 5;
+        var values = new List<float>();
+        bar.OnValueChanged.AddListener(values.Add);
+        host.Step();
+
+        UiBuilder.Click(host, Centre + new Vector2(100f, 0f)); // three quarters from the left
+        Assert.Equal([expected], values);
+        Assert.Equal(0.6f, handle.AnchorMin.X, 4);
+        Assert.Equal(0.8f, handle.AnchorMax.X, 4);
+    }
+
     [Fact]
     public void Dragging_a_scroll_view_moves_its_content_and_cancels_the_press_on_a_button_inside()
     {
