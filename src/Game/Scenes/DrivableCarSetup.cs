@@ -85,7 +85,10 @@ public static class DrivableCarSetup
         controller.brakeLights = control.carLights.brakeLights;
         controller.carComponentsToDisableDuringDrive = new List<Behaviour> { traffic };
         if (car.GetComponent<AudioSource>() is { } trafficEngine) controller.carComponentsToDisableDuringDrive.Add(trafficEngine);
-        controller.componentsToEnable = new List<Behaviour> { control, engine };
+        // While the player drives, what the car runs into feels it.
+        var impacts = car.AddComponent<VehicleCollisionController>();
+        impacts.Enabled = false;
+        controller.componentsToEnable = new List<Behaviour> { control, engine, impacts };
         controller.wheelCollidersToDisableDuringDrive = traffic.m_Wheels.Cast<WheelCollider?>().ToList();
         controller.m_WheelColliders = wheels.Cast<WheelCollider?>().ToArray();
         controller.SetWheelMeshes(wheels.Select(w => w.Transform).ToArray());

@@ -70,6 +70,7 @@ public static class GamePlayScene
         HeroHudBuilder.Build(hero, camera.GetComponent<Camera>()!);
         var debugHit = hero.GameObject.AddComponent<Player.DebugHitKey>();
         debugHit.target = hero.playerHealth;
+        hero.GameObject.AddComponent<DebugWreckKey>().hero = hero.Transform;
         var forms = PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);
         DrivingSetup.Build(hero, camera.GetComponent<Camera>()!, forms.robotStuff.FirstOrDefault()?.Transform.Parent?.GameObject, ControlMode.simple);
         PlayerSpawnSetup.Add(hero, layout);

@@ -32,6 +32,10 @@ public static class TrafficBuilder
 
     private static readonly Material LampGlow = new(Shader.Unlit, "Signal lamp") { Color = Color.White };
 
+    /// <summary>What it takes to wreck a car: smoke shows below 100.</summary>
+    public const float TrafficCarHealthPoints = 150f;
+    public const float PoliceCarHealthPoints = 200f;
+
     /// <summary>How far up the street from the opening view the cars gather, so the player sees them drive off.</summary>
     public const float AheadOfView = 60f;
 
@@ -143,12 +147,27 @@ public static class TrafficBuilder
         var engine = car.AddComponent<AudioSource>();
         engine.MinDistance = 3f;
         engine.MaxDistance = 60f;
+        AddHealth(car, layer == GameLayers.PoliceCars ? PoliceCarHealthPoints : TrafficCarHealthPoints);
         var driver = car.AddComponent<PRAVIK>();
         driver.m_Wheels = wheels;
         driver.wheelShape = TrafficCarLook.WheelTemplate();
         driver.BrakeLights = car.Transform.Find("BrakeLights")?.GameObject;
         driver.EngineAudio = CarSounds.Engine;
         return driver;
+    }
+
+    /// <summary>The car's health, the smoke it trails when badly hurt and the wreck that takes its place.</summary>
+    public static TrafficCarHealth AddHealth(GameObject car, float health)
+    {
+        var (wreck, parts) = WreckLook.Build(car.Transform, GameLayers.Props);
+        var destroyable = wreck.AddComponent<DestroyableTrafficCar>();
+        destroyable.SetParent(car.Transform);
+        wreck.AddComponent<AddExplosionForceTesting>().rb = parts;
+        var carHealth = car.AddComponent<TrafficCarHealth>();
+        carHealth._Health = carHealth.currentHealth = health;
+        carHealth.destroyableCar = wreck;
+        carHealth.particle = WreckLook.Smoke(car.Transform);
+        return carHealth;
     }
 
     /// <summary>Lane points near the spot, along roads (not in junctions or on stop lines), a car's gap apart.</summary>

@@ -101,7 +101,7 @@ public sealed class HitboxTests : IDisposable
         Assert.True(personBody.Velocity.X > 3f, $"person {personBody.Velocity}");
         Assert.True(personBody.Velocity.Y > 1f, $"person {personBody.Velocity}");
 
-        Assert.Equal(100f, carHealth.health);
+        Assert.Equal(carHealth._Health, carHealth.currentHealth);
         Assert.Equal(1, driver.pauses);
         Assert.False(carBody.IsKinematic);
         Assert.True(carBody.Velocity.X < -3f && carBody.Velocity.Y > 1f, $"car {carBody.Velocity}");

@@ -97,6 +97,14 @@ public static class EffectSounds
             b.Add(0f, new Tone(f, 0.75f, 0.12f) { Decay = 6f });
     });
 
+    /// <summary>A car going up: a deep thud and a long roaring rumble that dies away.</summary>
+    public static AudioClip Explosion => Make("Explosion", 2.2f, (b, rng) =>
+    {
+        Noise.Burst(b, rng, 0f, 2f, 1f, 700f, decay: 2.2f, attack: 0.002f);
+        Noise.Burst(b, rng, 0f, 0.4f, 0.7f, 3000f, decay: 10f, attack: 0.001f);
+        b.Add(0f, new Tone(55f, 1.4f, 0.9f) { EndFrequency = 28f, Decay = 2.5f, Attack = 0.002f });
+    });
+
     /// <summary>An old telephone bell: two trills, heard again at every ring.</summary>
     public static AudioClip PhoneRing => Make("Phone Ring", 1.05f, (b, _) =>
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Game.Ui;
@@ -36,8 +37,26 @@ public static class CoinCounterBuilder
 
         var counter = pill.GameObject.AddComponent<HudPanelHandler>();
         counter.coinText = number;
+        counter.powerPanelFiller = VehicleBar(pill.GameObject);
         counter.registerAsPermanent = permanent;
         pill.GameObject.SetActive(true);
         return counter;
+    }
+
+    /// <summary>The vehicle's health under the coins, hidden until a vehicle form shows it.</summary>
+    private static Image VehicleBar(GameObject pill)
+    {
+        var frame = UiStyle.Widget(pill, "Vehicle Health", new Vector2(0f, -Size.Y - 6f), new Vector2(Size.X, 16f), UiStyle.TopLeft);
+        var back = frame.GameObject.AddComponent<Image>();
+        back.Color = UiStyle.CardColor;
+        back.RaycastTarget = false;
+        var fill = UiStyle.Widget(frame.GameObject, "Fill", Vector2.Zero, new Vector2(Size.X - 8f, 8f)).GameObject.AddComponent<Image>();
+        fill.Color = new Color(0.35f, 0.75f, 1f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        fill.RaycastTarget = false;
+        frame.GameObject.SetActive(false);
+        return fill;
     }
 }
