@@ -40,6 +40,15 @@ public sealed class HumanoidAiDeathTests : IDisposable
     }
 
     [Fact]
+    public void A_motor_hit_always_costs_ten_whatever_it_carries()
+    {
+        var ai = rig.Member(45f, setUp: a => a.totalHealth = 100);
+        ai.OnHit(new Kestrom.Hit { Damage = 500f, Type = Kestrom.HitType.Rifle });
+        Assert.Equal(90, ai.currentHealth);
+        Assert.False(ai.isDead);
+    }
+
+    [Fact]
     public void A_burning_hit_kills_at_once_whatever_its_amount()
     {
         var ai = rig.Member(45f, HumanoidAIType.LEADER);

@@ -89,6 +89,43 @@ public sealed class AimLockControllerTests : IDisposable
         Assert.True(Vector2.Distance(Lock.normalCrossHair!.PlanePosition, Lock.lockedCrossHair!.PlanePosition) < 1f);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f, true)]
+    [InlineData(-0.3f, 0.5f, false)]
+    [InlineData(0.5f, -0.3f, false)]
+    [InlineData(1.2f, 0.5f, false)]
+    public void Only_what_is_on_the_screen_counts_as_in_view(float x, float y, bool inView)
+    {
+        var target = ShooterRig.Target(rig.Camera.ViewportToWorldPoint(new Vector3(x, y, 12f)));
+        Assert.Equal(inView, Lock.IsInFOV(target.GameObject));
+    }
+
+    [Fact]
+    public void A_crosshair_on_the_open_sky_locks_nobody_standing_around_the_worlds_origin()
+    {
+        rig.Camera.Transform.Rotation = Maths.LookRotation(new Vector3(0f, 1f, 0.3f));
+        var bystander = ShooterRig.Target(rig.Camera.ViewportToWorldPoint(new Vector3(0.8f, 0.3f, 6f)));
+        host.Step(3);
+        Assert.True(Vector3.Distance(bystander.Transform.Position, Vector3.Zero) < Lock.maxDistance);
+        Assert.Null(Lock.aimLockTarget);
+    }
+
+    [Fact]
+    public void Outside_the_robot_form_the_crosshair_and_marker_are_put_away_and_come_back_with_him()
+    {
+        var formsObject = new GameObject("forms");
+        formsObject.SetActive(false);
+        var forms = formsObject.AddComponent<PlayerManager>();
+        PlayerManager.instance = forms;
+        forms.playerState = PlayerManager.Player.bike;
+        host.Step();
+        Assert.False(Lock.normalCrossHair!.GameObject.ActiveSelf || Lock.lockedCrossHair!.GameObject.ActiveSelf);
+
+        forms.playerState = PlayerManager.Player.robot;
+        host.Step();
+        Assert.True(Lock.normalCrossHair!.GameObject.ActiveSelf && Lock.lockedCrossHair!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_pedestrians_body_part_locks_the_pedestrian_it_belongs_to()
     {

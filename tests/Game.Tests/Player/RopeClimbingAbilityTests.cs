@@ -75,6 +75,64 @@ public sealed class RopeClimbingAbilityTests : IDisposable
     }
 
     [Fact]
+    public void Dragging_a_traffic_car_pays_its_points_at_the_hero()
+    {
+        var level = Game.Scenes.LevelManagerBuilder.Build();
+        var box = RopeRig.Box("Car", GameLayers.TrafficCars, "TrafficCar", TargetSpot, new Vector3(2f, 2f, 2f));
+        box.GameObject.AddComponent<Rigidbody>().UseGravity = false;
+        rig.Host.Step();
+
+        rig.FireAt(TargetSpot);
+        Assert.True(rig.Host.StepUntil(() => !rig.Rope.ropeIsActive, 120));
+        Assert.Equal(CarDragPoints, level.coinsToAdd);
+        Assert.NotNull(SceneManager.FindObjectOfType<TextPopup>());
+    }
+
+    [Fact]
+    public void A_gunman_dragged_by_the_rope_dies_whatever_his_health_and_is_flung()
+    {
+        var gunman = Game.Scenes.GangBuilder.Member(HumanoidAIType.LEADER, 0, TargetSpot + new Vector3(0f, -1f, 0f), 180f, null, null);
+        gunman.totalHealth = 1000;
+        rig.Host.Step(2);
+
+        rig.FireAt(TargetSpot);
+        Assert.Equal(RopeShootState.DragStarting, rig.Rope.ropeState);
+        Assert.True(rig.Host.StepUntil(() => !rig.Rope.ropeIsActive, 120));
+        Assert.True(gunman.isDead);
+        Assert.Equal(0, gunman.currentHealth);
+        Assert.False(gunman.agent!.Enabled);
+        Assert.InRange(gunman.GetComponent<Rigidbody>()!.Velocity.Length(), 18f, 20.5f);
+    }
+
+    [Fact]
+    public void Something_between_the_camera_and_the_hero_does_not_catch_the_rope()
+    {
+        RopeRig.Box("Tree", GameLayers.Props, "Untagged", new Vector3(0f, 2f, -1.5f), new Vector3(1f, 4f, 1f));
+        rig.Host.Step();
+        rig.FireAt(new Vector3(0f, 6f, RopeRig.WallZ));
+        Assert.Equal(RopeShootState.FlyStarting, rig.Rope.ropeState);
+        Assert.Same(rig.Tower, rig.Rope.target.Collider.GameObject);
+    }
+
+    [Fact]
+    public void Pulled_low_along_the_ground_the_hero_is_in_the_air_the_whole_flight()
+    {
+        var groundedInFlight = new List<bool>();
+        void Record(bool grounded) { if (rig.Rope.ropeState == RopeShootState.Flying) groundedInFlight.Add(grounded); }
+        CheckGrounded.onGroundedEvent += Record;
+        try
+        {
+            // The crosshair at eye height: the pull's path rises only from the feet to a point a metre lower.
+            rig.Camera.Position = new Vector3(0f, 1.7f, -3f);
+            rig.FireAt(new Vector3(0f, 1.7f, RopeRig.WallZ));
+            Assert.True(rig.Host.StepUntil(() => rig.Hero.isClimbing, 600));
+        }
+        finally { CheckGrounded.onGroundedEvent -= Record; }
+        Assert.True(groundedInFlight.Count > 20);
+        Assert.DoesNotContain(true, groundedInFlight);
+    }
+
+    [Fact]
     public void A_rope_at_a_wall_pulls_the_hero_up_to_it_where_he_clings_facing_it()
     {
         rig.FireAt(new Vector3(0f, 6f, RopeRig.WallZ));

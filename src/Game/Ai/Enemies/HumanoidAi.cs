@@ -17,6 +17,7 @@ public class HumanoidAi : Enemy, IHitable, IAimLockable
     public const float SightPeriodSeconds = 1f;
     public const float BloodLifetimeSeconds = 2f;
     public const float FireBurnSeconds = 3f;
+    public const int MotorHitDamage = 10;
 
     public delegate void OnAIDead(HumanoidAi ai);
 
@@ -187,6 +188,9 @@ public class HumanoidAi : Enemy, IHitable, IAimLockable
         }
         TakeDamage((int)data.damageAmount);
     }
+
+    /// <summary>A hit from a motor-driven attacker always costs the same, whatever it carries.</summary>
+    public new void OnHit(Kestrom.Hit hit) => TakeDamage(MotorHitDamage);
 
     public string GetHitFx() => hitFx;
 

@@ -7,7 +7,7 @@ using Tweening;
 using Game.Foundation;
 
 /// <summary>
-/// The scene's aim lock. While the player is the robot, it looks every frame for the nearest living lockable target
+/// The scene's aim lock. While the player is the robot, it shows the crosshair and looks every frame for the nearest living lockable target
 /// around the point the crosshair looks at; a locked target turns the marker red and the marker follows it on the
 /// screen. Every hero shot and beam flies along the ray through the marker, so the hero hits what is locked without
 /// precise aiming; unlocked, the marker rests over the crosshair.
@@ -65,8 +65,11 @@ public class AimLockController : Behaviour
     {
         player = dontUsePlayerManager ? publicPlayer : PlayerManager.instance?.GetActivePlayerTransform()?.GameObject;
         if (!player.Exists() || playerCamera is null) return;
-        // Only the robot locks; in the other forms the lock freezes where it was.
-        if (PlayerManager.instance.Exists() && PlayerManager.instance!.playerState != PlayerManager.Player.robot) return;
+        // Only the robot locks; in the other forms the lock freezes where it was, and the crosshair and marker are put
+        // away, or they would sit on the bike or the car in the middle of the screen.
+        bool robot = !PlayerManager.instance.Exists() || PlayerManager.instance!.playerState == PlayerManager.Player.robot;
+        ShowCrossHairs(robot);
+        if (!robot) return;
 
         FindTarget();
         if (aimLockTarget.Exists())
@@ -106,14 +109,15 @@ public class AimLockController : Behaviour
     public GameObject? GetAimLockTarget() => aimLockTarget;
 
     /// <summary>
-    /// In front of the camera and within one screen's width or height of the view. Behind the camera the projection
-    /// mirrors a point back onto the screen, so depth is checked as well.
+    /// On the screen and in front of the camera. Viewport coordinates run 0..1 across the screen: a wider range would
+    /// lock people off its left and bottom edges, whom the player cannot see. Behind the camera the projection mirrors a
+    /// point back onto the screen, so depth is checked as well.
     /// </summary>
     public bool IsInFOV(GameObject obj)
     {
         if (playerCamera is null || !obj.Exists()) return false;
         var v = playerCamera.WorldToViewportPoint(obj.Transform.Position);
-        return v.Z > 0f && v.X >= -1f && v.X <= 1f && v.Y >= -1f && v.Y <= 1f;
+        return v.Z > 0f && v.X >= 0f && v.X <= 1f && v.Y >= 0f && v.Y <= 1f;
     }
 
     public Quaternion CalculateRotation(GameObject obj)
@@ -159,12 +163,11 @@ public class AimLockController : Behaviour
     private void FindNearest()
     {
         var ray = playerCamera!.ScreenPointToRay(ScreenPoint(normalCrossHair, playerCamera));
-        var centre = Vector3.Zero;
-        if (PhysicsQuery.Raycast(ray, out hit, targetLayers, PhysicsQuery.DefaultRaycastLayers))
-        {
-            Log.Info("ray hitting: " + hit.Collider.Name);
-            centre = hit.Point;
-        }
+        // A crosshair on the open sky looks at nothing: searching around the world's origin instead would lock
+        // whoever happens to stand there.
+        if (!PhysicsQuery.Raycast(ray, out hit, targetLayers, PhysicsQuery.DefaultRaycastLayers)) return;
+        Log.Info("ray hitting: " + hit.Collider.Name);
+        var centre = hit.Point;
         int count = PhysicsQuery.OverlapSphere(centre, aimRadius, nearby, targetLayers);
         GameObject? best = null;
         IAimLockable? bestLockable = null;
@@ -196,6 +199,12 @@ public class AimLockController : Behaviour
         var own = candidate.GetComponent<IAimLockable>();
         bool isCandidate = (candidate.CompareTag("NPC") && above != null) || own != null;
         return isCandidate ? above ?? own : null;
+    }
+
+    private void ShowCrossHairs(bool show)
+    {
+        if (normalCrossHair != null && normalCrossHair.GameObject.ActiveSelf != show) normalCrossHair.GameObject.SetActive(show);
+        if (lockedCrossHair != null && lockedCrossHair.GameObject.ActiveSelf != show) lockedCrossHair.GameObject.SetActive(show);
     }
 
     private Vector3 MarkerPoint(GameObject target)

@@ -24,12 +24,23 @@ public class CheckGrounded : CharacterAbility
 
     public bool IsGrounded => isGrounded;
 
+    private RopeClimbingAbility? rope;
+
+    public override void InitAbility(TessaroController controller)
+    {
+        base.InitAbility(controller);
+        rope = controller.GetComponent<RopeClimbingAbility>();
+    }
+
     public override void PhysicsSteps()
     {
         if (!isAbilityActive || playerController is null) return;
         var hero = HeroTransform.Position;
         var centre = new Vector3(hero.X, hero.Y - groundOffset, Transform.Position.Z);
-        bool result = PhysicsQuery.CheckSphere(centre, groundRadius, groundedLayerMask, QueryTriggerInteraction.Ignore);
+        // A hero pulled by the rope is in the air, whatever his feet brush: toward a low hit the pull runs close along
+        // the ground, and standing there would bring back his weapon and his ground moves halfway through the flight.
+        bool pulled = rope is { ropeState: RopeClimbingAbility.RopeShootState.Flying };
+        bool result = !pulled && PhysicsQuery.CheckSphere(centre, groundRadius, groundedLayerMask, QueryTriggerInteraction.Ignore);
         playerController.groundNormal = Vector3.UnitY;
         isGrounded = result;
         playerController.isGrounded = result;

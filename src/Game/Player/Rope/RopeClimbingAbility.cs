@@ -28,6 +28,7 @@ public class RopeClimbingAbility : CharacterAbility
     public const string EnemyTag = "Enemy";
     public const string NpcTag = "NPC";
     public const float DragDamage = 100f;
+    public const int CarDragPoints = 10;
     public const float FlingSideOffset = 3f;
     public const float ReshootPushScale = 5f;
     public const float TurnAwayTime = 0.3f;
@@ -287,8 +288,8 @@ public class RopeClimbingAbility : CharacterAbility
     private void FireRay()
     {
         var cam = playerController!.cameraTrans;
-        if (!cam.Exists() || !PhysicsQuery.Raycast(cam!.Transform.Position, cam.Transform.Forward, out var hit,
-                ropeCheckDistance, ropeLayerMask, QueryTriggerInteraction.Ignore))
+        if (!cam.Exists() || !PhysicsQuery.Raycast(AimStart(cam!.Transform, out float skipped), cam.Transform.Forward, out var hit,
+                ropeCheckDistance - skipped, ropeLayerMask, QueryTriggerInteraction.Ignore))
         {
             ropeIsActive = false;
             SetGravity(true);
@@ -335,6 +336,17 @@ public class RopeClimbingAbility : CharacterAbility
             ropeIsActive = false;
             ShowHideWeapon(true);
         }
+    }
+
+    /// <summary>
+    /// Where the rope's ray starts: on the crosshair's line from the camera, level with the hero. What stands between
+    /// the camera and his back (a tree, a lamp post, a passer-by) is behind him and not what the player aims at.
+    /// </summary>
+    private Vector3 AimStart(Transform cam, out float skipped)
+    {
+        var forward = cam.Forward;
+        skipped = MathF.Max(0f, Vector3.Dot(HeroTransform.Position - cam.Position, forward));
+        return cam.Position + forward * skipped;
     }
 
     /// <summary>The rope's end rides on the hit point of a target that moves.</summary>
@@ -437,9 +449,13 @@ public class RopeClimbingAbility : CharacterAbility
             switch (victim.Tag)
             {
                 case TrafficCarTag:
+                    LocalGameManager.instance?.AddPoints(CarDragPoints, HeroTransform.Position);
                     Push(struck.AttachedRigidbody ?? victim.GetComponent<Rigidbody>());
                     break;
                 case EnemyTag:
+                    DamageAndFling(victim);
+                    RopeKill(victim);
+                    break;
                 case NpcTag:
                     DamageAndFling(victim);
                     break;
@@ -459,6 +475,21 @@ public class RopeClimbingAbility : CharacterAbility
         catch (Exception e)
         {
             // A victim that fails while being hurt must not leave the hero stuck on the rope.
+            Log.Exception(e, victim);
+        }
+    }
+
+    /// <summary>A gunman on the rope dies whatever health he had left, and is flung like the rest.</summary>
+    private void RopeKill(GameObject victim)
+    {
+        if (victim.GetComponent<HumanoidAi>() is not { } gunman) return;
+        try
+        {
+            gunman.OnRopeDeath();
+            Push(gunman.GetComponent<Rigidbody>());
+        }
+        catch (Exception e)
+        {
             Log.Exception(e, victim);
         }
     }

@@ -17,8 +17,8 @@ public static class RopeClimbingRig
     /// <summary>Probe heights above the feet: the low one at the knees, the high one just over the head.</summary>
     public const float BottomProbeHeight = 0.6f;
     public const float TopProbeHeight = 1.75f;
-    public const float RopeWidthAtHand = 0.07f;
-    public const float RopeWidthAtEnd = 0.045f;
+    public const float RopeWidthAtHand = 0.12f;
+    public const float RopeWidthAtEnd = 0.08f;
 
     /// <summary>What a rope can catch on: the city itself, cars and people, never the hero.</summary>
     public static int RopeMask => GameLayers.WorldMask | GameLayers.Mask(GameLayers.Default, GameLayers.Character, GameLayers.Pedestrians,

@@ -4,8 +4,9 @@ using Game.Foundation;
 namespace PravikCarAI;
 
 /// <summary>
-/// The scene's road-car controller, as far as drivers need it: the road point a newly started driver turns to face.
-/// A scene may have none.
+/// The scene's road-car controller, as far as drivers and the world's enemies need it: the road point a newly started
+/// driver turns to face, the player the population lives around and the count of live spawned enemies. A scene may
+/// have none.
 /// </summary>
 public class AIContoller : Behaviour
 {
@@ -15,6 +16,10 @@ public class AIContoller : Behaviour
     public static AIContoller? manager => slot.Value;
 
     public Transform? NextTargetWay;
+    /// <summary>Whom the population lives around; may be empty.</summary>
+    public Transform? player;
+    /// <summary>Live enemies made by the world spawner.</summary>
+    public int currentEnemies;
 
     protected override void OnCreate()
     {
