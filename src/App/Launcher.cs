@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
+using Engine.Storage;
 
 namespace App;
 
@@ -22,7 +23,13 @@ public static class Launcher
             Console.WriteLine(Usage);
             return 0;
         }
-        if (cl.DataDir != null) Application.PersistentDataPath = cl.DataDir;
+        var dataFolder = DataFolder.Choose(cl.DataDir);
+        if (!DataFolder.TryPrepare(dataFolder.Path, out var dataPath, out var problem))
+        {
+            Console.Error.WriteLine($"Tessaro cannot keep its saved data in {DataFolder.Shorten(dataFolder.Path)} (from {dataFolder.Source}): {problem}");
+            return 4;
+        }
+        Application.PersistentDataPath = dataPath;
         Log.Enabled = cl.DevLog;
 
         Game.GameSetup.Configure(cl.Seed);

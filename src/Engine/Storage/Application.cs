@@ -3,8 +3,6 @@ namespace Engine;
 /// <summary>Application services: identity, folders, machine facts, quitting, opening links, frame rate.</summary>
 public static class Application
 {
-    public const string DataDirEnvironmentVariable = "TESSARO_DATA_DIR";
-
     private static string? persistentDataPath;
 
     public static string Version { get; set; } = "1.0.0";
@@ -29,18 +27,20 @@ public static class Application
     public static List<string> OpenedUrls { get; } = new();
     public static Action<string> UrlOpener { get; set; } = url => OpenedUrls.Add(url);
 
-    /// <summary>The per-user folder for saved data: --data-dir, else the environment variable, else the user's data folder.</summary>
+    /// <summary>
+    /// The per-user folder for saved data: --data-dir, else the environment variable, else the user's data folder. The
+    /// launcher checks and sets it before anything is loaded; otherwise it is chosen and checked on first use.
+    /// </summary>
     public static string PersistentDataPath
     {
         get
         {
             if (persistentDataPath is null)
             {
-                var env = Environment.GetEnvironmentVariable(DataDirEnvironmentVariable);
-                persistentDataPath = !string.IsNullOrWhiteSpace(env)
-                    ? env
-                    : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), ProductName);
-                Directory.CreateDirectory(persistentDataPath);
+                var choice = Storage.DataFolder.Choose(null);
+                if (!Storage.DataFolder.TryPrepare(choice.Path, out var full, out var problem))
+                    throw new IOException($"Saved data cannot be kept in {Storage.DataFolder.Shorten(choice.Path)} (from {choice.Source}): {problem}");
+                persistentDataPath = full;
             }
             return persistentDataPath;
         }
@@ -104,7 +104,7 @@ public static class Application
         Hosting.FrameLoop.NotifyQuit();
         try { Quitting?.Invoke(); }
         catch (Exception e) { Log.Exception(e); }
-        Storage.KeyValueStore.Save();
+        Storage.KeyValueStore.SaveAtQuit();
     }
 
     internal static void Reset()

@@ -3,8 +3,10 @@ using System.Text;
 namespace Engine.Storage;
 
 /// <summary>
-/// Every file the game writes goes through here: written whole to a temporary file beside it, flushed, then renamed
-/// over the old one, so a killed process leaves either the old file or the new one, never half of one.
+/// Every file the game writes goes through here: written whole to a temporary file beside it, flushed, renamed over the
+/// old one, and the folder flushed after the rename, so a killed process or a power cut leaves either the old file or the
+/// new one, never half of one. A write that fails (a full disk, a folder that turned read-only) leaves no temporary
+/// file behind and the old file as it was.
 /// </summary>
 public static class AtomicFile
 {
@@ -12,15 +14,25 @@ public static class AtomicFile
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        string full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string temp = path + TempSuffix;
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        string temp = full + TempSuffix;
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        if (!string.IsNullOrEmpty(dir)) FolderSync.Flush(dir);
     }
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
@@ -37,5 +49,12 @@ public static class AtomicFile
         File.Move(path, target);
         Log.Warning($"{Path.GetFileName(path)} could not be read ({reason}); kept as {Path.GetFileName(target)}, starting from defaults");
         return target;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }

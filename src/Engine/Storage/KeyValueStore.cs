@@ -5,18 +5,30 @@ namespace Engine.Storage;
 
 /// <summary>
 /// The persistent key-value store of ints, floats and texts. Changes are written once at the end of the frame that made
-/// them (however many keys changed), and on <see cref="Save"/> and at quit; a damaged file is set aside and the game
-/// starts from defaults.
+/// them (however many keys changed), and on <see cref="Save"/> and at quit; a damaged file of any kind is set aside and
+/// the game starts from defaults. A write that fails is logged once and tried again after a growing pause, not every
+/// frame.
 /// </summary>
 public static class KeyValueStore
 {
     public const string FileName = "prefs.json";
 
-    private enum Kind { Int, Float, Text }
+    /// <summary>The game keeps a few hundred short values; a file this big is not its store.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>Real seconds before the first retry of a failed write; each failure doubles it up to the maximum.</summary>
+    public const float FirstRetrySeconds = 1f;
+    public const float MaxRetrySeconds = 60f;
+
+    internal enum Kind { Int, Float, Text }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     private static Dictionary<string, (Kind Kind, long I, double F, string? S)>? values;
     private static bool dirty;
     private static string? loadedFrom;
+    private static int failedWrites;
+    private static float retryAt;
 
     /// <summary>Times the file was written (for tests and reports).</summary>
     public static int WriteCount { get; private set; }
@@ -61,12 +73,25 @@ public static class KeyValueStore
         MarkDirty();
     }
 
-    /// <summary>Writes the file now if anything changed.</summary>
+    /// <summary>Writes the file now if anything changed (after a failed write, once its pause is over).</summary>
     public static void Save()
+    {
+        if (!dirty || values is null || !RetryDue) return;
+        Write();
+    }
+
+    /// <summary>The last try at quit: written whatever the pause, and said so when it still fails.</summary>
+    internal static void SaveAtQuit()
     {
         if (!dirty || values is null) return;
         Write();
+        if (dirty) Log.Error($"{FileName} could not be saved before quitting; the last changes are lost");
     }
+
+    /// <summary>True while writes fail (from the first failure until a write goes through).</summary>
+    public static bool Failing => failedWrites > 0;
+
+    private static bool RetryDue => failedWrites == 0 || Time.RealTimeSinceStart >= retryAt;
 
     private static void Set(string key, (Kind, long, double, string?) value)
     {
@@ -86,7 +111,7 @@ public static class KeyValueStore
     /// <summary>The frame loop calls this as a frame ends.</summary>
     internal static void FlushIfDirty()
     {
-        if (dirty) Write();
+        if (dirty && RetryDue) Write();
     }
 
     private static void Write()
@@ -104,11 +129,24 @@ public static class KeyValueStore
         try
         {
             AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            dirty = false;
-            WriteCount++;
         }
-        catch (IOException e) { Log.Error($"Saving {FileName} failed: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { Log.Error($"Saving {FileName} failed: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteFailed(e.Message);
+            return;
+        }
+        dirty = false;
+        WriteCount++;
+        if (failedWrites > 0) Log.Info($"{FileName} saved again");
+        failedWrites = 0;
+    }
+
+    private static void WriteFailed(string reason)
+    {
+        if (failedWrites == 0) Log.Error($"Saving {FileName} failed: {reason}; trying again now and then");
+        float pause = MathF.Min(MaxRetrySeconds, FirstRetrySeconds * MathF.Pow(2f, MathF.Min(failedWrites, 16)));
+        failedWrites++;
+        retryAt = Time.RealTimeSinceStart + pause;
     }
 
     private static void Load()
@@ -116,24 +154,53 @@ public static class KeyValueStore
         values = new();
         dirty = false;
         loadedFrom = FilePath;
-        if (!File.Exists(FilePath)) return;
+        string problem;
+        switch (LimitedFile.TryRead(FilePath, MaxFileBytes, out var bytes, out problem))
+        {
+            case LimitedRead.Missing: return;
+            case LimitedRead.Read:
+                if (TryParse(bytes, out var read, out problem)) { values = read; return; }
+                break;
+        }
+        SetAside(problem);
+    }
+
+    /// <summary>The values of a store file; false, with the reason, for anything that is not one.</summary>
+    internal static bool TryParse(byte[] bytes, out Dictionary<string, (Kind Kind, long I, double F, string? S)> read, out string problem)
+    {
+        read = new();
+        problem = "";
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject ?? throw new FormatException("not an object");
+            var text = bytes.AsSpan();
+            if (text.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+            var root = JsonNode.Parse(text) as JsonObject ?? throw new FormatException("not an object");
             foreach (var (k, node) in root)
             {
                 if (node is not JsonObject o) throw new FormatException($"entry {k} is not an object");
-                if (o["i"] is { } i) values[k] = (Kind.Int, i.GetValue<long>(), 0, null);
-                else if (o["f"] is { } f) values[k] = (Kind.Float, 0, f.GetValue<double>(), null);
-                else if (o["s"] is { } s) values[k] = (Kind.Text, 0, 0, s.GetValue<string>());
+                if (o["i"] is { } i) read[k] = (Kind.Int, i.GetValue<long>(), 0, null);
+                else if (o["f"] is { } f) read[k] = (Kind.Float, 0, f.GetValue<double>(), null);
+                else if (o["s"] is { } s) read[k] = (Kind.Text, 0, 0, s.GetValue<string>());
                 else throw new FormatException($"entry {k} has no value");
             }
+            return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        // Malformed JSON or text, a duplicate key (ArgumentException), a value of the wrong kind or out of range: each is
+        // the same damage to us.
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
-            values = new();
-            try { AtomicFile.SetAside(FilePath, e.Message); }
-            catch (IOException io) { Log.Error($"{FileName} is damaged and could not be moved aside: {io.Message}"); }
+            read.Clear();
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private static void SetAside(string problem)
+    {
+        try { AtomicFile.SetAside(FilePath, problem); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{FileName} could not be read ({problem}) nor moved aside ({e.Message}); starting from defaults");
         }
     }
 
@@ -143,5 +210,7 @@ public static class KeyValueStore
         dirty = false;
         loadedFrom = null;
         WriteCount = 0;
+        failedWrites = 0;
+        retryAt = 0f;
     }
 }

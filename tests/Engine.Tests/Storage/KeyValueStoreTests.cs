@@ -63,20 +63,69 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(100, KeyValueStore.GetInt("CurrentCoins"));
     }
 
-    [Fact]
-    public void A_damaged_file_starts_from_defaults_and_is_kept_aside()
+    public static TheoryData<string, string> DamagedFiles => new()
     {
-        File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), "not json at all");
+        { "not JSON", "not json at all" },
+        { "a duplicate key", "{\"CurrentCoins\":{\"i\":1},\"CurrentCoins\":{\"i\":2}}" },
+        { "a text where a number goes", "{\"CurrentCoins\":{\"i\":\"lots\"}}" },
+        { "a number too big for its kind", "{\"CurrentCoins\":{\"i\":1e400}}" },
+        { "nested past any store", "{\"a\":" + new string('[', 5000) + new string(']', 5000) + "}" },
+        { "far too big", "{\"CurrentCoins\":{\"s\":\"" + new string('x', (int)KeyValueStore.MaxFileBytes) + "\"}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_starts_from_defaults_and_is_kept_aside(string kind, string content)
+    {
+        File.WriteAllText(Path.Combine(dir, KeyValueStore.FileName), content);
         var warnings = new List<string>();
-        Log.MessageLogged += (level, m) => { if (level == LogLevel.Warning) warnings.Add(m); };
+        Log.MessageLogged += (level, m) => { if (level != LogLevel.Info) warnings.Add(m); };
         Assert.Equal(0, KeyValueStore.GetInt("CurrentCoins"));
-        Assert.Single(warnings);
+        Assert.True(warnings.Count == 1, kind);
         var aside = Directory.GetFiles(dir, KeyValueStore.FileName + ".damaged-*");
         Assert.Single(aside);
-        Assert.Equal("not json at all", File.ReadAllText(aside[0]));
+        Assert.Equal(content, File.ReadAllText(aside[0]));
         KeyValueStore.SetInt("CurrentCoins", 5);
         KeyValueStore.Save();
         Restart();
         Assert.Equal(5, KeyValueStore.GetInt("CurrentCoins"));
+    }
+
+    [Fact]
+    public void Bytes_damaged_anywhere_are_refused_and_nothing_escapes_the_reader()
+    {
+        var good = System.Text.Encoding.UTF8.GetBytes("{\"CurrentCoins\":{\"i\":250},\"volume\":{\"f\":0.5},\"name\":{\"s\":\"ok\"}}");
+        var random = new Random(17);
+        for (int n = 0; n < 20000; n++)
+        {
+            var bytes = Mutations.Mutate(good, random);
+            if (!KeyValueStore.TryParse(bytes, out _, out var problem)) Assert.NotEmpty(problem);
+        }
+    }
+
+    [Fact]
+    public void A_save_that_fails_is_logged_once_retried_later_and_leaves_no_temporary_file()
+    {
+        Assert.Equal(0, KeyValueStore.GetInt("CurrentCoins"));
+        // A folder where the file should be: every rename onto it fails, as on a full disk or a folder turned read-only.
+        Directory.CreateDirectory(Path.Combine(KeyValueStore.FilePath, "in-the-way"));
+        var errors = new List<string>();
+        Log.MessageLogged += (level, m) => { if (level == LogLevel.Error) errors.Add(m); };
+        host.Step();
+        new GameObject("w").AddComponent<Writer>();
+
+        host.Step(600);
+
+        Assert.Single(errors);
+        Assert.Contains("Saving prefs.json failed", errors[0]);
+        Assert.True(KeyValueStore.Failing);
+        Assert.Empty(Directory.GetFiles(dir, "*" + AtomicFile.TempSuffix));
+
+        Directory.Delete(KeyValueStore.FilePath, true);
+        host.StepSeconds(KeyValueStore.MaxRetrySeconds);
+        Assert.False(KeyValueStore.Failing);
+        Assert.Single(errors);
+        Restart();
+        Assert.Equal(250, KeyValueStore.GetInt("CurrentCoins"));
     }
 }
