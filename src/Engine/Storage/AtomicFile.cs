@@ -38,17 +38,26 @@ public static class AtomicFile
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
     /// <summary>
-    /// Moves a file that could not be read out of the way (to "name.damaged-N") and says so in the log;
-    /// returns where it went, so nothing the player had is thrown away.
+    /// Moves a file that could not be read out of the way (to "name.damaged-N") and says so in one log line, so nothing
+    /// the player had is thrown away; returns where it went, or null (also logged) when it could not be moved.
     /// </summary>
-    public static string SetAside(string path, string reason)
+    public static string? SetAside(string path, string reason)
     {
-        string target;
-        int n = 1;
-        do { target = $"{path}.damaged-{n++}"; } while (File.Exists(target));
-        File.Move(path, target);
-        Log.Warning($"{Path.GetFileName(path)} could not be read ({reason}); kept as {Path.GetFileName(target)}, starting from defaults");
-        return target;
+        string name = Path.GetFileName(path);
+        try
+        {
+            string target;
+            int n = 1;
+            do { target = $"{path}.damaged-{n++}"; } while (File.Exists(target) || Directory.Exists(target));
+            File.Move(path, target);
+            Log.Warning($"{name} could not be read ({reason}); kept as {Path.GetFileName(target)}, starting from defaults");
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{name} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults");
+            return null;
+        }
     }
 
     private static void TryDelete(string path)

@@ -162,7 +162,7 @@ public static class KeyValueStore
                 if (TryParse(bytes, out var read, out problem)) { values = read; return; }
                 break;
         }
-        SetAside(problem);
+        AtomicFile.SetAside(FilePath, problem);
     }
 
     /// <summary>The values of a store file; false, with the reason, for anything that is not one.</summary>
@@ -192,15 +192,6 @@ public static class KeyValueStore
             read.Clear();
             problem = e.Message;
             return false;
-        }
-    }
-
-    private static void SetAside(string problem)
-    {
-        try { AtomicFile.SetAside(FilePath, problem); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{FileName} could not be read ({problem}) nor moved aside ({e.Message}); starting from defaults");
         }
     }
 

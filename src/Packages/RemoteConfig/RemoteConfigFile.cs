@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Engine.Storage;
 
 namespace RemoteConfig;
 
@@ -15,23 +17,31 @@ public static class RemoteConfigFile
         AllowTrailingCommas = true,
     };
 
-    /// <summary>The values of <paramref name="path"/>; a missing file gives none. False, with the reason, for a file that does not read.</summary>
+    /// <summary>A settings file is a few KB; one this big is not a settings file and is not read into memory.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    /// <summary>
+    /// The values of <paramref name="path"/>; a missing file gives none, and so does one far too big, which is set aside
+    /// (with a line in the log) so the defaults stand. False, with the reason, for a file that does not read.
+    /// </summary>
     public static bool TryRead(string path, out Dictionary<string, string> values, out string problem)
     {
         values = new Dictionary<string, string>(StringComparer.Ordinal);
-        problem = "";
-        string text;
-        try
+        switch (LimitedFile.TryRead(path, MaxFileBytes, out var bytes, out problem))
         {
-            if (!File.Exists(path)) return true;
-            text = File.ReadAllText(path);
+            case LimitedRead.Missing:
+                problem = "";
+                return true;
+            case LimitedRead.TooBig:
+                AtomicFile.SetAside(path, problem);
+                problem = "";
+                return true;
+            case LimitedRead.Failed:
+                return false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return false;
-        }
-        return TryParse(text, values, out problem);
+        // Read as a text file is: a byte-order mark names the encoding and is dropped.
+        using var text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return TryParse(text.ReadToEnd(), values, out problem);
     }
 
     public static bool TryParse(string text, Dictionary<string, string> values, out string problem)

@@ -67,12 +67,20 @@ public sealed class RemoteConfigDataFetcherTests : IDisposable
         Assert.Empty(warnings);
     }
 
-    [Fact]
-    public void Without_a_file_the_defaults_apply_and_the_records_stay_as_built()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_file_the_defaults_apply_and_the_records_stay_as_built(bool farTooBig)
     {
+        string big = "{\"appOpenAdEnabled\": \"1\", \"pad\": \"" + new string(' ', (int)RemoteConfigFile.MaxFileBytes) + "\"}";
+        if (farTooBig) RemoteFile(big);
         var builtIn = manager.m_JsonData;
         var attacks = manager.consumableAttacks;
         FetchAndSettle();
+
+        // A file far bigger than any settings file is set aside with one line, as if there were none.
+        Assert.Equal(farTooBig ? 1 : 0, warnings.Count);
+        if (farTooBig) Assert.Equal(big, File.ReadAllText(LocalRemoteConfig.FilePath + ".damaged-1"));
 
         Assert.Same(builtIn, manager.m_JsonData);
         Assert.Same(attacks, manager.consumableAttacks);

@@ -68,6 +68,7 @@ public class ShopFileFormatTests
             { "negative size", WithSize(good, -1) },
             { "an array claiming a huge length", WithArrayLength(Records(1), ShopFileFormat.MaxSlots + 1) },
             { "a reference to no record", ReplaceBytes(good, new byte[] { 9, 4, 0, 0, 0 }, new byte[] { 9, 99, 0, 0, 0 }) },
+            { "a negative string length", Convert.FromHexString("0001000000ffffffff01000000000000000c02000000ffffffff0f") },
         };
         return data;
     }
@@ -85,14 +86,15 @@ public class ShopFileFormatTests
     {
         byte[] good = ShopFileFormat.Write(Records(14));
         var random = new Random(7);
-        for (int n = 0; n < 20000; n++)
+        var escaped = new List<string>();
+        for (int n = 0; n < 50000; n++)
         {
-            var bytes = (byte[])good.Clone();
-            for (int k = random.Next(1, 4); k > 0; k--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
-            if (random.Next(10) == 0) bytes = bytes[..random.Next(bytes.Length)];
+            var bytes = Engine.Tests.Storage.Mutations.Mutate(good, random);
             try { ShopFileFormat.Read(new MemoryStream(bytes)); }
             catch (InvalidDataException) { }
+            catch (Exception e) { escaped.Add(e.GetType().FullName + ": " + e.Message); }
         }
+        Assert.Empty(escaped.Distinct());
     }
 
     private static byte[] Replace(byte[] bytes, string from, string to)

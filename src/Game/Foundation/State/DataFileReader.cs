@@ -1,30 +1,20 @@
-using Engine;
+using Engine.Storage;
 
-/// <summary>Reads the game's data files from disk, saying in the log why one could not be read.</summary>
+/// <summary>Reads the game's property-list files from disk, within a size that fits them, and says why one could not be read.</summary>
 internal static class DataFileReader
 {
-    public static bool TryRead(string path, out byte[] bytes)
+    /// <summary>The catalogue is a few KB and a player's state less; a file this big is neither.</summary>
+    public const long MaxFileBytes = 4 << 20;
+
+    public static LimitedRead TryRead(string path, out byte[] bytes, out string problem)
     {
-        bytes = [];
         if (path.Contains("://", StringComparison.Ordinal))
         {
             // The data folder of some packaged builds is a web address; this game ships its files on disk and fetches nothing.
-            Log.Error($"Not reading {path}: data files at a web location are not supported, only files on disk");
-            return false;
+            bytes = [];
+            problem = "data files at a web location are not supported, only files on disk";
+            return LimitedRead.Failed;
         }
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-            return true;
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            Log.Warning($"{path} does not exist");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{path} could not be read: {e.Message}");
-        }
-        return false;
+        return LimitedFile.TryRead(path, MaxFileBytes, out bytes, out problem);
     }
 }

@@ -73,7 +73,9 @@ public sealed class GlobalDataHandler : Singleton<GlobalDataHandler>
 
     public IEnumerator copyGameStateFileToPersistentData()
     {
-        if (DataFileReader.TryRead(ShippedStatePath, out var bytes))
+        if (DataFileReader.TryRead(ShippedStatePath, out var bytes, out string problem) != LimitedRead.Read)
+            Log.Error($"The shipped default state {ShippedStatePath} could not be read: {problem}");
+        else
         {
             try
             {
@@ -121,8 +123,8 @@ public sealed class GlobalDataHandler : Singleton<GlobalDataHandler>
 
     public IEnumerator readStaticData(string path)
     {
-        if (!DataFileReader.TryRead(path, out var bytes)) yield break;
-        if (!PropertyList.TryRead(bytes, out var catalogue, out string problem))
+        if (DataFileReader.TryRead(path, out var bytes, out string problem) != LimitedRead.Read
+            || !PropertyList.TryRead(bytes, out var catalogue, out problem))
         {
             Log.Error($"The catalogue {path} could not be read ({problem}); the shop and the level lists stay empty");
             yield break;
@@ -197,8 +199,7 @@ public sealed class GlobalDataHandler : Singleton<GlobalDataHandler>
     private static bool TryReadState(string path, out Dictionary<string, object> state, out string problem)
     {
         state = new Dictionary<string, object>();
-        problem = "it is missing";
-        if (!DataFileReader.TryRead(path, out var bytes)) return false;
+        if (DataFileReader.TryRead(path, out var bytes, out problem) != LimitedRead.Read) return false;
         if (!PropertyList.TryRead(bytes, out state, out problem)) return false;
         foreach (var key in GameStateKeys.RequiredDictionaries)
         {

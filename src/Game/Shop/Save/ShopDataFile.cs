@@ -21,32 +21,23 @@ public static class ShopDataFile
     public static List<unlockedStatus>? Load()
     {
         string path = FilePath;
-        if (!File.Exists(path)) return null;
-        byte[] bytes;
-        try
+        var read = LimitedFile.TryRead(path, MaxFileBytes, out var bytes, out string problem);
+        if (read == LimitedRead.Missing) return null;
+        if (read == LimitedRead.Read)
         {
-            if (new FileInfo(path).Length > MaxFileBytes)
+            try
             {
-                SetAside(path, "far too big for a shop file");
-                return null;
+                return ShopFileFormat.Read(new MemoryStream(bytes, writable: false));
             }
-            bytes = File.ReadAllBytes(path);
+            catch (InvalidDataException e)
+            {
+                problem = e.Message;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Moved aside too: the next save writes a fresh file, and must not write over one that may still be good.
-            SetAside(path, e.Message);
-            return null;
-        }
-        try
-        {
-            return ShopFileFormat.Read(new MemoryStream(bytes, writable: false));
-        }
-        catch (InvalidDataException e)
-        {
-            SetAside(path, e.Message);
-            return null;
-        }
+        // A file too big or unreadable is moved aside too: the next save writes a fresh file, and must not write over
+        // one that may still be good.
+        AtomicFile.SetAside(path, problem);
+        return null;
     }
 
     /// <summary>Writes the records; false, logged, when the file could not be written (the old one then stays as it was).</summary>
@@ -61,18 +52,6 @@ public static class ShopDataFile
         {
             Log.Error($"The shop could not be saved to {FilePath}: {e.Message}");
             return false;
-        }
-    }
-
-    private static void SetAside(string path, string problem)
-    {
-        try
-        {
-            AtomicFile.SetAside(path, problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{FileName} could not be read ({problem}) nor moved aside ({e.Message}); the shop starts from its defaults");
         }
     }
 }

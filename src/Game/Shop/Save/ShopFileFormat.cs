@@ -84,9 +84,10 @@ public static class ShopFileFormat
         {
             return Records(NrbfDecoder.Decode(stream, leaveOpen: true));
         }
-        // The decoder checks references only when a record is followed, so its complaints can come from the walk too.
+        // The decoder checks references only when a record is followed, so its complaints can come from the walk too. An
+        // IOException (a stream cut short, a negative string length) can only mean bad bytes: the stream is in memory.
         catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or NotSupportedException
-                                      or EndOfStreamException or System.Text.DecoderFallbackException or ArgumentException
+                                      or IOException or System.Text.DecoderFallbackException or ArgumentException
                                       or OverflowException or FormatException or InvalidCastException
                                       or KeyNotFoundException or InvalidOperationException)
         {

@@ -113,6 +113,8 @@ public sealed class SavedStateTests : IDisposable
         { "not a property list", "this is not a saved game" },
         { "cut off part way", State(DefaultState)[..120] },
         { "an array at the root", "<?xml version=\"1.0\"?><plist version=\"1.0\"><array><string>a</string></array></plist>" },
+        { "nested 20,000 levels deep", State(DefaultState + "<key>x</key>" + string.Concat(Enumerable.Repeat("<array>", 20_000)) + string.Concat(Enumerable.Repeat("</array>", 20_000))) },
+        { "far too big", State(DefaultState + "<key>x</key><string>" + new string('x', (int)DataFileReader.MaxFileBytes) + "</string>") },
         { "bought items of the wrong kind", State(DefaultState.Replace("<key>isBought</key><dict><key>vehicle_0</key><string>vehicle_0</string></dict>", "<key>isBought</key><string>everything</string>")) },
     };
 
@@ -120,12 +122,13 @@ public sealed class SavedStateTests : IDisposable
     [MemberData(nameof(DamagedFiles))]
     public void A_damaged_state_file_is_set_aside_and_the_shipped_default_takes_its_place(string kind, string content)
     {
+        Assert.NotNull(kind);
         folders.SavePlayerState(content);
 
         using var run = new SavedStateRun(folders).Load();
 
         Assert.Equal(content, File.ReadAllText(folders.PlayerState + ".damaged-1"));
-        Assert.True(run.Logged("could not be read"), kind);
+        Assert.Equal(1, run.Messages.Count(m => m.Text.Contains("could not be read", StringComparison.Ordinal)));
         Assert.Equal("vehicle_0", run.State.getEquippedCarKey(false));
         Assert.True(run.Manager.carFactory.getIfCarIsBought("vehicle_0"));
         Assert.Equal("vehicle_0", ((Dictionary<string, object>)ReadPlayerFile(folders.PlayerState)["isBought"])["vehicle_0"]);
