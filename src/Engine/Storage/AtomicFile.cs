@@ -50,7 +50,8 @@ public static class AtomicFile
             int n = 1;
             do { target = $"{path}.damaged-{n++}"; } while (File.Exists(target) || Directory.Exists(target));
             File.Move(path, target);
-            Log.Warning($"{name} could not be read ({reason}); kept as {Path.GetFileName(target)}, starting from defaults");
+            // An error, so it shows without the development log: the player's progress in that file starts over.
+            Log.Error($"{name} could not be read ({reason}); kept as {Path.GetFileName(target)}, starting from defaults");
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
