@@ -181,18 +181,16 @@ public sealed class FlyingEnemiesSpawnerTests : IDisposable
 
 public sealed class FlyingEnemiesSceneTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 1);
-    public void Dispose() => host.Dispose();
+    private readonly GamePlayWorld world = new(seed: 1);
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void In_the_city_taking_off_brings_drones_into_the_sky_around_the_hero()
     {
-        GameSetup.Configure(1);
-        host.LoadScene(GamePlayScene.Name);
-        host.Step(2);
+        world.Load(1);
         Assert.Empty(SceneManager.FindObjectsOfType<FlyingDrone>());
         EventManager.DoFireOnFlyUpdated(true);
-        host.StepSeconds(3.5f);
+        world.Host.StepSeconds(3.5f);
         var drones = SceneManager.FindObjectsOfType<FlyingDrone>();
         Assert.Equal(FlyingEnemiesBuilder.MaximumEnemies, drones.Length);
         var hero = PlayerManager.instance!.currentPlayer!;

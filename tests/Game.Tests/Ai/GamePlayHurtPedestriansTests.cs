@@ -11,21 +11,16 @@ namespace Game.Tests.Ai;
 
 public sealed class GamePlayHurtPedestriansTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 78);
+    private readonly GamePlayWorld world = new(seed: 78);
+    private HeadlessHost host => world.Host;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void In_the_city_a_punched_walker_runs_off_and_a_brave_one_comes_for_the_hero_and_shoots_him()
     {
-        var errors = new List<string>();
-        Log.MessageLogged += (level, text) =>
-        {
-            if (level == LogLevel.Error) errors.Add(text);
-        };
-        GameSetup.Configure(78);
-        host.LoadScene(Game.Scenes.GamePlayScene.Name);
-        host.Step(2);
+        var errors = world.Errors;
+        world.Load(78);
         var navigation = NavigationManager.Instance;
         Assert.True(host.StepUntil(() => navigation.spawnedNpcs.Count >= 2, 60 * 10));
         var hero = PlayerManager.instance!.GetActivePlayerTransform()!;

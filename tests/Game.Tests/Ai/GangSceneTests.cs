@@ -6,20 +6,19 @@ namespace Game.Tests.Ai;
 
 public sealed class GangSceneTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 1);
-    public void Dispose() => host.Dispose();
+    private readonly GamePlayWorld world = new(seed: 1);
+    private HeadlessHost host => world.Host;
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void In_the_city_the_gang_is_registered_and_comes_at_the_hero_who_walks_up_and_shoots_him()
     {
-        GameSetup.Configure(1);
-        host.LoadScene(GamePlayScene.Name);
-        host.Step(2);
+        world.Load(1);
         var gang = SceneManager.FindObjectsOfType<HumanoidAi>();
         Assert.Equal(new[] { HumanoidAIType.GANGSTER, HumanoidAIType.GANGSTER, HumanoidAIType.LEADER }, gang.Select(g => g.m_AiType).Order());
         Assert.Equal(gang.Select(g => g.GameObject).ToHashSet(), EnemyContainer.enemyContainer!.GetSpawnedEnemies().OfType<GameObject>().ToHashSet());
 
-        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!;
+        var hero = world.Hero;
         var health = hero.GetComponent<Tovra.Health>()!;
         // The gang waits out of its notice range of the start: the hero walks up to it.
         var leader = gang.First(g => g.m_AiType == HumanoidAIType.LEADER);

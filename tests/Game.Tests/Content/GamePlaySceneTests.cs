@@ -8,17 +8,16 @@ namespace Game.Tests.Content;
 
 public sealed class GamePlaySceneTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly GamePlayWorld world = new();
+    private HeadlessHost host => world.Host;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void The_scene_builds_the_city_of_the_command_line_seed_with_the_hero_on_the_street_and_the_camera_following_him()
     {
-        GameSetup.Configure(77);
+        world.Load(77);
         Assert.Equal(Game.Scenes.GamePlayScene.Name, SceneManager.NameAt(0));
-        host.LoadScene(Game.Scenes.GamePlayScene.Name);
-        host.Step(2);
 
         var map = CityMap.Current;
         Assert.NotNull(map?.Layout);
@@ -27,7 +26,7 @@ public sealed class GamePlaySceneTests : IDisposable
         Assert.NotNull(RenderWorld.Sun);
         var camera = Camera.Main;
         Assert.NotNull(camera);
-        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!.Transform;
+        var hero = world.Hero.Transform;
         Assert.True(hero.GetComponent<Tovra.TessaroController>()!.isGrounded);
 
         var start = hero.Position;

@@ -8,22 +8,16 @@ namespace Game.Tests.Player;
 
 public sealed class GamePlayCombatTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 3);
+    private readonly GamePlayWorld world = new(seed: 3);
+    private HeadlessHost host => world.Host;
 
-    public void Dispose()
-    {
-        VirtualInput.ResetAll();
-        host.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void In_the_city_the_hero_starts_with_his_pistol_and_bare_handed_fire_throws_a_jab_after_his_movement_has_stepped()
     {
-        VirtualInput.ResetAll();
-        GameSetup.Configure(3);
-        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
-        host.Step(30);
-        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!.GetComponent<TessaroController>()!;
+        world.Load(3, frames: 30);
+        var hero = world.Hero.GetComponent<TessaroController>()!;
         var abilities = hero.allAbilities.ToList();
         Assert.True(abilities.FindIndex(a => a is CheckGrounded) < abilities.FindIndex(a => a is CombatAbility));
         Assert.True(abilities.FindLastIndex(a => a is AirborneAbility) < abilities.FindIndex(a => a is CombatAbility));

@@ -8,16 +8,15 @@ namespace Game.Tests.Player;
 
 public sealed class GamePlayRespawnTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 3);
-    public void Dispose() => host.Dispose();
+    private readonly GamePlayWorld world = new(seed: 3);
+    private HeadlessHost host => world.Host;
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void In_the_city_a_hero_killed_by_the_debug_key_wakes_at_the_hospital_healed_with_the_camera_behind_him()
     {
-        GameSetup.Configure(3);
-        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
-        host.Step(30);
-        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!;
+        world.Load(3, frames: 30);
+        var hero = world.Hero;
         var controller = hero.GetComponent<TessaroController>()!;
         var health = hero.GetComponent<Health>()!;
         var camera = hero.GetComponent<CharacterInput>()!.tessaroCamera!;

@@ -9,15 +9,14 @@ namespace Game.Tests.Scenes;
 
 public sealed class GamePlayFormsTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 3);
-    public void Dispose() => host.Dispose();
+    private readonly GamePlayWorld world = new(seed: 3);
+    private HeadlessHost host => world.Host;
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void The_transform_key_and_the_form_buttons_turn_the_hero_into_the_bike_and_back()
     {
-        GameSetup.Configure(3);
-        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
-        host.Step(10);
+        world.Load(3, frames: 10);
         var manager = PlayerManager.instance!;
         var hero = manager.robot!;
         var bike = manager.bike!;
@@ -52,9 +51,7 @@ public sealed class GamePlayFormsTests : IDisposable
     [InlineData(PlayerManager.Player.bike)]
     public void A_vehicle_form_keeps_the_health_and_the_chase_target_and_drives_on_the_keys(PlayerManager.Player form)
     {
-        GameSetup.Configure(3);
-        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
-        host.Step(10);
+        world.Load(3, frames: 10);
         var manager = PlayerManager.instance!;
         manager.robotController!.playerHealth!.currentHealth = 1500f;
         // Through the bike, where the health is parked between forms.

@@ -6,16 +6,15 @@ namespace Game.Tests.Scenes;
 
 public sealed class GamePlayHeroTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 3);
-    public void Dispose() => host.Dispose();
+    private readonly GamePlayWorld world = new(seed: 3);
+    private HeadlessHost host => world.Host;
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void The_hero_stands_in_the_city_and_the_debug_key_wears_it_down_to_death()
     {
-        GameSetup.Configure(3);
-        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
-        host.Step(30);
-        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!;
+        world.Load(3, frames: 30);
+        var hero = world.Hero;
         var controller = hero.GetComponent<TessaroController>()!;
         var health = hero.GetComponent<Health>()!;
         Assert.True(controller.isInit);

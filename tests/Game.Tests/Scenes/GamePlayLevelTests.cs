@@ -6,15 +6,14 @@ namespace Game.Tests.Scenes;
 
 public sealed class GamePlayLevelTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 5);
-    public void Dispose() => host.Dispose();
+    private readonly GamePlayWorld world = new(seed: 5);
+    private HeadlessHost host => world.Host;
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void The_city_level_without_missions_shows_no_objective_pauses_on_escape_and_banks_a_coin_award_after_its_popup()
     {
-        GameSetup.Configure(5);
-        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
-        host.Step(2);
+        world.Load(5);
         var level = LocalGameManager.instance!;
         Assert.True(level.Exists());
         Assert.True(UIManager.instance!.gamePlay!.ActiveInHierarchy);
@@ -30,7 +29,7 @@ public sealed class GamePlayLevelTests : IDisposable
         Assert.True(UIManager.instance.pause!.ActiveInHierarchy);
         level.OnResume();
 
-        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!.Transform;
+        var hero = world.Hero.Transform;
         level.AddPoints(20, hero.Position);
         Assert.NotNull(SceneManager.FindObjectOfType<TextPopup>());
         host.StepSeconds(4.1f);

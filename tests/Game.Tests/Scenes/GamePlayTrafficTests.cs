@@ -6,15 +6,14 @@ namespace Game.Tests.Scenes;
 
 public sealed class GamePlayTrafficTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 5);
-    public void Dispose() => host.Dispose();
+    private readonly GamePlayWorld world = new(seed: 5);
+    private HeadlessHost host => world.Host;
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void Cars_drive_off_along_the_lanes_upright_and_the_police_car_cruises_dark()
     {
-        GameSetup.Configure(5);
-        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
-        host.Step(2);
+        world.Load(5);
         var drivers = SceneManager.FindObjectsOfType<PRAVIK>().ToList();
         Assert.Equal(global::Game.Scenes.TrafficBuilder.CarCount, drivers.Count);
         var start = drivers.ToDictionary(d => d, d => d.Transform.Position);

@@ -9,26 +9,21 @@ namespace Game.Tests.Scenes;
 /// <summary>The hero in the generated city, driven through the virtual controls.</summary>
 public sealed class HeroMovementSceneTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 3);
+    private readonly GamePlayWorld world = new(seed: 3);
+    private HeadlessHost host => world.Host;
     private readonly TessaroController hero;
     private readonly Transform camera;
 
     public HeroMovementSceneTests()
     {
-        VirtualInput.ResetAll();
-        GameSetup.Configure(3);
-        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
+        world.Load(3, frames: 0);
         // Past the level's opening objective, which lets go of every held control.
         host.StepSeconds(1.2f);
-        hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!.GetComponent<TessaroController>()!;
+        hero = world.Hero.GetComponent<TessaroController>()!;
         camera = Engine.Rendering.Camera.Main!.Transform;
     }
 
-    public void Dispose()
-    {
-        VirtualInput.ResetAll();
-        host.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     private float Travel(Action press, float seconds)
     {

@@ -12,18 +12,17 @@ namespace Game.Tests.Ui;
 
 public sealed class HudWidgetsTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 2);
-    public void Dispose() => host.Dispose();
+    private readonly GamePlayWorld world = new(seed: 2);
+    private HeadlessHost host => world.Host;
+    public void Dispose() => world.Dispose();
 
     private static HitableData Hit(float amount) => new() { damageAmount = amount };
 
     [Fact]
     public void In_the_city_the_health_bar_follows_the_hero_and_a_hit_flashes_the_screen_for_one_second()
     {
-        GameSetup.Configure(2);
-        host.LoadScene(GamePlayScene.Name);
-        host.Step(5);
-        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!;
+        world.Load(2, frames: 5);
+        var hero = world.Hero;
         var health = hero.GetComponent<Health>()!;
         var fill = hero.GetComponent<HealthUIUpdater>()!.healthUI!;
         var flash = hero.GetComponent<DamageUI>()!.damageUI!;
@@ -45,10 +44,8 @@ public sealed class HudWidgetsTests : IDisposable
     [Fact]
     public void The_hero_starts_out_of_the_gangs_notice_range_and_is_left_alone_until_he_walks_up()
     {
-        GameSetup.Configure(1);
-        host.LoadScene(GamePlayScene.Name);
-        host.Step(2);
-        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!;
+        world.Load(1);
+        var hero = world.Hero;
         var health = hero.GetComponent<Health>()!;
         var gang = SceneManager.FindObjectsOfType<HumanoidAi>();
         Assert.All(gang, g => Assert.True(Vector3.Distance(g.Transform.Position, hero.Transform.Position) > g.detectDistance));
@@ -88,9 +85,7 @@ public sealed class HudWidgetsTests : IDisposable
     [Fact]
     public void Getting_into_a_car_shows_the_blocker_and_being_seated_hides_it()
     {
-        GameSetup.Configure(3);
-        host.LoadScene(GamePlayScene.Name);
-        host.Step(3);
+        world.Load(3, frames: 3);
         var blocker = IgnoreAllInputs.Instance!;
         Assert.False(blocker.IsIgnoreEnabled());
         DriveVehicleScript.RaiseGettingInCar();

@@ -9,16 +9,15 @@ namespace Game.Tests.World;
 
 public sealed class CityPopulationSceneTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly GamePlayWorld world = new();
+    private HeadlessHost host => world.Host;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void The_gameplay_city_has_a_sector_grid_on_its_camera_and_walkers_can_roam_its_sidewalks()
     {
-        GameSetup.Configure(31);
-        host.LoadScene(Game.Scenes.GamePlayScene.Name);
-        host.Step(2);
+        world.Load(31);
         var layout = CityMap.Current!.Layout!;
 
         var sectors = SectorManager.Instance!;
@@ -40,7 +39,7 @@ public sealed class CityPopulationSceneTests : IDisposable
         }
 
         host.StepSeconds(3.1f);
-        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!.Transform.Position;
+        var hero = world.Hero.Transform.Position;
         var start = navigation.FindClosestPedestrianPoint(hero);
         Assert.NotNull(start);
         Assert.True(Vector3.Distance(start!.Point, hero) < 40f);

@@ -12,21 +12,16 @@ namespace Game.Tests.World;
 
 public sealed class GamePlayPopulationTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 77);
+    private readonly GamePlayWorld world = new(seed: 77);
+    private HeadlessHost host => world.Host;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void The_city_fills_with_up_to_ten_walkers_far_from_the_camera_standing_on_the_pavement_in_the_districts_looks()
     {
-        var errors = new List<string>();
-        Log.MessageLogged += (level, text) =>
-        {
-            if (level == LogLevel.Error) errors.Add(text);
-        };
-        GameSetup.Configure(77);
-        host.LoadScene(Game.Scenes.GamePlayScene.Name);
-        host.Step(2);
+        var errors = world.Errors;
+        world.Load(77);
         var navigation = NavigationManager.Instance;
         var sectors = SectorManager.Instance!;
         var looks = PedestrianTemplates.Names.ToHashSet();
