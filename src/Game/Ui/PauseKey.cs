@@ -3,7 +3,7 @@ using Engine;
 /// <summary>Escape pauses the level and, on the pause screen, resumes it.</summary>
 public class PauseKey : Behaviour
 {
-    public LocalGameManager? level;
+    [Required] public LocalGameManager? level;
 
     protected override void OnFrame()
     {

@@ -39,7 +39,7 @@ public class UIManager : Behaviour
     public GameObject? levelCompleteVideoPane;
     public GameObject? rateUsPanel;
     public GameObject? NativeAds;
-    public GameObject? VideoNotAvailable;
+    [Required] public GameObject? VideoNotAvailable;
     public GameObject? inititalPowerUpPanel;
     /// <summary>Hidden while an in-game tutorial step shows.</summary>
     public GameObject[] objectsToDisableDuringInGameTut = Array.Empty<GameObject>();

@@ -64,7 +64,7 @@ public class Enemy : Behaviour
     /// <summary>Kept for the templates; every shot is a line cast.</summary>
     public ShooingType shootType = ShooingType.lineCast;
     /// <summary>The tracer template spawned by every shot that finds the target.</summary>
-    public GameObject? bullet;
+    [Required] public GameObject? bullet;
     public Animator? animMechanim;
     public ClipPlayer? animLegacy;
     public SceneEvent OnDead = new();

@@ -37,11 +37,11 @@ public class HumanoidAi : Enemy, IHitable, IAimLockable
     public bool ifFollowOnHit;
     public GameObject? pointer;
     public bool isMale = true;
-    public GameObject? bloodParticle;
+    [Required] public GameObject? bloodParticle;
     public GameObject? deathParticle;
     public GameObject? BodyParts;
     public Transform? bodyPartsPosition;
-    public Transform? bloodParticlePosition;
+    [Required] public Transform? bloodParticlePosition;
     public string hitFx = "blood";
     public GameObject? fireParticles;
     public GameObject? skeletonObject;

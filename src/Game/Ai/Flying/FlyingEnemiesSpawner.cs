@@ -25,7 +25,7 @@ public class FlyingEnemiesSpawner : Behaviour
     public Vector3 offset;
     public int maximumAIToSpawn = 5;
     /// <summary>Parent of every enemy made, and where despawned ones wait.</summary>
-    public Transform? dragonsContainer;
+    [Required] public Transform? dragonsContainer;
     public float aiSpawningRepeatRate = 3f;
     public GameObject?[] randomPoints = Array.Empty<GameObject?>();
     public Transform? playerTransform;

@@ -5,7 +5,7 @@ using Engine.Animation;
 /// <summary>Turns the character's head toward the hero's face while allowed to.</summary>
 public class AnimatorLookAt : Behaviour
 {
-    public Transform? player;
+    [Required] public Transform? player;
     public bool canLookAtPlayer;
     public float eyeHeight = 1.6f;
 

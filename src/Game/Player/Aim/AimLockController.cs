@@ -27,7 +27,7 @@ public class AimLockController : Behaviour
     // ---- tuning ----
     /// <summary>Layers of lockable colliders; the mask's number also serves as the crosshair ray's reach.</summary>
     public int targetLayers;
-    public Camera? playerCamera;
+    [Required] public Camera? playerCamera;
     public float aimRadius = 15f;
     public float rotationSpeedrotationSpeed = 10f;
     /// <summary>A target must be closer than this to the crosshair's point.</summary>

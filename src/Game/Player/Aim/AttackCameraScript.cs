@@ -10,10 +10,10 @@ public class AttackCameraScript : Behaviour
     public const float FireballMoveSeconds = 1f;
     public const float ReturnSeconds = 1f;
 
-    public GameObject? attackCameraParent;
+    [Required] public GameObject? attackCameraParent;
     public Transform? fireballCameraTarget;
     public Transform? fireballCamDefaultPosition;
-    public Transform? cameraToMove;
+    [Required] public Transform? cameraToMove;
 
     public void EnableAndMoveCamera(bool on, AttackCameraData data, float seconds)
     {

@@ -13,7 +13,7 @@ public class Hitbox : Behaviour
 {
     public const string BossHitEffect = "hitEffectBoss";
 
-    public Collider? collider;
+    [Required] public Collider? collider;
     public float damage = 10f;
     public bool isFire;
     public bool isSuperKick;

@@ -43,7 +43,7 @@ public class TessaroController : Behaviour
     public bool isGliding;
     public bool isTornadoActive;
     public bool isDead;
-    public GameObject? particle;
+    [Required] public GameObject? particle;
     public bool isInit;
     public SceneEvent onInitComplete = new();
     public GameObject? electricShock;

@@ -8,7 +8,7 @@ using Game.Foundation;
 /// </summary>
 public class FormChaseCamera : Behaviour
 {
-    public Transform? target;
+    [Required] public Transform? target;
     public float distance = 6f;
     public float height = 2.4f;
     public float lookAhead = 2f;

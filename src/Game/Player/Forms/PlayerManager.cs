@@ -54,11 +54,11 @@ public class PlayerManager : Behaviour
         /// <summary>The police chase this form: its cop-car target is taken over when it becomes active.</summary>
         public bool EnableWantedLevelForPlayer = true;
         public Player playerType = Player.robot;
-        public GameObject? player;
+        [Required] public GameObject? player;
         /// <summary>Shown and hidden with the form: its controls and HUD parts.</summary>
         public List<GameObject> playerStuff = new();
         /// <summary>The form's camera component; its object carries the camera.</summary>
-        public Behaviour? playerCamera;
+        [Required] public Behaviour? playerCamera;
         /// <summary>Only the vertical part is used: extra height when the form is placed.</summary>
         public Vector3 spawnOffset;
     }
@@ -74,17 +74,17 @@ public class PlayerManager : Behaviour
     public float testMaxHealth = 50f;
 
     // ---- scene references ----
-    public GameObject? robot;
+    [Required] public GameObject? robot;
     public List<GameObject> robotStuff = new();
-    public Camera? robotCam;
+    [Required] public Camera? robotCam;
     public TessaroController? robotController;
-    public GameObject? robotFollowCamera;
-    public GameObject? bike;
+    [Required] public GameObject? robotFollowCamera;
+    [Required] public GameObject? bike;
     public List<GameObject> bikeStuff = new();
-    public Camera? bikeCamera;
-    public GameObject? car;
+    [Required] public Camera? bikeCamera;
+    [Required] public GameObject? car;
     public List<GameObject> carStuff = new();
-    public Camera? carCamera;
+    [Required] public Camera? carCamera;
     public Transform? minimapPlayer;
     public Transform? trafficSpawner;
     public GameObject? ingameUICamera;
@@ -94,7 +94,7 @@ public class PlayerManager : Behaviour
     public Texture[] allBikeColors = Array.Empty<Texture>();
     public VirtualButtonHandler? sprint_Button;
     public VirtualJoystick? robotJoyStick;
-    public GameObject? transformationObject;
+    [Required] public GameObject? transformationObject;
     public Animator? transformerAnimator;
     /// <summary>Carries the controller that plays robot to bike.</summary>
     public Animator? transformTobike;

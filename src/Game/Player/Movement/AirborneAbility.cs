@@ -21,8 +21,8 @@ public class AirborneAbility : CharacterAbility
     public int groundCheckLayerMask = PhysicsQuery.DefaultRaycastLayers;
     public float m_GravityMultiplier = 2f;
     public float gravityAdditionalMultiplier = 2f;
-    public GameObject? particles;
-    public GameObject? glidingCamera;
+    [Required] public GameObject? particles;
+    [Required] public GameObject? glidingCamera;
 
     public bool isGliding;
     public bool camDisabled;

@@ -16,7 +16,7 @@ public class FreeMovementAbility : CharacterAbility
     public float sprintMultiplier = 2f;
     public float tornadoMovement = 1f;
     public PlayerStamina? playerStamina;
-    public GameObject? sprintParticles;
+    [Required] public GameObject? sprintParticles;
     /// <summary>Raised every physics step with the sprint button's state; stamina drains on it.</summary>
     public SceneEvent<bool> isSprintingEvent = new();
 

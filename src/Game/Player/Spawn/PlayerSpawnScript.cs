@@ -23,12 +23,12 @@ public class PlayerSpawnScript : Behaviour
     public static event PlayerRespawnedAfterDeath? playerRespawnedAfterDeathEvent;
 
     // ---- scene references ----
-    public GameObject? robot;
+    [Required] public GameObject? robot;
     /// <summary>Where the level starts; its position and rotation are taken.</summary>
     public Transform? playerHomePosition;
     /// <summary>Where a fallen robot comes back; its position and rotation are taken.</summary>
     public Transform? playerHospitalPosition;
-    public TessaroCamera? m_ThirdPersonCam;
+    [Required] public TessaroCamera? m_ThirdPersonCam;
 
     // ---- state ----
     /// <summary>The quest given up by the last respawn, or null when none was running.</summary>

@@ -39,7 +39,7 @@ public sealed class PlayerStamina : Behaviour
     public FreeMovementAbility? movementAbility;
     public CheckGrounded? checkGroundedAbility;
     public Image? staminaImage;
-    public GameObject? staminaDownUI;
+    [Required] public GameObject? staminaDownUI;
     public ParticleSystem? staminaRefilledParticles;
     public AudioSource? heavyBreathingSoundAudioSrc;
     public object? staminaSprite;

@@ -21,7 +21,7 @@ public class ObjectiveManager : Behaviour
     /// <summary>The heading.</summary>
     public Text? missionStatement;
     /// <summary>The banner object; active while it shows.</summary>
-    public GameObject? panel;
+    [Required] public GameObject? panel;
 
     protected override void OnCreate()
     {

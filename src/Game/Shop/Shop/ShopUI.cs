@@ -15,8 +15,8 @@ public sealed class ShopUI
 
     /// <summary>Shown while the shop screen is open.</summary>
     public GameObject? shopUIParent;
-    public GameObject? player;
-    public GameObject? bike;
+    [Required] public GameObject? player;
+    [Required] public GameObject? bike;
 
     public Text? coinsText;
     public Text? mainCategoryText;

@@ -11,7 +11,7 @@ public class IgnoreAllInputs : Behaviour
     private static readonly SingletonSlot<IgnoreAllInputs> slot = new();
 
     public GameObject[] button = Array.Empty<GameObject>();
-    public GameObject? ppanel;
+    [Required] public GameObject? ppanel;
     public Button? mapButton;
 
     /// <summary>The scene's blocker, found by a scene search when not yet known.</summary>

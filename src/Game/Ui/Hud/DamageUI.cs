@@ -9,7 +9,7 @@ public class DamageUI : Behaviour
 {
     public const float FlashSeconds = 1f;
 
-    public GameObject? damageUI;
+    [Required] public GameObject? damageUI;
     public Health? health;
 
     private Action<HitableData>? onDamaged;

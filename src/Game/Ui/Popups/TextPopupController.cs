@@ -13,9 +13,9 @@ public class TextPopupController : Behaviour
     private static readonly SingletonSlot<TextPopupController> slot = new();
 
     /// <summary>An object carrying a <see cref="TextPopup"/> and a text.</summary>
-    public GameObject? popupTemplate;
+    [Required] public GameObject? popupTemplate;
     /// <summary>Where popups appear: a widget on a screen-space canvas.</summary>
-    public RectTransform? parentObject;
+    [Required] public RectTransform? parentObject;
     /// <summary>Seconds a popup stays at full colour before it fades.</summary>
     public float popupDisableTimer = 4f;
 

@@ -31,7 +31,7 @@ public partial class NavigationManager
     private const float GroundProbeLength = 4f;
 
     // ---- scene values ----
-    public GameObject? CiviliansWeightPoints;
+    [Required] public GameObject? CiviliansWeightPoints;
     public int MaxCountPedestrains = 10;
 
     /// <summary>What keeps a lane from being spawned on: people, the hero and vehicles.</summary>
@@ -44,7 +44,7 @@ public partial class NavigationManager
     /// <summary>Farther than this from the hero a calm walker needs no physics.</summary>
     public float MinNonPhysicsDistance = 10f;
 
-    public GameObject? player;
+    [Required] public GameObject? player;
     public bool DebugShowLines;
 
     // ---- state ----

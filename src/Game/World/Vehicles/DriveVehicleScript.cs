@@ -43,8 +43,8 @@ public class DriveVehicleScript : Behaviour
     public sealed class CharacterComponents
     {
         public List<Behaviour> characterScriptsToUpdate = new();
-        public Collider? characterCollider;
-        public Rigidbody? characterRigidbody;
+        [Required] public Collider? characterCollider;
+        [Required] public Rigidbody? characterRigidbody;
     }
 
     // ---- tuning ----
@@ -61,7 +61,7 @@ public class DriveVehicleScript : Behaviour
     /// <summary>Walking speed round the car, metres per second.</summary>
     public float moveSpeed = 10f;
     public string runningBoolParameterName = "runforward";
-    public FreeMovementAbility? freeMovementAbility;
+    [Required] public FreeMovementAbility? freeMovementAbility;
 
     // ---- state ----
     public PlayerCarStatus playerCarStatus = PlayerCarStatus.Idle;

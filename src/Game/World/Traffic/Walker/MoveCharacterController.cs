@@ -26,7 +26,7 @@ public class MoveCharacterController : Behaviour
     public Text? textMesh;
     public InteractionData? data;
     public AnimatorLookAt? lookAt;
-    public GameObject? player;
+    [Required] public GameObject? player;
     public Animator? anim;
     public float forgetTarget = 5f;
     public string text = "";

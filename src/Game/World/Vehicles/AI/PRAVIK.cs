@@ -117,7 +117,7 @@ public class PRAVIK : Behaviour
     /// <summary>0 and 1 front, 2 and 3 rear.</summary>
     public WheelCollider[] m_Wheels = Array.Empty<WheelCollider>();
     public GameObject? wheelShape;
-    public GameObject? BrakeLights;
+    [Required] public GameObject? BrakeLights;
     public Rigidbody? rb;
     public AudioClip? EngineAudio;
     public AudioSource? audioS;
@@ -139,7 +139,7 @@ public class PRAVIK : Behaviour
     {
         public int ChaseRange = 25;
         /// <summary>The light bar and the chase-sound source.</summary>
-        public GameObject? PoliceLights;
+        [Required] public GameObject? PoliceLights;
         public string EnemyTag = "Enemy";
         /// <summary>The chased object.</summary>
         public Transform? Target;

@@ -24,7 +24,7 @@ public class BikeAnimation : Behaviour
     public float RestTime;
     public IKPointsClass IKPoints = new();
     public Transform? myBike;
-    public Transform? player;
+    [Required] public Transform? player;
     public Transform? eventPoint;
     public AudioSource? crashSound;
 

@@ -29,7 +29,7 @@ public class BikeCamera : Behaviour
     }
 
     // ---- tuning ----
-    public Transform? target;
+    [Required] public Transform? target;
     public Transform? BikerMan;
     public GameObject? BikeFireEffect;
     /// <summary>Seconds the follow view takes to swing round behind the bike.</summary>

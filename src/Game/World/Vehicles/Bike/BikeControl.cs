@@ -59,8 +59,8 @@ public class BikeControl : Behaviour
     public sealed class BikeSounds
     {
         public AudioSource? IdleEngine;
-        public AudioSource? LowEngine;
-        public AudioSource? HighEngine;
+        [Required] public AudioSource? LowEngine;
+        [Required] public AudioSource? HighEngine;
         public AudioSource? lowCrash;
         public AudioSource? nitro;
         public AudioSource? switchGear;
@@ -89,8 +89,8 @@ public class BikeControl : Behaviour
         public Transform? bikerMan;
         public List<Transform> cameraSwitchView = new();
         /// <summary>The visible body that leans and lifts; its origin is the pivot (the rear tyre's contact).</summary>
-        public Transform? MainBody;
-        public Transform? bikeSteer;
+        [Required] public Transform? MainBody;
+        [Required] public Transform? bikeSteer;
         public float maxWheelie = 40f;
         public float speedWheelie = 30f;
         public float slipBrake = 3f;
@@ -117,7 +117,7 @@ public class BikeControl : Behaviour
     {
         public Transform? wheel;
         public Transform? axle;
-        public WheelCollider? collider;
+        [Required] public WheelCollider? collider;
         public Vector3 startPos;
         public float rotation;
         public float maxSteer;

@@ -6,7 +6,7 @@ using Game.Foundation;
 public class SmoothFollowCamera : Behaviour
 {
     // ---- tuning ----
-    public Transform? target;
+    [Required] public Transform? target;
     public float distance = 6f;
     public float height = 3f;
     /// <summary>

@@ -27,9 +27,9 @@ public class VehicleComponents : Behaviour
     /// <summary>The driver's door, turned about its local up axis.</summary>
     public Transform? door;
     /// <summary>The driver's seat: the hero is parented to it while getting in and driving.</summary>
-    public Transform? sitPoint;
+    [Required] public Transform? sitPoint;
     /// <summary>The NPC driver in the seat, if any.</summary>
-    public Transform? driver;
+    [Required] public Transform? driver;
     public VehicleWayPoints? m_VehicleWayPoints;
     /// <summary>Screams, one picked at random when the driver is thrown out.</summary>
     public List<AudioClip> deathSoundClips = new();

@@ -69,7 +69,7 @@ public class VehicleControl : Behaviour
         public AudioSource? IdleEngine;
         public AudioSource? crash;
         public AudioSource? horn;
-        public AudioSource? nitro;
+        [Required] public AudioSource? nitro;
         public AudioSource? closeDoor;
         public AudioSource? openDoor;
     }
