@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine;
+using Engine.Hosting;
+using Engine.Physics;
+using Game.Content.Weapons;
+using Game.Foundation;
+using Game.Tests.World;
+using Tovra;
+using Varnel;
+
+namespace Game.Tests.Player;
+
+/// <summary>A flying vehicle's rack firing at a parked car with an enemy and a pedestrian beside it.</summary>
+public sealed class LauncherTests : IDisposable
+{
+    private readonly HeadlessHost host = new(seed: 4);
+    private readonly WeaponController rack;
+    private readonly TrafficCarHealth car;
+    private readonly HitCounter enemy, pedestrian;
+
+    public sealed class HitCounter : Behaviour, IHitable
+    {
+        public readonly List<float> Hits = new();
+        public void ApplyDamage(HitableData data) => Hits.Add(data.damageAmount);
+        public string GetHitFx() => "blood";
+    }
+
+    public LauncherTests()
+    {
+        DriveRig.Ground();
+        new GameObject("WeaponSystem").AddComponent<WeaponSystemManager>();
+        var shooter = new GameObject("Shooter");
+        shooter.Transform.Position = new Vector3(0f, 1f, 0f);
+        rack = VehicleGuns.Rack(shooter.Transform, new[] { new Vector3(0f, 0f, 1f) }, new[] { new Vector3(0f, 0f, 1f) });
+
+        var carObject = Target("Car", GameTags.TrafficCar, new Vector3(0f, 1f, 30f), new Vector3(2f, 1.4f, 4f));
+        car = carObject.AddComponent<TrafficCarHealth>();
+        car.health = 1000f;
+        enemy = Target("Enemy", GameTags.Enemy, new Vector3(3f, 1f, 30f), new Vector3(0.6f, 1.8f, 0.6f)).AddComponent<HitCounter>();
+        pedestrian = Target("Walker", GameTags.Npc, new Vector3(-3f, 1f, 31f), new Vector3(0.6f, 1.8f, 0.6f)).AddComponent<HitCounter>();
+        // Launchers wait one fire-rate period from the start of play before their first shot.
+        host.StepSeconds(1f);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static GameObject Target(string name, string tag, Vector3 at, Vector3 size)
+    {
+        var go = new GameObject(name) { Tag = tag };
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>().Size = size;
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        return go;
+    }
+
+    [Fact]
+    public void One_missile_hits_the_car_the_enemy_and_the_pedestrian_in_its_blast_once_each()
+    {
+        rack.LaunchWeapon(VehicleGuns.MissileIndex);
+        host.StepSeconds(2f);
+        Assert.Equal(1000f - Damage.VehicleDamage, car.health);
+        Assert.Equal(new[] { (float)Damage.BlastDamage }, enemy.Hits);
+        Assert.Equal(new[] { (float)Damage.BlastDamage }, pedestrian.Hits);
+        // The missile went back to the pool for the next shot.
+        Assert.All(WeaponSystem.Pool!.usedObject.Where(p => p.Prefab == VehicleGuns.MissileTemplate), p => Assert.False(p.Active));
+    }
+
+    [Fact]
+    public void Held_fire_shoots_rounds_at_the_fire_rate_each_hitting_the_car_once()
+    {
+        var gun = rack.WeaponLists[VehicleGuns.GunIndex];
+        int frames = 0;
+        // Half a second of fire, one call a frame, as the shooters do.
+        host.StepUntil(() => { rack.LaunchWeapon(VehicleGuns.GunIndex); return ++frames >= 30; }, 60);
+        host.StepSeconds(1f);
+        int shots = (int)(1000f - car.health) / Damage.VehicleDamage;
+        // At most one shot every two fire-rate periods.
+        Assert.InRange(shots, 3, (int)(0.5f / (2f * gun.FireRate)) + 1);
+        Assert.Empty(enemy.Hits);
+        Assert.Equal(VehicleGuns.GunIndex, rack.CurrentWeapon);
+    }
+}
