@@ -35,7 +35,7 @@ public sealed class LauncherTests : IDisposable
 
         var carObject = Target("Car", GameTags.TrafficCar, new Vector3(0f, 1f, 30f), new Vector3(2f, 1.4f, 4f));
         car = carObject.AddComponent<TrafficCarHealth>();
-        car.health = 1000f;
+        car._Health = car.currentHealth = 1000f;
         enemy = Target("Enemy", GameTags.Enemy, new Vector3(3f, 1f, 30f), new Vector3(0.6f, 1.8f, 0.6f)).AddComponent<HitCounter>();
         pedestrian = Target("Walker", GameTags.Npc, new Vector3(-3f, 1f, 31f), new Vector3(0.6f, 1.8f, 0.6f)).AddComponent<HitCounter>();
         // Launchers wait one fire-rate period from the start of play before their first shot.
@@ -58,7 +58,7 @@ public sealed class LauncherTests : IDisposable
     {
         rack.LaunchWeapon(VehicleGuns.MissileIndex);
         host.StepSeconds(2f);
-        Assert.Equal(1000f - Damage.VehicleDamage, car.health);
+        Assert.Equal(1000f - Damage.VehicleDamage, car.currentHealth);
         Assert.Equal(new[] { (float)Damage.BlastDamage }, enemy.Hits);
         Assert.Equal(new[] { (float)Damage.BlastDamage }, pedestrian.Hits);
         // The missile went back to the pool for the next shot.
@@ -73,7 +73,7 @@ public sealed class LauncherTests : IDisposable
         // Half a second of fire, one call a frame, as the shooters do.
         host.StepUntil(() => { rack.LaunchWeapon(VehicleGuns.GunIndex); return ++frames >= 30; }, 60);
         host.StepSeconds(1f);
-        int shots = (int)(1000f - car.health) / Damage.VehicleDamage;
+        int shots = (int)(1000f - car.currentHealth) / Damage.VehicleDamage;
         // At most one shot every two fire-rate periods.
         Assert.InRange(shots, 3, (int)(0.5f / (2f * gun.FireRate)) + 1);
         Assert.Empty(enemy.Hits);

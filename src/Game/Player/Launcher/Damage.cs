@@ -117,7 +117,7 @@ public class Damage : DamageBase
         if (target.GetComponent<TrafficCarHealth>() is { } car && (car.Enabled || target.Tag == GameTags.Police))
         {
             if (target.Tag == GameTags.TrafficCar) Log.Info("FTraffic: " + target.Name);
-            car.ApplyDamage(new HitableData { damageAmount = VehicleDamage, isRangedWeapon = true, direction = Transform.Forward });
+            car.OnHit(VehicleDamage);
             return;
         }
         Hitables.Damage(target, new HitableData { damageAmount = amount, isRangedWeapon = true, isExplosion = Explosive, explosionPoint = Transform.Position, direction = Transform.Forward });
