@@ -90,6 +90,28 @@ public sealed class LightsTests : IDisposable
     }
 
     [Fact]
+    public void A_light_bar_runs_its_pattern_every_six_tenths_of_a_second_at_the_physics_step()
+    {
+        var bar = new GameObject("Bar");
+        var lights = bar.AddComponent<PoliceLights>();
+        lights.RedLights = new[] { Lamp("r") };
+        host.Step(1);
+
+        // Each step lasts 1/20 s although the physics step is 0.02 s: twelve steps, two red flashes, every 0.6 s.
+        int flashes = 0;
+        bool wasRed = false;
+        float start = Time.FixedTime;
+        while (Time.FixedTime - start < 6f - 1e-3f)
+        {
+            host.Step(1);
+            bool red = lights.RedLights[0].ActiveSelf;
+            if (red && !wasRed) flashes++;
+            wasRed = red;
+        }
+        Assert.InRange(flashes, 19, 21);
+    }
+
+    [Fact]
     public void A_light_chain_lights_one_lamp_at_a_time_every_fifth_of_a_second()
     {
         var chain = new GameObject("Chain");

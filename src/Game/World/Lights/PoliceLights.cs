@@ -42,11 +42,12 @@ public class PoliceLights : Behaviour
             SetAll(BlueLights, false);
             return;
         }
-        timer = Maths.MoveTowards(timer, 0f, Time.DeltaTime * time);
+        timer -= Time.DeltaTime * time;
         if (audiosource != null) audiosource.Enabled = true;
-        if (timer <= 0f)
+        // The time past a step's end counts toward the next, so the steps keep 1/time seconds at any physics rate.
+        while (timer <= 0f)
         {
-            timer = 1f;
+            timer += 1f;
             lightNum = lightNum >= Steps ? 1 : lightNum + 1;
         }
         bool red = lightNum is 1 or 3;
