@@ -10,6 +10,11 @@ public static class GameSetup
         GameRandom.Reseed(seed);
         VirtualControls.DesktopBindings.Install();
         SceneManager.ClearBuildList();
+        // The consent scene is first and the splash follows it: the consent scene moves on by build index.
+        Scenes.ConsentScene.Register();
+        Scenes.SplashScene.Register();
+        Scenes.IntroCutsceneScene.Register();
+        Scenes.MainMenuScene.Register();
         Scenes.GamePlayScene.Register();
         Scenes.DemoScene.Register();
         Scenes.FiguresScene.Register();

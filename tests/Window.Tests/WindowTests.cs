@@ -52,10 +52,10 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_game_opens_on_the_city_with_the_hero_standing_in_it()
+    public void The_city_opens_with_the_hero_standing_in_it()
     {
         var shot = Path.Combine(dir, "city.png");
-        var result = GameProcess.Run(new[] { "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") }, virtualScreen: true);
+        var result = GameProcess.Run(new[] { "--scene", "GamePlay", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") }, virtualScreen: true);
         output.WriteLine(result.Output);
         output.WriteLine(result.Errors);
         Assert.Equal(0, result.ExitCode);

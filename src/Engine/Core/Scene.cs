@@ -10,6 +10,8 @@ public sealed class Scene
     private readonly List<Behaviour> pendingStarts = new();
     private readonly List<ISceneSystem> systems = new();
     private readonly Dictionary<Type, ISceneSystem> systemsByType = new();
+    /// <summary>Roots marked to outlive the scene while it was still being built; they move once it is activated.</summary>
+    internal readonly List<GameObject> keptOnLoad = new();
 
     internal readonly BehaviourList frameList = new(static b => b.frameSlot, static (b, s) => b.frameSlot = s);
     internal readonly BehaviourList physicsList = new(static b => b.physicsSlot, static (b, s) => b.physicsSlot = s);

@@ -149,12 +149,21 @@ public static class SceneManager
         scene.IsLoaded = true;
         foreach (var root in scene.RootObjects.ToArray())
             if (root.ActiveSelf && !root.IsDestroyed) Lifecycle.HierarchyActivationChanged(root, true);
+        // Kept objects made by the scene's builder come alive with the scene first, then move to the persistent one.
+        foreach (var root in scene.keptOnLoad)
+            if (!root.IsDestroyed) MoveToPersistent(root);
+        scene.keptOnLoad.Clear();
         SceneLoaded?.Invoke(scene);
     }
 
     internal static void MoveToPersistent(GameObject root)
     {
         if (root.Scene == persistent || root.IsTemplate) return;
+        if (root.Scene is { IsLoaded: false } unbuilt)
+        {
+            if (!unbuilt.keptOnLoad.Contains(root)) unbuilt.keptOnLoad.Add(root);
+            return;
+        }
         root.Scene?.RemoveRoot(root);
         Structure.MoveToScene(root, persistent);
         persistent.AddRoot(root);

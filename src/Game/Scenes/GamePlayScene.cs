@@ -24,22 +24,33 @@ public static class GamePlayScene
     /// <summary>How far street furniture is drawn.</summary>
     public const float PropDistance = 150f;
 
-    public static void Register() => SceneManager.AddToBuildList(Name, Build);
+    public static void Register() => SceneManager.AddToBuildList(Name, BuildSteps);
 
     internal static void Build(Scene scene)
     {
+        foreach (var _ in BuildSteps(scene)) { }
+    }
+
+    /// <summary>The build in steps, so a loading screen keeps drawing between them.</summary>
+    internal static IEnumerable<float> BuildSteps(Scene scene)
+    {
         var layout = CityGenerator.Generate(GameRandom.Seed);
+        yield return 0.15f;
         CitySceneBuilder.Build(layout);
+        yield return 0.4f;
         BakeNavigation(scene, layout);
+        yield return 0.6f;
         SetUpSky();
         AddSun();
         AudioHubBuilder.AddSoundManager();
         var camera = AddCamera(layout);
         var hero = AddHero(layout, camera);
+        yield return 0.75f;
         CityPopulationBuilder.Build(layout, hero);
         var (eye, look) = StreetView(layout);
         GangBuilder.Build(layout, HeroStart(layout), look - eye);
         FlyingEnemiesBuilder.Build();
+        yield return 0.85f;
         LevelManagerBuilder.Build();
         PedestriansBuilder.Build();
         TrafficBuilder.Build(layout, StreetView(layout));

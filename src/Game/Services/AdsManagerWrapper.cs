@@ -76,15 +76,19 @@ public sealed class AdsManagerWrapper : Behaviour
 
     protected override void OnFrame()
     {
+        // One show ends in its reward or its cancel, never both: whichever runs first spends the other.
         if (isRewarded)
         {
             isRewarded = false;
+            RewardCancelHandle = null;
             RewardHandle?.Invoke();
         }
         if (isRewardedCancel && !isRewarded)
         {
             isRewardedCancel = false;
-            RewardCancelHandle?.Invoke();
+            var cancel = RewardCancelHandle;
+            RewardHandle = null;
+            cancel?.Invoke();
         }
         if (isInterstialComplete)
         {
@@ -105,10 +109,10 @@ public sealed class AdsManagerWrapper : Behaviour
         slot.Release(this);
     }
 
-    /// <summary>Starts the ad network. Consent is always passed on as given, whatever <paramref name="agree"/> says.</summary>
+    /// <summary>Starts the ad network with the player's answer: a player who declined is served no personalised ads.</summary>
     public void initialize(bool agree)
     {
-        Network.SetHasUserConsent(true);
+        Network.SetHasUserConsent(agree);
         Log("InitCalled");
         Network.Initialised -= OnInitialised;
         Network.Initialised += OnInitialised;

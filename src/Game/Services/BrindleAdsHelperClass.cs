@@ -22,11 +22,8 @@ public static class BrindleAdsHelperClass
     public static bool IsRewardedAvailable() => VideoAdAvailable();
     public static bool CPAdAvailable() => Ads?.IsInterstitialAvailable() ?? false;
 
-    /// <summary>The break ad: asks the rewarded video's readiness, then shows an interstitial.</summary>
-    public static void ShowVideoAd()
-    {
-        if (VideoAdAvailable()) Ads?.ShowInterstitial();
-    }
+    /// <summary>The break ad: an interstitial, whenever one is ready (whether a rewarded video is ready has no bearing on it).</summary>
+    public static void ShowVideoAd() => Ads?.ShowInterstitial();
 
     public static void ShowCpAd()
     {

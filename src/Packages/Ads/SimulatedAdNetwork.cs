@@ -56,6 +56,8 @@ public sealed class SimulatedAdNetwork
     public event Action<string, AdInfo>? RevenuePaid;
 
     public bool HasUserConsent { get; private set; }
+    /// <summary>Only a player who agreed is shown ads picked for them; without consent every ad is a general one.</summary>
+    public bool ServesPersonalisedAds => HasUserConsent;
     public string SdkKey { get; private set; } = "";
     public IReadOnlyList<string> TestDeviceAdvertisingIds { get; private set; } = Array.Empty<string>();
 

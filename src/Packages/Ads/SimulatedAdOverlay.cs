@@ -25,6 +25,7 @@ public sealed class SimulatedAdOverlay : Behaviour
     private Text? heading;
     private Text? countdown;
     private Text? closeLabel;
+    private Text? sponsor;
     private RectTransform? bannerStrip;
     private RectTransform? mediumRectangle;
 
@@ -33,6 +34,7 @@ public sealed class SimulatedAdOverlay : Behaviour
     public GameObject? BannerStrip => bannerStrip?.GameObject;
     public GameObject? MediumRectangle => mediumRectangle?.GameObject;
     public string Countdown => countdown?.Content ?? "";
+    public string Sponsor => sponsor?.Content ?? "";
 
     /// <summary>Builds the overlay under <paramref name="parent"/> and has it follow <paramref name="network"/>.</summary>
     public static SimulatedAdOverlay Create(SimulatedAdNetwork network, Transform? parent)
@@ -65,6 +67,7 @@ public sealed class SimulatedAdOverlay : Behaviour
                 _ => "ADVERTISEMENT",
             };
             string seconds = MathF.Ceiling(MathF.Max(0f, Network.ShowingRemainingSeconds)).ToString("F0", CultureInfo.InvariantCulture);
+            sponsor!.Content = Network.ServesPersonalisedAds ? "A message from our sponsors" : "A message from our sponsors (not personalised)";
             countdown!.Content = f == AdFormat.Rewarded ? "Reward in " + seconds + " s" : "Ends in " + seconds + " s";
             closeLabel!.Content = f == AdFormat.Rewarded ? "Skip (no reward)" : "Close";
             SetActive(closeButton!, Network.CanClose);
@@ -83,7 +86,7 @@ public sealed class SimulatedAdOverlay : Behaviour
         card.GameObject.AddComponent<Image>().Color = CardBackdrop;
         fullScreen = card.GameObject;
         heading = Label(fullScreen, "Heading", 56f, new Vector2(0f, 120f), new Vector2(1200f, 90f), Accent);
-        Label(fullScreen, "Sponsor", 30f, new Vector2(0f, 30f), new Vector2(1200f, 60f), Color.White).Content = "A message from our sponsors";
+        sponsor = Label(fullScreen, "Sponsor", 30f, new Vector2(0f, 30f), new Vector2(1200f, 60f), Color.White);
         countdown = Label(fullScreen, "Countdown", 34f, new Vector2(0f, -40f), new Vector2(1200f, 60f), Color.White);
 
         var close = Widget(fullScreen, "Close", new Vector2(0f, -160f), new Vector2(380f, 80f));

@@ -41,6 +41,11 @@ public static class DesktopBindings
         Keys("right shift", "Right Shift (driving: nitro)", "", pos: [KeyCode.RightShift], axisName: "right shift (nitro)"),
         Keys("page up", "Page Up (manual gears: up)", "", pos: [KeyCode.PageUp], axisName: "page up (gear)"),
         Keys("page down", "Page Down (manual gears: down)", "", pos: [KeyCode.PageDown], axisName: "page down (gear)"),
+        // The menus: back, confirm, and stepping through a garage or a list.
+        Keys("Cancel", "Escape (menus: back)", "B (menus: back)", pos: [KeyCode.Escape], pad: [GamepadButton.East]),
+        Keys("Submit", "Enter (menus: confirm)", "A (menus: confirm)", pos: [KeyCode.Return], pad: [GamepadButton.South]),
+        Keys("MenuPrevious", "Left arrow, A (menus: previous)", "D-pad left (menus: previous)", pos: [KeyCode.LeftArrow, KeyCode.A], pad: [GamepadButton.DpadLeft]),
+        Keys("MenuNext", "Right arrow, D (menus: next)", "D-pad right (menus: next)", pos: [KeyCode.RightArrow, KeyCode.D], pad: [GamepadButton.DpadRight]),
     ];
 
     /// <summary>Defines the table's axes in the input model and makes the virtual controls read the devices too.</summary>

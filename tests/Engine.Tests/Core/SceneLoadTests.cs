@@ -65,6 +65,20 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void An_object_a_builder_keeps_across_loads_wakes_with_its_scene_and_outlives_it()
+    {
+        SceneManager.AddToBuildList("Keeper", s => EngineObject.DontDestroyOnLoad(new GameObject("service").AddComponent<Marker>()));
+        host.LoadScene("Keeper");
+        Assert.Contains("service.enable", log);
+        var service = GameObject.Find("service")!;
+        Assert.Same(SceneManager.PersistentScene, service.Scene);
+
+        host.LoadScene("First");
+        Assert.False(service.IsDestroyed);
+        Assert.NotNull(GameObject.Find("service"));
+    }
+
+    [Fact]
     public void Loading_inside_a_frame_waits_for_its_end_and_unknown_names_are_refused()
     {
         host.LoadScene("First");

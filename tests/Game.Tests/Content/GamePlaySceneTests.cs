@@ -17,7 +17,7 @@ public sealed class GamePlaySceneTests : IDisposable
     public void The_scene_builds_the_city_of_the_command_line_seed_with_the_hero_on_the_street_and_the_camera_following_him()
     {
         world.Load(77);
-        Assert.Equal(Game.Scenes.GamePlayScene.Name, SceneManager.NameAt(0));
+        Assert.True(SceneManager.HasScene(Game.Scenes.GamePlayScene.Name));
 
         var map = CityMap.Current;
         Assert.NotNull(map?.Layout);

@@ -27,7 +27,7 @@ public sealed class AdsManagerWrapperTests
     }
 
     [Fact]
-    public void A_close_reported_a_frame_before_its_reward_runs_the_cancel_first()
+    public void A_close_reported_a_frame_before_its_reward_runs_only_the_cancel()
     {
         using var rig = new ServiceRig();
         rig.Ads.RewardHandle = () => calls.Add("reward");
@@ -36,7 +36,7 @@ public sealed class AdsManagerWrapperTests
         rig.Host.Step();
         rig.Ads.isRewarded = true;
         rig.Host.Step();
-        Assert.Equal(new[] { "cancel", "reward" }, calls);
+        Assert.Equal(new[] { "cancel" }, calls);
     }
 
     [Fact]
@@ -118,6 +118,20 @@ public sealed class AdsOnScreenTests
 
         Assert.Equal(new[] { "cancel" }, calls);
         Assert.False(overlay.FullScreen.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, "A message from our sponsors")]
+    [InlineData(false, "A message from our sponsors (not personalised)")]
+    public void The_ad_network_is_told_the_players_answer_and_serves_general_ads_to_a_player_who_declined(bool agree, string sponsor)
+    {
+        using var rig = new ServiceRig(initialiseAds: false);
+        rig.Ads.initialize(agree);
+        rig.Host.StepSeconds(0.5f);
+        Assert.Equal(agree, rig.Ads.Network.HasUserConsent);
+        rig.Ads.ShowInterstitial();
+        rig.Host.Step();
+        Assert.Equal(sponsor, rig.Ads.Overlay!.Sponsor);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class BannerPlacementTests
     }
 
     [Fact]
-    public void The_break_ad_shortcut_shows_nothing_without_a_ready_video_even_with_an_interstitial_ready()
+    public void The_break_ad_shortcut_shows_a_ready_interstitial_even_without_a_ready_video()
     {
         using var rig = new ServiceRig();
         rig.Ads.Network.HasFill = false;
@@ -70,12 +70,11 @@ public sealed class BannerPlacementTests
         Assert.True(rig.Ads.IsInterstitialAvailable());
 
         BrindleAdsHelperClass.ShowVideoAd();
-        Assert.False(rig.Ads.Network.IsShowingAd);
-        Assert.True(rig.Ads.IsInterstitialAvailable());
+        Assert.Equal(Ads.AdFormat.Interstitial, rig.Ads.Network.ShowingFormat);
     }
 
     [Fact]
-    public void The_break_ad_shortcut_with_a_ready_video_but_no_interstitial_asks_for_one()
+    public void The_break_ad_shortcut_without_a_ready_interstitial_asks_for_one()
     {
         using var rig = new ServiceRig();
         rig.Ads.Network.HasFill = false;

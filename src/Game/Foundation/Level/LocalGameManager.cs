@@ -126,7 +126,7 @@ public class LocalGameManager : Behaviour
     /// <summary>The amount of the latest award.</summary>
     public int coinsToAdd;
 
-    private readonly Action onRewardedAdHidden;
+    private readonly Action onRewardedAdPaid;
 
     static LocalGameManager()
     {
@@ -140,7 +140,7 @@ public class LocalGameManager : Behaviour
 
     public LocalGameManager()
     {
-        onRewardedAdHidden = () => RevivePlayer("", null);
+        onRewardedAdPaid = () => RevivePlayer("", null);
     }
 
     // ---- lifecycle ----
@@ -161,7 +161,8 @@ public class LocalGameManager : Behaviour
 
     protected override void OnEnable()
     {
-        if (AdsManagerWrapper.Instance is { } ads) ads.Network.RewardedHidden += onRewardedAdHidden;
+        // A rewarded video revives only when it paid out; one closed early revives nobody.
+        if (AdsManagerWrapper.Instance is { } ads) ads.Network.RewardReceived += onRewardedAdPaid;
         EventManager.onPlayerDied += OnPlayerD;
         OnDisableSimpleButtonInput += VirtualInput.ResetAll;
     }
@@ -202,7 +203,7 @@ public class LocalGameManager : Behaviour
     protected override void OnDisable()
     {
         // The ad service may have gone first when the run ends.
-        if (AdsManagerWrapper.Instance is { } ads) ads.Network.RewardedHidden -= onRewardedAdHidden;
+        if (AdsManagerWrapper.Instance is { } ads) ads.Network.RewardReceived -= onRewardedAdPaid;
         EventManager.onPlayerDied -= OnPlayerD;
         OnDisableSimpleButtonInput -= VirtualInput.ResetAll;
     }
@@ -311,7 +312,7 @@ public class LocalGameManager : Behaviour
 
     public void RevivePlayer() => StartRevive();
 
-    /// <summary>Every rewarded ad that closes while the level runs revives the player, whatever it was shown for.</summary>
+    /// <summary>Every rewarded ad that pays out while the level runs revives the player, whatever it was shown for.</summary>
     public void RevivePlayer(string adUnitId, object? adInfo) => StartRevive();
 
     public Routine StartRevive() => StartRoutine(revivePlayer(), nameof(revivePlayer));

@@ -123,7 +123,7 @@ public sealed class LocalGameManagerTests
     }
 
     [Fact]
-    public void Any_rewarded_ad_that_closes_during_the_level_revives_the_current_form()
+    public void Any_rewarded_ad_that_pays_out_during_the_level_revives_the_current_form_and_one_closed_early_does_not()
     {
         AdsManagerWrapper? ads = null;
         using var rig = new LevelRig(beforeLevel: () =>
@@ -132,6 +132,7 @@ public sealed class LocalGameManagerTests
             ads.Network.InitialiseSeconds = 0f;
             ads.Network.LoadSeconds = 0.1f;
             ads.Network.ShowSeconds = 0.5f;
+            ads.Network.SkipAfterSeconds = 0.2f;
             ads.initialize(true);
         });
         rig.Host.StepSeconds(0.3f);
@@ -139,7 +140,16 @@ public sealed class LocalGameManagerTests
         rig.Host.StepSeconds(0.3f);
         rig.HeroHealth.currentHealth = 1f;
 
-        // A video watched for a shop item, nothing to do with the level.
+        // Closed before its end: no reward, so no revive.
+        ads.Network.WatchToEnd = false;
+        ads.ShowRewardedVideo(() => { }, null);
+        rig.Host.StepSeconds(2f);
+        Assert.Equal(1f, rig.HeroHealth.currentHealth);
+        Assert.False(rig.Level.isRevived);
+
+        // A video watched to its end for a shop item, nothing to do with the level.
+        ads.Network.WatchToEnd = true;
+        rig.Host.StepSeconds(0.3f);
         ads.ShowRewardedVideo(() => { }, null);
         rig.Host.StepSeconds(2f);
         Assert.Equal(100f, rig.HeroHealth.currentHealth);
@@ -252,10 +262,10 @@ public sealed class LocalGameManagerTests
         Log.MessageLogged += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
         Time.TimeScale = 0f;
 
-        rig.Level.OnBack();
+        rig.Level.LoadScene(QVConstants.BOSS_SCENE_NAME);
         rig.Host.Step(3);
         Assert.Equal(0f, Time.TimeScale); // the paused city stays paused behind its panel
-        Assert.Contains(warnings, w => w.Contains(QVConstants.MAIN_MENU_SCENE_NAME));
+        Assert.Contains(warnings, w => w.Contains(QVConstants.BOSS_SCENE_NAME));
         Assert.True(rig.Level.Exists());
     }
 
