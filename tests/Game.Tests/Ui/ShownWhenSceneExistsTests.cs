@@ -8,6 +8,9 @@ public sealed class ShownWhenSceneExistsTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
+    // Other tests leave the game's scenes registered, the main menu among them.
+    public ShownWhenSceneExistsTests() => SceneManager.ClearBuildList();
+
     public void Dispose()
     {
         SceneManager.ClearBuildList();
