@@ -26,7 +26,6 @@ public class UIManager : Behaviour
     /// <summary>The gameplay canvas of the scene, set when it is created; the last one created wins.</summary>
     public static UIManager? instance => slot.Value;
 
-    public UIState uiState;
     /// <summary>Full-screen fade, active while a fade shows.</summary>
     public GameObject? fadeImage;
     /// <summary>Quest code activates it to leave the scene.</summary>
@@ -76,8 +75,11 @@ public class UIManager : Behaviour
     public GameObject? carButtonMaskRobot;
     public CanvasGroup? tutorialCanvas;
     public GameObject? waveCompleteUI;
+
+    // ---- state ----
+    public UIState uiState { get; private set; }
     /// <summary>The quest whose vehicle the get-in hint waits for.</summary>
-    public QuestScript? m_ActiveQuest;
+    public QuestScript? m_ActiveQuest { get; private set; }
 
     protected override void OnCreate()
     {

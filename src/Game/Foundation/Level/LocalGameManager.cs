@@ -61,9 +61,7 @@ public class LocalGameManager : Behaviour
     // ---- tuning and scene references ----
 
     public RobotSprintEvents sprintEvents = new();
-    public int walkableMask;
-    public int pedestrianMask;
-    public UIState uiState;
+    public UIState uiState { get; private set; }
     public LevelFailReason levelFail = LevelFailReason.timeUp;
     /// <summary>Runs when the main mission starts.</summary>
     public SceneEvent OnMissionStart = new();
@@ -99,32 +97,34 @@ public class LocalGameManager : Behaviour
 
     // ---- state ----
 
+    public int walkableMask { get; private set; }
+    public int pedestrianMask { get; private set; }
     public int totalEnemiesKilled;
-    public int totalCarsDestroyed;
-    public bool voiceOverAudioPlayed;
+    public int totalCarsDestroyed { get; internal set; }
+    public bool voiceOverAudioPlayed { get; private set; }
     /// <summary>Read by the level-complete screen.</summary>
-    public bool isLevelFailed;
-    public bool isRevived;
-    public int adWaitInSeconds = DefaultAdWaitSeconds;
+    public bool isLevelFailed { get; private set; }
+    public bool isRevived { get; private set; }
+    public int adWaitInSeconds { get; private set; } = DefaultAdWaitSeconds;
     /// <summary>The ad overlay forced the gameplay canvas on.</summary>
-    public bool isCutsceneActive;
+    public bool isCutsceneActive { get; private set; }
     /// <summary>The motor robot's last grounded report.</summary>
-    public bool isGrounded;
-    public CurrentMode selectedMode;
+    public bool isGrounded { get; private set; }
+    public CurrentMode selectedMode { get; private set; }
     /// <summary>Play seconds since the level started or the last ad.</summary>
-    public float tempTime;
-    public float analyticsTime;
+    public float tempTime { get; private set; }
+    public float analyticsTime { get; private set; }
     /// <summary>The number the next minute event carries.</summary>
-    public float currentMinutes = 1f;
-    public float startingTime;
-    public float endingTime;
-    public int currentPoint;
-    public int totalPointToCollect = 1000;
-    public bool missionRegisteed;
-    public bool completed;
-    public SemiMission? mission;
+    public float currentMinutes { get; private set; } = 1f;
+    public float startingTime { get; private set; }
+    public float endingTime { get; private set; }
+    public int currentPoint { get; private set; }
+    public int totalPointToCollect { get; internal set; } = 1000;
+    public bool missionRegisteed { get; private set; }
+    public bool completed { get; private set; }
+    public SemiMission? mission { get; private set; }
     /// <summary>The amount of the latest award.</summary>
-    public int coinsToAdd;
+    public int coinsToAdd { get; private set; }
 
     private readonly Action onRewardedAdPaid;
 

@@ -31,7 +31,6 @@ public class PRAVIK : Behaviour
 
     // ---- engine ----
     public float torque = 350f;
-    public float tmptorque;
     /// <summary>m/s.</summary>
     public float maxSpeed = 50f;
     /// <summary>m/s, the top speed of both police set-ups.</summary>
@@ -39,28 +38,18 @@ public class PRAVIK : Behaviour
     public float brakeTorque = 7500f;
     /// <summary>Extra revolutions before a shift up, by engine torque.</summary>
     public Func<float, float> power = DefaultPower;
-    public float accel;
-    /// <summary>km/h.</summary>
-    public float Speed;
-    public float Rpm;
-    public float MotorRPM;
     public float criticalSpeed = 5f;
     public int stepsBelow = 5;
     public int stepsAbove = 1;
 
     // ---- gearbox ----
     public float[] gears = { 10f, 9f, 6f, 4.5f, 3f, 2.5f };
-    public int currentGear;
     public bool NeutralGear = true;
     public bool automaticGear = true;
-    public float shiftTime;
-    public float shiftDelay;
     public float shiftDownRPM = 1500f;
     public float shiftUpRPM = 2500f;
 
     // ---- steering ----
-    /// <summary>Degrees, positive to the right.</summary>
-    public float angle;
     public float maxAngle = 45f;
     public float SmoothSteerAngle = 0.3f;
 
@@ -71,35 +60,19 @@ public class PRAVIK : Behaviour
     public bool DynamicRay;
     public bool Restart;
     public int StackTime = 1000;
-    /// <summary>Wheel steps spent blocked ahead.</summary>
-    public int stack;
     public float AngleStack = 90f;
-    public bool RayC, RayRN, RayRF, RayLN, RayLF;
     /// <summary>Height above the car's origin its rays start at: the car's origin sits on the ground.</summary>
     public float sensorHeight = 0.7f;
     /// <summary>What a blocked car backs away from: fixed things, not cars or people that will move on.</summary>
     public int reverseTestLayers = GameLayers.Mask(GameLayers.Default, GameLayers.Buildings, GameLayers.Props, GameLayers.TrafficLight);
-
-    // ---- state ----
-    public bool Brake;
-    public bool Slow;
-    public bool Parking;
-    public bool ParkingOnEnd;
-    public bool initialized;
 
     // ---- road ----
     public WayRoad? Waypoints;
     public bool FindWaypoint;
     public bool RotateNextWaypoint;
     public Transform? NextTargetWay;
-    public int currentWaypoint;
-    public int currentWaypoint2 = 1;
-    /// <summary>Squared distance to the current road point.</summary>
-    public float distance;
     public float NextWay = 3f;
     public bool DynamicNextWay;
-    public float NextWayDynamic;
-    public Transform? closestWay;
 
     // ---- city lanes ----
     public bool followCityLanes = true;
@@ -118,12 +91,43 @@ public class PRAVIK : Behaviour
     public WheelCollider[] m_Wheels = Array.Empty<WheelCollider>();
     public GameObject? wheelShape;
     [Required] public GameObject? BrakeLights;
-    public Rigidbody? rb;
     public AudioClip? EngineAudio;
-    public AudioSource? audioS;
 
     // ---- police ----
     public PoliceAddons policeAddons = new();
+
+    // ---- live state, written by the car itself ----
+    public float tmptorque { get; private set; }
+    public float accel { get; private set; }
+    /// <summary>km/h.</summary>
+    public float Speed { get; private set; }
+    public float Rpm { get; private set; }
+    public float MotorRPM { get; private set; }
+    public int currentGear { get; private set; }
+    public float shiftTime { get; private set; }
+    public float shiftDelay { get; private set; }
+    /// <summary>Degrees, positive to the right.</summary>
+    public float angle { get; private set; }
+    /// <summary>Wheel steps spent blocked ahead.</summary>
+    public int stack { get; private set; }
+    public bool RayC { get; private set; }
+    public bool RayRN { get; private set; }
+    public bool RayRF { get; private set; }
+    public bool RayLN { get; private set; }
+    public bool RayLF { get; private set; }
+    public bool Brake { get; private set; }
+    public bool Slow { get; private set; }
+    public bool Parking { get; internal set; }
+    public bool ParkingOnEnd { get; private set; }
+    public bool initialized { get; private set; }
+    public int currentWaypoint { get; private set; }
+    public int currentWaypoint2 { get; private set; } = 1;
+    /// <summary>Squared distance to the current road point.</summary>
+    public float distance { get; private set; }
+    public float NextWayDynamic { get; private set; }
+    public Transform? closestWay { get; private set; }
+    public Rigidbody? rb { get; private set; }
+    public AudioSource? audioS { get; private set; }
 
     private LaneRoute? route;
     private TrafficSignals? signals;
