@@ -99,6 +99,24 @@ public sealed class PedestrianPopulationTests : IDisposable
     }
 
     [Fact]
+    public void A_body_that_finds_every_walking_behaviour_out_goes_back_and_is_not_counted()
+    {
+        Navigation.MaxCountPedestrains = 0;
+        rig.Awake();
+        var walking = rig.A.GetComponent<StateControllerNPC>()!.allLinks.Single(l => l.npcStateControllerType == NPCStateControllerType.Pedestrian).npcState!;
+        var held = Enumerable.Range(0, 100).Select(_ => rig.Pools.GetFromPool(walking)).ToList();
+        int bodiesBefore = rig.Pools.ItemInUseCount;
+
+        Assert.Equal(0, Navigation.SpawnPedestrtianAtPoint(rig.PointAt(-15f, 35f)));
+        Assert.Empty(Navigation.spawnedNpcs);
+        Assert.Equal(bodiesBefore, rig.Pools.ItemInUseCount);
+
+        rig.Pools.ReturnToPool(held[0]);
+        Assert.Equal(1, Navigation.SpawnPedestrtianAtPoint(rig.PointAt(-15f, 35f)));
+        Assert.Same(walking.GetType(), Navigation.spawnedNpcs.Single().currentState!.GetType());
+    }
+
+    [Fact]
     public void Over_a_long_run_of_walkers_coming_going_and_dying_the_pools_stop_growing_and_every_copy_out_has_an_owner()
     {
         Navigation.MaxCountPedestrains = 100;

@@ -239,8 +239,18 @@ public partial class NavigationManager
         copy.Transform.SetParent(null, true);
         copy.Transform.Rotation = Quaternion.Identity;
 
-        npc.ChangeStateControllerType(NPCStateControllerType.Pedestrian, out var state);
-        if (state is PedesNPCState walking) walking.InitPedestrianPath(graph, from, to, lane);
+        try
+        {
+            npc.ChangeStateControllerType(NPCStateControllerType.Pedestrian, out var state);
+            if (state is PedesNPCState walking) walking.InitPedestrianPath(graph, from, to, lane);
+        }
+        catch (KeyNotFoundException)
+        {
+            // Every walking behaviour is out (bodies lying in their pools keep theirs for their next walk): a body
+            // that cannot walk goes back rather than stand in the street uncounted; a later tick tries again.
+            pools.ReturnToPool(copy);
+            return false;
+        }
         return true;
     }
 
