@@ -8,13 +8,10 @@ namespace Game.Tests.Player;
 /// <summary>The city's hero, stepped through his whole ability list, turns at the running rate and no slower.</summary>
 public sealed class GamePlayTurnTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 3);
+    private readonly GamePlayWorld world = new(seed: 3);
+    private HeadlessHost host => world.Host;
 
-    public void Dispose()
-    {
-        VirtualInput.ResetAll();
-        host.Dispose();
-    }
+    public void Dispose() => world.Dispose();
 
     /// <summary>Notes the hero's heading and the heading he is asked for, first and last in his ability list.</summary>
     private sealed class HeadingProbe : CharacterAbility
@@ -34,11 +31,8 @@ public sealed class GamePlayTurnTests : IDisposable
     [Fact]
     public void Each_physics_step_turns_the_running_hero_a_slerp_of_eight_times_the_frame_time_toward_the_stick()
     {
-        VirtualInput.ResetAll();
-        GameSetup.Configure(5);
-        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
-        host.Step(60);
-        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!.GetComponent<TessaroController>()!;
+        world.Load(5, frames: 60);
+        var hero = world.Hero.GetComponent<TessaroController>()!;
         var before = hero.GameObject.AddComponent<HeadingProbe>();
         var after = hero.GameObject.AddComponent<HeadingProbe>();
         before.InitAbility(hero);

@@ -104,16 +104,16 @@ public class PlayerManager : Behaviour
     public ShowViewEvent? hideViewEvent;
 
     // ---- state ----
-    public Player playerState = Player.robot;
+    public Player playerState { get; internal set; } = Player.robot;
     /// <summary>What is announced as the player: the active form, or an aircraft while one is flown.</summary>
-    public Transform? currentPlayer;
-    public Transform? activePlayer;
+    public Transform? currentPlayer { get; internal set; }
+    public Transform? activePlayer { get; private set; }
     /// <summary>The traffic car the player drives, or null.</summary>
-    public GameObject? activePlayerVehicle;
-    public Camera? activeCamera;
-    public Transform? activeCopCarTarget;
+    public GameObject? activePlayerVehicle { get; internal set; }
+    public Camera? activeCamera { get; private set; }
+    public Transform? activeCopCarTarget { get; private set; }
     /// <summary>A robot-bike transformation is playing; quest calls wait for it.</summary>
-    public bool isPlayingAnimation;
+    public bool isPlayingAnimation { get; private set; }
 
     static PlayerManager()
     {
