@@ -44,6 +44,7 @@ public static class HeroMovementSetup
         orbit.clipPlaneMargin = 0.1f;
         orbit.isBossMode = controller.isBossMode;
         hero.GetComponent<CharacterInput>()!.tessaroCamera = orbit;
+        camera.GameObject.AddComponent<HeroCloseUpHider>().hero = hero.Transform;
 
         free.sprintParticles = Effect(hero, "Sprint Dust", new Vector3(0f, 0.05f, -0.2f), new Color(0.78f, 0.74f, 0.66f), rate: 40f, speed: 1.2f, gravity: -0.1f);
         airborne.particles = Effect(hero, "Glide Streaks", new Vector3(0f, 1f, 0f), new Color(0.9f, 0.95f, 1f), rate: 60f, speed: 4f, gravity: 0f);

@@ -200,6 +200,33 @@ public sealed class TessaroCameraTests : IDisposable
     }
 
     [Fact]
+    public void With_his_back_to_a_wall_the_camera_inside_the_hero_hides_him_until_it_backs_out()
+    {
+        var body = new GameObject("body");
+        body.Transform.SetParent(hero.Transform, false);
+        var mesh = body.AddComponent<MeshRenderer>();
+        var hiddenAnyway = new GameObject("cape").AddComponent<MeshRenderer>();
+        hiddenAnyway.Transform.SetParent(hero.Transform, false);
+        hiddenAnyway.Enabled = false;
+        var hider = cam.GameObject.AddComponent<HeroCloseUpHider>();
+        hider.hero = hero.Transform;
+        var wall = new GameObject("wall");
+        wall.Transform.Position = new Vector3(0f, 1.5f, -0.8f); // its face at z = -0.3, just behind his back
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10f, 6f, 1f);
+        host.Step();
+        FaceNorthAndSettle();
+        Assert.True(cam.Transform.Position.Z > -0.3f, "the camera stays short of the wall, as close as that puts it");
+        Assert.True(hider.HeroHidden);
+        Assert.False(mesh.Enabled);
+
+        wall.SetActive(false);
+        FaceNorthAndSettle();
+        Assert.True(cam.Transform.Position.Z < -3f);
+        Assert.True(mesh.Enabled);
+        Assert.False(hiddenAnyway.Enabled);
+    }
+
+    [Fact]
     public void A_post_in_the_way_of_one_corner_alone_counts_as_blocked()
     {
         FaceNorthAndSettle();
