@@ -15,7 +15,8 @@ public static class LevelManagerBuilder
         var go = new GameObject("LocalGameManager");
         go.SetActive(false);
         var level = go.AddComponent<LocalGameManager>();
-        GameplayCanvasBuilder.Build(level);
+        var canvas = GameplayCanvasBuilder.Build(level);
+        BreakAdBuilder.Build(canvas.Canvas.GameObject);
         go.AddComponent<PauseKey>().level = level;
         go.SetActive(true);
         return level;

@@ -103,6 +103,16 @@ public sealed class StartUpFlowTests : IDisposable
             foreach (var name in new[] { "user_consent", "splash_loaded", "CS_START", "CS_After20", "CS_END", "main_screen_loaded", "mode_selection", "openworld_mode_selected" })
                 Assert.Contains(name, events);
             Assert.Single(events, e => e == "user_consent");
+
+            // The pause panel's way home.
+            Press(host, KeyCode.Escape);
+            Assert.Equal(0f, Time.TimeScale);
+            var home = SceneManager.FindObjectsOfType<Button>().First(b => b.Name == "Home" && b.GameObject.ActiveInHierarchy);
+            home.OnClick.Invoke();
+            Assert.True(host.StepUntil(() => Active == QVConstants.MAIN_MENU_SCENE_NAME, 100));
+            host.Step(2);
+            Assert.NotNull(Shown("MainMenuPanel"));
+            Assert.Equal(1f, Time.TimeScale);
         }
 
         using (var host = Start(dataDir))
