@@ -75,9 +75,10 @@ public static class GamePlayScene
         var feet = HeroStart(layout);
         float yaw = MathF.Atan2(ahead.X, ahead.Z) * Maths.Rad2Deg;
         var hero = HeroBuilder.Build(feet, yaw, camera, [.. HeroMovementSetup.Abilities(), .. HeroRopeFlightSetup.Abilities()]);
-        HeroMovementSetup.Complete(hero, camera.GetComponent<Camera>()!);
+        var stamina = HeroMovementSetup.Complete(hero, camera.GetComponent<Camera>()!);
         HeroCombatSetup.Add(hero);
         HeroShooterSetup.Add(hero, camera.GetComponent<Camera>()!);
+        HeroPowersSetup.Add(hero, stamina);
         HeroHudBuilder.Build(hero, camera.GetComponent<Camera>()!);
         var debugHit = hero.GameObject.AddComponent<Player.DebugHitKey>();
         debugHit.target = hero.playerHealth;

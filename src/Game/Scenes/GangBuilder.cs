@@ -93,6 +93,7 @@ public static class GangBuilder
         GangsterLook.Pointer(figure, Height + 0.45f).AddComponent<EnemyArrow>();
 
         var ai = figure.AddComponent<HumanoidAi>();
+        figure.AddComponent<I_Am_Enemy>().humanoidAi = ai;
         ai.m_AiType = type;
         ai.totalHealth = leader ? 250 : 100;
         ai.damage = leader ? 35 : 20;

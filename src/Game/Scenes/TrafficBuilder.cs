@@ -98,6 +98,8 @@ public static class TrafficBuilder
     {
         var driver = Car(TrafficCarLook.Body(name, paint), position, rotation, GameLayers.TrafficCars);
         driver.CarType = CType.NormalCar;
+        driver.GameObject.Tag = "TrafficCar";
+        driver.GameObject.AddComponent<I_Am_Car>();
         return driver;
     }
 
@@ -117,6 +119,8 @@ public static class TrafficBuilder
         siren.MaxDistance = 150f;
         var driver = Car(body, position, rotation, GameLayers.PoliceCars);
         driver.CarType = CType.Police;
+        driver.GameObject.Tag = "Police";
+        driver.GameObject.AddComponent<I_Am_PoliceCar>();
         driver.policeAddons.PoliceLights = bar;
         driver.policeAddons.Target = target;
         return driver;

@@ -33,6 +33,12 @@ public static class DesktopBindings
         Keys("Tornado", "5", "right stick press", pos: [KeyCode.Alpha5], pad: [GamepadButton.RightStick]),
         Keys("ChangeCloth", "C", "D-pad down", pos: [KeyCode.C], pad: [GamepadButton.DpadDown]),
         Keys("FlyingInput", "V", "D-pad up", pos: [KeyCode.V], pad: [GamepadButton.DpadUp]),
+        // The special attacks, each on its own button under the attack's name.
+        Keys("GroundSmash", "6", "", pos: [KeyCode.Alpha6]),
+        Keys("KamehamehaAttack", "7", "", pos: [KeyCode.Alpha7]),
+        Keys("BigFireBall", "8", "", pos: [KeyCode.Alpha8]),
+        Keys("AttractionAttack", "9", "", pos: [KeyCode.Alpha9]),
+        Keys("BlueBlazeAttack", "0", "", pos: [KeyCode.Alpha0]),
         Keys("Transform", "T", "Back", pos: [KeyCode.T], pad: [GamepadButton.Back]),
         // Driving reads these under the key names it knows them by; Horizontal, Vertical and Jump steer, drive and hand-brake.
         Keys("f", "F (get in and out of a car)", "", pos: [KeyCode.F], axisName: "f (get in)"),

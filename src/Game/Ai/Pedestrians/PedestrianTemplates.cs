@@ -105,6 +105,7 @@ public static class PedestrianTemplates
         var hand = HumanoidRig.Find(root.Transform, Engine.Animation.HumanBone.RightHand)!;
         npc.rangedWeapon = PedestrianWeapons.Pistol(hand);
         npc.meeleWeapon = PedestrianWeapons.Bat(hand);
+        root.AddComponent<I_Am_NPC>();
         SetLayer(root, GameLayers.Pedestrians);
         return npc;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
+using Game.Foundation;
 using Tovra;
 
 namespace Game.Content.Effects;
@@ -93,6 +95,14 @@ public static class EffectPoolContent
         flames.SimulationSpace = ParticleSimulationSpace.World;
         flames.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
         flames.Material = new Material(new Color(1f, 0.5f, 0.1f), id + " flames") { Transparent = true };
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Mass = 1f;
+        body.CollisionDetection = CollisionDetectionMode.Continuous;
+        go.AddComponent<SphereCollider>().Radius = 0.25f;
+        // The blast reaches people, enemies and cars; the hero who threw it is never among them.
+        go.AddComponent<ProjectileMover>().mask = GameLayers.Mask(GameLayers.Character, GameLayers.Pedestrians, GameLayers.PoliceCars,
+            GameLayers.Enemies, GameLayers.TrafficCars);
         return new Pool(id, go);
     }
 

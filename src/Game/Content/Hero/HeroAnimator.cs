@@ -42,6 +42,7 @@ public static class HeroAnimator
         HeroCombatStates.Add(c);
         HeroShooterStates.Add(c);
         HeroDrivingStates.Add(c);
+        HeroPowerStates.Add(c);
         return c;
     }
 }

@@ -88,6 +88,14 @@ public static class EffectSounds
         foreach (float at in new[] { 0.45f, 0.7f, 0.95f }) Clank(b, rng, at);
     });
 
+    /// <summary>The tornado's roar: low rushing wind that swells and falls, seamless when looped.</summary>
+    public static AudioClip TornadoWind => Make("Tornado Wind", 2f, (b, rng) =>
+    {
+        Noise.Sweep(b, rng, 0f, 1f, 0.7f, 200f, 900f, attack: 0.3f, release: 0.3f);
+        Noise.Sweep(b, rng, 1f, 1f, 0.7f, 900f, 200f, attack: 0.3f, release: 0.3f);
+        b.Add(0f, new Tone(55f, 2f, 0.25f, Wave.Saw) { Tremolo = 0.5f, TremoloRate = 3f });
+    });
+
     /// <summary>A car hitting something: a crunch, a thump and the ring of bent metal.</summary>
     public static AudioClip VehicleCollision => Make("Vehicle Collision", 0.8f, (b, rng) =>
     {

@@ -42,6 +42,7 @@ public class TessaroController : Behaviour
     public float delta;
     public bool isGliding;
     public bool isTornadoActive;
+    public bool isBeamActive;
     public bool isDead;
     [Required] public GameObject? particle;
     public bool isInit;
