@@ -32,14 +32,16 @@ public class FireTorchAbility : CharacterAbility
     {
         if (!isAbilityActive || playerController is null) return;
         var c = playerController;
+        // The charge runs on the physics step's length: the frame's time would count once for every step of a slow frame.
+        float step = Time.FixedDeltaTime;
         fireTorchInput = c.actualInput.fireTorchInput;
         if (fireTorchLocalTimer > StartAbove && fireTorchInput && !fireTorchActive && PowerGates.Standing(c)) StartTorch(c);
         if (fireTorchActive)
         {
-            fireTorchLocalTimer -= c.delta;
+            fireTorchLocalTimer -= step;
             if (fireTorchLocalTimer <= EndAtOrBelow) EndFireTorchTimer();
         }
-        else fireTorchLocalTimer = MathF.Min(fireTorchLocalTimer + c.delta, fireTorchTimer);
+        else fireTorchLocalTimer = MathF.Min(fireTorchLocalTimer + step, fireTorchTimer);
     }
 
     public override void OnContactEnterSteps(Collision collision)

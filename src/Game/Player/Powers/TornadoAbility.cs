@@ -45,6 +45,8 @@ public class TornadoAbility : CharacterAbility
     {
         if (!isAbilityActive || playerController is null) return;
         var c = playerController;
+        // The charge runs on the physics step's length: the frame's time would count once for every step of a slow frame.
+        float step = Time.FixedDeltaTime;
         tornadoInput = c.actualInput.tornadoInput;
         if (tornadoInput)
         {
@@ -61,15 +63,15 @@ public class TornadoAbility : CharacterAbility
         }
         if (isDoingTornado)
         {
-            tornadoLocalTimer -= c.delta;
+            tornadoLocalTimer -= step;
             if (tornadoLocalTimer < EndBelow)
             {
                 isDoingTornado = false;
                 EndTornado();
             }
-            if (tornadoPower.Exists()) tornadoPower!.Transform.Rotate(new Vector3(0f, SpinDegreesPerSecond * c.delta, 0f));
+            if (tornadoPower.Exists()) tornadoPower!.Transform.Rotate(new Vector3(0f, SpinDegreesPerSecond * step, 0f));
         }
-        else tornadoLocalTimer = MathF.Min(tornadoLocalTimer + c.delta, torandoTimer);
+        else tornadoLocalTimer = MathF.Min(tornadoLocalTimer + step, torandoTimer);
         c.isTornadoActive = isDoingTornado;
     }
 

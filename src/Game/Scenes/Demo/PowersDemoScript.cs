@@ -93,9 +93,10 @@ public sealed class PowersDemoScript : Behaviour
         var from = hero!.Transform.Position;
         var car = cars.OrderBy(c => Vector3.DistanceSquared(c.Transform.Position, from)).FirstOrDefault();
         if (car is null) return;
-        var side = car.Transform.Right * 3.5f;
+        var side = car.Transform.Right * 2.4f;
         var spot = car.Transform.Position + side;
         hero.Transform.Position = new Vector3(spot.X, car.Transform.Position.Y + 0.1f, spot.Z);
         if (hero.mRidibody != null) hero.mRidibody.Position = hero.Transform.Position;
+        Log.Info($"powers demo: the hero stands beside {car.GameObject.Name} at {car.Transform.Position}");
     }
 }
