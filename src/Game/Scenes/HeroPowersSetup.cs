@@ -117,7 +117,7 @@ public static class HeroPowersSetup
         handler.actualBeam.fireWeapon = false;
         handler.beamGlow = PowerEffects.Glow(root, "Beam Glow", PowerEffects.BeamBlue, 0.6f, new Vector3(0f, 1.2f, 0.6f));
         handler.breamStartParticles = Charge(root, "Beam Start", PowerEffects.BeamBlue);
-        handler.bigFireBallPosition = Point(root, "Big Fireball Position", new Vector3(0f, 3.3f, 0.3f));
+        handler.bigFireBallPosition = Point(root, "Big Fireball Position", new Vector3(0f, 3.6f, 0.3f));
         handler.spritBomb = BigFireBallTemplate();
         handler.fireballForceMultiplier = 600f;
         handler.shield = new[] { PowerEffects.Glow(root, "Blaze Shield", PowerEffects.BeamBlue, 2.6f, new Vector3(0f, 1f, 0f), 0.25f) };
@@ -224,7 +224,8 @@ public static class HeroPowersSetup
         body.UseGravity = false;
         var sphere = go.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
-        sphere.Radius = 0.75f;
+        // Held over the hero's head, the blast sphere stays clear of him.
+        sphere.Radius = 0.45f;
         var blast = go.AddComponent<HandFurryTrigger>();
         blast.data = new SpecialAttackData { attackName = "BigFireBall", damage = 300f, fireEffect = true };
         var fall = go.AddComponent<CastDamageOnEnter>();

@@ -95,7 +95,7 @@ public static class HeroPowerClips
             .Key(0f, stand).Key(0.3f, hold).Key(1.8f, hold).Key(2.05f, thrown).Key(2.7f, thrown).Key(3f, stand)
             .Event(AnimationEvent.WithText(0.3f, "AnimatorEvent", "CreateBigFireBall"))
             .Event(AnimationEvent.WithText(2.05f, "AnimatorEvent", "ThrowBigFireBall"));
-        return Event(m, 2.8f, "EndBigFireBall");
+        return Event(m, 2.6f, "EndBigFireBall");
     }
 
     /// <summary>The right hand reaching out to pull the victim in.</summary>
