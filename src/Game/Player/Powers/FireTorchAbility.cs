@@ -21,9 +21,17 @@ public class FireTorchAbility : CharacterAbility
     public float fireTorchLocalTimer;
     public bool fireTorchActive;
     public ParticleSystem[] allFireTorchParticles = Array.Empty<ParticleSystem>();
+    /// <summary>The HUD's torch bar; found on the hero when not set.</summary>
+    public FireTorchUIUpdater? fireTorchUI;
 
     /// <summary>The charge as a fraction of its capacity, for the torch's bar.</summary>
     public float NormalizedCharge => fireTorchTimer > 0f ? Math.Clamp(fireTorchLocalTimer / fireTorchTimer, 0f, 1f) : 0f;
+
+    public override void InitAbility(TessaroController controller)
+    {
+        base.InitAbility(controller);
+        fireTorchUI ??= GetComponent<FireTorchUIUpdater>();
+    }
 
     protected override void OnEnable() => EventManager.onTorandoChangeEvent += OnTornadoChange;
     protected override void OnDisable() => EventManager.onTorandoChangeEvent -= OnTornadoChange;
@@ -42,6 +50,7 @@ public class FireTorchAbility : CharacterAbility
             if (fireTorchLocalTimer <= EndAtOrBelow) EndFireTorchTimer();
         }
         else fireTorchLocalTimer = MathF.Min(fireTorchLocalTimer + step, fireTorchTimer);
+        fireTorchUI?.SetPower(fireTorchLocalTimer, fireTorchTimer);
     }
 
     public override void OnContactEnterSteps(Collision collision)

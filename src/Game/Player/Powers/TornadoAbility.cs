@@ -21,6 +21,8 @@ public class TornadoAbility : CharacterAbility
     public bool tornadoInput;
     public GameObject[] buttonToTurnOn = Array.Empty<GameObject>();
     public GameObject[] buttonToTurnOff = Array.Empty<GameObject>();
+    /// <summary>The HUD's tornado bar; found on the hero when not set.</summary>
+    public TornadoUIUpdater? tornadoUI;
 
     private bool subscribed;
 
@@ -30,6 +32,7 @@ public class TornadoAbility : CharacterAbility
     public override void InitAbility(TessaroController controller)
     {
         base.InitAbility(controller);
+        tornadoUI ??= GetComponent<TornadoUIUpdater>();
         if (subscribed) return;
         EventManager.endTornadoEvent += HardEndTornado;
         subscribed = true;
@@ -73,6 +76,7 @@ public class TornadoAbility : CharacterAbility
         }
         else tornadoLocalTimer = MathF.Min(tornadoLocalTimer + step, torandoTimer);
         c.isTornadoActive = isDoingTornado;
+        tornadoUI?.SetPower(tornadoLocalTimer, torandoTimer);
     }
 
     public override void OnDead()

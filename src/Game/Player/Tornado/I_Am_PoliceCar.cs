@@ -29,7 +29,7 @@ public class I_Am_PoliceCar : TornadoPull
         ClearPull();
         die = false;
         SetKinematic(false);
-        if (driver != null) driver.Enabled = GetComponent<TrafficCarHealth>()?.IsAlive() ?? true;
+        if (driver != null) driver.Enabled = true;
         GameObject.Layer = GameLayers.PoliceCars;
         GameObject.Tag = "Police";
         Transform.SetParent(null, true);

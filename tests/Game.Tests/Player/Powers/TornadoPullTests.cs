@@ -132,16 +132,18 @@ public sealed class TornadoReleaseTests : IDisposable
         car.SetValues(points, new[] { 1f, 1f });
         police.SetValues(points, new[] { 1f, 1f });
         EventManager.DoFireOnTornadoValueChange(false);
-        Assert.Equal(0f, car.GetComponent<TrafficCarHealth>()!.health);
+        Assert.False(car.GetComponent<TrafficCarHealth>()!.IsAlive());
         Assert.Equal("TrafficCar", car.GameObject.Tag);
         Assert.True(car.Die());
         Assert.True(police.startMove);
 
         // The police car flies on to the end of its chain and is wrecked half a second after it.
+        int wrecked = 0;
+        police.GetComponent<TrafficCarHealth>()!.onDestroy.AddListener(() => wrecked++);
         Assert.True(host.StepUntil(() => police.Die(), 900));
         Assert.Equal(1, police.WpIndex);
         host.StepSeconds(0.6f);
-        Assert.False(police.GetComponent<TrafficCarHealth>()!.IsAlive());
+        Assert.Equal(1, wrecked);
         Assert.False(police.Die());
         Assert.Equal("Police", police.GameObject.Tag);
     }
