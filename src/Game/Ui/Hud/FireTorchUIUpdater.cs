@@ -18,14 +18,8 @@ public class FireTorchUIUpdater : Behaviour
     {
         fireTorchLocalTimer = localTimer;
         fireTorchTimer = total;
-        // A bar stays hidden until its power first reports, so the HUD shows only what the hero has.
-        if (slider != null && !slider.GameObject.ActiveSelf) slider.GameObject.SetActive(true);
+        PowerBar.Reveal(slider);
     }
 
-    protected override void OnAfterFrame()
-    {
-        if (slider == null) return;
-        slider.MaxValue = MathF.Max(fireTorchTimer, 1e-4f);
-        slider.Value = fireTorchLocalTimer;
-    }
+    protected override void OnAfterFrame() => PowerBar.Show(slider, fireTorchTimer, fireTorchLocalTimer);
 }

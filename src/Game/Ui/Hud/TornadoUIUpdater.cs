@@ -18,14 +18,8 @@ public class TornadoUIUpdater : Behaviour
     {
         currentTornadoPower = localTimer;
         totalTornadoPower = total;
-        // A bar stays hidden until its power first reports, so the HUD shows only what the hero has.
-        if (slider != null && !slider.GameObject.ActiveSelf) slider.GameObject.SetActive(true);
+        PowerBar.Reveal(slider);
     }
 
-    protected override void OnAfterFrame()
-    {
-        if (slider == null) return;
-        slider.MaxValue = MathF.Max(totalTornadoPower, 1e-4f);
-        slider.Value = currentTornadoPower;
-    }
+    protected override void OnAfterFrame() => PowerBar.Show(slider, totalTornadoPower, currentTornadoPower);
 }

@@ -1,34 +1,17 @@
 using System.Numerics;
 using Engine;
 using Tovra;
-using Game.Foundation;
 
 namespace CustomTweener;
 
-/// <summary>
-/// The climbing robot's own tweener, kept apart from the hero's: small moves and turns of a transform, stepped with
-/// physics, with a callback on arrival. The last one created is the one <see cref="Instance"/> gives.
-/// </summary>
-public class Tweener : Behaviour
+/// <summary>The climbing robot's own tweener, kept apart from the hero's.</summary>
+public class Tweener : TweenerCore<Tweener>
 {
     public delegate void OnFinish();
 
-    private static readonly SingletonSlot<Tweener> slot = new();
-
-    private readonly TweenQueue tweens = new();
-
-    public static Tweener? Instance => slot.Value;
-
-    /// <summary>Tweens still running.</summary>
-    public int RunningCount => tweens.Count;
-
-    protected override void OnCreate() => slot.Take(this);
-
-    protected override void OnPhysicsStep() => tweens.Step(Engine.Time.DeltaTime);
-
     public void MoveTo(Transform transform, Vector3 targetPos, float time, OnFinish? callback)
-        => tweens.MoveTo(transform, targetPos, time, callback is null ? null : callback.Invoke);
+        => Move(transform, targetPos, time, callback is null ? null : callback.Invoke);
 
     public void RotateTo(Transform transform, Quaternion targetRot, float time, OnFinish? callback)
-        => tweens.RotateTo(transform, targetRot, time, callback is null ? null : callback.Invoke);
+        => Rotate(transform, targetRot, time, callback is null ? null : callback.Invoke);
 }
