@@ -86,6 +86,10 @@ public static class GamePlayScene
         var forms = PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);
         DrivingSetup.Build(hero, camera.GetComponent<Camera>()!, forms.robotStuff.FirstOrDefault()?.Transform.Parent?.GameObject, ControlMode.simple);
         PlayerSpawnSetup.Add(hero, layout);
+        // The aircraft stand in the crossroads by the start, clear of kerbs and buildings.
+        float off = layout.Settings.SidewalkLineOffset;
+        var crossing = new Vector3(eye.X - off, 0f, eye.Z + off);
+        AircraftSetup.Build(forms, camera.GetComponent<Camera>()!, crossing + ahead * 4f, crossing - ahead * 9f, yaw);
         return hero.GameObject;
     }
 

@@ -52,6 +52,14 @@ public static class DesktopBindings
         Keys("Submit", "Enter (menus: confirm)", "A (menus: confirm)", pos: [KeyCode.Return], pad: [GamepadButton.South]),
         Keys("MenuPrevious", "Left arrow, A (menus: previous)", "D-pad left (menus: previous)", pos: [KeyCode.LeftArrow, KeyCode.A], pad: [GamepadButton.DpadLeft]),
         Keys("MenuNext", "Right arrow, D (menus: next)", "D-pad right (menus: next)", pos: [KeyCode.RightArrow, KeyCode.D], pad: [GamepadButton.DpadRight]),
+        // Flying: the stick is Horizontal and Vertical, the guns Fire1.
+        Keys("Throttle", "E more / Q less (flying: throttle)", "right trigger more", pos: [KeyCode.E], neg: [KeyCode.Q], padAxis: GamepadAxis.RightTrigger),
+        Keys("Throttle", "", "left trigger less", padAxis: GamepadAxis.LeftTrigger, axisName: "Throttle (pad less)", invert: true),
+        Keys("Fire2", "Left Alt, middle mouse button (flying: missiles)", "Y (top face button)", pos: [KeyCode.LeftAlt], mouse: [2], pad: [GamepadButton.North]),
+        Keys("AirBrake", "B (flying: brake)", "B (right face button)", pos: [KeyCode.B], pad: [GamepadButton.East]),
+        // Development aids on the bike.
+        Keys("g", "G (development: right the bike)", "", pos: [KeyCode.G], axisName: "g (right the bike)"),
+        Keys("r", "R (development: reload the level, on the bike)", "", pos: [KeyCode.R], axisName: "r (reload)"),
     ];
 
     /// <summary>Defines the table's axes in the input model and makes the virtual controls read the devices too.</summary>
