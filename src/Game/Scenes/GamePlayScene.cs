@@ -54,6 +54,7 @@ public static class GamePlayScene
         LevelManagerBuilder.Build();
         PedestriansBuilder.Build();
         TrafficBuilder.Build(layout, StreetView(layout));
+        PoliceBuilder.Build(layout);
     }
 
     /// <summary>How far up the avenue from the camera the hero starts.</summary>

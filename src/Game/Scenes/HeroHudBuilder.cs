@@ -17,7 +17,7 @@ namespace Game.Scenes;
 public static class HeroHudBuilder
 {
     public static readonly Color HealthColor = new(0.9f, 0.16f, 0.14f);
-    public static readonly Color FlashColor = new(0.85f, 0f, 0f, 0.28f);
+    public static readonly Color FlashColor = new(0.85f, 0f, 0f, 0.16f);
     public static readonly Color BlockerColor = new(0f, 0f, 0f, 0.12f);
     public const float RopeSignDistance = 250f;
 

@@ -32,12 +32,11 @@ public class AttackNPCState : NPCState
     public const string BulletEffectId = "Bullet";
 
     /// <summary>How far a shot's tracer flies, and how much higher than the shot's origin it ends.</summary>
-    public const float TracerLength = 101f;
-    public static readonly Vector3 TracerLift = new(0f, 1.3f, 0f);
-    public const float TracerSpeed = 150f;
+    public const float TracerLength = NpcGunBurst.TracerLength;
+    public static readonly Vector3 TracerLift = NpcGunBurst.TracerLift;
 
-    public const float MeleeReach = 3f;
-    public const float MeleeDamage = 3f;
+    public const float MeleeReach = NpcGunBurst.MeleeReach;
+    public const float MeleeDamage = NpcGunBurst.MeleeDamage;
 
     // ---- scene values ----
     public Animator? anim;
@@ -210,45 +209,13 @@ public class AttackNPCState : NPCState
     {
         var gun = currentStateController?.rangedWeapon;
         if (gun is null) return;
-        var receiver = target.Exists() ? target!.GameObject.GetComponent<IHitable>() : null;
-        for (int i = 0; i < gun.bulletsPerShot; i++)
-        {
-            var u = GameRandom.InsideUnitCircle;
-            var origin = Transform.TransformPoint(new Vector3(u.X * gun.spread, u.Y * gun.spread, 0f));
-            receiver?.ApplyDamage(new HitableData { damageAmount = gun.damage });
-            var muzzle = gun.muzzleFlash is not null ? gun.muzzleFlash.Transform.Position : origin;
-            ShowTracer(muzzle, origin + TracerLength * Transform.Forward + TracerLift);
-        }
+        NpcGunBurst.Fire(Transform, gun, target, BulletEffectId);
         gun.muzzleFlash?.Play();
         gun.aud?.Play();
     }
 
-    private static void ShowTracer(Vector3 from, Vector3 to)
-    {
-        var streak = ObjectPoolerHandler.objectPooler?.GetObject(BulletEffectId);
-        if (streak is null) return;
-        // The pool hands copies out in rotation: one still in flight is taken over.
-        Tweens.Kill(streak.Transform);
-        streak.Transform.Position = from;
-        if (Vector3.DistanceSquared(from, to) > 1e-6f) streak.Transform.Rotation = Maths.LookRotation(to - from);
-        streak.GetComponent<Engine.Rendering.TrailRenderer>()?.Clear();
-        streak.SetActive(true);
-        streak.Transform.MoveTo(to, Vector3.Distance(from, to) / TracerSpeed)
-            .SetEase(Ease.Linear)
-            .OnComplete(() => ObjectPoolerHandler.objectPooler?.ReturnToPool(streak));
-    }
-
     /// <summary>One blow: the target takes it when it stands within reach.</summary>
-    public void PassDamageToPlayer()
-    {
-        colliderCounter = PhysicsQuery.OverlapSphere(Transform.Position, MeleeReach, collider);
-        if (colliderCounter == 0 || !target.Exists()) return;
-        for (int i = 0; i < colliderCounter; i++)
-        {
-            if (collider[i]?.Transform != target) continue;
-            target!.GameObject.GetComponent<IHitable>()?.ApplyDamage(new HitableData { damageAmount = MeleeDamage });
-        }
-    }
+    public void PassDamageToPlayer() => colliderCounter = NpcGunBurst.Strike(Transform.Position, target, collider);
 
     public void DoMelleAttack() => PassDamageToPlayer();
 }
