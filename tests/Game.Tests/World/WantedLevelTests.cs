@@ -24,7 +24,6 @@ public sealed class WantedLevelTests : IDisposable
         players.SetActive(false);
         var playerManager = players.AddComponent<PlayerManager>();
         playerManager.currentPlayer = hero;
-        playerManager.activeCopCarTarget = hero;
         PlayerManager.instance = playerManager;
 
         copCar = GameObject.CreateTemplate("CopCar");
