@@ -274,7 +274,11 @@ public static class FigureClips
         .Key(1.3f, stand.WithArm(Side.Left, new LimbPose(20, 80, 10)).WithArm(Side.Right, new LimbPose(10, 60, 25)).WithLegs(new LimbPose(8, 8, 5, 20)) with { HipsPitch = -90, HeadYaw = 35, HipsOffset = new Vector3(0, -0.82f, -0.55f) })
         .Build();
 
-    private static readonly KeyPose seated = stand.WithArms(new LimbPose(55, 12, 45)).WithLegs(new LimbPose(85, 6, 85, 5)) with { HipsOffset = Down(0.42f), SpineBend = -8 };
+    /// <summary>
+    /// At the wheel: hips on the seat cushion, legs reaching forward under the dashboard, so the feet stay inside the
+    /// car's floor instead of hanging through it.
+    /// </summary>
+    private static readonly KeyPose seated = stand.WithArms(new LimbPose(55, 12, 45)).WithLegs(new LimbPose(80, 6, 12, 5)) with { HipsOffset = Down(0.2f), SpineBend = -8 };
 
     private static AnimationClip MakeSitDrive() => new ClipMaker(SitDrive, 3f, loop: true)
         .Key(0f, seated)
