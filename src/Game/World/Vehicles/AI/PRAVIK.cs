@@ -409,14 +409,8 @@ public class PRAVIK : Behaviour
     public void ShiftUp()
     {
         float now = Time.TimeSinceStart;
-        if (now < shiftDelay || currentGear >= gears.Length - 1) return;
-        if (automaticGear || currentGear > 0) currentGear++;
-        else if (!NeutralGear) NeutralGear = true;
-        else
-        {
-            NeutralGear = false;
-            currentGear = 1;
-        }
+        if (!GearLever.CanShiftUp(currentGear, gears.Length, now, shiftDelay)) return;
+        (currentGear, NeutralGear) = GearLever.Up(currentGear, NeutralGear, automaticGear);
         shiftDelay = now + 1f;
         shiftTime = 1.5f;
     }
@@ -424,18 +418,8 @@ public class PRAVIK : Behaviour
     public void ShiftDown()
     {
         float now = Time.TimeSinceStart;
-        if (now < shiftDelay || (currentGear <= 0 && !NeutralGear)) return;
-        if (automaticGear)
-        {
-            if (currentGear > 0) currentGear--;
-        }
-        else if (currentGear == 0) NeutralGear = false;
-        else if (currentGear == 1)
-        {
-            currentGear = 0;
-            NeutralGear = true;
-        }
-        else currentGear--;
+        if (!GearLever.CanShiftDown(currentGear, NeutralGear, now, shiftDelay)) return;
+        (currentGear, NeutralGear) = GearLever.Down(currentGear, NeutralGear, automaticGear);
         shiftTime = 2f;
         shiftDelay = now + 0.1f;
     }
@@ -661,7 +645,7 @@ public class PRAVIK : Behaviour
         audioS.Pitch = MotorRPM == 0f ? 0.5f : Math.Clamp(MotorRPM / 2500f, 0.5f, 1f);
     }
 
-    private float Ratio(int gear) => gears.Length == 0 ? 1f : gears[Math.Clamp(gear, 0, gears.Length - 1)];
+    private float Ratio(int gear) => GearLever.Ratio(gears, gear);
 
     private void SetSteer(float degrees)
     {

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.World;
 using VirtualControls;
 
 /// <summary>
@@ -291,18 +292,9 @@ public class BikeControl : Behaviour
     public void ShiftUp()
     {
         float now = Time.TimeSinceStart;
-        if (now < shiftDelay || currentGear >= bikeSetting.gears.Length - 1) return;
+        if (!GearLever.CanShiftUp(currentGear, bikeSetting.gears.Length, now, shiftDelay)) return;
         Play(bikeSounds.switchGear);
-        if (!bikeSetting.automaticGear && currentGear == 0)
-        {
-            if (!NeutralGear) NeutralGear = true;
-            else
-            {
-                NeutralGear = false;
-                currentGear = 1;
-            }
-        }
-        else currentGear++;
+        (currentGear, NeutralGear) = GearLever.Up(currentGear, NeutralGear, bikeSetting.automaticGear);
         shiftDelay = now + 1f;
         shiftTime = 1f;
     }
@@ -310,16 +302,9 @@ public class BikeControl : Behaviour
     public void ShiftDown()
     {
         float now = Time.TimeSinceStart;
-        if (now < shiftDelay || (currentGear <= 0 && !NeutralGear)) return;
+        if (!GearLever.CanShiftDown(currentGear, NeutralGear, now, shiftDelay)) return;
         Play(bikeSounds.switchGear);
-        if (bikeSetting.automaticGear) currentGear = Math.Max(0, currentGear - 1);
-        else if (NeutralGear && currentGear == 0) NeutralGear = false;
-        else if (currentGear == 1)
-        {
-            currentGear = 0;
-            NeutralGear = true;
-        }
-        else currentGear--;
+        (currentGear, NeutralGear) = GearLever.Down(currentGear, NeutralGear, bikeSetting.automaticGear);
         shiftTime = 2f;
         shiftDelay = now + 0.1f;
     }
@@ -549,7 +534,7 @@ public class BikeControl : Behaviour
 
     private float Ratio() => Ratio(currentGear);
 
-    private float Ratio(int gear) => bikeSetting.gears.Length == 0 ? 1f : bikeSetting.gears[Math.Clamp(gear, 0, bikeSetting.gears.Length - 1)];
+    private float Ratio(int gear) => GearLever.Ratio(bikeSetting.gears, gear);
 
     private static void Emit(ParticleSystem? particles, float target, float fraction)
     {

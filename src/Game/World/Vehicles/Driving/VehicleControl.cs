@@ -3,6 +3,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.World;
 using VirtualControls;
 
 /// <summary>
@@ -281,20 +282,8 @@ public class VehicleControl : Behaviour
     {
         float now = Time.TimeSinceStart;
         pitchMultiplier = 0.3f;
-        if (now < shiftDelay || currentGear >= carSetting.gears.Length - 1) return;
-        if (!carSetting.automaticGear && currentGear == 0)
-        {
-            if (!NeutralGear)
-            {
-                NeutralGear = true;
-            }
-            else
-            {
-                NeutralGear = false;
-                currentGear = 1;
-            }
-        }
-        else currentGear++;
+        if (!GearLever.CanShiftUp(currentGear, carSetting.gears.Length, now, shiftDelay)) return;
+        (currentGear, NeutralGear) = GearLever.Up(currentGear, NeutralGear, carSetting.automaticGear);
         shiftTime = 1.5f;
         shiftDelay = now + 1f;
         pitchMultiplier = 1f;
@@ -303,18 +292,8 @@ public class VehicleControl : Behaviour
     public void ShiftDown()
     {
         float now = Time.TimeSinceStart;
-        if (now < shiftDelay || (currentGear == 0 && !NeutralGear)) return;
-        if (!carSetting.automaticGear)
-        {
-            if (NeutralGear && currentGear == 0) NeutralGear = false;
-            else if (currentGear == 1)
-            {
-                currentGear = 0;
-                NeutralGear = true;
-            }
-            else currentGear--;
-        }
-        else currentGear = Math.Max(0, currentGear - 1);
+        if (!GearLever.CanShiftDown(currentGear, NeutralGear, now, shiftDelay)) return;
+        (currentGear, NeutralGear) = GearLever.Down(currentGear, NeutralGear, carSetting.automaticGear);
         shiftTime = 2f;
         shiftDelay = now + 0.1f;
     }
@@ -511,7 +490,7 @@ public class VehicleControl : Behaviour
 
     private float Ratio() => Ratio(currentGear);
 
-    private float Ratio(int gear) => carSetting.gears.Length == 0 ? 1f : carSetting.gears[Math.Clamp(gear, 0, carSetting.gears.Length - 1)];
+    private float Ratio(int gear) => GearLever.Ratio(carSetting.gears, gear);
 
     private void UpdateEnginePitch()
     {
