@@ -49,6 +49,9 @@ public static class HeroPowersSetup
         var rightHand = HumanoidRig.Find(root, HumanBone.RightHand) ?? root;
         var leftHand = HumanoidRig.Find(root, HumanBone.LeftHand) ?? root;
         PhysicsQuery.IgnoreLayerCollision(GameLayers.Player, GameLayers.CarriedByTornado);
+        // The hero's camera feels the blasts of his powers.
+        if (controller.cameraTrans.Exists() && controller.cameraTrans!.GetComponent<CameraRig.ImpulseListener>() is null)
+            controller.cameraTrans.AddComponent<CameraRig.ImpulseListener>();
 
         var fireBall = hero.AddComponent<FireBallAbility>();
         fireBall.attackCameraScript = attackCamera;

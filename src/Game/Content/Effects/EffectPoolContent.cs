@@ -67,6 +67,9 @@ public static class EffectPoolContent
     private static Pool Ring(string id, Color color, int count, float speed, float size, float life)
     {
         var pool = Burst(id, color, count, speed, size, life, 0f);
+        // A slam is felt: the cameras nearby shake each time one bursts.
+        pool.template!.AddComponent<CameraRig.ImpulseSource>();
+        pool.template.AddComponent<CameraShakeCM>();
         var ps = pool.template!.GetComponent<ParticleSystem>()!;
         // A low dome of dust thrown outward along the ground.
         ps.Shape = ParticleShape.Hemisphere;
