@@ -60,7 +60,8 @@ internal sealed class EffectsRenderer
             float len = Vector3.Distance(a, b);
             float t0 = full > 0f ? along / full : 0f, t1 = full > 0f ? (along + len) / full : 1f;
             along += len;
-            Ribbon(a, b, eye, line.WidthAt(t0), line.WidthAt(t1), line.ColorAt(t0) * tint, line.ColorAt(t1) * tint);
+            var facing = line.Alignment == LineAlignment.TransformZ ? a + (b - a) * 0.5f - line.Transform.Forward : eye;
+            Ribbon(a, b, facing, line.WidthAt(t0), line.WidthAt(t1), line.ColorAt(t0) * tint, line.ColorAt(t1) * tint);
         }
         return true;
     }

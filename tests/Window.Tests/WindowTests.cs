@@ -99,6 +99,23 @@ public sealed class WindowTests : IDisposable
         Assert.InRange(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length, 0, 1);
     }
 
+    [WindowFact]
+    public void The_mini_map_shows_the_map_cameras_picture_of_the_streets_in_the_hud()
+    {
+        var shot = Path.Combine(dir, "minimap.png");
+        var result = GameProcess.Run(new[] { "--scene", "GamePlay", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") }, virtualScreen: true);
+        output.WriteLine(result.Errors);
+        Assert.Equal(0, result.ExitCode);
+        var png = PngImage.Load(shot);
+
+        // The picture at the bottom left is the render texture: the map's light grey roads and its darker blocks.
+        double roads = Share(png, 0.03, 0.72, 0.16, 0.95, p => Math.Abs(p.r - 140) < 14 && Math.Abs(p.g - 145) < 14 && Math.Abs(p.b - 153) < 14);
+        double blocks = Share(png, 0.03, 0.72, 0.16, 0.95, p => p.r < 120 && p.g < 120 && p.b < 130);
+        output.WriteLine($"map roads {roads:P1}, map blocks {blocks:P1}");
+        Assert.True(roads > 0.05, $"the map's roads show: {roads:P1}");
+        Assert.True(blocks > 0.1, $"the map's blocks show: {blocks:P1}");
+    }
+
     [Fact]
     public void A_headless_run_of_the_city_prints_nothing_and_the_development_log_shows_on_request()
     {

@@ -42,6 +42,7 @@ internal sealed class UiRenderer
                 switch (e.Graphic)
                 {
                     case Image image: DrawImage(image, e.Alpha); break;
+                    case RawImage raw: DrawRawImage(raw, e.Alpha); break;
                     case Text text: DrawText(text, e.Alpha); break;
                 }
             }
@@ -75,6 +76,28 @@ internal sealed class UiRenderer
             foreach (var o in shadow.Offsets) DrawImageShape(image, rect, m * Matrix3x2.CreateTranslation(Scale(m) * o), Tinted(shadow.EffectColor, alpha * image.DrawColor.A));
         }
         DrawImageShape(image, rect, m, color);
+    }
+
+    private void DrawRawImage(RawImage image, float alpha)
+    {
+        if (image.Texture is null || !backend.TryGetGpuTexture(image.Texture, out var gpu)) return;
+        var rt = image.RectTransform;
+        var m = rt.LocalToCanvasPlane;
+        var rect = rt.Rect;
+        var color = Tinted(image.DrawColor, alpha);
+        var uv = image.UvRect;
+        Begin(gpu.Id);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Span<Vector2> corners = [rect.Position, new(rect.X, rect.YMax), new(rect.XMax, rect.YMax), rect.Position, new(rect.XMax, rect.YMax), new(rect.XMax, rect.Y)];
+        foreach (var local in corners)
+        {
+            var n = rect.Normalize(local);
+            // A render texture's first row is its picture's bottom row too, so v grows upward like widget space.
+            Rlgl.TexCoord2f(uv.X + n.X * uv.Width, uv.Y + n.Y * uv.Height);
+            var p = Vector2.Transform(local, m);
+            Rlgl.Vertex2f(p.X, screenHeight - p.Y);
+        }
+        End();
     }
 
     private void DrawImageShape(Image image, Rect rect, Matrix3x2 m, Raylib_cs.Color color)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Rendering;
 
 /// <summary>
-/// A strip through a list of points (ropes, webs, lasers, the route line), facing the camera. Its material's float
+/// A strip through a list of points (ropes, webs, lasers, the route line), facing the camera or lying flat. Its material's float
 /// "_Progress" (0-1, default 1) reveals the line from its first point up to that fraction of its length.
 /// </summary>
 public sealed class LineRenderer : Renderer
@@ -18,6 +18,8 @@ public sealed class LineRenderer : Renderer
     public Color EndColor { get; set; } = Color.White;
     /// <summary>Joins the last point back to the first.</summary>
     public bool Loop { get; set; }
+    /// <summary>Whether the strip turns to face the camera or lies flat, facing its transform's forward (a line painted on the road).</summary>
+    public LineAlignment Alignment { get; set; } = LineAlignment.View;
 
     private List<Vector3> points = new();
 

@@ -81,6 +81,7 @@ public static class GamePlayScene
         HeroShooterSetup.Add(hero, camera.GetComponent<Camera>()!);
         HeroPowersSetup.Add(hero, stamina);
         HeroHudBuilder.Build(hero, camera.GetComponent<Camera>()!);
+        MapBuilder.Build(layout, hero.GameObject, camera.GetComponent<Camera>()!);
         var debugHit = hero.GameObject.AddComponent<Player.DebugHitKey>();
         debugHit.target = hero.playerHealth;
         hero.GameObject.AddComponent<DebugWreckKey>().hero = hero.Transform;
@@ -134,6 +135,7 @@ public static class GamePlayScene
         cull[GameLayers.CityDetail] = DetailDistance;
         cull[GameLayers.CityProps] = PropDistance;
         camera.LayerCullDistances = cull;
+        camera.CullingMask = ~(1 << GameLayers.MiniMap);
         var (position, look) = StreetView(layout);
         go.Transform.Position = position;
         go.Transform.Rotation = Maths.LookRotation(look - position);

@@ -40,6 +40,9 @@ public static class DesktopBindings
         Keys("AttractionAttack", "9", "", pos: [KeyCode.Alpha9]),
         Keys("BlueBlazeAttack", "0", "", pos: [KeyCode.Alpha0]),
         Keys("Transform", "T", "Back", pos: [KeyCode.T], pad: [GamepadButton.Back]),
+        Keys("Map", "M (open and close the map)", "Start", pos: [KeyCode.M], pad: [GamepadButton.Start]),
+        Keys("MapZoomIn", "= / - (map: zoom in / out), mouse wheel", "right / left trigger (map)", pos: [KeyCode.Equals], neg: [KeyCode.Minus], padAxis: GamepadAxis.RightTrigger),
+        Keys("MapZoomIn", "", "", padAxis: GamepadAxis.LeftTrigger, axisName: "MapZoomIn (pad out)", invert: true),
         // Driving reads these under the key names it knows them by; Horizontal, Vertical and Jump steer, drive and hand-brake.
         Keys("f", "F (get in and out of a car)", "", pos: [KeyCode.F], axisName: "f (get in)"),
         Keys("c", "C (driving: next camera view)", "", pos: [KeyCode.C], axisName: "c (camera)"),

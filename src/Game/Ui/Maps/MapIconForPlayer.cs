@@ -1,0 +1,4 @@
+/// <summary>The player's own mark on the map.</summary>
+public class MapIconForPlayer : MarkForMiniMap
+{
+}
