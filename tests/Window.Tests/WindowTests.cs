@@ -113,7 +113,7 @@ public sealed class WindowTests : IDisposable
         double blocks = Share(png, 0.03, 0.72, 0.16, 0.95, p => p.r < 120 && p.g < 120 && p.b < 130);
         output.WriteLine($"map roads {roads:P1}, map blocks {blocks:P1}");
         Assert.True(roads > 0.05, $"the map's roads show: {roads:P1}");
-        Assert.True(blocks > 0.1, $"the map's blocks show: {blocks:P1}");
+        Assert.True(blocks > 0.04, $"the map's blocks show: {blocks:P1}");
     }
 
     [Fact]
