@@ -35,6 +35,8 @@ public class FlightView : Behaviour
 
     protected override void OnFrame()
     {
+        // A form's chase camera stays in the scene while another form plays; it must not take the screen then.
+        if (!Target.Exists() || !Target!.ActiveInHierarchy) return;
         foreach (var c in Cameras)
             if (c.Exists() && c.GetComponent<Camera>() is { Enabled: true }) return;
         if (GetComponent<Camera>() is { } mine) mine.Enabled = true;
