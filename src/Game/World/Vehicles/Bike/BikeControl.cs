@@ -139,44 +139,44 @@ public class BikeControl : Behaviour
     public float efficiencyTableStep = 250f;
 
     // ---- state ----
-    public Quaternion SteerRotation = Quaternion.Identity;
-    public bool grounded = true;
+    public Quaternion SteerRotation { get; private set; } = Quaternion.Identity;
+    public bool grounded { get; private set; } = true;
     /// <summary>The rider's lean, degrees.</summary>
-    public float MotorRotation;
+    public float MotorRotation { get; private set; }
     /// <summary>Nothing in the game crashes the bike; the rules are those of a bike on its wheels.</summary>
-    public bool crash;
-    public float steer;
+    public bool crash { get; private set; }
+    public float steer { get; private set; }
     public bool brake;
-    public float accel;
+    public float accel { get; private set; }
     public bool shift;
     /// <summary>Friction divisor of the rear tyre: above 1 it slides. Starts gripping.</summary>
-    public float slip = 1f;
-    public bool Backward;
-    public float steer2;
-    public bool shifmotor;
-    public float curTorque = 100f;
-    public float powerShift = 100f;
-    public float flipRotate;
-    public float speed;
-    public float shiftDelay;
-    public float shiftTime;
-    public float Pitch;
-    public float PitchDelay;
-    public int currentGear;
+    public float slip { get; private set; } = 1f;
+    public bool Backward { get; private set; }
+    public float steer2 { get; private set; }
+    public bool shifmotor { get; private set; }
+    public float curTorque { get; private set; } = 100f;
+    public float powerShift { get; private set; } = 100f;
+    public float flipRotate { get; private set; }
+    public float speed { get; private set; }
+    public float shiftDelay { get; private set; }
+    public float shiftTime { get; private set; }
+    public float Pitch { get; private set; }
+    public float PitchDelay { get; private set; }
+    public int currentGear { get; private set; }
     public bool NeutralGear = true;
-    public float motorRPM;
-    public float wantedRPM;
-    public float w_rotate;
-    public Rigidbody? myRigidbody;
-    public bool shifting;
+    public float motorRPM { get; internal set; }
+    public float wantedRPM { get; private set; }
+    public float w_rotate { get; private set; }
+    public Rigidbody? myRigidbody { get; private set; }
+    public bool shifting { get; private set; }
     /// <summary>Degrees the front is lifted.</summary>
-    public float Wheelie;
-    public Quaternion deltaRotation1 = Quaternion.Identity;
-    public Quaternion deltaRotation2 = Quaternion.Identity;
+    public float Wheelie { get; private set; }
+    public Quaternion deltaRotation1 { get; private set; } = Quaternion.Identity;
+    public Quaternion deltaRotation2 { get; private set; } = Quaternion.Identity;
     public float accelFwd;
     public float accelBack;
     public float steerAmount;
-    public WheelComponent[] wheels = Array.Empty<WheelComponent>();
+    public WheelComponent[] wheels { get; private set; } = Array.Empty<WheelComponent>();
 
     // ---- lifecycle ----
 

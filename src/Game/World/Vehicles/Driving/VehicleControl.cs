@@ -150,28 +150,28 @@ public class VehicleControl : Behaviour
 
     // ---- state ----
     public VechiclePlayerStatus m_vechiclePlayerStatus = VechiclePlayerStatus.PLAYEROUTOFVEHICLE;
-    public float steer;
-    public float accel;
-    public bool brake;
-    public bool shift;
-    public float speed;
-    public float lastSpeed = -10f;
-    public float slip;
-    public float slip2;
-    public float curTorque = 100f;
+    public float steer { get; private set; }
+    public float accel { get; private set; }
+    public bool brake { get; private set; }
+    public bool shift { get; private set; }
+    public float speed { get; private set; }
+    public float lastSpeed { get; private set; } = -10f;
+    public float slip { get; private set; }
+    public float slip2 { get; private set; }
+    public float curTorque { get; private set; } = 100f;
     /// <summary>Nitro left, 0 to 100.</summary>
-    public float powerShift = 100f;
+    public float powerShift { get; private set; } = 100f;
     /// <summary>Nitro available.</summary>
-    public bool shifmotor;
-    public float torque = 100f;
-    public float motorRPM;
-    public float wantedRPM;
-    public int currentGear;
-    public bool Backward;
-    public float shiftTime;
-    public bool carOff = true;
-    public WheelComponent[] wheels = Array.Empty<WheelComponent>();
-    public Vector3 steerCurAngle;
+    public bool shifmotor { get; private set; }
+    public float torque { get; private set; } = 100f;
+    public float motorRPM { get; internal set; }
+    public float wantedRPM { get; private set; }
+    public int currentGear { get; private set; }
+    public bool Backward { get; private set; }
+    public float shiftTime { get; private set; }
+    public bool carOff { get; private set; } = true;
+    public WheelComponent[] wheels { get; private set; } = Array.Empty<WheelComponent>();
+    public Vector3 steerCurAngle { get; private set; }
 
     private Rigidbody? body;
 
