@@ -164,7 +164,7 @@ public static class IntroCutsceneScene
         float ease = k * k * (3f - 2f * k);
         float angle = 0.6f + t * 0.045f;
         float radius = 260f - 235f * ease;
-        float height = 25f + 105f * ease;
+        float height = 50f + 80f * ease;
         var position = hero + new Vector3(MathF.Cos(angle) * radius, height - hero.Y, MathF.Sin(angle) * radius);
         var look = Vector3.Lerp(new Vector3(0f, 40f, 0f), hero + new Vector3(0f, 1.6f, 0f), ease);
         camera.Position = position;

@@ -91,21 +91,19 @@ public static class MainMenuScene
 
         Solid("Floor", Primitives.Plane(400f), new Vector3(0f, 0f, 150f), Vector3.One, new Color(0.13f, 0.14f, 0.19f));
         AddSkyline(camera);
-        Solid("MenuStand", Primitives.Cylinder(24), MenuSpot + new Vector3(0f, 0.05f, 0f), new Vector3(1.4f, 0.1f, 1.4f), new Color(0.25f, 0.27f, 0.34f));
-
-        var robotPlate = Solid("RobotPlate", Primitives.Cylinder(32), PlateSpot + new Vector3(0f, 0.05f, 0f), new Vector3(2.2f, 0.1f, 2.2f), new Color(0.96f, 0.62f, 0.12f));
-        var bikePlate = Solid("BikePlate", Primitives.Cylinder(32), PlateSpot + new Vector3(0f, 0.05f, 0f), new Vector3(3.2f, 0.1f, 3.2f), new Color(0.2f, 0.5f, 0.9f));
-        robotPlate.SetActive(false);
-        bikePlate.SetActive(false);
+        // Each stand carries its models, so hiding a stand hides what stands on it.
+        var robotPlate = Stand("RobotPlate", 2.2f, new Color(0.96f, 0.62f, 0.12f));
+        var bikePlate = Stand("BikePlate", 3.2f, new Color(0.2f, 0.5f, 0.9f));
 
         var menuHeroes = new GameObject[Suits.Length];
         var plateHeroes = new GameObject[Suits.Length];
         for (int i = 0; i < Suits.Length; i++)
         {
             var style = FigureStyles.Hero with { Key = "garage-hero-" + i, Skin = Suits[i].Suit, Shirt = Suits[i].Suit, Sleeves = Suits[i].Suit, Shoes = Suits[i].Suit, Gloves = Suits[i].Suit, Trousers = Suits[i].Legs, Belt = Suits[i].Legs };
-            menuHeroes[i] = FigureBuilder.Build(style, FigureControllers.Showcase(), MenuSpot + new Vector3(0f, 0.1f, 0f), 160f, "MenuHero" + i);
-            menuHeroes[i].SetActive(false);
-            plateHeroes[i] = FigureBuilder.Build(style, FigureControllers.Showcase(), PlateSpot + new Vector3(0f, 0.1f, 0f), 180f, "GarageHero" + i);
+            menuHeroes[i] = Stand("MenuHero" + i, 1.4f, new Color(0.25f, 0.27f, 0.34f));
+            menuHeroes[i].Transform.Position = MenuSpot;
+            Place(FigureBuilder.Build(style, FigureControllers.Showcase(), default, 0f, "Hero"), menuHeroes[i], 160f);
+            plateHeroes[i] = Place(FigureBuilder.Build(style, FigureControllers.Showcase(), default, 0f, "GarageHero" + i), robotPlate, 180f);
             plateHeroes[i].AddComponent<PreviewSpin>();
             plateHeroes[i].SetActive(false);
         }
@@ -113,14 +111,14 @@ public static class MainMenuScene
         var bikes = new GameObject[BikeTints.Length];
         for (int i = 0; i < bikes.Length; i++)
         {
-            bikes[i] = BikeModel.Build("GarageBike" + i);
-            bikes[i].Transform.Position = PlateSpot + new Vector3(0f, 0.1f, 0f);
-            bikes[i].Transform.Rotation = Maths.Euler(0f, 120f, 0f);
+            bikes[i] = Place(BikeModel.Build("GarageBike" + i), bikePlate, 120f);
             if (bikes[i].Transform.Find("Body")?.GetComponent<MeshRenderer>() is { SharedMaterial: { } paint } body)
                 body.SharedMaterial = new Material(paint) { Color = BikeTints[i] };
             bikes[i].AddComponent<PreviewSpin>();
             bikes[i].SetActive(false);
         }
+        robotPlate.SetActive(false);
+        bikePlate.SetActive(false);
         return new Stage(menuHeroes, plateHeroes, bikes, robotPlate, bikePlate);
     }
 
@@ -139,6 +137,24 @@ public static class MainMenuScene
             float depth = 110f + (float)random.NextDouble() * 40f;
             Solid("FarTower", Primitives.Cube, new Vector3(x, height / 2f, depth), new Vector3(7f, height, 7f), new Color(0.09f, 0.1f, 0.15f));
         }
+    }
+
+    /// <summary>A round stand at the stage's centre: an unscaled holder for its models over a flat disc.</summary>
+    private static GameObject Stand(string name, float diameter, Color color)
+    {
+        var stand = new GameObject(name);
+        stand.Transform.Position = PlateSpot;
+        var disc = Solid("Disc", Primitives.Cylinder(32), PlateSpot + new Vector3(0f, 0.05f, 0f), new Vector3(diameter, 0.1f, diameter), color);
+        disc.Transform.SetParent(stand.Transform, true);
+        return stand;
+    }
+
+    private static GameObject Place(GameObject model, GameObject stand, float yaw)
+    {
+        model.Transform.SetParent(stand.Transform, false);
+        model.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        model.Transform.LocalRotation = Maths.Euler(0f, yaw, 0f);
+        return model;
     }
 
     private static GameObject Solid(string name, Mesh mesh, Vector3 position, Vector3 scale, Color color)
@@ -226,11 +242,12 @@ public static class MainMenuScene
 
     private static GarageParts GarageControls(GameObject panel, string title, Action<int> step, Action buy, Action select, Action back)
     {
-        Label(panel, "Heading", title, 48f, new Vector2(0f, 330f), new Vector2(1000f, 70f), Line).Bold = true;
-        var name = Label(panel, "Name", "", 56f, new Vector2(0f, -250f), new Vector2(900f, 80f), Title);
+        Label(panel, "Heading", title, 40f, new Vector2(0f, 365f), new Vector2(1000f, 60f), Line).Bold = true;
+        var name = Label(panel, "Name", "", 56f, new Vector2(0f, 290f), new Vector2(900f, 80f), Title);
         name.Bold = true;
-        var price = Label(panel, "Price", "", 34f, new Vector2(0f, -315f), new Vector2(900f, 50f), Line);
-        var locked = Label(panel, "Locked", "LOCKED", 30f, new Vector2(0f, 250f), new Vector2(400f, 50f), new Color(1f, 0.4f, 0.35f)).GameObject;
+        name.GameObject.AddComponent<Outline>().EffectColor = TextShadow;
+        var price = Label(panel, "Price", "", 34f, new Vector2(0f, -320f), new Vector2(900f, 50f), Line);
+        var locked = Label(panel, "Locked", "LOCKED", 30f, new Vector2(0f, 235f), new Vector2(400f, 50f), new Color(1f, 0.4f, 0.35f)).GameObject;
         AddButton(panel, "Previous", "<", new Vector2(-520f, 20f), new Vector2(110f, 110f), () => step(-1), Centre);
         AddButton(panel, "Next", ">", new Vector2(520f, 20f), new Vector2(110f, 110f), () => step(1), Centre);
         var buyButton = AddButton(panel, "Buy", "BUY", new Vector2(0f, -400f), new Vector2(360f, 80f), buy, Centre).GameObject;

@@ -17,6 +17,7 @@ public sealed class SimulatedAdOverlay : Behaviour
     private static readonly Color Accent = new(0.96f, 0.62f, 0.12f);
     private static readonly Color Dark = new(0.08f, 0.1f, 0.16f);
     private const float BannerHeight = 90f;
+    private const float BannerWidth = 1000f;
 
     public SimulatedAdNetwork? Network;
 
@@ -50,6 +51,22 @@ public sealed class SimulatedAdOverlay : Behaviour
         return overlay;
     }
 
+    protected override void OnFrame()
+    {
+        // Escape (or the pad's back button) is the desktop's close button, once closing is allowed.
+        if (Network is not { CanClose: true } || !(Input.GetKeyDown(KeyCode.Escape) || Input.GetGamepadButtonDown(GamepadButton.East))) return;
+        Network.CloseAd();
+        KeyTakenFrame = Time.FrameCount;
+    }
+
+    /// <summary>The frame in which a key closed an ad; the game's own key handlers leave that press alone.</summary>
+    public static int KeyTakenFrame { get; private set; } = -1;
+
+    static SimulatedAdOverlay()
+    {
+        Engine.Hosting.EngineRuntime.Resetting += () => KeyTakenFrame = -1;
+    }
+
     protected override void OnAfterFrame() => Refresh();
 
     /// <summary>Brings what is shown in line with the network; called after every frame.</summary>
@@ -69,7 +86,7 @@ public sealed class SimulatedAdOverlay : Behaviour
             string seconds = MathF.Ceiling(MathF.Max(0f, Network.ShowingRemainingSeconds)).ToString("F0", CultureInfo.InvariantCulture);
             sponsor!.Content = Network.ServesPersonalisedAds ? "A message from our sponsors" : "A message from our sponsors (not personalised)";
             countdown!.Content = f == AdFormat.Rewarded ? "Reward in " + seconds + " s" : "Ends in " + seconds + " s";
-            closeLabel!.Content = f == AdFormat.Rewarded ? "Skip (no reward)" : "Close";
+            closeLabel!.Content = f == AdFormat.Rewarded ? "Skip (no reward)  [Esc]" : "Close  [Esc]";
             SetActive(closeButton!, Network.CanClose);
         }
         SetActive(bannerStrip!.GameObject, Network.IsBannerShown);
@@ -97,7 +114,7 @@ public sealed class SimulatedAdOverlay : Behaviour
 
         bannerStrip = Widget(root, "Banner", Vector2.Zero, new Vector2(0f, BannerHeight));
         bannerStrip.GameObject.AddComponent<Image>().Color = StripColor;
-        Label(bannerStrip.GameObject, "Label", 30f, Vector2.Zero, new Vector2(1200f, BannerHeight), Color.White).Content = "AD  ·  Your banner here";
+        Label(bannerStrip.GameObject, "Label", 30f, Vector2.Zero, new Vector2(BannerWidth, BannerHeight), Color.White).Content = "AD  ·  Your banner here";
 
         mediumRectangle = Widget(root, "MediumRectangle", Vector2.Zero, new Vector2(300f, 250f));
         mediumRectangle.GameObject.AddComponent<Image>().Color = StripColor;
@@ -120,14 +137,10 @@ public sealed class SimulatedAdOverlay : Behaviour
         };
         rect.Pivot = anchor;
         rect.AnchoredPosition = Vector2.Zero;
-        if (fullWidth)
-        {
-            // An adaptive banner spans the screen's width at its top or bottom edge.
-            rect.AnchorMin = new Vector2(0f, anchor.Y);
-            rect.AnchorMax = new Vector2(1f, anchor.Y);
-            rect.SizeDelta = new Vector2(0f, BannerHeight);
-        }
-        else rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        // In a desktop window the adaptive banner takes a leaderboard's width along its edge, so the corners, where
+        // the game keeps its bars and buttons, stay clear.
+        if (fullWidth) rect.SizeDelta = new Vector2(BannerWidth, BannerHeight);
     }
 
     private static void SetActive(GameObject go, bool active)

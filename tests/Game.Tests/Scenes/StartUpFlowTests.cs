@@ -93,6 +93,14 @@ public sealed class StartUpFlowTests : IDisposable
             Press(host, KeyCode.Return); // select the owned bike: the mode choice over it
             Assert.NotNull(Shown("ModeSelection"));
             Assert.Equal(CurrentMode.OPENWORLD, GlobalGameManager.Instance!.currentGameMode);
+            var network = AdsManagerWrapper.Instance!.Network;
+            Assert.Equal(Ads.AdFormat.Interstitial, network.ShowingFormat); // the garage's ad on choosing a bike
+            Press(host, KeyCode.Return);
+            Assert.NotNull(Shown("ModeSelection")); // the ad covers the menu: its keys do nothing beneath
+            Assert.True(host.StepUntil(() => network.CanClose, 100));
+            Press(host, KeyCode.Escape); // closes the ad, and only the ad
+            Assert.False(network.IsShowingAd);
+            Assert.NotNull(Shown("ModeSelection"));
             Press(host, KeyCode.Return); // start open world: the loading screen
             Assert.NotNull(Shown("LoadingOverlay"));
             Assert.True(host.StepUntil(() => Active == QVConstants.GAMEPLAY_SCENE_NAME, 400));

@@ -45,6 +45,8 @@ public sealed class MenuKeys : Behaviour
     {
         // One key, one step: a panel opened by a handler must not take the same press on to its own handler.
         if (!IsOnTop || handledFrame == Time.FrameCount) return;
+        // A full-screen ad covers the menus: its own keys close it, nothing beneath hears them.
+        if (AdsManagerWrapper.Instance is { Network.IsShowingAd: true } || Ads.SimulatedAdOverlay.KeyTakenFrame == Time.FrameCount) return;
         Action? act = null;
         if (Pressed(BackControl, KeyCode.Escape)) act = onBack;
         else if (Pressed(ConfirmControl, KeyCode.Return)) act = onConfirm;
