@@ -24,8 +24,9 @@ internal sealed class DebugOverlay
         };
         const int size = 18, width = 260, margin = 8;
         int height = lines.Length * (size + 4) + 12;
-        // The bottom-left corner: the HUD keeps the top edge (health, pause, coins, form buttons) for itself.
-        int x = margin, y = Raylib.GetRenderHeight() - height - margin;
+        // At the right edge below the top quarter: the HUD keeps the corners (health, pause and coins, the form
+        // buttons, the map, the weapon) and the top and bottom middles (wanted stars, the rope button) for itself.
+        int x = Raylib.GetRenderWidth() - width - margin, y = (int)(Raylib.GetRenderHeight() * 0.27f);
         // Over everything drawn so far, world depth included.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
