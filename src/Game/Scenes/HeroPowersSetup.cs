@@ -84,7 +84,7 @@ public static class HeroPowersSetup
             .ToArray();
 
         var cloth = hero.AddComponent<ChangeCharacterMaterialAbility>();
-        cloth.particleSystem = PowerEffects.Burst(root, "Cloth Blast", PowerEffects.ClothWhite, 160, 14f, 0.5f, 0.8f);
+        cloth.particleSystem = PowerEffects.Burst(root, "Cloth Blast", PowerEffects.ClothWhite, 200, 9f, 0.9f, 1.1f);
         cloth.particleSystem.Transform.LocalPosition = new Vector3(0f, 0.8f, 0f);
         cloth.particle = Charge(root, "Cloth Charge", PowerEffects.ClothWhite);
         cloth.handParticles = new[]
