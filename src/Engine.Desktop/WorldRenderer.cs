@@ -170,7 +170,7 @@ internal sealed class WorldRenderer
             var bounds = mr.Bounds;
             if (!culler.CanSee(bounds, mr.GameObject.Layer)) continue;
             var mat = mr.SharedMaterial;
-            if (mat.Transparent)
+            if (mat.Transparent || mr.Dissolve > 0f)
             {
                 transparent.Add((mr, Vector3.DistanceSquared(bounds.Center, eye)));
                 continue;
@@ -255,7 +255,7 @@ internal sealed class WorldRenderer
     {
         Raylib_cs.Texture2D t = default;
         bool textured = m.MainTexture is { } texture && gpu.TryGetTexture(texture, out t);
-        var material = shader.Prepare(LightingOf(mesh, m, bothSides), textured, instanced, tint.ToVector4(), m.Emission.ToVector3());
+        var material = shader.Prepare(LightingOf(mesh, m, bothSides), textured, instanced, tint.ToVector4(), m.EmissionAsDrawn().ToVector3());
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured
             ? t
             : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

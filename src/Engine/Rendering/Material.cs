@@ -11,6 +11,11 @@ public sealed class Material
     public const string ColorName = "_Color";
     public const string EmissionName = "_EmissionColor";
     public const string MainTextureName = "_MainTex";
+    /// <summary>How far a surface has dissolved away, 0 (whole) to 1 (gone); drawn as fading out.</summary>
+    public const string DissolveName = "_DissolveAmount";
+    /// <summary>The strength of a surface's rim glow; drawn as its own colour glowing, fully at <see cref="FullRimPower"/>.</summary>
+    public const string RimPowerName = "_RimPower";
+    public const float FullRimPower = 3f;
 
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
@@ -106,6 +111,14 @@ public sealed class Material
 
     public IReadOnlyDictionary<string, float> Floats => floats;
     public IReadOnlyDictionary<string, Color> Colors => colors;
+
+    /// <summary>The glow as drawn: the emission colour, brightened by the rim glow when one is set.</summary>
+    public Color EmissionAsDrawn()
+    {
+        if (!TryGetFloat(RimPowerName, out float rim) || rim <= 0f) return Emission;
+        var glow = Color * (rim / FullRimPower);
+        return new Color(Emission.R + glow.R, Emission.G + glow.G, Emission.B + glow.B, 1f);
+    }
 
     public override string ToString() => $"Material '{Name}' ({Shader.Name})";
 }

@@ -90,12 +90,16 @@ public abstract class Renderer : Behaviour
         return Shader.TryGetGlobalFloat(name, out v) ? v : fallback;
     }
 
-    /// <summary>The colour as drawn: the property block's "_Color", else the material's colour.</summary>
+    /// <summary>The colour as drawn: the property block's "_Color", else the material's colour, faded as it dissolves.</summary>
     public Color ResolveColor()
     {
-        if (propertyBlock is not null && propertyBlock.TryGetColor(Material.ColorName, out var c)) return c;
-        return sharedMaterial?.Color ?? Color.White;
+        var c = propertyBlock is not null && propertyBlock.TryGetColor(Material.ColorName, out var set) ? set : sharedMaterial?.Color ?? Color.White;
+        float dissolve = Dissolve;
+        return dissolve > 0f ? c with { A = c.A * (1f - dissolve) } : c;
     }
+
+    /// <summary>How far the surface has dissolved (0 to 1); a dissolving surface is drawn see-through.</summary>
+    public float Dissolve => Math.Clamp(ResolveFloat(Material.DissolveName, 0f), 0f, 1f);
 
     protected internal override void OnEnable() => RenderWorld.Add(this);
     protected internal override void OnDisable() => RenderWorld.Remove(this);

@@ -88,4 +88,21 @@ public sealed class MaterialTests : IDisposable
         line.GetRevealedPoints(pts);
         Assert.Equal(new Vector3(5, 0, 1), pts[1]);
     }
+
+    [Fact]
+    public void A_dissolving_surface_fades_by_its_block_and_a_rim_glow_brightens_the_materials_own_colour()
+    {
+        var m = new Material(new Color(0.5f, 0.2f, 0.1f, 1f));
+        var r = Make<MeshRenderer>(m);
+        var block = new MaterialPropertyBlock();
+        block.SetFloat(Material.DissolveName, 0.75f);
+        r.SetPropertyBlock(block);
+        Assert.Equal(0.25f, r.ResolveColor().A, 3);
+        Assert.Equal(0.75f, r.Dissolve, 3);
+
+        Assert.Equal(Color.Black, m.EmissionAsDrawn());
+        m.SetFloat(Material.RimPowerName, Material.FullRimPower);
+        Assert.Equal(0.5f, m.EmissionAsDrawn().R, 3);
+        Assert.Equal(0.1f, m.EmissionAsDrawn().B, 3);
+    }
 }

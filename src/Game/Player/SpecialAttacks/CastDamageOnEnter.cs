@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game.Foundation;
 using Tovra;
 
 /// <summary>
@@ -9,7 +10,7 @@ using Tovra;
 /// </summary>
 public class CastDamageOnEnter : Behaviour
 {
-    public const string StreetPropTag = "treesandpoles";
+    public const string StreetPropTag = GameTags.TreesAndPoles;
     public const float DefaultGroundLevel = -2f;
     public const float GroundCheckSeconds = 2f;
 
@@ -75,6 +76,6 @@ public class CastDamageOnEnter : Behaviour
         var nearest = prop.Bounds.ClosestPoint(Transform.Position);
         var away = Maths.SafeNormalize(nearest - Transform.Position);
         body.AddForce(-200f * away, ForceMode.Acceleration);
-        prop.GetComponent<IStreetProp>()?.MarkCollided();
+        if (prop.GetComponentInParent<ResetPositionIfOutOfView>() is { } reset) reset.collided = true;
     }
 }
