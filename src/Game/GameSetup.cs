@@ -19,6 +19,7 @@ public static class GameSetup
         Scenes.DemoScene.Register();
         Scenes.FiguresScene.Register();
         Scenes.RopeDemoScene.Register();
+        Scenes.VehicleDemoScenes.Register();
         Scenes.PowersDemoScene.Register();
         Content.Effects.EffectPoolContent.Register();
         Ai.PedestrianTemplates.Register();

@@ -122,6 +122,9 @@ public static class AircraftSetup
             var view = camera.GameObject.AddComponent<FlightView>();
             view.Target = car;
             view.Offset = new Vector3(8f, 0.45f, 10f);
+            // The form switch turns the view on and off; the view brings its camera along.
+            view.Enabled = false;
+            record.playerCamera = view;
         }
     }
 

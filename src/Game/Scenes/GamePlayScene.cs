@@ -88,10 +88,10 @@ public static class GamePlayScene
         var forms = PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);
         DrivingSetup.Build(hero, camera.GetComponent<Camera>()!, forms.robotStuff.FirstOrDefault()?.Transform.Parent?.GameObject, ControlMode.simple);
         PlayerSpawnSetup.Add(hero, layout);
-        // The aircraft stand in the crossroads by the start, clear of kerbs and buildings.
-        float off = layout.Settings.SidewalkLineOffset;
-        var crossing = new Vector3(eye.X - off, 0f, eye.Z + off);
-        AircraftSetup.Build(forms, camera.GetComponent<Camera>()!, crossing + ahead * 4f, crossing - ahead * 9f, yaw);
+        // The aircraft stand on the plaza nearest the start, out of the traffic.
+        var plaza = layout.Plazas.OrderBy(p => Vector3.DistanceSquared(p.Centre, feet)).First();
+        var side = new Vector3(plaza.Width * 0.25f, 0f, 0f);
+        AircraftSetup.Build(forms, camera.GetComponent<Camera>()!, plaza.Centre - side, plaza.Centre + side, 0f);
         return hero.GameObject;
     }
 

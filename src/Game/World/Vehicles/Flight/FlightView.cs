@@ -43,6 +43,9 @@ public class FlightView : Behaviour
         if (GetComponent<AudioListener>() is { } ears) ears.Enabled = true;
     }
 
+    /// <summary>A view switched off takes its camera with it, so it cannot go on drawing over the next one.</summary>
+    protected override void OnDisable() => Switch(GameObject, false);
+
     public void SwitchCameras()
     {
         indexCamera++;

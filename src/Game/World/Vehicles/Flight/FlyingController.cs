@@ -85,6 +85,8 @@ public class FlyingController : Behaviour
         flightCamera.Offset = plane.Offset;
         flightCamera.GameObject.SetActive(true);
         flightCamera.Enabled = true;
+        // The flight view replaces the robot's.
+        if (PlayerManager.instance?.activeCamera is { } previous && previous.GameObject != flightCamera.GameObject) previous.Enabled = false;
         if (flightCamera.GetComponent<Camera>() is { } view) view.Enabled = true;
         PlayerManager.instance?.UpdateCurrentPlayer(plane.Transform);
     }

@@ -1,0 +1,23 @@
+using Engine;
+using Game.Scenes.Demo;
+
+namespace Game.Scenes;
+
+/// <summary>Development scenes: the gameplay city with the bike ridden or the plane flown for the player, to watch in the window.</summary>
+public static class VehicleDemoScenes
+{
+    public const string BikeDemo = "BikeDemo";
+    public const string FlightDemo = "FlightDemo";
+
+    public static void Register()
+    {
+        SceneManager.AddToBuildList(BikeDemo, scene => Build(scene, VehicleDemoScript.Show.Bike));
+        SceneManager.AddToBuildList(FlightDemo, scene => Build(scene, VehicleDemoScript.Show.Plane));
+    }
+
+    private static void Build(Scene scene, VehicleDemoScript.Show show)
+    {
+        GamePlayScene.Build(scene);
+        new GameObject("Vehicle Demo").AddComponent<VehicleDemoScript>().show = show;
+    }
+}
