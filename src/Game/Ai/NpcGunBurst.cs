@@ -13,6 +13,8 @@ namespace Tovra;
 /// </summary>
 public static class NpcGunBurst
 {
+    /// <summary>The tracer pool of pedestrians' and stand-alone attackers' guns.</summary>
+    public const string PedestrianTracer = "Bullet";
     public const float TracerLength = 101f;
     public static readonly Vector3 TracerLift = new(0f, 1.3f, 0f);
     public const float TracerSpeed = 150f;
@@ -44,6 +46,20 @@ public static class NpcGunBurst
             target!.GameObject.GetComponent<IHitable>()?.ApplyDamage(new HitableData { damageAmount = MeleeDamage });
         }
         return count;
+    }
+
+    /// <summary>
+    /// The target is within the view cone of <paramref name="self"/> and a ray from a metre above it, at most 100 m
+    /// long and against every layer, strikes the target first.
+    /// </summary>
+    public static bool LineOfSight(Transform self, Transform? target, float fovAngle)
+    {
+        if (!target.Exists()) return false;
+        var to = target!.Position - self.Position;
+        if (to.LengthSquared() < 1e-8f) return false;
+        var dir = Vector3.Normalize(to);
+        if (Maths.Angle(self.Forward, dir) >= fovAngle) return false;
+        return PhysicsQuery.Raycast(self.Position + Vector3.UnitY, dir, out var hit, 100f, PhysicsQuery.AllLayers) && hit.Collider.Transform == target;
     }
 
     private static void ShowTracer(string pool, Vector3 from, Vector3 to)

@@ -55,6 +55,7 @@ public static class GamePlayScene
         PedestriansBuilder.Build();
         TrafficBuilder.Build(layout, StreetView(layout));
         PoliceBuilder.Build(layout);
+        CiviliansBuilder.Build(HeroStart(layout));
     }
 
     /// <summary>How far up the avenue from the camera the hero starts.</summary>

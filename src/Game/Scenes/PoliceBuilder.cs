@@ -24,7 +24,6 @@ public static class PoliceBuilder
     public const string PoliceTag = "Police";
     public const float SpawnPointRadius = 1f;
     public const float CopHealth = 120f;
-    public const float CopStoppingDistance = 2f;
     public const float CopGunDamage = 6f;
     /// <summary>Seconds between a cop's shots.</summary>
     public const float CopFireRate = 0.8f;
@@ -99,39 +98,19 @@ public static class PoliceBuilder
     /// <summary>An armed officer who hunts the hero from the moment he steps out of the car.</summary>
     private static GameObject CopOnFoot(Transform templates)
     {
-        var figure = FigureBuilder.Build(FigureStyles.Police, NpcBrainAnimator.Build(), Vector3.Zero, 0f, "CopOnFoot");
+        var brain = BrainNpcBuilder.Build(FigureStyles.Police, "CopOnFoot", CopHealth, gun: true, bat: false);
+        var figure = brain.GameObject;
         figure.Transform.SetParent(templates, false);
         figure.Tag = PoliceTag;
-        SetLayer(figure, GameLayers.Enemies);
-        var animator = figure.GetComponent<Animator>()!;
-        animator.ApplyRootMotion = false;
-        var body = figure.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        var capsule = figure.AddComponent<CapsuleCollider>();
-        capsule.Radius = GangBuilder.Radius;
-        capsule.Height = GangBuilder.Height;
-        capsule.Center = new Vector3(0f, GangBuilder.Height / 2f, 0f);
-        var agent = figure.AddComponent<NavMeshAgent>();
-        agent.Radius = GangBuilder.Radius;
-        agent.Height = GangBuilder.Height;
-        agent.StoppingDistance = CopStoppingDistance;
-
-        var health = figure.AddComponent<Health>();
-        health.maxHealth = health.currentHealth = CopHealth;
-        health.canDie = true;
-        var hand = animator.GetBoneTransform(HumanBone.RightHand) ?? figure.Transform;
-        var gun = PedestrianWeapons.Pistol(hand);
-        gun.damage = CopGunDamage;
-        gun.fireRate = CopFireRate;
-
-        var brain = figure.AddComponent<NPCAIController>();
+        brain.rangedWeapon!.damage = CopGunDamage;
+        brain.rangedWeapon.fireRate = CopFireRate;
         brain.npcState = NPCAIController.NPCState.FOLLOW;
         brain.weaponType = NPCAIController.WeaponType.Ranged;
-        brain.rangedWeapon = gun;
+        brain.EnableDisableWeapon(brain.weaponType);
         brain.detectDistance = 40f;
         brain.fallBackToFollowFromRanged = 25f;
         brain.canFallBackToNormal = false;
-        figure.AddComponent<PoliceAiSpecific>().health = health;
+        figure.AddComponent<PoliceAiSpecific>().health = brain.health;
         figure.AddComponent<Cop>();
         return figure;
     }
@@ -186,9 +165,4 @@ public static class PoliceBuilder
         return inside;
     }
 
-    private static void SetLayer(GameObject root, int layer)
-    {
-        root.Layer = layer;
-        foreach (var child in root.Transform.Children) SetLayer(child.GameObject, layer);
-    }
 }

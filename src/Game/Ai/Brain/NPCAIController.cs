@@ -248,16 +248,7 @@ public class NPCAIController : Behaviour, IAimLockable
 
     public bool IsAlive() => health != null && health.currentHealth > 0f;
 
-    public bool RaycastToTarget()
-    {
-        if (!target.Exists()) return false;
-        var origin = Transform.Position + Vector3.UnitY;
-        var to = target!.Position - Transform.Position;
-        if (to.LengthSquared() < 1e-8f) return false;
-        var dir = Vector3.Normalize(to);
-        if (Maths.Angle(Transform.Forward, dir) >= fovAngle) return false;
-        return PhysicsQuery.Raycast(origin, dir, out var hit, 100f, PhysicsQuery.AllLayers) && hit.Collider.Transform == target;
-    }
+    public bool RaycastToTarget() => NpcGunBurst.LineOfSight(Transform, target, fovAngle);
 
     public static bool RandomPoint(Vector3 centre, float range, out Vector3 point, int areaMask)
     {

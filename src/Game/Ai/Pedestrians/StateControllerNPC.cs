@@ -268,19 +268,7 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
     private bool IsStillLife(int dyingLife) => !IsDestroyed && life == dyingLife && GameObject.ActiveSelf;
 
     /// <summary>Poses the ragdoll like the source: the object itself, then its children matched to the source's by name.</summary>
-    public void CopyTransformRecurse(Transform source, GameObject ragdoll)
-    {
-        var t = ragdoll.Transform;
-        t.Position = source.Position;
-        t.Rotation = source.Rotation;
-        t.LocalScale = source.LocalScale;
-        if (ragdoll.GetComponent<Rigidbody>() is { } body) body.Velocity = ragdollStartVelocity;
-        foreach (var child in t.Children.ToArray())
-        {
-            var namesake = source.Find(child.GameObject.Name);
-            if (namesake is not null) CopyTransformRecurse(namesake, child.GameObject);
-        }
-    }
+    public void CopyTransformRecurse(Transform source, GameObject ragdoll) => RagdollPose.Copy(source, ragdoll, ragdollStartVelocity);
 
     // ---- fighting animations ----
 

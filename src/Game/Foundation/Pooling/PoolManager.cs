@@ -46,6 +46,9 @@ public sealed partial class PoolManager : Behaviour
     public static PoolManager Instance
         => slot.Live ?? throw new InvalidOperationException("PoolManager is not initialized");
 
+    /// <summary>The scene's pool manager, or null for a caller that can do without one.</summary>
+    public static PoolManager? TryInstance => slot.Live;
+
     protected override void OnCreate()
     {
         // The first manager stays in charge; a later scene's manager takes over only once the earlier one is gone.

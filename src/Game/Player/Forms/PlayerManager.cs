@@ -107,7 +107,7 @@ public class PlayerManager : Behaviour
     public Player playerState { get; internal set; } = Player.robot;
     /// <summary>What is announced as the player: the active form, or an aircraft while one is flown.</summary>
     public Transform? currentPlayer { get; internal set; }
-    public Transform? activePlayer { get; private set; }
+    public Transform? activePlayer { get; internal set; }
     /// <summary>The traffic car the player drives, or null.</summary>
     public GameObject? activePlayerVehicle { get; internal set; }
     public Camera? activeCamera { get; private set; }
