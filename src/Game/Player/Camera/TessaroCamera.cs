@@ -23,6 +23,7 @@ public class TessaroCamera : Behaviour
     private const float SidePushSensitivity = 4f;
     private const float WallGap = 0.2f;
 
+    // ---- tuning and scene references ----
     public Transform? target;
     public TessaroController? tessaro;
     public CameraValues cameraValues = new();
@@ -57,22 +58,28 @@ public class TessaroCamera : Behaviour
     public bool isGamePlay = true;
     public bool isBossMode;
 
-    public Transform? currentTarget;
-    public Transform? targetLookAt;
-    public Camera? _camera;
-    public float mouseX, mouseY;
-    public float originalYMin;
-    public float smoothX, smoothY;
+    // ---- state ----
+    public Transform? currentTarget { get; private set; }
+    public Transform? targetLookAt { get; private set; }
+    public Camera? _camera { get; private set; }
+    public float mouseX;
+    public float mouseY;
+    public float originalYMin { get; private set; }
+    public float smoothX { get; private set; }
+    public float smoothY { get; private set; }
     private float smoothXVelocity, smoothYVelocity;
-    public float currentHeight;
-    public float cullingDistance;
-    public Vector3 currentTargetPos, current_cPos, desired_cPos;
-    public Vector2 movementSpeed;
+    public float currentHeight { get; private set; }
+    public float cullingDistance { get; private set; }
+    public Vector3 currentTargetPos { get; private set; }
+    public Vector3 current_cPos { get; private set; }
+    public Vector3 desired_cPos { get; private set; }
+    public Vector2 movementSpeed { get; private set; }
     public float resetter;
     public bool lockCamera;
-    public bool isInit;
+    public bool isInit { get; private set; }
     /// <summary>The look input of the last step, for anyone who wants to know whether the player is looking around.</summary>
-    public float lastMouseX, lastMouseY;
+    public float lastMouseX { get; private set; }
+    public float lastMouseY { get; private set; }
 
     protected override void OnStart()
     {

@@ -64,32 +64,42 @@ public class DriveVehicleScript : Behaviour
     [Required] public FreeMovementAbility? freeMovementAbility;
 
     // ---- state ----
-    public PlayerCarStatus playerCarStatus = PlayerCarStatus.Idle;
-    public PlayerBikeStatus playerBikeStatus = PlayerBikeStatus.Idle;
-    public bool gettingOnCar;
-    public bool gettingOnBike;
-    public Animator? m_Animator;
-    public VehicleComponents? carComponents;
-    public VehicleComponents? bikeComponents;
+    public PlayerCarStatus playerCarStatus { get; private set; } = PlayerCarStatus.Idle;
+    public PlayerBikeStatus playerBikeStatus { get; private set; } = PlayerBikeStatus.Idle;
+    public bool gettingOnCar { get; private set; }
+    public bool gettingOnBike { get; private set; }
+    public Animator? m_Animator { get; private set; }
+    public VehicleComponents? carComponents { get; private set; }
+    public VehicleComponents? bikeComponents { get; private set; }
     /// <summary>The vehicle whose handle the player stands at.</summary>
-    public VehicleComponents? v_Components;
-    public CarController? m_CarController;
+    public VehicleComponents? v_Components { get; private set; }
+    public CarController? m_CarController { get; private set; }
     public Transform? handleTrigger;
     public Transform? door;
     public Transform? sitPoint;
     public Transform? entrancePoint;
-    public bool openDoor, doorOpened, cansit, seeted, canRollDoor, doorRolled, canGetOutOfCar, openDoorOut, movePlayerOut,
-        gettingOutOfCar, closeDoorOut, playerOutOfCar;
+    public bool openDoor { get; private set; }
+    public bool doorOpened { get; private set; }
+    public bool cansit { get; private set; }
+    public bool seeted { get; private set; }
+    public bool canRollDoor { get; private set; }
+    public bool doorRolled { get; private set; }
+    public bool canGetOutOfCar { get; private set; }
+    public bool openDoorOut { get; private set; }
+    public bool movePlayerOut { get; private set; }
+    public bool gettingOutOfCar { get; private set; }
+    public bool closeDoorOut { get; private set; }
+    public bool playerOutOfCar { get; private set; }
     /// <summary>The car has been handed to the player.</summary>
-    public bool trafficComponentsDisabled;
-    public bool wayPointsListPopulated;
+    public bool trafficComponentsDisabled { get; private set; }
+    public bool wayPointsListPopulated { get; private set; }
     public List<Transform> wayPointsList = new();
-    public int currentWayPoint;
-    public int totalPoints;
-    public bool wpTraversed;
-    public bool isTraversing;
-    public bool wpResetted;
-    public bool canTraverse = true;
+    public int currentWayPoint { get; private set; }
+    public int totalPoints { get; private set; }
+    public bool wpTraversed { get; private set; }
+    public bool isTraversing { get; private set; }
+    public bool wpResetted { get; private set; }
+    public bool canTraverse { get; private set; } = true;
     public TessaroController? tessaroController;
     public Vector3 zeroVector = Vector3.Zero;
 
