@@ -123,7 +123,12 @@ public static class HeroPowersSetup
         handler.bigFireBallPosition = Point(root, "Big Fireball Position", new Vector3(0f, 3.6f, 0.3f));
         handler.spritBomb = BigFireBallTemplate();
         handler.fireballForceMultiplier = 600f;
-        handler.shield = new[] { PowerEffects.Glow(root, "Blaze Shield", PowerEffects.BeamBlue, 2.6f, new Vector3(0f, 1f, 0f), 0.25f) };
+        var shield = PowerEffects.Glow(root, "Blaze Shield", PowerEffects.BeamBlue, 2.6f, new Vector3(0f, 1f, 0f), 0.25f);
+        // The shield's glow pulses while it stands.
+        var pulse = shield.AddComponent<UpdateShaderRimPower>();
+        pulse.glowShaderMaterial = shield.GetComponent<MeshRenderer>()!.SharedMaterial;
+        pulse.glowSpeed = 6f;
+        handler.shield = new[] { shield };
         handler.blueBlazAttack = new[] { BlazeRing(root) };
         handler.attractionAttack = new[] { Attraction(root) };
 

@@ -167,5 +167,23 @@ public sealed class SpecialAttackTests : IDisposable
         Assert.Equal(before + 2, ActiveFireballs());
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0f)]
+    public void The_pose_freezing_key_works_only_with_the_development_log_on(bool devLog, float speed)
+    {
+        bool was = Log.Enabled;
+        Log.Enabled = devLog;
+        try
+        {
+            Input.SetKey(KeyCode.Y, true);
+            host.Step();
+            Input.SetKey(KeyCode.Y, false);
+            host.Step();
+        }
+        finally { Log.Enabled = was; }
+        Assert.Equal(speed, rig.Animator.Speed);
+    }
+
     private static int ActiveFireballs() => SceneManager.FindObjectsOfType<ProjectileMover>().Count(p => p.GameObject.ActiveInHierarchy);
 }
