@@ -60,6 +60,15 @@ public static class DesktopBindings
         Keys("Throttle", "", "left trigger less", padAxis: GamepadAxis.LeftTrigger, axisName: "Throttle (pad less)", invert: true),
         Keys("Fire2", "Left Alt, middle mouse button (flying: missiles)", "Y (top face button)", pos: [KeyCode.LeftAlt], mouse: [2], pad: [GamepadButton.North]),
         Keys("AirBrake", "B (flying: brake)", "B (right face button)", pos: [KeyCode.B], pad: [GamepadButton.East]),
+        // The drone's eight keys, by their key names.
+        Keys("w", "W (drone: forward)", "D-pad up (drone: forward)", pos: [KeyCode.W], pad: [GamepadButton.DpadUp], axisName: "w (drone forward)"),
+        Keys("s", "S (drone: backward)", "D-pad down (drone: backward)", pos: [KeyCode.S], pad: [GamepadButton.DpadDown], axisName: "s (drone backward)"),
+        Keys("a", "A (drone: left)", "D-pad left (drone: left)", pos: [KeyCode.A], pad: [GamepadButton.DpadLeft], axisName: "a (drone left)"),
+        Keys("d", "D (drone: right)", "D-pad right (drone: right)", pos: [KeyCode.D], pad: [GamepadButton.DpadRight], axisName: "d (drone right)"),
+        Keys("i", "I (drone: up)", "Y (drone: up)", pos: [KeyCode.I], pad: [GamepadButton.North], axisName: "i (drone up)"),
+        Keys("k", "K (drone: down)", "A (drone: down)", pos: [KeyCode.K], pad: [GamepadButton.South], axisName: "k (drone down)"),
+        Keys("j", "J (drone: turn left)", "X (drone: turn left)", pos: [KeyCode.J], pad: [GamepadButton.West], axisName: "j (drone turn left)"),
+        Keys("l", "L (drone: turn right)", "B (drone: turn right)", pos: [KeyCode.L], pad: [GamepadButton.East], axisName: "l (drone turn right)"),
         // Development aids on the bike.
         Keys("g", "G (development: right the bike)", "", pos: [KeyCode.G], axisName: "g (right the bike)"),
         Keys("r", "R (development: reload the level, on the bike)", "", pos: [KeyCode.R], axisName: "r (reload)"),

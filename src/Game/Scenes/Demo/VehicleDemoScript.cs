@@ -5,11 +5,12 @@ namespace Game.Scenes.Demo;
 
 /// <summary>
 /// Rides or flies one of the player's vehicles through the virtual controls, for a look in the window: the bike
-/// rides up the avenue and leans into a bend; the robot boards the parked plane and climbs away with it.
+/// rides up the avenue and leans into a bend; the robot boards the parked plane and climbs away with it; the drone
+/// lifts off beside the robot and flies up the avenue.
 /// </summary>
 public sealed class VehicleDemoScript : Behaviour
 {
-    public enum Show { Bike, Plane }
+    public enum Show { Bike, Plane, Drone }
 
     public const float SettleTime = 1f;
 
@@ -28,6 +29,11 @@ public sealed class VehicleDemoScript : Behaviour
                 VirtualInput.Axis(BikeControl.AccelAxis).Update(1f);
                 VirtualInput.Axis(BikeControl.SteerAxis).Update(t > SettleTime + 5f ? 0.6f : 0f);
                 break;
+            case Show.Drone:
+                // Up off the sidewalk, then ahead up the avenue; any key the player holds flies it too.
+                Hold("i", t < SettleTime + 2.5f);
+                Hold("w", t > SettleTime + 2f && t < SettleTime + 5f);
+                break;
             case Show.Plane:
                 // The stick forward for a moment lifts the nose, then the plane cruises on.
                 VirtualInput.Axis("Vertical").Update(t > SettleTime + 1.5f && t < SettleTime + 1.8f ? 1f : 0f);
@@ -36,11 +42,27 @@ public sealed class VehicleDemoScript : Behaviour
         }
     }
 
+    private static void Hold(string key, bool held)
+    {
+        var button = VirtualInput.Button(key);
+        if (held && !button.IsHeld) button.Pressed();
+        else if (!held && button.IsHeld) button.Released();
+    }
+
     private void Begin()
     {
         started = true;
         var manager = PlayerManager.instance;
         if (manager == null) return;
+        if (show == Show.Drone)
+        {
+            var robot = manager.robot!.Transform;
+            DroneSetup.Build(robot.Position + robot.Forward * 2f + new System.Numerics.Vector3(0f, 0.3f, 0f), robot.EulerAngles.Y, manager.robotCam!);
+            // The drone's camera is the view; the robot stands by while it flies.
+            manager.robotCam!.Enabled = false;
+            manager.robotController!.Enabled = false;
+            return;
+        }
         if (show == Show.Bike)
         {
             manager.EnablePlayer(PlayerManager.Player.bike);
