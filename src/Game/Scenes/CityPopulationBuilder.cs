@@ -12,7 +12,7 @@ namespace Game.Scenes;
 /// </summary>
 public static class CityPopulationBuilder
 {
-    public static void Build(CityLayout layout, GameObject hero)
+    public static NavigationManager Build(CityLayout layout, GameObject hero)
     {
         var sectors = new GameObject("SectorManager").AddComponent<SectorManager>();
         sectors.Transform.Position = layout.SectorCentre;
@@ -23,7 +23,12 @@ public static class CityPopulationBuilder
         navigation.humanNavigationPath = SidewalkPathConverter.ToTrafficPath(layout.Sidewalks);
         navigation.CiviliansWeightPoints = AddWeightMarkers(layout);
         navigation.player = hero;
+        navigation.pedestrianContainer = new GameObject(PedestrianContainerName).Transform;
+        return navigation;
     }
+
+    /// <summary>The walkers' parent while they are out.</summary>
+    public const string PedestrianContainerName = "PedestrianContainer";
 
     private static GameObject AddWeightMarkers(CityLayout layout)
     {

@@ -46,7 +46,7 @@ public static class GamePlayScene
         var camera = AddCamera(layout);
         var hero = AddHero(layout, camera);
         yield return 0.75f;
-        CityPopulationBuilder.Build(layout, hero);
+        var population = CityPopulationBuilder.Build(layout, hero);
         var (eye, look) = StreetView(layout);
         GangBuilder.Build(layout, HeroStart(layout), look - eye);
         FlyingEnemiesBuilder.Build();
@@ -54,6 +54,7 @@ public static class GamePlayScene
         LevelManagerBuilder.Build();
         PedestriansBuilder.Build();
         TrafficBuilder.Build(layout, StreetView(layout));
+        CutsceneBuilder.Build(camera.GetComponent<Camera>()!, population.pedestrianContainer!.GameObject);
         PoliceBuilder.Build(layout);
         CiviliansBuilder.Build(HeroStart(layout));
     }

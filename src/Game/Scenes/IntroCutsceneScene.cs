@@ -57,7 +57,7 @@ public static class IntroCutsceneScene
         intro.cutsceneTime = (int)Length;
         intro.playable = timeline;
         intro.skipBtnAnimation = SkipButton(canvas, intro);
-        intro.skipCutsceneTimer = SkipOffer(canvas);
+        intro.skipCutsceneTimer = SkipOfferBuilder.Build(canvas, "Skip Intro", "WATCH AN AD TO SKIP THE INTRO", "Intro skipped.");
 
         var overlayCanvas = MenuLook.Canvas("LoadingCanvas", 50);
         LoadingOverlayBuilder.Build(overlayCanvas);
@@ -177,33 +177,6 @@ public static class IntroCutsceneScene
         var keys = button.GameObject.AddComponent<MenuKeys>();
         keys.onBack = intro.SkipFromUIClick;
         keys.onConfirm = intro.SkipFromUIClick;
-        button.GameObject.SetActive(false);
-        return button.GameObject;
-    }
-
-    /// <summary>The first viewing's offer: a countdown, then a button that pays a rewarded video for the skip.</summary>
-    private static SkipCutsceneTimer SkipOffer(GameObject canvas)
-    {
-        var holder = Widget(canvas, "SkipOffer", new Vector2(-40f, -40f), new Vector2(520f, 64f), new Vector2(1f, 1f)).GameObject;
-        var timer = holder.AddComponent<SkipCutsceneTimer>();
-        timer.heading = "Skip Intro";
-        timer.description = "WATCH AN AD TO SKIP THE INTRO";
-        timer.congratsSting = "Intro skipped.";
-
-        var countdown = Widget(holder, "Countdown", Vector2.Zero, new Vector2(520f, 64f)).GameObject;
-        MenuLook.Live(countdown, "Text", () => timer.timerText, 28f, Vector2.Zero, new Vector2(520f, 64f), Line).Alignment = TextAnchor.MiddleRight;
-        countdown.SetActive(false);
-        timer.skipTimer = countdown;
-
-        timer.watchRewardedToSkipButton = OfferButton(holder, "WatchToSkip", timer.WatchRewardedToSkip);
-        timer.watchAdComplaint = OfferButton(holder, "WatchAdToSkip", timer.WatchAdComplaint);
-        return timer;
-    }
-
-    private static GameObject OfferButton(GameObject holder, string name, Action onClick)
-    {
-        var button = AddButton(holder, name, "Watch an ad to skip  [Enter]", Vector2.Zero, new Vector2(520f, 64f), onClick, Centre);
-        button.GameObject.AddComponent<MenuKeys>().onConfirm = onClick;
         button.GameObject.SetActive(false);
         return button.GameObject;
     }

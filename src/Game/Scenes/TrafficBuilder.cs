@@ -19,6 +19,9 @@ namespace Game.Scenes;
 public static class TrafficBuilder
 {
     public const int CarCount = 8;
+
+    /// <summary>The traffic's spawner, found by this name when the city is emptied for a cutscene.</summary>
+    public const string TrafficContainerName = "TrafficCarsContainer";
     public const float CarMass = 1000f;
     public const float SpawnRadius = 140f;
     public const float SpawnSpacing = 14f;
@@ -52,16 +55,21 @@ public static class TrafficBuilder
         Resources.RegisterFactory(PRAVIK.WheelResource, TrafficCarLook.WheelTemplate);
         BuildLights(layout);
         var spots = SpawnPoints(layout.Lanes, near, CarCount);
+        var spawner = new GameObject(TrafficContainerName).AddComponent<TrafficKit.TrafficSpawner>();
+        spawner.totalCars = CarCount;
         for (int i = 0; i < spots.Count; i++)
         {
             var p = spots[i];
             var rotation = Maths.LookRotation(p.Forward);
-            if (i == 1) PoliceCar("PoliceCar", p.Position, rotation);
+            PRAVIK car;
+            if (i == 1) car = PoliceCar("PoliceCar", p.Position, rotation);
             else
             {
                 var paint = TrafficCarLook.Paints[i % TrafficCarLook.Paints.Length];
-                DrivableCarSetup.Add(TrafficCar($"TrafficCar {i}", p.Position, rotation, paint), paint, i);
+                car = TrafficCar($"TrafficCar {i}", p.Position, rotation, paint);
+                DrivableCarSetup.Add(car, paint, i);
             }
+            spawner.cars.Add(car.GameObject);
         }
     }
 

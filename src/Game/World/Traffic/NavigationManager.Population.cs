@@ -46,6 +46,8 @@ public partial class NavigationManager
 
     [Required] public GameObject? player;
     public bool DebugShowLines;
+    /// <summary>Where walkers are put while they are out, so a cutscene can empty the streets at once; none keeps them at the top of the scene.</summary>
+    public Transform? pedestrianContainer;
 
     // ---- state ----
     public List<CivilianWeightObject> civilianWeightObjects = new();
@@ -236,7 +238,7 @@ public partial class NavigationManager
         var npc = copy.GetComponent<StateControllerNPC>()!;
         spawnedNpcs.Add(npc);
         pools.AddBeforeReturnEvent(copy, pedestrianReturning!);
-        copy.Transform.SetParent(null, true);
+        copy.Transform.SetParent(pedestrianContainer, true);
         copy.Transform.Rotation = Quaternion.Identity;
 
         try
