@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Foundation;
 
 /// <summary>
 /// The open world's break ad between quests: freezes the look and sound of play, opens the countdown panel, and when the
@@ -7,12 +8,9 @@ using Engine.UI;
 /// </summary>
 public sealed class ShowAd : Behaviour
 {
-    public static ShowAd? instance;
+    private static readonly SingletonSlot<ShowAd> slot = new();
 
-    static ShowAd()
-    {
-        Engine.Hosting.EngineRuntime.Resetting += () => instance = null;
-    }
+    public static ShowAd? instance => slot.Value;
 
     public float adWaitInSeconds = 300f;
     public GameObject? showAdDelyed;
@@ -33,7 +31,7 @@ public sealed class ShowAd : Behaviour
 
     protected override void OnStart()
     {
-        if (!instance.Exists()) instance = this;
+        slot.Claim(this);
         if (GlobalGameManager.Instance is { m_JsonData: { } tuning }) adWaitInSeconds = tuning.waitBeforeShowingAdInSeconds;
     }
 
@@ -41,7 +39,7 @@ public sealed class ShowAd : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     public void CheckAndShowAd()

@@ -1,22 +1,18 @@
 using Engine;
+using Game.Foundation;
 
 /// <summary>Holds one heavy building that other components may hide; the first one created is the one they reach.</summary>
 public sealed class ManualOptimizationsScript : Behaviour
 {
-    private static ManualOptimizationsScript? registered;
+    private static readonly SingletonSlot<ManualOptimizationsScript> slot = new();
 
-    static ManualOptimizationsScript()
-    {
-        Engine.Hosting.EngineRuntime.Resetting += () => registered = null;
-    }
-
-    public static ManualOptimizationsScript? instance => registered.Exists() ? registered : null;
+    public static ManualOptimizationsScript? instance => slot.Live;
 
     public GameObject? bank;
 
     protected override void OnCreate()
     {
-        if (instance is null) registered = this;
+        slot.Claim(this);
     }
 
     public void EnableBank(bool enable)

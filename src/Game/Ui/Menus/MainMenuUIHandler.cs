@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.Storage;
 using Engine.UI;
+using Game.Foundation;
 
 /// <summary>
 /// The panel-based main menu: switches its full-screen panels, keeps a one-step back history, shows the equipped hero
@@ -13,12 +14,9 @@ public sealed class MainMenuUIHandler : Behaviour
     public const string LoadedEventName = "main_screen_loaded";
     public const string ShopOpenedEventName = "shop_opened";
 
-    public static MainMenuUIHandler? instance;
+    private static readonly SingletonSlot<MainMenuUIHandler> slot = new();
 
-    static MainMenuUIHandler()
-    {
-        Engine.Hosting.EngineRuntime.Resetting += () => instance = null;
-    }
+    public static MainMenuUIHandler? instance => slot.Value;
 
     public GameObject[] mmCanvases = Array.Empty<GameObject>();
     /// <summary>The panels, indexed by <see cref="PanelType"/>; unused values stay empty.</summary>
@@ -46,7 +44,7 @@ public sealed class MainMenuUIHandler : Behaviour
 
     protected override void OnCreate()
     {
-        instance = this;
+        slot.Take(this);
         selectedCharacterKey = "-1";
         selectedBikeKey = "-1";
         if (GlobalGameManager.Instance is { } global) global.showAd = true;
@@ -65,7 +63,7 @@ public sealed class MainMenuUIHandler : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        slot.Release(this);
     }
 
     private static PermenentUIPanelHandler? P => PermenentUIPanelHandler.Instance;

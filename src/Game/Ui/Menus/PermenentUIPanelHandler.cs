@@ -1,4 +1,5 @@
 using Engine;
+using Game.Foundation;
 
 /// <summary>
 /// The menu's permanent parts: the coin counter, the level list, the mode and weather panels and the loading overlay.
@@ -6,14 +7,9 @@ using Engine;
 /// </summary>
 public sealed class PermenentUIPanelHandler : Behaviour
 {
-    private static PermenentUIPanelHandler? current;
+    private static readonly SingletonSlot<PermenentUIPanelHandler> slot = new();
 
-    static PermenentUIPanelHandler()
-    {
-        Engine.Hosting.EngineRuntime.Resetting += () => current = null;
-    }
-
-    public static PermenentUIPanelHandler? Instance => current.Exists() ? current : null;
+    public static PermenentUIPanelHandler? Instance => slot.Live;
 
     public HudPanelHandler? hud;
     /// <summary>The career level list; the open-world menu has none.</summary>
@@ -26,12 +22,12 @@ public sealed class PermenentUIPanelHandler : Behaviour
 
     protected override void OnEnable()
     {
-        if (Instance is null) current = this;
+        slot.Claim(this);
     }
 
     protected override void OnDisable()
     {
-        if (current == this) current = null;
+        slot.Release(this);
     }
 
     public void ShowHud(bool show)
