@@ -9,17 +9,25 @@ using Text = Engine.UI.Text;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Draws the screen-space canvases over the world, lowest sorting order first, each in its widgets' draw order:
-/// images as textured quads (filled horizontally, vertically or radially), texts through the window font with their
-/// shadows and outlines, clipped to the masks above them. Widget space is y up; the window is y down.
+/// Draws the canvases over the world: first the world-space ones (health bars over heads and the like), farthest
+/// first, each point of their plane projected through their camera, then the screen-space ones, lowest sorting order
+/// first, each in its widgets' draw order: images as textured quads (filled horizontally, vertically or radially),
+/// texts through the window font with their shadows and outlines, clipped to the masks above them. Widget space is
+/// y up; the window is y down. World canvases are not hidden behind what stands in front of them.
 /// </summary>
 internal sealed class UiRenderer
 {
     private readonly DesktopBackend backend;
     private readonly List<UiElement> elements = new();
     private readonly FontTextMeasurer measurer = new();
+    private readonly List<(float Depth, Canvas Canvas, Rendering.Camera Camera)> worldCanvases = new();
     private float screenHeight;
     private Rect? activeClip;
+    /// <summary>The world canvas being drawn and its camera; null while drawing screen canvases.</summary>
+    private Canvas? worldCanvas;
+    private Rendering.Camera? worldCamera;
+    /// <summary>Screen pixels per canvas unit at the world canvas's centre.</summary>
+    private float worldScale = 1f;
 
     public UiRenderer(DesktopBackend backend) => this.backend = backend;
 
@@ -30,27 +38,68 @@ internal sealed class UiRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        DrawWorldCanvases();
         foreach (var canvas in CanvasRegistry.RootCanvases)
         {
-            // World-space canvases stand in the 3D world; only screen canvases are drawn over it here.
             if (canvas.RenderMode == RenderMode.WorldSpace) continue;
-            UiTraversal.Collect(canvas, elements);
-            foreach (var e in elements)
-            {
-                if (e.Alpha <= 0f) continue;
-                SetClip(e.Clip);
-                switch (e.Graphic)
-                {
-                    case Image image: DrawImage(image, e.Alpha); break;
-                    case RawImage raw: DrawRawImage(raw, e.Alpha); break;
-                    case Text text: DrawText(text, e.Alpha); break;
-                }
-            }
+            DrawCanvas(canvas);
         }
         SetClip(null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
+    }
+
+    private void DrawCanvas(Canvas canvas)
+    {
+        UiTraversal.Collect(canvas, elements);
+        foreach (var e in elements)
+        {
+            if (e.Alpha <= 0f) continue;
+            // A mask's rectangle lies on the world canvas's plane, not on the screen: world canvases are not clipped.
+            SetClip(worldCanvas == null ? e.Clip : null);
+            switch (e.Graphic)
+            {
+                case Image image: DrawImage(image, e.Alpha); break;
+                case RawImage raw: DrawRawImage(raw, e.Alpha); break;
+                case Text text: DrawText(text, e.Alpha); break;
+            }
+        }
+    }
+
+    private void DrawWorldCanvases()
+    {
+        worldCanvases.Clear();
+        foreach (var canvas in CanvasRegistry.RootCanvases)
+        {
+            if (canvas.RenderMode != RenderMode.WorldSpace) continue;
+            var camera = canvas.WorldCamera ?? Rendering.Camera.Main;
+            if (camera == null || !camera.IsActiveAndEnabled) continue;
+            float depth = camera.WorldToScreenPoint(canvas.Transform.Position).Z;
+            // Behind the camera, or too close to project sensibly.
+            if (depth <= camera.NearClipPlane) continue;
+            worldCanvases.Add((depth, canvas, camera));
+        }
+        worldCanvases.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        foreach (var (_, canvas, camera) in worldCanvases)
+        {
+            worldCanvas = canvas;
+            worldCamera = camera;
+            var centre = ToScreen(Vector2.Zero);
+            worldScale = Vector2.Distance(centre, ToScreen(Vector2.UnitX));
+            DrawCanvas(canvas);
+        }
+        worldCanvas = null;
+        worldCamera = null;
+        worldScale = 1f;
+    }
+
+    /// <summary>A point of the canvas plane in screen pixels (y up): itself on a screen canvas, projected on a world one.</summary>
+    private Vector2 ToScreen(Vector2 plane)
+    {
+        if (worldCanvas == null || worldCamera == null) return plane;
+        var s = worldCamera.WorldToScreenPoint(worldCanvas.Transform.TransformPoint(new Vector3(plane, 0f)));
+        return new Vector2(s.X, s.Y);
     }
 
     private void SetClip(Rect? clip)
@@ -73,7 +122,7 @@ internal sealed class UiRenderer
         foreach (var shadow in image.GetComponents<Shadow>())
         {
             if (!shadow.IsActiveAndEnabled) continue;
-            foreach (var o in shadow.Offsets) DrawImageShape(image, rect, m * Matrix3x2.CreateTranslation(Scale(m) * o), Tinted(shadow.EffectColor, alpha * image.DrawColor.A));
+            foreach (var o in shadow.Offsets) DrawImageShape(image, rect, m * Matrix3x2.CreateTranslation(Scale(m) * o / worldScale), Tinted(shadow.EffectColor, alpha * image.DrawColor.A));
         }
         DrawImageShape(image, rect, m, color);
     }
@@ -94,7 +143,7 @@ internal sealed class UiRenderer
             var n = rect.Normalize(local);
             // A render texture's first row is its picture's bottom row too, so v grows upward like widget space.
             Rlgl.TexCoord2f(uv.X + n.X * uv.Width, uv.Y + n.Y * uv.Height);
-            var p = Vector2.Transform(local, m);
+            var p = ToScreen(Vector2.Transform(local, m));
             Rlgl.Vertex2f(p.X, screenHeight - p.Y);
         }
         End();
@@ -205,7 +254,7 @@ internal sealed class UiRenderer
             Rlgl.TexCoord2f((sr.X + n.X * sr.Width) / sprite.Texture.Width, (sr.Y + n.Y * sr.Height) / sprite.Texture.Height);
         }
         else Rlgl.TexCoord2f(0f, 0f);
-        var p = Vector2.Transform(local, m);
+        var p = ToScreen(Vector2.Transform(local, m));
         Rlgl.Vertex2f(p.X, screenHeight - p.Y);
     }
 
@@ -216,8 +265,9 @@ internal sealed class UiRenderer
         var rt = text.RectTransform;
         var m = rt.LocalToCanvasPlane;
         var pieces = text.Layout();
-        float scale = Scale(m);
-        float rotation = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        float scale = Scale(m) * worldScale;
+        // World canvases face the camera as they are drawn, so their texts stay upright.
+        float rotation = worldCanvas != null ? 0f : -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
         foreach (var shadow in text.GetComponents<Shadow>())
         {
             if (!shadow.IsActiveAndEnabled) continue;
@@ -234,7 +284,7 @@ internal sealed class UiRenderer
         int px = Math.Max(1, (int)MathF.Round(piece.FontSize * scale));
         // The glyph box sits in the middle of the taller line box.
         float top = piece.Position.Y + piece.Height - (piece.Height - piece.FontSize) * 0.5f;
-        var p = Vector2.Transform(new Vector2(piece.Position.X, top) + offset, m);
+        var p = ToScreen(Vector2.Transform(new Vector2(piece.Position.X, top) + offset, m));
         var at = new Vector2(p.X, screenHeight - p.Y);
         var font = Fonts.Get(px);
         Raylib.DrawTextPro(font, piece.Text, at, Vector2.Zero, rotation, px, Fonts.Spacing(px), color);

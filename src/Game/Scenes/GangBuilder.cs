@@ -107,6 +107,7 @@ public static class GangBuilder
         ai.bullet = tracer;
         ai.bloodParticle = blood;
         ai.bloodParticlePosition = animator.GetBoneTransform(HumanBone.Chest);
+        Game.Ui.WorldHealthBarBuilder.Add(figure, ai, Height + 0.25f);
         return ai;
     }
 

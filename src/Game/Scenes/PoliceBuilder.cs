@@ -111,6 +111,7 @@ public static class PoliceBuilder
         brain.fallBackToFollowFromRanged = 25f;
         brain.canFallBackToNormal = false;
         figure.AddComponent<PoliceAiSpecific>().health = brain.health;
+        WorldHealthBarBuilder.Add(figure, brain.health!, GangBuilder.Height + 0.3f);
         figure.AddComponent<Cop>();
         return figure;
     }
