@@ -21,4 +21,24 @@ public sealed class GamePlayCamerasTests : IDisposable
         var orbit = SceneManager.FindObjectOfType<TessaroCamera>()!;
         Assert.Equal(new[] { orbit.GameObject.Name }, screens.Select(c => c.GameObject.Name));
     }
+
+    [Fact]
+    public void On_foot_the_bikes_keys_leave_the_bike_camera_and_the_level_alone()
+    {
+        GameSetup.Configure(5);
+        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
+        host.Step(60);
+        var hero = SceneManager.FindObjectOfType<CharacterInput>()!.playerController!;
+        var bikeCamera = SceneManager.FindObjectOfType<BikeCamera>(true)!;
+        Log.Enabled = true; // the level reload on R is a development aid
+        foreach (var key in new[] { KeyCode.R, KeyCode.C, KeyCode.E })
+        {
+            Input.SetKey(key, true);
+            host.Step();
+            Input.SetKey(key, false);
+            host.Step();
+        }
+        Assert.True(hero.Exists() && hero.GameObject.ActiveInHierarchy, "R fired the rope, it did not reload the level");
+        Assert.Equal(0, bikeCamera.Switch);
+    }
 }

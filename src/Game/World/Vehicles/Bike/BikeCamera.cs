@@ -76,7 +76,9 @@ public class BikeCamera : Behaviour
 
     protected override void OnFrame()
     {
-        if (!target.Exists()) return;
+        // The bike waits in the scene while another form plays: its keys (shared with the hero's rope, cloth and
+        // climb) are the bike's only while it is ridden.
+        if (!target.Exists() || !target!.GameObject.ActiveInHierarchy) return;
         TakeTarget();
         // Righting the bike and reloading the level are development aids.
         if (Log.Enabled && VirtualInput.GetButtonDown(ResetKey)) RestBike();
