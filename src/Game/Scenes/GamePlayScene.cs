@@ -90,6 +90,7 @@ public static class GamePlayScene
         var forms = PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);
         DrivingSetup.Build(hero, camera.GetComponent<Camera>()!, forms.robotStuff.FirstOrDefault()?.Transform.Parent?.GameObject, ControlMode.simple);
         PlayerSpawnSetup.Add(hero, layout);
+        CarRadioSetup.Build();
         // The aircraft stand on the plaza nearest the start, out of the traffic.
         var plaza = layout.Plazas.OrderBy(p => Vector3.DistanceSquared(p.Centre, feet)).First();
         var side = new Vector3(plaza.Width * 0.25f, 0f, 0f);

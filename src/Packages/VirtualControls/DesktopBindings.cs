@@ -60,6 +60,9 @@ public static class DesktopBindings
         Keys("Throttle", "", "left trigger less", padAxis: GamepadAxis.LeftTrigger, axisName: "Throttle (pad less)", invert: true),
         Keys("Fire2", "Left Alt, middle mouse button (flying: missiles)", "Y (top face button)", pos: [KeyCode.LeftAlt], mouse: [2], pad: [GamepadButton.North]),
         Keys("AirBrake", "B (flying: brake)", "B (right face button)", pos: [KeyCode.B], pad: [GamepadButton.East]),
+        // The car radio while driving.
+        Keys("RadioNext", "Period (driving: next song)", "", pos: [KeyCode.Period]),
+        Keys("RadioPrevious", "Comma (driving: previous song)", "", pos: [KeyCode.Comma]),
         // The drone's eight keys, by their key names.
         Keys("w", "W (drone: forward)", "D-pad up (drone: forward)", pos: [KeyCode.W], pad: [GamepadButton.DpadUp], axisName: "w (drone forward)"),
         Keys("s", "S (drone: backward)", "D-pad down (drone: backward)", pos: [KeyCode.S], pad: [GamepadButton.DpadDown], axisName: "s (drone backward)"),

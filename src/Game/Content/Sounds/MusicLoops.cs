@@ -89,7 +89,7 @@ public static class MusicLoops
         return b;
     }, 0.85f);
 
-    private static AudioClip Loop(string name, float bpm, int[][] chords, int seed, Action<SampleBuffer, float, int[][], Random> compose)
+    internal static AudioClip Loop(string name, float bpm, int[][] chords, int seed, Action<SampleBuffer, float, int[][], Random> compose)
     {
         float beat = 60f / bpm;
         float seconds = chords.Length * 4 * beat;

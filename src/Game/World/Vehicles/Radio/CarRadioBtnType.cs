@@ -1,0 +1,6 @@
+public enum CarRadioBtnType
+{
+    CHANGEMUSIC = 0,
+    LEFT = 1,
+    RIGHT = 2,
+}
