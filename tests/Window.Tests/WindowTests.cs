@@ -52,6 +52,24 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_game_opens_on_its_consent_question_on_the_first_start()
+    {
+        var shot = Path.Combine(dir, "consent.png");
+        var result = GameProcess.Run(new[] { "--frames", "40", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data") }, virtualScreen: true);
+        output.WriteLine(result.Output);
+        output.WriteLine(result.Errors);
+        Assert.Equal(0, result.ExitCode);
+        var png = PngImage.Load(shot);
+
+        // The night backdrop around a dark card, and the card's two orange answer buttons.
+        double night = Share(png, 0.0, 0.0, 0.2, 1.0, p => p.r < 30 && p.g < 30 && p.b < 45);
+        double buttons = Share(png, 0.3, 0.63, 0.7, 0.7, p => p.r > 200 && p.g > 120 && p.g < 190 && p.b < 80);
+        output.WriteLine($"night {night:P1}, buttons {buttons:P1}");
+        Assert.True(night > 0.95, $"the backdrop is night blue: {night:P1}");
+        Assert.True(buttons > 0.5, $"the answer buttons are shown: {buttons:P1}");
+    }
+
+    [WindowFact]
     public void The_city_opens_with_the_hero_standing_in_it()
     {
         var shot = Path.Combine(dir, "city.png");

@@ -277,7 +277,7 @@ public static class MainMenuScene
 
     private static GameObject ModePanel(GameObject canvas, MainMenuUIHandler menu, LoadingScene loading)
     {
-        var layer = MenuLook.Panel(canvas, "ModeSelection", Backdrop);
+        var layer = MenuLook.Panel(canvas, "ModeSelection", new Color(0.02f, 0.03f, 0.07f, 0.88f));
         var card = Widget(layer, "Card", Vector2.Zero, new Vector2(1200f, 620f));
         card.GameObject.AddComponent<Image>().Color = CardColor;
         Label(card.GameObject, "Title", "SELECT MODE", 48f, new Vector2(0f, 240f), new Vector2(900f, 70f), Title).Bold = true;
