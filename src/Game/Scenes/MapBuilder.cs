@@ -24,6 +24,7 @@ public static class MapBuilder
     public const float MapCameraHeight = 200f;
     public const int MapTextureSize = 512;
     public const float MiniMapHudSize = 300f;
+    public const float RouteMarkerRadius = 5f;
 
     public static readonly Color RouteColor = new(1f, 0.78f, 0.1f);
     public static readonly Color RoadRouteColor = new(1f, 0.78f, 0.1f, 0.55f);
@@ -116,7 +117,48 @@ public static class MapBuilder
         route.onRoadLineRenderer = roadLine;
         route.StartTransform = hero.Transform;
         root.SetActive(true);
+        BuildRouteMarkers(route);
         return route;
+    }
+
+    /// <summary>Glowing rings on the road a few corners ahead on the route, given back to their pool as the player passes.</summary>
+    private static void BuildRouteMarkers(mapPathCreator route)
+    {
+        var go = new GameObject("RouteMarkers");
+        go.SetActive(false);
+        var pool = go.AddComponent<SpawnPooling.SpawnPool>();
+        var markers = go.AddComponent<CreateWayPointsOnPathScript>();
+        markers.checkPointsPool = pool;
+        markers.checkPointTemplate = RouteMarkerTemplate();
+        markers.mapCreator = route;
+        // On the road itself, and close enough together that the city's short routes get markers too.
+        markers.yOffset = 0f;
+        markers.waypointsDifference = 2;
+        go.SetActive(true);
+    }
+
+    private static GameObject RouteMarkerTemplate()
+    {
+        var root = GameObject.CreateTemplate("RouteMarker");
+        root.AddComponent<PathCheckPoint>();
+        var trigger = root.AddComponent<Engine.Physics.SphereCollider>();
+        trigger.Radius = RouteMarkerRadius;
+        trigger.IsTrigger = true;
+        var glow = new Material(RoadRouteColor, "Route marker") { Transparent = true, Emission = RouteColor, DoubleSided = true };
+        Piece(root, "Ring", new Vector3(0f, 0.1f, 0f), new Vector3(RouteMarkerRadius * 2f, 0.2f, RouteMarkerRadius * 2f), glow);
+        Piece(root, "Beam", new Vector3(0f, 6f, 0f), new Vector3(0.8f, 12f, 0.8f), glow);
+        return root;
+    }
+
+    private static void Piece(GameObject root, string name, Vector3 at, Vector3 size, Material material)
+    {
+        var go = GameObject.CreateTemplate(name);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalScale = size;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Cylinder(20);
+        renderer.SharedMaterial = material;
     }
 
     private static LineRenderer Line(GameObject parent, string name, int layer, Color color, LineAlignment alignment)

@@ -80,7 +80,8 @@ public class MiniMap : Behaviour
 
     protected override void OnDestroy() => slot.Release(this);
 
-    protected override void OnFrame()
+    // After the frame: the followed object has moved and this frame's drag and zoom are in.
+    protected override void OnAfterFrame()
     {
         if (!Target.Exists()) return;
         var target = Target!.Transform;

@@ -109,7 +109,8 @@ public class mapPathCreator : Behaviour
         Drawpath = new NavMeshPath();
         NavMesh.CalculatePath(from, EndTransform!.Position, AreaNumber, Drawpath);
         var corners = Drawpath.Corners;
-        if (corners.Length >= 2)
+        // A path only part of the way (the target on another island) would lead to a dead end: the last line stays.
+        if (corners.Length >= 2 && Drawpath.Status == NavMeshPathStatus.Complete)
         {
             wayPoint.Clear();
             var map = new Vector3[corners.Length];
