@@ -88,6 +88,7 @@ public static class GamePlayScene
         debugHit.target = hero.playerHealth;
         hero.GameObject.AddComponent<DebugWreckKey>().hero = hero.Transform;
         var forms = PlayerFormsBuilder.Build(hero, camera.GetComponent<Camera>()!);
+        ShopPlaySetup.Add(hero, forms.bike);
         DrivingSetup.Build(hero, camera.GetComponent<Camera>()!, forms.robotStuff.FirstOrDefault()?.Transform.Parent?.GameObject, ControlMode.simple);
         PlayerSpawnSetup.Add(hero, layout);
         CarRadioSetup.Build();

@@ -66,6 +66,12 @@ public static class MainMenuScene
         permanent.loadingScreen = loading.GameObject;
         permanent.modeSelection = ModePanel(canvas, handler, loading);
         MessagePanelsBuilder.Build(canvas);
+
+        handler.openShop = ShopBuilder.Ensure().OpenShop;
+        var shopListener = canvas.AddComponent<HandleMainMenuEventsOnShopOpened>();
+        shopListener.menu = handler;
+        shopListener.camToDisable = Camera.Main;
+        shopListener.shopOrder = ShopBuilder.ShopOrder;
     }
 
     private sealed record Stage(GameObject[] MenuHeroes, GameObject[] PlateHeroes, GameObject[] Bikes, GameObject RobotPlate, GameObject BikePlate);

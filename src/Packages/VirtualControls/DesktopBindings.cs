@@ -50,6 +50,9 @@ public static class DesktopBindings
         Keys("right shift", "Right Shift (driving: nitro)", "", pos: [KeyCode.RightShift], axisName: "right shift (nitro)"),
         Keys("page up", "Page Up (manual gears: up)", "", pos: [KeyCode.PageUp], axisName: "page up (gear)"),
         Keys("page down", "Page Down (manual gears: down)", "", pos: [KeyCode.PageDown], axisName: "page down (gear)"),
+        // The coin shop and the weapon picker, opened in play.
+        Keys("Shop", "B (open the shop)", "", pos: [KeyCode.B]),
+        Keys("Inventory", "I (weapon picker)", "", pos: [KeyCode.I]),
         // The menus: back, confirm, and stepping through a garage or a list.
         Keys("Cancel", "Escape (menus: back)", "B (menus: back)", pos: [KeyCode.Escape], pad: [GamepadButton.East]),
         Keys("Submit", "Enter (menus: confirm)", "A (menus: confirm)", pos: [KeyCode.Return], pad: [GamepadButton.South]),

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animation;
 using Engine.UI;
 using Tweening;
 
@@ -15,8 +16,25 @@ public sealed class ShopUI
 
     /// <summary>Shown while the shop screen is open.</summary>
     public GameObject? shopUIParent;
+    /// <summary>The stage's 3D objects (models, camera, backdrop), shown only while the shop is open.</summary>
+    public GameObject?[] othershopRelatedObjects = Array.Empty<GameObject?>();
+    /// <summary>The in-game weapon picker's panel, hidden when the shop opens.</summary>
+    public GameObject? inventoryPanel;
     [Required] public GameObject? player;
     [Required] public GameObject? bike;
+    public GameObject? loadingScreen;
+
+    /// <summary>The weapons page and the looks page.</summary>
+    public GameObject? mainScroll1;
+    public GameObject? mainScroll2;
+    /// <summary>The category tabs, entry i being category i's.</summary>
+    public List<MainToggleItem> mainToggleItemsList = new();
+    public UpgradesUI upgradesUI = new();
+
+    public Animator? robotAnimator;
+    public MaskAndSkinUpdater? maskAndMatUpdater;
+    /// <summary>The coin counter on the shop screen, through which the shop pays.</summary>
+    public HudPanelHandler? hudPanel;
 
     public Text? coinsText;
     public Text? mainCategoryText;
@@ -24,11 +42,15 @@ public sealed class ShopUI
     public Text? itemDescription;
     public Text? rewardedVideoText;
     public Text? unlockByVideoTitleText;
+    public Text? itemPurchasedText;
 
     public Button? buyButton;
     public Button? equipButton;
     public Button? unquipButton;
     public Button? watchRewardedVideo;
+    public Button? continueButton;
+    public Button? backButton;
+    public Button? add10kCoinsTestBtn;
 
     public Transform? cameraTransform;
     public Transform? camDefaultPosition;
@@ -51,6 +73,13 @@ public sealed class ShopUI
         if (item is null) return;
         SetText(itemNameText, item.itemName);
         SetText(itemDescription, item.description);
+        upgradesUI.SetUpgrades(item.upgradesList);
+    }
+
+    public void EnableShopObjects(bool enable)
+    {
+        foreach (var go in othershopRelatedObjects)
+            if (go.Exists()) go!.SetActive(enable);
     }
 
     public void LerpToFacePosition() => MoveCameraTo(camFacePosition);

@@ -8,8 +8,10 @@ namespace QVShop;
 
 /// <summary>
 /// The coin shop, one for the whole run. It owns the catalogue and the bought and equipped flags of every item (other
-/// parts of the game hold references to the same item records and read their flags), saves them to the shop file when
-/// the game is paused or quit, and previews the selected category and item on the shop's stage.
+/// parts of the game hold references to the same item records and read their flags), saves them to the shop file as
+/// soon as a purchase or an equip changes them (and again when the game is paused or quit), and previews the selected
+/// category and item on the shop's stage. Its screen has two pages, the weapons and the looks; it opens over the
+/// menu and over play, buys with coins or unlocks an item by rewarded videos, equips and takes off.
 /// </summary>
 public class TessaroShop : Behaviour
 {
@@ -19,6 +21,17 @@ public class TessaroShop : Behaviour
     public delegate void ChangeMask(ShopItem item);
     public delegate void UpdateMaterial(ShopItem item, int index);
     public delegate void UpdateBikeMaterial(ShopItem item, int index);
+    public delegate void ShopEnabled(bool enabled);
+    public delegate void ShopBackPressed();
+    public delegate void ItemBought(ShopItemMainCategory category, ShopItem item);
+    public delegate void UnEquipSkin();
+    public delegate void UnEquipMask();
+
+    public const string GamePlaySceneName = "GamePlay";
+    public const string BossModeSceneName = "BossMode";
+    public const string AdNotAvailableText = "AD NOT AVAILABLE!";
+    /// <summary>Videos per category when no remote list came: five weapon kinds, then the three looks.</summary>
+    public static readonly int[] DefaultVideoCounts = [3, 3, 3, 3, 3, 4, 4, 4];
 
     /// <summary>The mask category is on show: the preview hero puts his weapon away.</summary>
     public static event DisableInventoryWeapons? disableWeaponsEvent;
@@ -29,6 +42,14 @@ public class TessaroShop : Behaviour
     public static event ChangeMask? changeMaskEvent;
     public static event UpdateMaterial? updateMaterialEvent;
     public static event UpdateBikeMaterial? updateBikeMaterialEvent;
+    /// <summary>True at every opening; false when the shop closes, except for BACK in the menu.</summary>
+    public static event ShopEnabled? shopEnabledEvent;
+    /// <summary>BACK left the shop in the menu.</summary>
+    public static event ShopBackPressed? shopBackPressedEvent;
+    /// <summary>An item became the player's, for coins or for videos.</summary>
+    public static event ItemBought? itemBoughtEvent;
+    public static event UnEquipSkin? unequipSkin;
+    public static event UnEquipMask? unequipMaskEvent;
 
     /// <summary>One entry per category, entry i being category i: several lookups index it by the category's number.</summary>
     public List<ShopItemsClass> shopItems = ShopCatalogue.Create();
@@ -42,6 +63,10 @@ public class TessaroShop : Behaviour
     public ShopUI shopUI = new();
     /// <summary>The weapon picker of play, on the shop's object; may be missing.</summary>
     public InGameInventory? shopInventory;
+    /// <summary>The look applier of the gameplay hero, when play is running; the shop resets it on leaving.</summary>
+    public MaskAndSkinUpdater? GPMaskAndMatUpdater;
+    /// <summary>The preview's turntable.</summary>
+    public CharacterRotator? charcterRotator;
 
     public ShopItemMainCategory selectedCategory = ShopItemMainCategory.MELEE;
     public ShopItemMainCategory previousCategory = ShopItemMainCategory.MELEE;
@@ -49,6 +74,16 @@ public class TessaroShop : Behaviour
     public int toggleIndex;
     /// <summary>The picture of the selected item, shown by the video-unlock dialog.</summary>
     public Sprite? currentItemSprite;
+
+    /// <summary>The video-unlock dialog: its headings, its counter, its picture and its two buttons.</summary>
+    public Text? topHeading;
+    public Text? description;
+    public Text? rewardedButtonText;
+    public Text? rewrdedButtonHeading;
+    public Image? render;
+    public GameObject? dialougue;
+    public Button? rewardedDialogueButton;
+    public Button? okButton;
 
     /// <summary>The one live shop, or null.</summary>
     private static readonly SingletonSlot<TessaroShop> slot = new();
@@ -65,6 +100,11 @@ public class TessaroShop : Behaviour
             changeMaskEvent = null;
             updateMaterialEvent = null;
             updateBikeMaterialEvent = null;
+            shopEnabledEvent = null;
+            shopBackPressedEvent = null;
+            itemBoughtEvent = null;
+            unequipSkin = null;
+            unequipMaskEvent = null;
         };
     }
 
@@ -74,8 +114,16 @@ public class TessaroShop : Behaviour
         if (!slot.Claim(this)) Destroy(this);
         else DontDestroyOnLoad(GameObject);
         LoadData();
+        shopInventory?.InitInv();
         SetEquippedMaskSkinsAndVechicles();
+        shopUI.maskAndMatUpdater?.InitMasksAndSkins(equippedMasksAndSkinsList);
     }
+
+    protected override void OnEnable() => OpenShopButton.buttonClickedEvent += OpenShop;
+
+    protected override void OnStart() => Init_Shop();
+
+    protected override void OnDisable() => OpenShopButton.buttonClickedEvent -= OpenShop;
 
     protected override void OnApplicationPause(bool pause)
     {
@@ -96,7 +144,9 @@ public class TessaroShop : Behaviour
         foreach (var entry in shopItems)
             foreach (var item in entry.items)
                 records.Add(new unlockedStatus(item.isBought, item.isEquipped));
-        return ShopDataFile.Save(records);
+        bool saved = ShopDataFile.Save(records);
+        shopUI.maskAndMatUpdater?.SaveData();
+        return saved;
     }
 
     /// <summary>
@@ -122,6 +172,7 @@ public class TessaroShop : Behaviour
                 Log.Warning($"The shop file holds {records.Count} records for {itemCount} items; applied the first {Math.Min(records.Count, itemCount)} in order");
         }
         GiveDefaultItems();
+        shopUI.maskAndMatUpdater?.LoadData();
     }
 
     /// <summary>
@@ -214,6 +265,11 @@ public class TessaroShop : Behaviour
 
     public void ShowBuyButton() => ShopUI.Show(shopUI.buyButton, true);
 
+    /// <summary>In the menu CONTINUE leads on from the shop; in play it only turns the page.</summary>
+    public void UpdateButtonsTextMM() => ShopUI.Show(shopUI.continueButton, true);
+
+    public void UpdateButtonsGP() => ShopUI.Show(shopUI.continueButton, false);
+
     /// <summary>The in-game inventory's slots, one per weapon category; none without an inventory.</summary>
     public List<InventoryEquipedWeapon> GetInventoryEquippedWeapons()
         => shopInventory?.InventoryEquipedWeaponsList ?? new List<InventoryEquipedWeapon>();
@@ -229,7 +285,15 @@ public class TessaroShop : Behaviour
         if (isOn)
         {
             selectedCategory = clickedMainCategory;
+            if (selectedCategory != ShopItemMainCategory.MASK) shopUI.maskAndMatUpdater?.DisablePreviouslyEnabledMask();
+            PlayCharacterShopAnimations();
             shopUI.EnablePlayerOrBike(selectedCategory);
+            if (MainToggle(clickedMainCategory) is { } tab && GetShopItemsByCategory(clickedMainCategory) is { } items)
+                for (int k = 0; k < tab.subCategoryTogglesList.Count && k < items.Count; k++)
+                    tab.subCategoryTogglesList[k].GetComponent<ToggleItem>()?.IsBought(items[k].isBought);
+            // The category's cards are shown before one is picked, so the picked card keeps its lit frame.
+            MainToggle(previousCategory)?.EnableSubToggles(false);
+            MainToggle(selectedCategory)?.EnableSubToggles(true);
             SubCategoryToggleClicked(0, true);
         }
 
@@ -241,6 +305,11 @@ public class TessaroShop : Behaviour
         else if (clickedMainCategory == ShopItemMainCategory.VEHICLES) shopUI.LerpToVehicle();
         else shopUI.ResetCamToDefaultPos();
 
+        if (!isOn)
+        {
+            MainToggle(previousCategory)?.EnableSubToggles(false);
+            MainToggle(selectedCategory)?.EnableSubToggles(true);
+        }
         ShopUI.SetText(shopUI.mainCategoryText, clickedMainCategory.ToString());
     }
 
@@ -253,6 +322,11 @@ public class TessaroShop : Behaviour
         if (entry is null || toggleIndex < 0 || toggleIndex >= entry.items.Count) return;
 
         selectedItem = entry.items[toggleIndex];
+        if (MainToggle(selectedCategory) is { } tab)
+        {
+            foreach (var toggle in tab.subCategoryTogglesList) toggle.GetComponent<ToggleItem>()?.Toggled(false);
+            if (toggleIndex < tab.subCategoryTogglesList.Count) tab.subCategoryTogglesList[toggleIndex].GetComponent<ToggleItem>()?.Toggled(true);
+        }
         this.toggleIndex = toggleIndex;
         ShopUI.SetText(shopUI.coinsText, $"{entry.pricePerItemForThisCategory / 1000} K");
         int watched = KeyValueStore.GetInt(selectedItem.id + "_reward", 0);
@@ -260,6 +334,386 @@ public class TessaroShop : Behaviour
         ShopUI.SetText(shopUI.unlockByVideoTitleText, "UNLOCK " + ShopCategoryRules.UnlockTitleNoun(selectedCategory));
         currentItemSprite = selectedItem.itemSprite;
         UpdateShopBasedOnSelectedItem(selectedItem, toggleIndex);
+        if (charcterRotator.Exists())
+        {
+            charcterRotator!.ResetRotation();
+            charcterRotator.PlayParticle();
+        }
+    }
+
+    /// <summary>The preview hero's pose for the category: a gun held up, a punch ready, the face or the suit shown off.</summary>
+    public void PlayCharacterShopAnimations()
+    {
+        if (!shopUI.robotAnimator.Exists()) return;
+        var animator = shopUI.robotAnimator!;
+        if (animator.GetBool(QVConstants.RIFLE_EQUIPPED)) animator.SetBool(QVConstants.RIFLE_EQUIPPED, false);
+        animator.ResetTrigger(QVConstants.SHOP_RIFLE_ANIMATION);
+        switch (selectedCategory)
+        {
+            case ShopItemMainCategory.MELEE: animator.SetTrigger(QVConstants.SHOP_MELEE_ANIMATION); break;
+            case ShopItemMainCategory.PISTOL: animator.SetTrigger(QVConstants.SHOP_PISTOL_ANIMATION); break;
+            case ShopItemMainCategory.SMG or ShopItemMainCategory.SHOTGUN or ShopItemMainCategory.RIFLE:
+                animator.SetBool(QVConstants.RIFLE_EQUIPPED, true);
+                animator.SetTrigger(QVConstants.SHOP_RIFLE_ANIMATION);
+                break;
+            case ShopItemMainCategory.MASK: animator.SetTrigger(QVConstants.SHOP_FACE_ANIMATION); break;
+            case ShopItemMainCategory.SKIN: animator.SetTrigger(QVConstants.SHOP_SKIN_ANIMATION); break;
+        }
+    }
+
+    // ---- opening and the two pages ----
+
+    /// <summary>Opens the shop on its first page, the weapons.</summary>
+    public void OpenShop() => Open(page: 1);
+
+    public void OpenShop01() => Open(page: 1);
+
+    /// <summary>Opens the shop on its second page, the looks.</summary>
+    public void OpenShop02() => Open(page: 2);
+
+    /// <summary>Open now, or closed in this very frame (so the key that closed it does nothing else).</summary>
+    public bool IsOpen => shopUI.IsOpen || Time.FrameCount == closedFrame;
+
+    private int closedFrame = -1;
+
+    /// <summary>The page on show: 1 the weapons, 2 the looks.</summary>
+    public int Page => shopUI.mainScroll2.Exists() && shopUI.mainScroll2!.ActiveSelf ? 2 : 1;
+
+    /// <summary>True while a play scene, not the menu, is the active scene.</summary>
+    public static bool IsInPlayScene() => SceneManager.ActiveScene.Name is GamePlaySceneName or BossModeSceneName;
+
+    private void Open(int page)
+    {
+        ShowPurchasedText(null);
+        ApplyRemoteVideoCounts();
+        shopEnabledEvent?.Invoke(true);
+        if (page == 1 && IsInPlayScene() && SoundManager.Instance is { } sound) sound.MisssionBgSound(sound.shopMusic, false);
+        if (shopUI.inventoryPanel.Exists()) shopUI.inventoryPanel!.SetActive(false);
+        if (shopUI.shopUIParent.Exists()) shopUI.shopUIParent!.SetActive(true);
+        shopUI.EnableShopObjects(true);
+        GoToPage(page);
+    }
+
+    /// <summary>
+    /// Each category's videos per unlock from the remote list, entry i for category i. A list shorter than the
+    /// catalogue sets the categories it names and leaves the rest as they were, rather than failing the opening.
+    /// </summary>
+    public void ApplyRemoteVideoCounts()
+    {
+        if (GlobalGameManager.Instance?.shopOrdersList is not { } counts) return;
+        for (int i = 0; i < shopItems.Count && i < counts.Length; i++)
+            shopItems[i].totalVideoToWatchPerCategory = counts[i];
+        if (counts.Length < shopItems.Count)
+            Log.Warning($"The remote \"rewardedVideoShop\" list names {counts.Length} of {shopItems.Count} shop categories; the others keep their video counts");
+    }
+
+    /// <summary>Page 1 opens on the first weapon kind on sale, page 2 on the masks.</summary>
+    private void GoToPage(int page)
+    {
+        if (shopUI.mainScroll1.Exists()) shopUI.mainScroll1!.SetActive(page == 1);
+        if (shopUI.mainScroll2.Exists()) shopUI.mainScroll2!.SetActive(page == 2);
+        MainToggleClicked(FirstCategoryOfPage(page), true);
+    }
+
+    /// <summary>The first category of a page that has anything to sell (weapon kinds the hero has no gun of yet show no tab).</summary>
+    public ShopItemMainCategory FirstCategoryOfPage(int page)
+    {
+        var first = page == 1 ? ShopItemMainCategory.MELEE : ShopItemMainCategory.MASK;
+        var last = page == 1 ? ShopItemMainCategory.RIFLE : ShopItemMainCategory.VEHICLES;
+        for (var c = first; c <= last; c++)
+            if (GetShopItemsByCategory(c) is { Count: > 0 }) return c;
+        return first;
+    }
+
+    private MainToggleItem? MainToggle(ShopItemMainCategory category)
+    {
+        int i = (int)category;
+        var list = shopUI.mainToggleItemsList;
+        return i >= 0 && i < list.Count && list[i].Exists() ? list[i] : null;
+    }
+
+    /// <summary>Wires the tabs, the item toggles and the buttons of the screen, when the scene set them.</summary>
+    private void Init_Shop()
+    {
+        foreach (var tab in shopUI.mainToggleItemsList)
+        {
+            if (!tab.Exists()) continue;
+            var category = tab.category;
+            tab.GetComponent<Toggle>()?.OnValueChanged.AddListener(on => MainToggleClicked(category, on));
+            for (int k = 0; k < tab.subCategoryTogglesList.Count; k++)
+            {
+                int index = k;
+                tab.subCategoryTogglesList[k].OnValueChanged.AddListener(on => SubCategoryToggleClicked(index, on));
+            }
+        }
+        Wire(shopUI.buyButton, () => ShopButtonClicked(ShopButtonType.BUY));
+        Wire(shopUI.watchRewardedVideo, WatchRewardedVideo);
+        Wire(rewardedDialogueButton, () =>
+        {
+            HideDialogue();
+            WatchRewardedVideo();
+        });
+        Wire(okButton, HideDialogue);
+        Wire(shopUI.equipButton, () => ShopButtonClicked(ShopButtonType.EQUIP));
+        Wire(shopUI.unquipButton, () => ShopButtonClicked(ShopButtonType.UNEQUIP));
+        Wire(shopUI.continueButton, () => ShopButtonClicked(ShopButtonType.CONTINUE));
+        Wire(shopUI.backButton, () => ShopButtonClicked(ShopButtonType.BACK));
+        Wire(shopUI.add10kCoinsTestBtn, () => AddToCoins(10000));
+    }
+
+    private static void Wire(Button? button, Action onClick)
+    {
+        if (button.Exists()) button!.OnClick.AddListener(onClick);
+    }
+
+    // ---- buttons ----
+
+    public void ShopButtonClicked(ShopButtonType type)
+    {
+        switch (type)
+        {
+            case ShopButtonType.BUY: Buy(); break;
+            case ShopButtonType.EQUIP: EquipSelected(); break;
+            case ShopButtonType.UNEQUIP: UnequipSelected(); break;
+            case ShopButtonType.CONTINUE: Continue(); break;
+            case ShopButtonType.BACK: Back(); break;
+        }
+    }
+
+    /// <summary>
+    /// Buys the selected item when the balance covers its category's price. The category's equipped flags are cleared
+    /// only once the purchase goes through, so a purchase that fails for want of coins takes nothing off.
+    /// </summary>
+    private void Buy()
+    {
+        if (selectedItem is null || selectedItem.isBought) return;
+        int price = GetCategory(selectedCategory)?.pricePerItemForThisCategory ?? 0;
+        if (CurrentCoins() < price) return;
+        UnequipAllItemsOfThisCategory(selectedCategory);
+        AddToCoins(-price);
+        BuyItem();
+    }
+
+    private void EquipSelected()
+    {
+        if (ShopCategoryRules.IsSingleEquip(selectedCategory)) UnequipAllItemsOfThisCategory(selectedCategory);
+        if (selectedItem != null) selectedItem.isEquipped = true;
+        if (selectedItem is { isEquipped: true }) PointSlots(selectedCategory, selectedItem);
+        if (selectedItem != null) UpdateShopBasedOnSelectedItem(selectedItem, toggleIndex);
+        SaveData();
+    }
+
+    private void UnequipSelected()
+    {
+        foreach (var slot in equippedMasksAndSkinsList)
+            if (slot.weaponCategory == selectedCategory) slot.shopItem = null;
+        switch (selectedCategory)
+        {
+            case ShopItemMainCategory.SKIN:
+                unequipSkin?.Invoke();
+                shopUI.maskAndMatUpdater?.UnEquipSkin();
+                break;
+            case ShopItemMainCategory.VEHICLES:
+                shopUI.maskAndMatUpdater?.UnEquipBikeSkin();
+                break;
+            case ShopItemMainCategory.MASK:
+                unequipMaskEvent?.Invoke();
+                shopUI.maskAndMatUpdater?.TakeOffMask();
+                break;
+        }
+        if (selectedItem != null)
+        {
+            selectedItem.isEquipped = false;
+            UpdateButtons(selectedItem);
+        }
+        SaveData();
+    }
+
+    /// <summary>From the weapons on to the looks; from the looks out of the shop.</summary>
+    private void Continue()
+    {
+        if (Page == 1)
+        {
+            GoToPage(2);
+            if (!IsInPlayScene() && shopUI.loadingScreen.Exists())
+            {
+                shopUI.loadingScreen!.SetActive(true);
+                StartRoutine(HideLoadingLater());
+            }
+            return;
+        }
+        HideShop();
+        RestoreMissionMusic();
+        shopEnabledEvent?.Invoke(false);
+        ResetMasksAndSkinIfNotBoughtOrEquipped();
+        if (shopUI.mainScroll1.Exists()) shopUI.mainScroll1!.SetActive(true);
+        if (shopUI.mainScroll2.Exists()) shopUI.mainScroll2!.SetActive(false);
+        if (!IsInPlayScene() && GlobalGameManager.Instance is { m_JsonData.showSecondAd: true })
+            AdsManagerWrapper.Instance?.ShowInterstitialWithPanel(null);
+    }
+
+    /// <summary>In play BACK leaves the shop; in the menu it steps back from the looks to the weapons, and from the weapons out.</summary>
+    private void Back()
+    {
+        if (IsInPlayScene())
+        {
+            CloseForBack();
+            GoToPage(1);
+            ResetMasksAndSkinIfNotBoughtOrEquipped();
+            return;
+        }
+        if (Page == 2)
+        {
+            GoToPage(1);
+            return;
+        }
+        CloseForBack();
+        ResetMasksAndSkinIfNotBoughtOrEquipped();
+    }
+
+    private void CloseForBack()
+    {
+        HideShop();
+        if (IsInPlayScene())
+        {
+            RestoreMissionMusic();
+            shopEnabledEvent?.Invoke(false);
+        }
+        else shopBackPressedEvent?.Invoke();
+    }
+
+    private void HideShop()
+    {
+        closedFrame = Time.FrameCount;
+        if (shopUI.shopUIParent.Exists()) shopUI.shopUIParent!.SetActive(false);
+        shopUI.EnableShopObjects(false);
+        HideDialogue();
+    }
+
+    private static void RestoreMissionMusic()
+    {
+        if (SoundManager.Instance is not { } sound) return;
+        if (SceneManager.ActiveScene.Name == GamePlaySceneName) sound.MisssionBgSound(sound.enemyShooting, false);
+        else if (SceneManager.ActiveScene.Name == BossModeSceneName) sound.MisssionBgSound(sound.bossModeMusic, false);
+    }
+
+    private System.Collections.IEnumerator HideLoadingLater()
+    {
+        yield return Wait.Seconds(3f);
+        if (shopUI.loadingScreen.Exists()) shopUI.loadingScreen!.SetActive(false);
+    }
+
+    /// <summary>The selected item becomes the player's and is worn or held; the shop file is written at once.</summary>
+    public void BuyItem()
+    {
+        if (selectedItem is null) return;
+        selectedItem.isBought = true;
+        selectedItem.isEquipped = true;
+        ShowPurchasedText(selectedItem.itemName + " PURCHASED!");
+        UpdateShopBasedOnSelectedItem(selectedItem, toggleIndex);
+        if (MainToggle(selectedCategory) is { } tab && toggleIndex < tab.subCategoryTogglesList.Count)
+            tab.subCategoryTogglesList[toggleIndex].GetComponent<ToggleItem>()?.IsBought(true);
+        itemBoughtEvent?.Invoke(selectedCategory, selectedItem);
+        SaveData();
+    }
+
+    /// <summary>Adds (or, negative, takes) coins through the shop's own coin counter, which stores the balance at once.</summary>
+    public void AddToCoins(int price)
+    {
+        if (shopUI.hudPanel.Exists()) shopUI.hudPanel!.refreshView(price, true);
+        else if (GlobalGameManager.Instance is { } manager) manager.addToCoins(price, false);
+        else
+        {
+            KeyValueStore.SetInt(QVConstants.COINS_PREF, CurrentCoins() + price);
+            KeyValueStore.Save();
+        }
+    }
+
+    private static int CurrentCoins() => KeyValueStore.GetInt(QVConstants.COINS_PREF, 0);
+
+    /// <summary>Leaving the shop puts the worn look back on both heroes, whatever was only tried on.</summary>
+    public void ResetMasksAndSkinIfNotBoughtOrEquipped()
+    {
+        shopUI.maskAndMatUpdater?.ResetSkinsAndMasks();
+        if (IsInPlayScene() && GPMaskAndMatUpdater.Exists()) GPMaskAndMatUpdater!.ResetSkinsAndMasks();
+    }
+
+    private void ShowPurchasedText(string? line)
+    {
+        if (!shopUI.itemPurchasedText.Exists()) return;
+        if (line != null) shopUI.itemPurchasedText!.Content = line;
+        shopUI.itemPurchasedText!.GameObject.SetActive(line != null);
+    }
+
+    // ---- unlocking by rewarded videos ----
+
+    /// <summary>Plays a rewarded video toward the selected item, or says that none is ready.</summary>
+    public void WatchRewardedVideo()
+    {
+        var ads = AdsManagerWrapper.Instance;
+        if (ads is null || !ads.IsRewardedVideoAvailable())
+        {
+            if (DialogueController.Instance is { } toast) toast.ShowNotification(AdNotAvailableText);
+            else ShowPurchasedText(AdNotAvailableText);
+            return;
+        }
+        FbAnalytics.Instance?.LogEvent("kw_wr_ul_i_" + selectedCategory);
+        ads.ShowRewardedVideo(OnRewardedComplete, OnRewardedFailed);
+    }
+
+    /// <summary>One video watched for the selected item: counted, and the item unlocked for free once enough are.</summary>
+    public void OnRewardedComplete()
+    {
+        var entry = GetCategory(selectedCategory);
+        if (entry is null || toggleIndex < 0 || toggleIndex >= entry.items.Count) return;
+        var item = entry.items[toggleIndex];
+        int watched = KeyValueStore.GetInt(item.id + "_reward", 0) + 1;
+        KeyValueStore.SetInt(item.id + "_reward", watched);
+        KeyValueStore.Save();
+        int needed = entry.totalVideoToWatchPerCategory;
+        string noun = selectedCategory switch
+        {
+            ShopItemMainCategory.MASK => "Mask",
+            ShopItemMainCategory.SKIN => "Skin",
+            ShopItemMainCategory.VEHICLES => "Bike",
+            _ => "Weapon",
+        };
+        ShopUI.SetText(rewardedButtonText, $"{watched}/{needed}");
+        ShopUI.SetText(rewrdedButtonHeading, "UNLOCK " + noun);
+        if (render.Exists()) render!.Sprite = currentItemSprite;
+        bool unlocked = watched >= needed;
+        ShopUI.Show(okButton, unlocked);
+        ShopUI.Show(rewardedDialogueButton, !unlocked);
+        if (!unlocked)
+        {
+            int left = needed - watched;
+            ShopUI.SetText(topHeading, "UNLOCK " + noun);
+            ShopUI.SetText(description, "WATCH <color=yellow>" + left + "</color> MORE AD" + (left > 1 ? "(s) " : " ") + "TO UNLOCK THIS " + noun + "!");
+            ShopUI.SetText(shopUI.rewardedVideoText, $"{watched}/{needed}");
+            if (selectedItem != null) UpdateShopBasedOnSelectedItem(selectedItem, toggleIndex);
+            FbAnalytics.Instance?.LogEvent("partial_w_" + selectedCategory + "_" + toggleIndex + "_" + watched);
+        }
+        else
+        {
+            ShopUI.SetText(topHeading, "congratulations");
+            ShopUI.SetText(description, noun + " UNLOCKED!");
+            BuyItem();
+            FbAnalytics.Instance?.LogEvent("complete_w_" + selectedCategory + "_" + toggleIndex);
+        }
+        if (dialougue.Exists()) dialougue!.SetActive(true);
+    }
+
+    /// <summary>The video closed before its end: nothing counted.</summary>
+    public void OnRewardedFailed()
+    {
+        HideDialogue();
+        DialogueController.Instance?.ShowOnlyRewardFailed();
+        FbAnalytics.Instance?.LogEvent("kw_wr_ul_i_skip" + selectedCategory);
+    }
+
+    private void HideDialogue()
+    {
+        if (dialougue.Exists()) dialougue!.SetActive(false);
     }
 
     /// <summary>Shows the item on the stage: the weapon in the preview hero's hand, or the mask, suit or bike paint.</summary>

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Content.Weapons;
+using Game.Ui;
+using QVShop;
+using Tovra;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The shop in play: the run-long shop made if the menu did not make it, the bought looks on the hero (his masks,
+/// his suit) and on his bike, play hidden and stopped while the shop is open, the keys and the two on-screen
+/// buttons that open the shop and the weapon picker.
+/// </summary>
+public static class ShopPlaySetup
+{
+    public static MaskAndSkinUpdater Add(TessaroController hero, GameObject? bike)
+    {
+        var shop = ShopBuilder.Ensure();
+        var looks = hero.GameObject.AddComponent<MaskAndSkinUpdater>();
+        looks.figure = hero.Transform;
+        looks.faceProps = ShopBuilder.Masks(hero.Transform);
+        if (bike != null && shop.shopUI.maskAndMatUpdater?.materialUpdater is { } materials) ShopBuilder.Paint(bike, materials);
+
+        var listener = new GameObject("ShopInPlay");
+        listener.AddComponent<UpdateGameplayEventOnShopEnabled>().shopOrder = ShopBuilder.ShopOrder;
+        listener.AddComponent<ShopKeys>();
+        shop.UpdateButtonsGP();
+        Buttons();
+        return looks;
+    }
+
+    /// <summary>Two buttons under the coins: the shop, and the weapon picker showing the weapon in hand.</summary>
+    private static void Buttons()
+    {
+        var canvas = MenuLook.Canvas("ShopButtonsCanvas", 6);
+        var shopButton = UiStyle.HudButtonAt(canvas.Transform, "SHOP (B)", new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(200f, 64f), 26f);
+        shopButton.AddComponent<OpenShopButton>();
+        var weaponButton = UiStyle.HudButtonAt(canvas.Transform, "", new Vector2(1f, 1f), new Vector2(-40f, -230f), new Vector2(200f, 96f), 22f);
+        weaponButton.AddComponent<OpenInventoryButton>();
+        var picture = UiStyle.Widget(weaponButton, "Weapon", new Vector2(0f, 10f), new Vector2(120f, 60f)).GameObject.AddComponent<Image>();
+        picture.Sprite = WeaponIcons.Fist;
+        picture.RaycastTarget = false;
+        picture.GameObject.AddComponent<InGameInventoryImage>().m_Image = picture;
+        UiStyle.Label(weaponButton, "Key", "WEAPONS (I)", 18f, new Vector2(0f, -34f), new Vector2(190f, 26f), UiStyle.HudButtonCaption);
+    }
+}
