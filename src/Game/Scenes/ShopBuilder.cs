@@ -39,6 +39,8 @@ public static class ShopBuilder
         var inventory = holder.AddComponent<InGameInventory>();
         shop.shopInventory = inventory;
         inventory.m_Shop = shop;
+        for (var kind = ShopItemMainCategory.MELEE; kind <= ShopItemMainCategory.RIFLE; kind++)
+            inventory.InventoryEquipedWeaponsList.Add(new InventoryEquipedWeapon { weaponCategory = kind });
 
         var stage = BuildStage(shop);
         var canvas = MenuLook.Canvas("ShopCanvas", ShopOrder);

@@ -35,7 +35,7 @@ public static class ShopPlaySetup
     private static void Buttons()
     {
         var canvas = MenuLook.Canvas("ShopButtonsCanvas", 6);
-        var shopButton = UiStyle.HudButtonAt(canvas.Transform, "SHOP (B)", new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(200f, 64f), 26f);
+        var shopButton = UiStyle.HudButtonAt(canvas.Transform, "SHOP (O)", new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(200f, 64f), 26f);
         shopButton.AddComponent<OpenShopButton>();
         var weaponButton = UiStyle.HudButtonAt(canvas.Transform, "", new Vector2(1f, 1f), new Vector2(-40f, -230f), new Vector2(200f, 96f), 22f);
         weaponButton.AddComponent<OpenInventoryButton>();

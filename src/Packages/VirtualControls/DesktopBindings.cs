@@ -51,7 +51,7 @@ public static class DesktopBindings
         Keys("page up", "Page Up (manual gears: up)", "", pos: [KeyCode.PageUp], axisName: "page up (gear)"),
         Keys("page down", "Page Down (manual gears: down)", "", pos: [KeyCode.PageDown], axisName: "page down (gear)"),
         // The coin shop and the weapon picker, opened in play.
-        Keys("Shop", "B (open the shop)", "", pos: [KeyCode.B]),
+        Keys("Shop", "O (open the shop)", "", pos: [KeyCode.O]),
         Keys("Inventory", "I (weapon picker)", "", pos: [KeyCode.I]),
         // The menus: back, confirm, and stepping through a garage or a list.
         Keys("Cancel", "Escape (menus: back)", "B (menus: back)", pos: [KeyCode.Escape], pad: [GamepadButton.East]),

@@ -32,7 +32,10 @@ public sealed class CharacterInventoryTests : IDisposable
                 var slotsInventory = shopGo.AddComponent<InGameInventory>();
                 foreach (var (category, id) in slots)
                     slotsInventory.InventoryEquipedWeaponsList.Add(new InventoryEquipedWeapon { weaponCategory = category, weapon = new ShopItem { id = id } });
-                shopGo.AddComponent<TessaroShop>().shopInventory = slotsInventory;
+                var shop = shopGo.AddComponent<TessaroShop>();
+                // No catalogue: the slots stay as authored here instead of taking the catalogue's equipped items.
+                shop.shopItems = new();
+                shop.shopInventory = slotsInventory;
             }
             var hero = new GameObject("hero");
             weapons = new Weapon[]

@@ -24,14 +24,7 @@ public class InGameInventory : Behaviour
 
     public InventoryUI m_InventoryUI = new();
     /// <summary>One slot per weapon category.</summary>
-    public List<InventoryEquipedWeapon> InventoryEquipedWeaponsList = new()
-    {
-        new() { weaponCategory = ShopItemMainCategory.MELEE },
-        new() { weaponCategory = ShopItemMainCategory.PISTOL },
-        new() { weaponCategory = ShopItemMainCategory.SMG },
-        new() { weaponCategory = ShopItemMainCategory.SHOTGUN },
-        new() { weaponCategory = ShopItemMainCategory.RIFLE },
-    };
+    public List<InventoryEquipedWeapon> InventoryEquipedWeaponsList = new();
     public TessaroShop? m_Shop;
     public AudioSource? rangedWeaponEquipped;
     public AudioSource? meleeWeaponEquipped;

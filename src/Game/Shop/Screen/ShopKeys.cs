@@ -12,7 +12,7 @@ public sealed class ShopKeys : Behaviour
         if (TessaroShop.Instance is not { } shop || shop.IsOpen || shop.shopInventory is { IsOpen: true }) return;
         // A paused level (its pause screen, a popup) keeps the keys to itself.
         if (Time.TimeScale == 0f) return;
-        if (Pressed(ShopControl, KeyCode.B)) OpenShopButton.Click();
+        if (Pressed(ShopControl, KeyCode.O)) OpenShopButton.Click();
         else if (Pressed(InventoryControl, KeyCode.I)) OpenInventoryButton.Click();
     }
 
