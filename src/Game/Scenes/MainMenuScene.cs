@@ -206,7 +206,7 @@ public static class MainMenuScene
         AddButton(panel, "MoreGames", "More games", new Vector2(-160f, -70f), new Vector2(420f, 72f), () => menu.buttonPressed(5), right);
         AddButton(panel, "Privacy", "Privacy", new Vector2(-160f, -160f), new Vector2(420f, 72f), menu.OnPrivacyButtonPress, right);
         AddButton(panel, "Quit", "Quit", new Vector2(-160f, -250f), new Vector2(420f, 72f), () => menu.openPanel(PanelType.Quit), right);
-        // The coin shop's screen takes this button once it is built (MainMenuUIHandler.openShop); until then it stays hidden.
+        // The button opens the coin shop (MainMenuUIHandler.openShop); it stays hidden where no shop is set.
         var shop = AddButton(panel, "Shop", "SHOP", new Vector2(60f, 60f), new Vector2(260f, 80f), () => menu.buttonPressed(0), Vector2.Zero);
         shop.GameObject.AddComponent<ShopButtonGate>().menu = menu;
         var hint = Label(panel, "Keys", "Enter: play    Esc: quit", 24f, new Vector2(0f, 40f), new Vector2(900f, 40f), MenuLook.Dim);
