@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -8,6 +9,33 @@ namespace Game.Tests.Player;
 
 public sealed class PlayerManagerTests
 {
+    [Theory]
+    [InlineData("robot_2", "vehicle_1", 2, 1)]
+    [InlineData("robot_7", "vehicle_3", -1, 3)]
+    [InlineData("robot_x", null, 0, 0)]
+    public void The_equipped_robot_and_bike_skins_come_from_the_saved_state(string robotKey, string? vehicleKey, int robotSkin, int bikeSkin)
+    {
+        var textures = Enumerable.Range(0, 4).Select(_ => (Texture)new Texture2D(2, 2)).ToArray();
+        var colours = Enumerable.Range(0, 4).Select(_ => (Texture)new Texture2D(2, 2)).ToArray();
+        var bikeMaterials = Enumerable.Range(0, 4).Select(i => new Material(Color.White, "bike " + i)).ToArray();
+        var robotMaterial = new Material(Color.White, "robot");
+        using var rig = new FormsRig(configure: m =>
+        {
+            var table = new Dictionary<string, object> { ["equippedRobot"] = robotKey };
+            if (vehicleKey is not null) table["equippedCar"] = vehicleKey;
+            new GameObject("global").AddComponent<GlobalGameManager>().gameStateController.assignStateModel(table);
+            m.robotMaterial = robotMaterial;
+            m.allRobotTextures = textures;
+            m.bikeMaterial = bikeMaterials;
+            m.allBikeColors = colours;
+        });
+
+        // A robot past the known skins keeps the material as it was.
+        Assert.Same(robotSkin >= 0 ? textures[robotSkin] : null, robotMaterial.MainTexture);
+        Assert.Same(colours[bikeSkin], bikeMaterials[bikeSkin].MainTexture);
+        Assert.All(bikeMaterials.Where((_, i) => i != bikeSkin), m => Assert.Null(m.MainTexture));
+    }
+
     [Theory]
     [InlineData(false, true, 2000f)]
     [InlineData(true, false, 2000f)]

@@ -582,10 +582,14 @@ public class PlayerManager : Behaviour
 
     private static bool InOpenWorld() => GlobalGameManager.Instance is { currentGameMode: CurrentMode.OPENWORLD };
 
-    // The saved state keeps no equipped robot or vehicle yet: both start on the first skin.
-    private static int EquippedRobotKey() => 0;
+    /// <summary>The equipped robot's number from the saved state; 0 without a game manager or for a key that is no number.</summary>
+    public static int EquippedRobotKey() => KeyNumber(GlobalGameManager.Instance?.gameStateController.getEquippedRobotKey(true));
 
-    private static int EquippedVehicleKey() => 0;
+    /// <summary>The equipped vehicle's number from the saved state, read the same way.</summary>
+    public static int EquippedVehicleKey() => KeyNumber(GlobalGameManager.Instance?.gameStateController.getEquippedCarKey(true));
+
+    private static int KeyNumber(string? key)
+        => int.TryParse(key, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : 0;
 
     private static void SetAllActive(List<GameObject> objects, bool active)
     {
