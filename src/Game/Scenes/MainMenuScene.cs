@@ -38,6 +38,7 @@ public static class MainMenuScene
     internal static void Build(Scene scene)
     {
         if (GlobalGameManager.Instance == null) new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>();
+        new GameObject("CatalogueLoader").AddComponent<CatalogueLoader>();
         var stage = BuildStage();
 
         var canvas = MenuLook.Canvas("MainMenuCanvas", 10);

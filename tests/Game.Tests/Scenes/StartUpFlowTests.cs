@@ -30,9 +30,12 @@ public sealed class StartUpFlowTests : IDisposable
     private static List<string> Events()
         => File.Exists(AnalyticsLogFile.FilePath) ? File.ReadAllLines(AnalyticsLogFile.FilePath).Select(l => l.Split('\t')[1]).ToList() : new();
 
+    private static readonly List<string> errors = new();
+
     private static HeadlessHost Start(string dataDir)
     {
         var host = new HeadlessHost(seed: 3, frameTime: 1f / 20f, dataDir: dataDir);
+        Log.MessageLogged += (level, text) => { if (level == LogLevel.Error) errors.Add(text); };
         GameSetup.Configure(3);
         host.LoadScene(SceneManager.NameAt(0)!);
         host.Step();
@@ -139,5 +142,6 @@ public sealed class StartUpFlowTests : IDisposable
             Assert.True(host.StepUntil(() => Active == QVConstants.MAIN_MENU_SCENE_NAME, 200));
             Assert.Equal(0, Events().Count(e => e == "KW_maincutscene_skip_rewarded"));
         }
+        Assert.Empty(errors);
     }
 }

@@ -42,7 +42,14 @@ public sealed class GaragePanelHandlerBikes : Behaviour
 
     public void setApproproateButton()
     {
-        if (currentModel is null) return;
+        if (currentModel is null)
+        {
+            // No catalogue entry to show: nothing to buy or select.
+            Say(price, "");
+            Say(name, "");
+            foreach (var part in new[] { selectButton, buyButton, lockedImage }) PermenentUIPanelHandler.Show(part, false);
+            return;
+        }
         bool owned = currentModel.getIfBought();
         if (owned)
         {

@@ -49,7 +49,14 @@ public sealed class GaragePanelHandlerRobots : Behaviour
 
     public void setApproproateButton()
     {
-        if (currentRobotModel is null) return;
+        if (currentRobotModel is null)
+        {
+            // No catalogue entry to show: nothing to buy or select.
+            Say(robotPrice, "");
+            Say(robotName, "");
+            foreach (var part in new[] { selectButton, buyButton, lockedImage }) PermenentUIPanelHandler.Show(part, false);
+            return;
+        }
         bool owned = currentRobotModel.getIfBought();
         if (owned)
         {
