@@ -1,3 +1,6 @@
 using BenchmarkDotNet.Running;
 
+// "population [N]" runs the crowded-city figures (1x and Nx back to back); anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "population") return Tessaro.Bench.Population.PopulationBench.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -12,6 +12,8 @@ public sealed record CommandLine
     public int Seed { get; private init; } = 1;
     public string? Screenshot { get; private init; }
     public bool ReportFrames { get; private init; }
+    /// <summary>The benchmark multiplier on the city's pedestrians, traffic and police.</summary>
+    public int Population { get; private init; } = 1;
     public bool DevLog { get; private init; }
     public bool Help { get; private init; }
 
@@ -41,6 +43,11 @@ public sealed record CommandLine
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) { error = "--seed needs a number"; return false; }
                     result = result with { Seed = seed };
+                    break;
+                case "--population":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1 || n > Game.Foundation.PopulationScale.Max)
+                    { error = $"--population needs a whole number from 1 to {Game.Foundation.PopulationScale.Max}"; return false; }
+                    result = result with { Population = n };
                     break;
                 case "--data-dir":
                     var d = Next();

@@ -8,7 +8,7 @@ namespace App;
 /// <summary>The command line: picks the scene, the backend and how long to run.</summary>
 public static class Launcher
 {
-    public const string Usage = "usage: Tessaro [--scene NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--screenshot FILE] [--report-frames] [--dev-log]";
+    public const string Usage = "usage: Tessaro [--scene NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--screenshot FILE] [--report-frames] [--population N] [--dev-log]";
 
     public static int Run(string[] args)
     {
@@ -33,6 +33,7 @@ public static class Launcher
         Log.Enabled = cl.DevLog;
 
         Game.GameSetup.Configure(cl.Seed);
+        Game.Foundation.PopulationScale.Set(cl.Population);
         var sceneName = cl.Scene ?? SceneManager.NameAt(0);
         if (sceneName is null || !SceneManager.HasScene(sceneName))
         {
@@ -41,7 +42,7 @@ public static class Launcher
         }
 
         IBackend backend;
-        if (cl.Headless) backend = new NullBackend();
+        if (cl.Headless) backend = new NullBackend(cl.ReportFrames);
         else
         {
             var desktop = DesktopBackend.TryCreate(new DesktopOptions

@@ -1,12 +1,47 @@
+using System.Diagnostics;
+using System.Globalization;
 using Engine.Hosting;
 
 namespace App;
 
-/// <summary>Runs the game with no window: fixed 1/60 s frames, nothing drawn.</summary>
-internal sealed class NullBackend : IBackend
+/// <summary>
+/// Runs the game with no window: fixed 1/60 s frames, nothing drawn. Asked to report, it times every gameplay minute
+/// (3,600 frames) and prints the wall-clock seconds each took when the game ends.
+/// </summary>
+internal sealed class NullBackend(bool reportFrames) : IBackend
 {
+    public const int FramesPerMinute = 3600;
+
+    private readonly List<double> minuteSeconds = new();
+    private readonly Stopwatch clock = new();
+    private int frames;
+
     public bool ShouldClose => false;
-    public float BeginFrame() => 1f / 60f;
-    public void Draw() { }
-    public void Shutdown() { }
+
+    public float BeginFrame()
+    {
+        if (reportFrames && !clock.IsRunning) clock.Start();
+        return 1f / 60f;
+    }
+
+    public void Draw()
+    {
+        if (!reportFrames || ++frames % FramesPerMinute != 0) return;
+        minuteSeconds.Add(clock.Elapsed.TotalSeconds);
+        clock.Restart();
+    }
+
+    public void Shutdown()
+    {
+        if (!reportFrames) return;
+        if (minuteSeconds.Count == 0)
+        {
+            Console.WriteLine($"simulated: {frames} frames, less than a gameplay minute");
+            return;
+        }
+        var later = minuteSeconds.Skip(1).ToArray();
+        string laterText = later.Length == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $", later minutes {later.Average():0.00} s each");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"simulated: {minuteSeconds.Count} gameplay minutes, first minute {minuteSeconds[0]:0.00} s{laterText}"));
+    }
 }

@@ -30,7 +30,8 @@ internal sealed class FrameStats
     /// <summary>The report line: median and 95th-percentile frame time, frames per second and draw calls, skipping warm-up frames.</summary>
     public string Report()
     {
-        int skip = Math.Min(frameMs.Count / 5, 30);
+        // The first third is warm-up: the shaders compile, the streets fill.
+        int skip = frameMs.Count / 3;
         var times = frameMs.Skip(skip).OrderBy(x => x).ToArray();
         var calls = drawCalls.Skip(skip).OrderBy(x => x).ToArray();
         if (times.Length == 0) return "frames: none drawn";

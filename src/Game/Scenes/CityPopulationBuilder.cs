@@ -1,5 +1,6 @@
 using Engine;
 using Game.Content.City;
+using Game.Foundation;
 using Game.World.Traffic;
 using Tovra.Traffic;
 
@@ -23,6 +24,8 @@ public static class CityPopulationBuilder
         navigation.humanNavigationPath = SidewalkPathConverter.ToTrafficPath(layout.Sidewalks);
         navigation.CiviliansWeightPoints = AddWeightMarkers(layout);
         navigation.player = hero;
+        navigation.MaxCountPedestrains = PopulationScale.Of(navigation.MaxCountPedestrains);
+        navigation.PedestriansPerSpawn = PopulationScale.Multiplier;
         navigation.pedestrianContainer = new GameObject(PedestrianContainerName).Transform;
         return navigation;
     }

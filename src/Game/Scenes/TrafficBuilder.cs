@@ -54,15 +54,18 @@ public static class TrafficBuilder
     {
         Resources.RegisterFactory(PRAVIK.WheelResource, TrafficCarLook.WheelTemplate);
         BuildLights(layout);
-        var spots = SpawnPoints(layout.Lanes, near, CarCount);
+        int ordinary = PopulationScale.Of(CarCount);
+        int total = ordinary + ExtraPoliceCars(PopulationScale.Multiplier);
+        // A crowded benchmark city spreads its cars over as much more street as it has more cars.
+        var spots = SpawnPoints(layout.Lanes, near, total, SpawnRadius * MathF.Sqrt(PopulationScale.Multiplier));
         var spawner = new GameObject(TrafficContainerName).AddComponent<TrafficKit.TrafficSpawner>();
-        spawner.totalCars = CarCount;
+        spawner.totalCars = total;
         for (int i = 0; i < spots.Count; i++)
         {
             var p = spots[i];
             var rotation = Maths.LookRotation(p.Forward);
             PRAVIK car;
-            if (i == 1) car = PoliceCar("PoliceCar", p.Position, rotation);
+            if (i % CarCount == 1 || i >= ordinary) car = PoliceCar(i == 1 ? "PoliceCar" : $"PoliceCar {i}", p.Position, rotation);
             else
             {
                 var paint = TrafficCarLook.Paints[i % TrafficCarLook.Paints.Length];
@@ -182,12 +185,18 @@ public static class TrafficBuilder
         return carHealth;
     }
 
+    /// <summary>
+    /// Police cars beyond the one cruising in every <see cref="CarCount"/> cars of a crowded benchmark city, so that
+    /// ten times the traffic brings twelve police cars; the game as designed has none.
+    /// </summary>
+    public static int ExtraPoliceCars(int multiplier) => multiplier * 12 / 10 - multiplier;
+
     /// <summary>Lane points near the spot, along roads (not in junctions or on stop lines), a car's gap apart.</summary>
-    private static List<LaneWayPoint> SpawnPoints(LaneNetwork lanes, Vector3 near, int count)
+    private static List<LaneWayPoint> SpawnPoints(LaneNetwork lanes, Vector3 near, int count, float radius)
     {
         var chosen = new List<LaneWayPoint>();
         var candidates = lanes.WayPoints
-            .Where(p => p.LaneId >= 0 && p.StopLineId < 0 && Vector3.DistanceSquared(p.Position, near) < SpawnRadius * SpawnRadius)
+            .Where(p => p.LaneId >= 0 && p.StopLineId < 0 && Vector3.DistanceSquared(p.Position, near) < radius * radius)
             .OrderBy(p => Vector3.DistanceSquared(p.Position, near) + GameRandom.Range(0f, 1200f))
             .ToList();
         foreach (var p in candidates)

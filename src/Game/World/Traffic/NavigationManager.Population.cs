@@ -34,6 +34,9 @@ public partial class NavigationManager
     [Required] public GameObject? CiviliansWeightPoints;
     public int MaxCountPedestrains = 10;
 
+    /// <summary>Walkers put out per spawn tick; a crowded benchmark city raises it so its streets fill as fast.</summary>
+    public int PedestriansPerSpawn = 1;
+
     /// <summary>What keeps a lane from being spawned on: people, the hero and vehicles.</summary>
     public int CollisionDetectionLayes = GameLayers.Mask(GameLayers.Pedestrians, GameLayers.Player, GameLayers.Character,
         GameLayers.Enemies, GameLayers.TrafficCars, GameLayers.PoliceCars);
@@ -158,7 +161,7 @@ public partial class NavigationManager
     {
         currentPedestrianCount = CountWalkersOut();
         if (MaxCountPedestrains - currentPedestrianCount > 0)
-            currentPedestrianCount += SpawnTraffic(1, sectorToSidewalkPoints, spawnAtPoint!);
+            currentPedestrianCount += SpawnTraffic(Math.Min(PedestriansPerSpawn, MaxCountPedestrains - currentPedestrianCount), sectorToSidewalkPoints, spawnAtPoint!);
     }
 
     /// <summary>
