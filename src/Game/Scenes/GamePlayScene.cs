@@ -48,15 +48,18 @@ public static class GamePlayScene
         yield return 0.75f;
         var population = CityPopulationBuilder.Build(layout, hero);
         var (eye, look) = StreetView(layout);
-        GangBuilder.Build(layout, HeroStart(layout), look - eye);
+        var gang = GangBuilder.Build(layout, HeroStart(layout), look - eye);
+        GangBuilder.AddHeroArrow(hero.Transform, gang);
         FlyingEnemiesBuilder.Build();
         yield return 0.85f;
-        LevelManagerBuilder.Build();
+        var level = LevelManagerBuilder.Build();
+        PickupsBuilder.Build(level, HeroStart(layout), Vector3.Normalize(Maths.Flat(look - eye)));
         PedestriansBuilder.Build();
         TrafficBuilder.Build(layout, StreetView(layout));
         CutsceneBuilder.Build(camera.GetComponent<Camera>()!, population.pedestrianContainer!.GameObject);
         PoliceBuilder.Build(layout);
         CiviliansBuilder.Build(HeroStart(layout));
+        BreakablePropsBuilder.Build(HeroStart(layout), Vector3.Normalize(Maths.Flat(look - eye)));
     }
 
     /// <summary>How far up the avenue from the camera the hero starts.</summary>

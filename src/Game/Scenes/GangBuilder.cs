@@ -59,6 +59,30 @@ public static class GangBuilder
         return container;
     }
 
+    /// <summary>A red arrow over the hero's head that turns toward the nearest gang member the registry knows.</summary>
+    public static ArrowLookAtEnemy AddHeroArrow(Transform hero, EnemyContainer container)
+    {
+        var arrow = new GameObject("EnemyArrow") { Layer = GameLayers.IgnoreRaycast };
+        arrow.Transform.SetParent(hero, false);
+        arrow.Transform.LocalPosition = new Vector3(0f, Height + 0.7f, 0f);
+        var look = new Engine.Rendering.Material(GangsterLook.PointerColor, "Enemy arrow") { Emission = GangsterLook.PointerColor * 0.5f };
+        foreach (var (at, size, yaw) in new[] { (new Vector3(0f, 0f, 0.05f), new Vector3(0.08f, 0.08f, 0.5f), 0f), (new Vector3(0f, 0f, 0.3f), new Vector3(0.22f, 0.08f, 0.22f), 45f) })
+        {
+            var part = new GameObject("Part") { Layer = GameLayers.IgnoreRaycast };
+            part.Transform.SetParent(arrow.Transform, false);
+            part.Transform.LocalPosition = at;
+            part.Transform.LocalRotation = Maths.Euler(0f, yaw, 0f);
+            part.Transform.LocalScale = size;
+            var renderer = part.AddComponent<Engine.Rendering.MeshRenderer>();
+            renderer.Mesh = Engine.Rendering.Primitives.Cube;
+            renderer.SharedMaterial = look;
+        }
+        var pointer = arrow.AddComponent<ArrowLookAtEnemy>();
+        container.arrowsList.Add(arrow);
+        container.SetArrowTargets();
+        return pointer;
+    }
+
     /// <summary>One armed gang member on the walkable mesh, hunting the player form, with the numbers its rank gets.</summary>
     public static HumanoidAi Member(HumanoidAIType type, int variant, Vector3 at, float yaw, GameObject? tracer, GameObject? blood)
     {
@@ -108,6 +132,7 @@ public static class GangBuilder
         ai.bloodParticle = blood;
         ai.bloodParticlePosition = animator.GetBoneTransform(HumanBone.Chest);
         Game.Ui.WorldHealthBarBuilder.Add(figure, ai, Height + 0.25f);
+        figure.AddComponent<SpawnPickupsOnDeath>().spawnerType = SpawnerType.GANGSTER;
         return ai;
     }
 
