@@ -153,7 +153,7 @@ internal sealed class WorldRenderer
             points++;
         }
         pointLightsInView = points;
-        float density = RenderSettings.Fog ? RenderSettings.FogDensity : 0f;
+        float density = RenderSettings.Fog && cam.DrawFog ? RenderSettings.FogDensity : 0f;
         shader.SetScene(eye, sunDir, sunColor, RenderSettings.AmbientLight.ToVector3(), RenderSettings.FogColor.ToVector3(), density,
             pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
     }

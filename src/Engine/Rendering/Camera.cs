@@ -29,6 +29,8 @@ public sealed class Camera : Behaviour
     /// <summary>The part of the screen (or texture) it draws into, in 0-1 units.</summary>
     public Rect Viewport { get; set; } = Rect.Unit;
     public RenderTexture? TargetTexture { get; set; }
+    /// <summary>Whether the scene's fog shows in this view; off for views from far above, like a map.</summary>
+    public bool DrawFog { get; set; } = true;
     public RenderingPath RenderingPath { get; set; } = RenderingPath.Forward;
     public DepthTextureMode DepthTextureMode { get; set; } = DepthTextureMode.None;
 
@@ -106,6 +108,7 @@ public sealed class Camera : Behaviour
         BackgroundColor = other.BackgroundColor;
         Viewport = other.Viewport;
         TargetTexture = other.TargetTexture;
+        DrawFog = other.DrawFog;
         RenderingPath = other.RenderingPath;
         DepthTextureMode = other.DepthTextureMode;
         layerCullDistances = (float[])other.layerCullDistances.Clone();

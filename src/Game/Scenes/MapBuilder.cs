@@ -22,12 +22,13 @@ public static class MapBuilder
     /// <summary>Marks are drawn a few metres above this, over the route line.</summary>
     public const float WorldSpaceY = -118f;
     public const float MapCameraHeight = 200f;
+    public const float MapFarPlane = 3000f;
     public const int MapTextureSize = 512;
     public const float MiniMapHudSize = 300f;
     public const float RouteMarkerRadius = 5f;
 
     public static readonly Color RouteColor = new(1f, 0.78f, 0.1f);
-    public static readonly Color RoadRouteColor = new(1f, 0.78f, 0.1f, 0.55f);
+    public static readonly Color RoadRouteColor = new(1f, 0.85f, 0.2f, 0.8f);
     public static readonly Color PlayerMarkColor = new(0.3f, 0.85f, 1f);
     public static readonly Color QuestMarkColor = new(1f, 0.78f, 0.1f);
 
@@ -54,7 +55,9 @@ public static class MapBuilder
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = new Color(0.1f, 0.12f, 0.14f);
         camera.NearClipPlane = 1f;
-        camera.FarClipPlane = MapCameraHeight - MapGroundY + 20f;
+        camera.DrawFog = false;
+        // Things are culled by their distance from the eye, so the far plane reaches the map's far corners too.
+        camera.FarClipPlane = MapFarPlane;
         // Over the gameplay view when it is the full-screen map.
         camera.Depth = 50f;
 
@@ -77,7 +80,8 @@ public static class MapBuilder
 
         var route = BuildRoute(hero);
         var canvas = new GameObject("Map HUD");
-        canvas.AddComponent<Canvas>().SortingOrder = 5;
+        // Over the rest of the HUD, which makes way while the full map is open.
+        canvas.AddComponent<Canvas>().SortingOrder = 30;
         canvas.AddComponent<UiRaycaster>();
         var miniPanel = BuildMiniMapPanel(canvas, texture);
         var full = BuildFullMap(canvas, map, miniPanel, route);
@@ -219,15 +223,31 @@ public static class MapBuilder
         return screen;
     }
 
+    public const int QuestGiverCount = 3;
+    public const float QuestGiverSpacing = 150f;
+
+    /// <summary>Street-level open spots round downtown, well apart from each other.</summary>
+    internal static List<Vector3> GiverSpots(CityLayout layout)
+    {
+        var chosen = new List<Vector3>();
+        foreach (var spot in layout.OpenSpots.Where(static s => s.Kind != OpenSpotKind.Roof).OrderBy(s => Vector3.Distance(s.Position, layout.DowntownCentre)))
+        {
+            if (chosen.Any(c => Vector3.Distance(c, spot.Position) < QuestGiverSpacing)) continue;
+            chosen.Add(spot.Position);
+            if (chosen.Count == QuestGiverCount) break;
+        }
+        return chosen;
+    }
+
     /// <summary>Quest givers stand at a few of the city's open spots; each shows on the map and offers its route.</summary>
     private static List<QuestMarkForMiniMap> BuildQuestMarks(CityLayout layout, FullScreenMap screen)
     {
         var marks = new List<QuestMarkForMiniMap>();
-        var spots = layout.OpenSpots.Take(3).ToList();
+        var spots = GiverSpots(layout);
         for (int i = 0; i < spots.Count; i++)
         {
             var go = new GameObject($"QuestGiver {i + 1}");
-            go.Transform.Position = spots[i].Position;
+            go.Transform.Position = spots[i];
             var mark = go.AddComponent<QuestMarkForMiniMap>();
             mark.IconImage = MapIcons.QuestMark;
             mark.ArrowImage = MapIcons.EdgeArrow;

@@ -28,6 +28,7 @@ public class FullScreenMap : Behaviour
     public MapQuestOffer? shownQuest { get; private set; }
 
     private float timeScaleBefore = 1f;
+    private readonly List<Canvas> hiddenCanvases = new();
     private Action<object?>? onShowQuest;
 
     protected override void OnEnable()
@@ -60,6 +61,7 @@ public class FullScreenMap : Behaviour
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
         miniMapPanel?.SetActive(false);
+        HideOtherHuds();
         fullMapPanel?.SetActive(true);
         questPanel?.SetActive(false);
         // A drag of the whole area's height moves the view by its whole height, so the map stays under the pointer.
@@ -75,6 +77,9 @@ public class FullScreenMap : Behaviour
         miniMap?.ChangeMapSize(false);
         fullMapPanel?.SetActive(false);
         miniMapPanel?.SetActive(true);
+        foreach (var canvas in hiddenCanvases)
+            if (canvas.Exists()) canvas.Enabled = true;
+        hiddenCanvases.Clear();
         shownQuest = null;
         Time.TimeScale = timeScaleBefore;
     }
@@ -88,6 +93,18 @@ public class FullScreenMap : Behaviour
             route.SetTarget(offer.target);
         }
         Close();
+    }
+
+    /// <summary>The rest of the HUD makes way for the map while it is open.</summary>
+    private void HideOtherHuds()
+    {
+        var own = GetComponent<Canvas>();
+        foreach (var canvas in CanvasRegistry.RootCanvases.ToArray())
+        {
+            if (canvas == own || canvas.RenderMode == RenderMode.WorldSpace) continue;
+            canvas.Enabled = false;
+            hiddenCanvases.Add(canvas);
+        }
     }
 
     private void ShowQuest(object? data)
