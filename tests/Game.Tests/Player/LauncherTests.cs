@@ -79,4 +79,34 @@ public sealed class LauncherTests : IDisposable
         Assert.Empty(enemy.Hits);
         Assert.Equal(VehicleGuns.GunIndex, rack.CurrentWeapon);
     }
+
+    [Theory]
+    [InlineData(GameTags.TrafficCar, true, 900f, 0)]
+    // A police car's switched-off health ignores the hit itself.
+    [InlineData(GameTags.Police, false, 1000f, 0)]
+    [InlineData(GameTags.TrafficCar, false, 1000f, 0)]
+    [InlineData(GameTags.Enemy, false, 1000f, 1)]
+    public void A_bullet_impact_hits_a_live_car_by_its_health_and_a_body_by_its_receiver(string tag, bool carEnabled, float carLeft, int bodyHits)
+    {
+        var target = Target("Struck", tag, new Vector3(0f, 1f, 10f), new Vector3(2f, 2f, 2f));
+        bool isCar = tag != GameTags.Enemy;
+        var body = isCar ? null : target.AddComponent<HitCounter>();
+        var health = isCar ? target.AddComponent<TrafficCarHealth>() : null;
+        if (health != null)
+        {
+            health._Health = health.currentHealth = 1000f;
+            health.Enabled = carEnabled;
+        }
+        var bullet = new GameObject("Bullet");
+        bullet.Transform.Position = new Vector3(0f, 1f, 7f);
+        bullet.AddComponent<SphereCollider>().Radius = 0.1f;
+        bullet.AddComponent<Rigidbody>().UseGravity = false;
+        bullet.AddComponent<HandleBulletCollisionCustom>();
+        host.Step();
+        bullet.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 30f);
+        host.StepSeconds(0.5f);
+        Assert.Equal(carLeft, health?.currentHealth ?? 1000f);
+        Assert.Equal(bodyHits, body?.Hits.Count ?? 0);
+        Assert.False(bullet.Exists());
+    }
 }

@@ -19,6 +19,8 @@ public static class VehicleGuns
     public const int RoundDamage = 20;
     public const float MissileSpeed = 70f;
     public const float BlastRadius = 8f;
+    /// <summary>The blast's shove at its centre, in newton seconds: a car beside it is thrown a few metres a second.</summary>
+    public const int BlastPush = 6000;
     /// <summary>What missiles seek and launchers lock onto.</summary>
     public static readonly string[] Targets = { GameTags.Enemy, GameTags.TrafficCar, GameTags.Police };
 
@@ -28,7 +30,15 @@ public static class VehicleGuns
     private static readonly Material MissileLook = new(new Color(0.75f, 0.76f, 0.78f), "Vehicle Missile");
     private static readonly Lazy<GameObject> round = new(BuildRound);
     private static readonly Lazy<GameObject> missile = new(BuildMissile);
-    private static readonly Lazy<GameObject> blast = new(() => Burst("Blast", 60, 6f, 0.6f, Flame));
+    private static readonly Lazy<GameObject> blast = new(() =>
+    {
+        var go = Burst("Blast", 60, 6f, 0.6f, Flame);
+        var push = go.AddComponent<Explosion>();
+        push.Force = BlastPush;
+        push.Radius = (int)BlastRadius;
+        push.Sounds = new[] { GunSounds.RocketLaunch };
+        return go;
+    });
     private static readonly Lazy<GameObject> spark = new(() => Burst("Spark", 10, 2f, 0.15f, Tracer));
 
     public static GameObject Round => round.Value;

@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>Marks an aircraft for the list of planes.</summary>
+public class Airplane : Behaviour
+{
+}
