@@ -79,9 +79,9 @@ public class Enemy : Behaviour
     // ---- state ----
 
     public RaycastHit hit;
-    public AudioSource? audS;
+    public AudioSource? audS { get; protected set; }
     /// <summary>A shooting cycle is running.</summary>
-    public bool shot;
+    public bool shot { get; private set; }
     /// <summary>The kill callback of the spawner that made this enemy; it gets the enemy's transform.</summary>
     public Action<Transform>? EnemyDistroyed;
 

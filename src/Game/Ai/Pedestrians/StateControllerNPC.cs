@@ -36,20 +36,14 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
 
     // ---- scene values ----
     public List<NPCLink> allLinks = new();
-    public NPCState? currentState;
     public Animator? anim;
     public NPCBehType npcBehaviourType;
     public Transform? target;
     public EnemyRangedWeapon? rangedWeapon;
     public GameObject? meeleWeapon;
-    public Rigidbody? rigidBody;
     public bool isShouldKinematicBeTrue;
     public GameObject? attackAI;
     public RagolScriptNPC? ragdollNpc;
-    public NPCStateControllerType currentControllerType = NPCStateControllerType.None;
-    public Vector3 ragdollStartVelocity;
-    public float toCheckSectorTimer;
-    public SlowUpdateProc? slowUpdateProc;
     public TalkingObject? NPCPhrases;
     public Transform? hipBone;
     public AudioClip? sound;
@@ -57,9 +51,16 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
     public float currentHealth;
     public float maxHealth = 100f;
     public GameObject? deathParticles;
-    public AttackNPCState? attackNPCState;
 
     // ---- state ----
+
+    public NPCState? currentState { get; internal set; }
+    public Rigidbody? rigidBody { get; private set; }
+    public NPCStateControllerType currentControllerType { get; private set; } = NPCStateControllerType.None;
+    public Vector3 ragdollStartVelocity { get; private set; }
+    public float toCheckSectorTimer { get; private set; }
+    public SlowUpdateProc? slowUpdateProc { get; private set; }
+    public AttackNPCState? attackNPCState { get; private set; }
 
     // Counts the body's lives (each take from the pool is one), so a late step of a burning death never reaches the
     // pedestrian that the same body has become since.

@@ -42,10 +42,10 @@ public class AimLockController : Behaviour
 
     // ---- state ----
     public GameObject? player;
-    public GameObject? aimLockTarget;
-    public GameObject? nearestEnemy;
+    public GameObject? aimLockTarget { get; private set; }
+    public GameObject? nearestEnemy { get; private set; }
     public Image? lockedCrossHairImage;
-    public IAimLockable? aimLockable;
+    public IAimLockable? aimLockable { get; private set; }
     public RaycastHit hit;
 
     private readonly Collider[] nearby = new Collider[64];
