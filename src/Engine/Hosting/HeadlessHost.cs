@@ -15,6 +15,7 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int seed = 1, float frameTime = 1f / 60f, string? dataDir = null)
     {
         EngineRuntime.Reset(seed);
+        Clock.ResetForHeadless();
         // Tests and benches listen to the development log.
         Log.Enabled = true;
         FrameTime = frameTime;

@@ -73,6 +73,7 @@ public static class MainMenuScene
         shopListener.menu = handler;
         shopListener.camToDisable = Camera.Main;
         shopListener.shopOrder = ShopBuilder.ShopOrder;
+        RewardsMenuBuilder.Build(canvas, handler.allPanels[(int)PanelType.MainMenu]!);
     }
 
     private sealed record Stage(GameObject[] MenuHeroes, GameObject[] PlateHeroes, GameObject[] Bikes, GameObject RobotPlate, GameObject BikePlate);
