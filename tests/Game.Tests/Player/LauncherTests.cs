@@ -109,4 +109,20 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(bodyHits, body?.Hits.Count ?? 0);
         Assert.False(bullet.Exists());
     }
+
+    [Fact]
+    public void An_instant_shot_along_the_camera_fells_the_walker_in_its_sight()
+    {
+        var eye = new GameObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+        eye.AddComponent<Engine.Rendering.Camera>();
+        eye.Transform.SetPositionAndRotation(new Vector3(-3f, 1.5f, 20f), Maths.LookRotation(new Vector3(0f, -0.5f, 11f)));
+        var shot = new GameObject("Shot");
+        shot.Transform.Position = eye.Transform.Position;
+        var ray = shot.AddComponent<RayShoot>();
+        host.Step();
+        Assert.Single(pedestrian.Hits);
+        Assert.True(pedestrian.Hits[0] > 1000f);
+        Assert.Empty(enemy.Hits);
+        Assert.Equal(31f, ray.AimPoint.Z, 1f);
+    }
 }

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Physics;
 
 namespace Varnel;
 
@@ -19,11 +18,5 @@ public abstract class DamageBase : Behaviour
     public bool DoDamageCheck(GameObject target) => Array.IndexOf(IgnoreTag, target.Tag) < 0;
 
     /// <summary>The projectile passes through the colliders of what fired it.</summary>
-    public void IgnoreSelf(GameObject launcher)
-    {
-        var mine = GetComponentsInChildren<Collider>(true);
-        var root = launcher.Transform.Root.GameObject;
-        foreach (var theirs in root.GetComponentsInChildren<Collider>(true))
-            foreach (var c in mine) PhysicsQuery.IgnoreCollision(c, theirs);
-    }
+    public void IgnoreSelf(GameObject launcher) => CameraShot.IgnoreShooter(GameObject, launcher);
 }

@@ -74,19 +74,5 @@ public class MoverMissile : WeaponBase
         if (rigidBody.Exists() && !RigidbodyProjectile) rigidBody!.Velocity = Transform.Forward * Speed;
     }
 
-    private GameObject? FindTarget()
-    {
-        GameObject? best = null;
-        float bestDistance = DistanceLock * (float)DistanceLock;
-        foreach (var tag in TargetTag)
-            foreach (var candidate in GameObject.FindGameObjectsWithTag(tag))
-            {
-                var to = candidate.Transform.Position - Transform.Position;
-                float d = to.LengthSquared();
-                if (d >= bestDistance || d < 1e-4f || Vector3.Dot(Vector3.Normalize(to), Transform.Forward) < TargetLockDirection) continue;
-                best = candidate;
-                bestDistance = d;
-            }
-        return best;
-    }
+    private GameObject? FindTarget() => WeaponSystem.Nearest(TargetTag, Transform.Position, Transform.Forward, DistanceLock, TargetLockDirection);
 }

@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Foundation;
-using Tovra;
 
 namespace Varnel;
 
@@ -34,20 +32,12 @@ public class RayShoot : DamageBase
 
     public void ShootRay()
     {
-        if (Owner.Exists() && GetComponent<Collider>() is { } mine)
-            foreach (var theirs in Owner!.Transform.Root.GetComponentsInChildren<Collider>(true)) PhysicsQuery.IgnoreCollision(mine, theirs);
+        CameraShot.IgnoreShooter(GameObject, Owner);
         var eye = Camera.Main?.Transform ?? Transform;
         if (PhysicsQuery.Raycast(eye.Position, eye.Forward, out var hit, Range))
         {
             AimPoint = hit.Point;
-            var struck = hit.Collider.AttachedRigidbody?.GameObject ?? hit.Collider.GameObject;
-            struck.SendMessage(Varnel.Damage.TakeDamageMessage, Varnel.Damage.MessageDamage);
-            if (struck.Tag == GameTags.Npc && Hitables.Find(struck) is { } victim)
-            {
-                // A walker is felled by the shot, however strong.
-                victim.ApplyDamage(new HitableData { damageAmount = float.MaxValue / 4f, isRangedWeapon = true, direction = eye.Forward });
-                Log.Info("killed with Rayshoot");
-            }
+            CameraShot.Hit(hit.Collider, eye.Forward, "killed with Rayshoot");
         }
         else AimPoint = Transform.Position + Transform.Forward * Range;
         if (Explosion.Exists())

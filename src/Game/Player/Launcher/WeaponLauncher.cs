@@ -180,17 +180,7 @@ public class WeaponLauncher : WeaponBase
     // The nearest tagged object ahead is locked after it has stayed in view long enough.
     private void Lock(float dt)
     {
-        GameObject? best = null;
-        float bestDistance = DistanceLock * DistanceLock;
-        foreach (var tag in TargetTag)
-            foreach (var candidate in GameObject.FindGameObjectsWithTag(tag))
-            {
-                var to = candidate.Transform.Position - Transform.Position;
-                float d = to.LengthSquared();
-                if (d >= bestDistance || d < 1e-4f || Vector3.Dot(Vector3.Normalize(to), Transform.Forward) <= AimDirection) continue;
-                best = candidate;
-                bestDistance = d;
-            }
+        var best = WeaponSystem.Nearest(TargetTag, Transform.Position, Transform.Forward, DistanceLock, AimDirection);
         if (best == null)
         {
             timetolockcount = 0f;
