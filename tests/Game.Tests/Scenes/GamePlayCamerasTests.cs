@@ -7,15 +7,14 @@ namespace Game.Tests.Scenes;
 
 public sealed class GamePlayCamerasTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 3);
-    public void Dispose() => host.Dispose();
+    private readonly GamePlayWorld world = new(seed: 3);
+    private HeadlessHost host => world.Host;
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void The_hero_on_foot_is_seen_through_his_own_camera_alone()
     {
-        GameSetup.Configure(5);
-        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
-        host.Step(60);
+        world.Load(5, frames: 60);
         Assert.Equal(PlayerManager.Player.robot, PlayerManager.instance!.playerState);
         var screens = RenderWorld.Cameras.Where(c => c.IsActiveAndEnabled && c.TargetTexture is null).ToList();
         var orbit = SceneManager.FindObjectOfType<TessaroCamera>()!;
@@ -25,9 +24,7 @@ public sealed class GamePlayCamerasTests : IDisposable
     [Fact]
     public void On_foot_the_bikes_keys_leave_the_bike_camera_and_the_level_alone()
     {
-        GameSetup.Configure(5);
-        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
-        host.Step(60);
+        world.Load(5, frames: 60);
         var hero = SceneManager.FindObjectOfType<CharacterInput>()!.playerController!;
         var bikeCamera = SceneManager.FindObjectOfType<BikeCamera>(true)!;
         Log.Enabled = true; // the level reload on R is a development aid

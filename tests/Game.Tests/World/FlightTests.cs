@@ -8,8 +8,9 @@ namespace Game.Tests.World;
 /// <summary>The aircraft flight model on its own, and boarding the city's parked plane.</summary>
 public sealed class FlightTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 3);
-    public void Dispose() => host.Dispose();
+    private readonly GamePlayWorld world = new(seed: 3);
+    private HeadlessHost host => world.Host;
+    public void Dispose() => world.Dispose();
 
     private FlightSystem Aircraft()
     {
@@ -63,9 +64,7 @@ public sealed class FlightTests : IDisposable
     [Fact]
     public void Only_the_robot_is_offered_the_parked_plane_and_getting_in_flies_it_as_the_current_player()
     {
-        GameSetup.Configure(3);
-        host.LoadScene(global::Game.Scenes.GamePlayScene.Name);
-        host.Step(10);
+        world.Load(3, frames: 10);
         var manager = PlayerManager.instance!;
         var controller = GameObject.Find("FlyingController")!.GetComponent<FlyingController>()!;
         var trigger = GameObject.Find("PlaneTrigger")!.GetComponent<PlaneTrigger>()!;

@@ -8,17 +8,16 @@ namespace Game.Tests.World;
 
 public sealed class GamePlayPoliceTests : IDisposable
 {
-    private readonly HeadlessHost host = new(seed: 4);
-    public void Dispose() => host.Dispose();
+    private readonly GamePlayWorld world = new(seed: 4);
+    private HeadlessHost host => world.Host;
+    public void Dispose() => world.Dispose();
 
     [Fact]
     public void Violence_in_the_city_lights_a_star_and_sends_a_cop_car_that_chases_the_hero_and_drops_an_armed_cop()
     {
-        GameSetup.Configure(4);
-        host.LoadScene(GamePlayScene.Name);
-        host.Step(5);
+        world.Load(4, frames: 5);
         var manager = WantedLevelManager.instance!;
-        var hero = GameObject.FindWithTag(QVConstants.PLAYER_TAG)!;
+        var hero = world.Hero;
         LocalGameManager.InvokeplayerVoilenceEvent(VictimType.CIVILIAN);
         host.StepSeconds(manager.waitBeforeInreasingLevel + 0.2f);
         Assert.Equal(1, manager.currentWantedLevel);
