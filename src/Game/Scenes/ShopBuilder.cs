@@ -74,7 +74,7 @@ public static class ShopBuilder
         view.BackgroundColor = StageBack;
         ui.cameraTransform = camera.Transform;
         ui.camDefaultPosition = Spot(stage, "CamDefault", new Vector3(1.25f, 1.35f, -6.4f), new Vector3(1.25f, 1.0f, 0f));
-        ui.camFacePosition = Spot(stage, "CamFace", new Vector3(0.45f, 1.72f, -1.6f), new Vector3(0.45f, 1.62f, 0f));
+        ui.camFacePosition = Spot(stage, "CamFace", new Vector3(0.6f, 1.55f, -2.6f), new Vector3(0.6f, 1.45f, 0f));
         ui.camVehiclePosition = Spot(stage, "CamVehicle", new Vector3(1.6f, 1.6f, -6.2f), new Vector3(1.6f, 0.5f, 0f));
         camera.Transform.SetPositionAndRotation(ui.camDefaultPosition.Position, ui.camDefaultPosition.Rotation);
 
@@ -221,7 +221,8 @@ public static class ShopBuilder
         {
             var items = shop.GetShopItemsByCategory(category) ?? new List<ShopItem>();
             while (shop.shopUI.mainToggleItemsList.Count <= (int)category) shop.shopUI.mainToggleItemsList.Add(null!);
-            var tab = TabToggle(page, category.ToString(), new Vector2(40f, y), group);
+            var kind = category;
+            var tab = TabToggle(page, category.ToString(), new Vector2(40f, y), group, () => shop.selectedCategory == kind);
             tab.category = category;
             shop.shopUI.mainToggleItemsList[(int)category] = tab;
             // Weapon kinds the hero has no gun of yet have nothing on sale and show no tab.
@@ -240,7 +241,7 @@ public static class ShopBuilder
         return page;
     }
 
-    private static MainToggleItem TabToggle(GameObject parent, string caption, Vector2 at, ToggleGroup group)
+    private static MainToggleItem TabToggle(GameObject parent, string caption, Vector2 at, ToggleGroup group, Func<bool> open)
     {
         var rect = Widget(parent, caption + "Tab", at, new Vector2(260f, 84f), new Vector2(0f, 0.5f));
         var back = rect.GameObject.AddComponent<Image>();
@@ -251,11 +252,8 @@ public static class ShopBuilder
         text.Bold = true;
         var tab = rect.GameObject.AddComponent<MainToggleItem>();
         tab.weaponText = text;
-        var highlight = Widget(rect.GameObject, "Lit", new Vector2(0f, 0f), new Vector2(260f, 84f)).GameObject.AddComponent<Image>();
-        highlight.Color = ButtonColor;
-        highlight.RaycastTarget = false;
-        highlight.Transform.SetAsFirstSibling();
-        toggle.Graphic = highlight;
+        // The open category's tab is lit; the others stay dark.
+        rect.GameObject.AddComponent<LiveColor>().Bind(back, () => open() ? ButtonColor : Tab);
         return tab;
     }
 
@@ -274,13 +272,9 @@ public static class ShopBuilder
         picture.Sprite = item.itemSprite;
         var name = Label(rect.GameObject, "Name", item.itemName, 20f, new Vector2(0f, -48f), new Vector2(176f, 44f), Line);
         name.Bold = true;
-        var badge = Widget(rect.GameObject, "Owned", new Vector2(-12f, -12f), new Vector2(30f, 30f), new Vector2(1f, 1f)).GameObject.AddComponent<Image>();
+        var badge = Widget(rect.GameObject, "Owned", new Vector2(-12f, -12f), new Vector2(26f, 26f), new Vector2(1f, 1f)).GameObject.AddComponent<Image>();
         badge.Sprite = Disc;
         badge.RaycastTarget = false;
-        var tick = Widget(badge.GameObject, "Tick", Vector2.Zero, new Vector2(16f, 16f)).GameObject.AddComponent<Image>();
-        tick.Sprite = Disc;
-        tick.Color = new Color(0.2f, 0.8f, 0.3f);
-        tick.RaycastTarget = false;
         var toggle = rect.GameObject.AddComponent<Toggle>();
         toggle.Group = group;
         var marks = rect.GameObject.AddComponent<ToggleItem>();
@@ -402,7 +396,8 @@ public static class ShopBuilder
         for (var category = ShopItemMainCategory.MELEE; category <= ShopItemMainCategory.RIFLE; category++)
         {
             var items = shop.GetShopItemsByCategory(category) ?? new List<ShopItem>();
-            var tab = TabToggle(card, category.ToString(), new Vector2(x + 700f - 130f, 200f), tabs);
+            var kind = category;
+            var tab = TabToggle(card, category.ToString(), new Vector2(x + 700f - 130f, 200f), tabs, () => inventory.selectedCategory == kind);
             tab.GetComponent<RectTransform>()!.AnchorMin = tab.GetComponent<RectTransform>()!.AnchorMax = Centre;
             tab.category = category;
             ui.mainToggleItemsList.Add(tab);

@@ -31,13 +31,13 @@ public static class ShopPlaySetup
         return looks;
     }
 
-    /// <summary>Two buttons under the coins: the shop, and the weapon picker showing the weapon in hand.</summary>
+    /// <summary>Two buttons on the right: the shop, and the weapon picker showing the weapon in hand.</summary>
     private static void Buttons()
     {
         var canvas = MenuLook.Canvas("ShopButtonsCanvas", 6);
-        var shopButton = UiStyle.HudButtonAt(canvas.Transform, "SHOP (O)", new Vector2(1f, 1f), new Vector2(-40f, -150f), new Vector2(200f, 64f), 26f);
+        var shopButton = UiStyle.HudButtonAt(canvas.Transform, "SHOP (O)", new Vector2(1f, 0.5f), new Vector2(-40f, 130f), new Vector2(200f, 64f), 26f);
         shopButton.AddComponent<OpenShopButton>();
-        var weaponButton = UiStyle.HudButtonAt(canvas.Transform, "", new Vector2(1f, 1f), new Vector2(-40f, -230f), new Vector2(200f, 96f), 22f);
+        var weaponButton = UiStyle.HudButtonAt(canvas.Transform, "", new Vector2(1f, 0.5f), new Vector2(-40f, 30f), new Vector2(200f, 96f), 22f);
         weaponButton.AddComponent<OpenInventoryButton>();
         var picture = UiStyle.Widget(weaponButton, "Weapon", new Vector2(0f, 10f), new Vector2(120f, 60f)).GameObject.AddComponent<Image>();
         picture.Sprite = WeaponIcons.Fist;

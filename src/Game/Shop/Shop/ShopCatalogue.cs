@@ -36,7 +36,7 @@ public static class ShopCatalogue
         Category(ShopItemMainCategory.RIFLE, price: 4000,
             Weapon(RifleId, "ASSAULT RIFLE", "Thirty rounds on full auto, steady out to long range.", damage: 0.25f, fireRate: 0.9f, range: 0.8f),
             Weapon(RocketLauncherId, "ROCKET LAUNCHER", "One rocket at a time. Whatever it hits, and everything around it, goes up.", damage: 1f, fireRate: 0.1f, range: 0.8f)),
-        Category(ShopItemMainCategory.MASK, price: 1500,
+        Category(ShopItemMainCategory.MASK, price: 1000,
             Look(VisorMaskId, "NIGHT VISOR", "A wrap-around visor with glowing lenses."),
             Look(SkullMaskId, "SKULL MASK", "Something for the gangsters to remember."),
             Look(BandanaMaskId, "BANDANA", "A plain cloth over the face, for the quiet jobs.")),

@@ -729,9 +729,18 @@ public class TessaroShop : Behaviour
             if (item.isBought && item.isEquipped) PointSlots(selectedCategory, item);
             switch (selectedCategory)
             {
-                case ShopItemMainCategory.MASK: changeMaskEvent?.Invoke(item); break;
-                case ShopItemMainCategory.SKIN: updateMaterialEvent?.Invoke(item, index); break;
-                case ShopItemMainCategory.VEHICLES: updateBikeMaterialEvent?.Invoke(item, index); break;
+                case ShopItemMainCategory.MASK:
+                    changeMaskEvent?.Invoke(item);
+                    shopUI.maskAndMatUpdater?.EnableMaskByID(item);
+                    break;
+                case ShopItemMainCategory.SKIN:
+                    updateMaterialEvent?.Invoke(item, index);
+                    shopUI.maskAndMatUpdater?.UpdateMaterialByID(item, index);
+                    break;
+                case ShopItemMainCategory.VEHICLES:
+                    updateBikeMaterialEvent?.Invoke(item, index);
+                    shopUI.maskAndMatUpdater?.UpdateBikeMaterialByID(item, index);
+                    break;
             }
         }
 
