@@ -40,6 +40,9 @@ public static class DesktopBindings
         Keys("AttractionAttack", "9", "", pos: [KeyCode.Alpha9]),
         Keys("BlueBlazeAttack", "0", "", pos: [KeyCode.Alpha0]),
         Keys("Transform", "T", "Back", pos: [KeyCode.T], pad: [GamepadButton.Back]),
+        // The second map's drag reads the mouse's own motion under these names.
+        new("Mouse XX", new InputAxis("Mouse XX") { Source = InputAxisSource.MouseX, MouseScale = 0.1f }, "mouse drag (big map)|"),
+        new("Mouse YY", new InputAxis("Mouse YY") { Source = InputAxisSource.MouseY, MouseScale = 0.1f }, "mouse drag (big map)|"),
         Keys("Map", "M (open and close the map)", "Start", pos: [KeyCode.M], pad: [GamepadButton.Start]),
         Keys("MapZoomIn", "= / - (map: zoom in / out), mouse wheel", "right / left trigger (map)", pos: [KeyCode.Equals], neg: [KeyCode.Minus], padAxis: GamepadAxis.RightTrigger),
         Keys("MapZoomIn", "", "", padAxis: GamepadAxis.LeftTrigger, axisName: "MapZoomIn (pad out)", invert: true),
