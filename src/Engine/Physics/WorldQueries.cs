@@ -18,6 +18,8 @@ internal sealed class WorldQueries
     private readonly PhysicsWorld world;
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPre rayAllPre;
+    private int foundHits;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
     private readonly DynamicTree.SweepCastFilterPost sweepPost;
@@ -32,6 +34,7 @@ internal sealed class WorldQueries
     {
         this.world = world;
         rayPre = Accept;
+        rayAllPre = AcceptNotFound;
         rayPost = static r => r.Lambda > 0f;
         sweepPre = Accept;
         sweepPost = static r => r.Lambda > 0f;
@@ -81,25 +84,32 @@ internal sealed class WorldQueries
         return true;
     }
 
+    /// <summary>
+    /// Every collider along the ray, nearest first, one hit each. Found as repeated nearest-hit casts through the tree,
+    /// each passing over what was already found: the layer mask and the found list prune the tree as it is walked, so
+    /// a short ray in a crowded city tests only the few shapes near it rather than everything on its infinite line.
+    /// </summary>
     public ReadOnlySpan<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         if (!Direction(ref direction) || !(maxDistance > 0f)) return ReadOnlySpan<RaycastHit>.Empty;
         Setup(layerMask, triggers);
         float limit = Limit(maxDistance);
-        JVector o = origin, d = direction;
-        candidates.Clear();
-        Tree.Query(candidates, in o, in d);
-        int count = 0;
-        foreach (var proxy in candidates)
+        foundHits = 0;
+        while (Tree.RayCast(origin, direction, limit, rayAllPre, rayPost, out var proxy, out var normal, out var lambda)
+            && world.ColliderOf(proxy) is { } c)
         {
-            if (proxy is not RigidBodyShape shape || world.ColliderOf(shape) is not { } c || !Accepts(c)) continue;
-            if (!shape.RayCast(in o, in d, out var normal, out var lambda) || !(lambda > 0f) || lambda > limit) continue;
-            var h = new RaycastHit { Point = origin + direction * lambda, Normal = normal, Distance = lambda, Collider = c };
-            count = AddNearest(h, count);
+            if (foundHits == hits.Length) Array.Resize(ref hits, hits.Length * 2);
+            hits[foundHits++] = new RaycastHit { Point = origin + direction * lambda, Normal = normal, Distance = lambda, Collider = c };
         }
-        var span = hits.AsSpan(0, count);
-        span.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        return span;
+        return hits.AsSpan(0, foundHits);
+    }
+
+    private bool AcceptNotFound(IDynamicTreeProxy proxy)
+    {
+        if (world.ColliderOf(proxy) is not { } c || !Accepts(c)) return false;
+        for (int i = 0; i < foundHits; i++)
+            if (hits[i].Collider == c) return false;
+        return true;
     }
 
     /// <summary>Adds a hit, keeping one hit per collider (the nearest).</summary>

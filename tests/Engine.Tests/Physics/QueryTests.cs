@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Physics;
+using Engine.Rendering;
 using static Engine.Tests.Physics.PhysicsFixtures;
 
 namespace Engine.Tests.Physics;
@@ -122,5 +123,34 @@ public sealed class QueryTests : IDisposable
         host.StepSeconds(0.05f);
         Assert.True(PhysicsQuery.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f));
         Assert.Equal(49.5f, hit.Distance, 0.01f);
+    }
+
+    [Fact]
+    public void Ray_cast_all_through_a_crowd_finds_what_each_collider_alone_reports_for_every_mask()
+    {
+        var random = new Random(7);
+        var boxes = new List<BoxCollider>();
+        for (int i = 0; i < 150; i++)
+        {
+            var at = new Vector3(random.NextSingle() * 40f - 20f, random.NextSingle() * 8f, random.NextSingle() * 40f - 20f);
+            boxes.Add(Box("Box" + i, at, new Vector3(0.5f + random.NextSingle() * 2f), layer: i % 4, trigger: i % 7 == 0));
+        }
+        host.Step();
+        for (int r = 0; r < 60; r++)
+        {
+            var origin = new Vector3(random.NextSingle() * 40f - 20f, random.NextSingle() * 8f, -25f);
+            var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() * 0.2f - 0.1f, 1f));
+            int mask = 1 + random.Next(15);
+            float reach = 10f + random.NextSingle() * 50f;
+            var expected = boxes
+                .Where(b => (mask & (1 << b.GameObject.Layer)) != 0 && !b.IsTrigger)
+                .Select(b => b.Raycast(new Ray(origin, direction), out var hit, reach) && hit.Distance > 0f ? (b.Name, hit.Distance) : (null, 0f))
+                .Where(h => h.Name != null).OrderBy(h => h.Item2).ToList();
+
+            var all = PhysicsQuery.RaycastAll(origin, direction, reach, mask, QueryTriggerInteraction.Ignore).ToArray();
+
+            Assert.Equal(expected.Select(h => h.Name), all.Select(h => h.Collider.Name));
+            Assert.Equal(expected.Select(h => MathF.Round(h.Item2, 3)), all.Select(h => MathF.Round(h.Distance, 3)));
+        }
     }
 }
