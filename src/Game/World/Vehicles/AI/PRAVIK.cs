@@ -221,7 +221,10 @@ public class PRAVIK : Behaviour
 
     // ---- per frame ----
 
-    /// <summary>The frame's drive: speed keeping, the forward sensor, then motor, brakes and steering wheel by wheel.</summary>
+    /// <summary>
+    /// The frame's drive: speed keeping and the forward sensor, then the car's steering, brake, lights and motor worked
+    /// out once and handed to its wheels.
+    /// </summary>
     public void UpdateFunctionLogic()
     {
         if (rb == null || m_Wheels.Length == 0) return;
@@ -236,77 +239,75 @@ public class PRAVIK : Behaviour
         SenseAhead();
         MotorRPM = Rpm * Ratio(currentGear);
         var car = rb.Transform;
+        bool frontWheels = false;
         for (int w = 0; w < m_Wheels.Length; w++)
         {
             var wheel = m_Wheels[w];
-            if (car.InverseTransformPoint(wheel.Transform.Position).Z > 0f)
-            {
-                SetSteer(angle);
-                Rpm = m_Wheels[0].Rpm * MathF.PI;
-            }
+            if (car.InverseTransformPoint(wheel.Transform.Position).Z > 0f) frontWheels = true;
             if (wheelShape != null && wheel.Transform.Children.Count > 0)
             {
                 wheel.GetWorldPose(out var position, out var rotation);
                 wheel.Transform.Children[0].SetPositionAndRotation(position, rotation * Maths.Euler(0f, 180f, 0f));
             }
-            // The road plan eases off the motor; backing out of a block is not its business.
-            if (!Parking && !Brake) SetMotor(torque < 0f ? torque : torque * MathF.Max(0f, roadThrottle));
-            if (Slow) SetBrake(0, 2, SlowBrakeTorque);
-            else wheel.BrakeTorque = 0f;
+        }
+        if (frontWheels)
+        {
+            SetSteer(angle);
+            Rpm = m_Wheels[0].Rpm * MathF.PI;
+        }
 
-            if (Parking)
+        float wheelBrake;
+        if (Parking)
+        {
+            torque = 0f;
+            wheelBrake = brakeTorque;
+            Brake = true;
+        }
+        else
+        {
+            torque = tmptorque;
+            wheelBrake = roadThrottle < 0f ? -roadThrottle * brakeTorque * 0.25f : 0f;
+        }
+        if (centreHit)
+        {
+            // Blocked ahead: full brake, and once stuck long enough against something solid, back out for a while.
+            wheelBrake = brakeTorque;
+            Brake = true;
+            RayC = true;
+            stack += m_Wheels.Length;
+            if (reverseHit && stack >= StackTime)
             {
-                torque = 0f;
-                wheel.BrakeTorque = brakeTorque;
-                wheel.SteerAngle = 0f;
-                Brake = true;
-                SetBrakeLights(true);
-            }
-            else if (Brake)
-            {
-                torque = tmptorque;
-                SetBrakeLights(true);
-                wheel.BrakeTorque = brakeTorque;
-            }
-            else
-            {
-                torque = tmptorque;
-                bool planned = roadThrottle < 0f;
-                SetBrakeLights(planned);
-                wheel.BrakeTorque = planned ? -roadThrottle * brakeTorque * 0.25f : 0f;
-            }
-
-            if (centreHit)
-            {
-                wheel.BrakeTorque = brakeTorque;
-                Brake = true;
-                RayC = true;
-                stack++;
-                if (reverseHit && stack >= StackTime)
+                torque = ReverseTorque;
+                wheelBrake = 0f;
+                Brake = false;
+                if (stack >= StackTime + 500)
                 {
-                    torque = ReverseTorque;
-                    wheel.BrakeTorque = 0f;
-                    Brake = false;
-                    if (stack >= StackTime + 500)
-                    {
-                        stack = 0;
-                        torque = tmptorque;
-                    }
+                    stack = 0;
+                    torque = tmptorque;
                 }
             }
-            else
-            {
-                Brake = false;
-                RayC = false;
-            }
-
-            if (Restart && stack > StackTime)
-            {
-                car.Rotate(Vector3.UnitY, AngleStack * Time.FrameDeltaTime);
-                stack = 0;
-            }
-            if (rayMod == Rays.Yes) SideRays();
         }
+        else
+        {
+            Brake = false;
+            RayC = false;
+        }
+        SetBrakeLights(Parking || Brake || roadThrottle < 0f);
+        for (int w = 0; w < m_Wheels.Length; w++)
+        {
+            // Slowing for the road eases the front axle only.
+            m_Wheels[w].BrakeTorque = Slow && w < 2 ? SlowBrakeTorque : wheelBrake;
+            if (Parking) m_Wheels[w].SteerAngle = 0f;
+        }
+        // The road plan eases off the motor; backing out of a block is not its business.
+        if (!Parking && !Brake) SetMotor(torque < 0f ? torque : torque * MathF.Max(0f, roadThrottle));
+
+        if (Restart && stack > StackTime)
+        {
+            car.Rotate(Vector3.UnitY, AngleStack * Time.FrameDeltaTime);
+            stack = 0;
+        }
+        if (rayMod == Rays.Yes) SideRays();
     }
 
     /// <summary>How far the forward ray reaches at the current speed.</summary>
@@ -534,17 +535,20 @@ public class PRAVIK : Behaviour
         }
     }
 
+    /// <summary>The side rays, right near, right far, left near, left far: turn as a share of the ray angle, and the steer each asks for.</summary>
+    private static readonly (float Turn, float Steer)[] SideRayShape = { (0.5f, -7f), (1f, -12f), (-0.5f, 7f), (-1f, 12f) };
+
     private void SideRays()
     {
         var car = rb!.Transform;
         var origin = car.Position + car.Up * sensorHeight;
-        (float turn, float steer)[] rays = { (RayAngle / 2f, -7f), (RayAngle, -12f), (-RayAngle / 2f, 7f), (-RayAngle, 12f) };
         RayRN = RayRF = RayLN = RayLF = false;
-        for (int r = 0; r < rays.Length; r++)
+        for (int r = 0; r < SideRayShape.Length; r++)
         {
-            var direction = Vector3.Transform(car.Forward, Quaternion.CreateFromAxisAngle(car.Up, rays[r].turn * Maths.Deg2Rad));
+            var (turn, steer) = SideRayShape[r];
+            var direction = Vector3.Transform(car.Forward, Quaternion.CreateFromAxisAngle(car.Up, turn * RayAngle * Maths.Deg2Rad));
             if (!SolidHit(origin, direction, RaySize)) continue;
-            SetSteer(SmoothSteerAngle * rays[r].steer);
+            SetSteer(SmoothSteerAngle * steer);
             switch (r)
             {
                 case 0: RayRN = true; break;
