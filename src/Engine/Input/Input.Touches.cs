@@ -44,10 +44,14 @@ public static partial class Input
         if (rawTouches.ContainsKey(fingerId)) pendingEnds[fingerId] = canceled ? TouchPhase.Canceled : TouchPhase.Ended;
     }
 
+    // Kept across frames: every frame would otherwise make a new list, even with no finger down.
+    private static readonly List<int> endedTouches = new();
+
     private static void BeginFrameTouches()
     {
         touches.Clear();
-        var ended = new List<int>();
+        var ended = endedTouches;
+        ended.Clear();
         foreach (var (id, pos) in rawTouches)
         {
             bool known = reportedTouches.TryGetValue(id, out var last);
