@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Animation;
 
 /// <summary>
@@ -22,15 +24,42 @@ public sealed class AnimationSystem : ISceneSystem
     internal void Add(ClipPlayer p) { if (!players.Contains(p)) players.Add(p); }
     internal void Remove(ClipPlayer p) => players.Remove(p);
 
+    /// <summary>Farther than this from the main camera, an animator in normal time is stepped only every <see cref="FarStride"/> frames.</summary>
+    public const float FarDistance = 45f;
+
+    /// <summary>
+    /// How many frames a far animator's pass covers: it steps with the time of all of them, so its figure still walks
+    /// as far and its clips end when they would; only its pose changes less often, which cannot be seen from there.
+    /// </summary>
+    public const int FarStride = 3;
+
+    private int frameCount;
+
     public void OnFrame(float deltaTime)
     {
         int n = Snapshot();
+        frameCount++;
+        var viewer = Rendering.Camera.Main;
+        var eye = viewer?.Transform.Position ?? Vector3.Zero;
         for (int i = 0; i < n; i++)
         {
             var a = animatorScratch[i];
             animatorScratch[i] = null!;
             if (a.UpdateMode == AnimatorUpdateMode.Physics || !Runs(a)) continue;
-            Run(a, a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? Time.UnscaledDeltaTime : deltaTime);
+            if (a.UpdateMode == AnimatorUpdateMode.UnscaledTime)
+            {
+                Run(a, Time.UnscaledDeltaTime);
+                continue;
+            }
+            float dt = deltaTime + a.farPending;
+            a.farPending = 0f;
+            if (viewer != null && Vector3.DistanceSquared(a.Transform.Position, eye) > FarDistance * FarDistance
+                && (frameCount + a.farPhase) % FarStride != 0)
+            {
+                a.farPending = dt;
+                continue;
+            }
+            Run(a, dt);
         }
 
         int m = players.Count;

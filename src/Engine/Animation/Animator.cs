@@ -36,6 +36,10 @@ public sealed class Animator : Behaviour
 
     private AnimatorController? controller;
     private Avatar? avatar;
+    /// <summary>Time a far animator has not been stepped with yet, and which of the far frames is its own.</summary>
+    [NotCloned] internal float farPending;
+    [NotCloned] internal readonly int farPhase = nextFarPhase++ % AnimationSystem.FarStride;
+    private static int nextFarPhase;
     [NotCloned] private ParameterTable? parameters;
     [NotCloned] private LayerPlayer[]? layers;
     [NotCloned] private Dictionary<AnimatorState, StateBehaviour[]>? behaviours;
@@ -408,9 +412,11 @@ public sealed class Animator : Behaviour
         AngularVelocity = deltaTime > 0f ? yaw / deltaTime : 0f;
 
         bool handled = false;
-        foreach (var c in GameObject.Components.ToArray())
+        int takers = CollectCallbacks(ik: false);
+        for (int i = 0; i < takers; i++)
         {
-            if (c is not Behaviour b || !b.IsActiveAndEnabled || !AnimationCallbacks.TakesMove(b.GetType())) continue;
+            var b = callbackScratch[i];
+            callbackScratch[i] = null!;
             handled = true;
             try { b.OnAnimatorMove(); }
             catch (Exception e) { Log.Exception(e, b); }
@@ -434,14 +440,35 @@ public sealed class Animator : Behaviour
         }
     }
 
+    private Behaviour[] callbackScratch = Array.Empty<Behaviour>();
+
+    /// <summary>
+    /// The object's running behaviours that take the move (or IK) callback, listed before any is called so one that
+    /// adds or removes components does not upset the walk; into a buffer kept by the animator, as this runs every frame.
+    /// </summary>
+    private int CollectCallbacks(bool ik)
+    {
+        var components = GameObject.Components;
+        if (callbackScratch.Length < components.Count) callbackScratch = new Behaviour[Math.Max(components.Count, callbackScratch.Length * 2)];
+        int n = 0;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            if (ik ? AnimationCallbacks.TakesIK(b.GetType()) : AnimationCallbacks.TakesMove(b.GetType())) callbackScratch[n++] = b;
+        }
+        return n;
+    }
+
     private void InverseKinematics()
     {
         for (int i = 0; i < layers!.Length; i++)
         {
             if (!layers[i].Definition.IKPass) continue;
-            foreach (var c in GameObject.Components.ToArray())
+            int takers = CollectCallbacks(ik: true);
+            for (int k = 0; k < takers; k++)
             {
-                if (c is not Behaviour b || !b.IsActiveAndEnabled || !AnimationCallbacks.TakesIK(b.GetType())) continue;
+                var b = callbackScratch[k];
+                callbackScratch[k] = null!;
                 try { b.OnAnimatorIK(i); }
                 catch (Exception e) { Log.Exception(e, b); }
             }

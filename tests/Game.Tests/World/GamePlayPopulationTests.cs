@@ -6,6 +6,7 @@ using Game.Ai;
 using Game.Content.City.Look;
 using Game.World;
 using Tovra.Traffic;
+using Tovra.Global;
 using Game.Foundation;
 
 namespace Game.Tests.World;
@@ -49,5 +50,38 @@ public sealed class GamePlayPopulationTests : IDisposable
         Assert.All(navigation.sectorToSidewalkPoints.Keys.Where(k => k >= 0), k => Assert.True(navigation.sectorToPedestrianDestribution.ContainsKey(k)));
         Assert.Empty(errors);
         Assert.All(navigation.spawnedNpcs, npc => Assert.IsType<PedesNPCState>(npc.currentState));
+    }
+
+    [Fact]
+    public void Walkers_far_from_the_camera_stepped_less_often_still_walk_the_pavement_and_go_home_once_the_viewer_leaves()
+    {
+        var errors = world.Errors;
+        world.Load(77);
+        var navigation = NavigationManager.Instance;
+        host.StepSeconds(8f);
+        var eye = Engine.Rendering.Camera.Main!.Transform.Position;
+        var far = navigation.spawnedNpcs.Where(n => Vector3.Distance(n.Transform.Position, eye) > Engine.Animation.AnimationSystem.FarDistance).ToList();
+        Assert.NotEmpty(far);
+        var start = far.ToDictionary(n => n, n => n.Transform.Position);
+
+        host.StepSeconds(5f);
+        var walking = far.Where(n => navigation.spawnedNpcs.Contains(n) && n.currentState is PedesNPCState).ToList();
+        Assert.NotEmpty(walking);
+        foreach (var npc in walking)
+        {
+            var at = npc.Transform.Position;
+            Assert.True(Vector3.Distance(Maths.Flat(at), Maths.Flat(start[npc])) > 3f, $"{npc.Name} stood still");
+            Assert.InRange(at.Y, SurfaceMeshes.KerbHeight - 0.05f, SurfaceMeshes.KerbHeight + 0.05f);
+        }
+
+        // Far across the city the old streets go quiet: every walker there goes back to its pool.
+        var hero = world.Hero;
+        var across = navigation.sectorToSidewalkPoints.Where(kv => kv.Key >= 0).SelectMany(kv => kv.Value)
+            .Select(p => p.Point).First(p => Vector3.Distance(p, hero.Transform.Position) is > 500f and < 700f);
+        hero.Transform.Position = across;
+        host.StepSeconds(6f);
+        var pools = PoolManager.Instance;
+        Assert.All(far, npc => Assert.True(pools.TemplateOf(npc.GameObject) is null || Vector3.Distance(npc.Transform.Position, start[npc]) > 400f));
+        Assert.Empty(errors);
     }
 }
