@@ -3,15 +3,25 @@ using Engine.Rendering;
 
 namespace Engine.Desktop;
 
-/// <summary>One camera's culling, worked out once per frame: layer mask, per-layer distances and the view volume.</summary>
+/// <summary>
+/// One camera's culling, worked out once per frame: layer mask, per-layer distances, the view volume, and how big a
+/// thing of a given size looks on screen.
+/// </summary>
 internal readonly struct ViewCuller
 {
     private readonly Frustum frustum;
     private readonly Vector3 eye;
     private readonly int mask;
     private readonly float[] sqrDistances;
+    private readonly float sqrPixelsPerUnit;
 
-    public ViewCuller(Camera cam)
+    /// <summary>
+    /// A small part whose bounds look smaller than this many pixels across is left out: far figures and cars shed their
+    /// hands, heads and wheels as they shrink to a few pixels, and vanish once a whole body covers less than this.
+    /// </summary>
+    public const float MinPixelsAcross = 1.5f;
+
+    public ViewCuller(Camera cam, int viewportHeight = 0)
     {
         frustum = Frustum.FromMatrix(cam.ViewProjectionMatrix);
         eye = cam.Transform.Position;
@@ -22,6 +32,18 @@ internal readonly struct ViewCuller
             float d = cam.CullDistance(i);
             sqrDistances[i] = d * d;
         }
+        // Pixels one metre spans at one metre away; squared, so the test needs no square root.
+        float ppu = cam.Orthographic || viewportHeight <= 0 ? 0f : viewportHeight / (2f * MathF.Tan(cam.FieldOfView * 0.5f * MathF.PI / 180f));
+        sqrPixelsPerUnit = ppu * ppu;
+    }
+
+    /// <summary>Whether bounds this far off look smaller than <see cref="MinPixelsAcross"/> (never for an orthographic camera).</summary>
+    public bool LooksTiny(in Bounds b)
+    {
+        if (sqrPixelsPerUnit == 0f) return false;
+        var size = b.Size;
+        float across = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        return across * across * sqrPixelsPerUnit < MinPixelsAcross * MinPixelsAcross * b.SqrDistance(eye);
     }
 
     public bool CanSee(in Bounds b, int layer) =>

@@ -113,7 +113,7 @@ internal sealed class WorldRenderer
         Rlgl.SetCullFace(0); // mirrored view: our outward faces are OpenGL's back faces
 
         SetSceneUniforms(cam);
-        var culler = new ViewCuller(cam);
+        var culler = new ViewCuller(cam, h);
         CollectMeshes(cam, culler);
         DrawBatches();
         if (cam.ClearFlags == CameraClearFlags.Sky)
@@ -169,6 +169,7 @@ internal sealed class WorldRenderer
             if (r is not MeshRenderer mr || mr.Mesh is null || mr.SharedMaterial is null) continue;
             var bounds = mr.Bounds;
             if (!culler.CanSee(bounds, mr.GameObject.Layer)) continue;
+            if (mr.Mesh.VertexCount <= MeshMerger.MaxMeshVertices && culler.LooksTiny(bounds)) continue;
             var mat = mr.SharedMaterial;
             if (mat.Transparent || mr.Dissolve > 0f)
             {
