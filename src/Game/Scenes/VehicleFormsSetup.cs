@@ -65,7 +65,7 @@ public static class VehicleFormsSetup
             var light = tail.GameObject.AddComponent<Light>();
             light.Type = LightType.Point;
             light.Color = new Color(1f, 0.1f, 0.05f);
-            light.Range = 3f;
+            light.Range = 1.5f;
             light.Intensity = 0f;
             control.bikeLights.brakeLights.Add(light);
         }

@@ -5,7 +5,7 @@ namespace Game.Scenes.Demo;
 
 /// <summary>
 /// Rides or flies one of the player's vehicles through the virtual controls, for a look in the window: the bike
-/// rides up the avenue and leans into a bend; the robot boards the parked plane and climbs away with it; the drone
+/// rides up the avenue and leans into the road; the robot boards the parked plane and climbs away with it; the drone
 /// lifts off beside the robot and flies up the avenue.
 /// </summary>
 public sealed class VehicleDemoScript : Behaviour
@@ -27,7 +27,8 @@ public sealed class VehicleDemoScript : Behaviour
         {
             case Show.Bike:
                 VirtualInput.Axis(BikeControl.AccelAxis).Update(1f);
-                VirtualInput.Axis(BikeControl.SteerAxis).Update(t > SettleTime + 5f ? 0.6f : 0f);
+                // Off the sidewalk into the road with a lean, then on up the avenue.
+                VirtualInput.Axis(BikeControl.SteerAxis).Update(t > SettleTime + 3f && t < SettleTime + 3.7f ? -0.5f : 0f);
                 break;
             case Show.Drone:
                 // Up off the sidewalk, then ahead up the avenue; any key the player holds flies it too.
