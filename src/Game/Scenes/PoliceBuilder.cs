@@ -91,6 +91,7 @@ public static class PoliceBuilder
         drop.Transform.LocalPosition = new Vector3(-2f, 0f, 0f);
         chase.copInstantiatePoint = drop.Transform;
         car.AddComponent<DespawnCopVehicleIfOutOfRange>();
+        chase.mapIcon = MapMark(car);
         car.AddComponent<ResetAICarRotationIfTilted>();
         return car;
     }
@@ -114,6 +115,20 @@ public static class PoliceBuilder
         WorldHealthBarBuilder.Add(figure, brain.health!, GangBuilder.Height + 0.3f);
         figure.AddComponent<Cop>();
         return figure;
+    }
+
+    /// <summary>The car's mark on the map, flashing blue and red while it chases; the car hides it when it stops.</summary>
+    private static GameObject MapMark(GameObject car)
+    {
+        var go = new GameObject("MapMark");
+        go.Transform.SetParent(car.Transform, false);
+        var mark = go.AddComponent<MarkForMiniMap>();
+        mark.IconImage = Game.Content.Maps.MapIcons.Disc;
+        mark.Color = CopMiniMapItemColor.Red;
+        mark.IconScale = 14f;
+        mark.SortLayer = 2f;
+        go.AddComponent<CopMiniMapItemColor>().item = mark;
+        return go;
     }
 
     /// <summary>The five stars at the top of the screen, dim until the police come.</summary>
