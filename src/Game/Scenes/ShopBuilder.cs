@@ -392,12 +392,12 @@ public static class ShopBuilder
 
         var tabs = card.AddComponent<ToggleGroup>();
         var shop = inventory.m_Shop!;
-        float x = -480f;
+        float x = -600f;
         for (var category = ShopItemMainCategory.MELEE; category <= ShopItemMainCategory.RIFLE; category++)
         {
             var items = shop.GetShopItemsByCategory(category) ?? new List<ShopItem>();
             var kind = category;
-            var tab = TabToggle(card, category.ToString(), new Vector2(x + 700f - 130f, 200f), tabs, () => inventory.selectedCategory == kind);
+            var tab = TabToggle(card, category.ToString(), new Vector2(x, 200f), tabs, () => inventory.selectedCategory == kind);
             tab.GetComponent<RectTransform>()!.AnchorMin = tab.GetComponent<RectTransform>()!.AnchorMax = Centre;
             tab.category = category;
             ui.mainToggleItemsList.Add(tab);
@@ -407,7 +407,7 @@ public static class ShopBuilder
             var group = row.AddComponent<ToggleGroup>();
             for (int k = 0; k < items.Count; k++)
             {
-                var c = Card(row, items[k], category, new Vector2(-500f + 460f + k * 200f, 0f), group);
+                var c = Card(row, items[k], category, new Vector2(-600f + k * 200f, 0f), group);
                 c.GetComponent<RectTransform>()!.AnchorMin = c.GetComponent<RectTransform>()!.AnchorMax = Centre;
                 c.GameObject.SetActive(false);
                 tab.subCategoryTogglesList.Add(c);

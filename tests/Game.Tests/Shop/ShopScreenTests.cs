@@ -170,4 +170,19 @@ public sealed class ShopScreenTests : IDisposable
         Shop.ShopButtonClicked(ShopButtonType.CONTINUE);
         Assert.All(looks.faceProps, p => Assert.False(p.GameObject.ActiveSelf));
     }
+
+    [Fact]
+    public void A_tutorial_step_buys_the_first_rifle_once_and_never_charges_for_it_again()
+    {
+        Shop.EventBasedBtnClicked(ShopEventBtnType.OPEN, 0f);
+        Shop.EventBasedBtnClicked(ShopEventBtnType.MAIN, 0f);
+        Coins(100000);
+        Shop.EventBasedBtnClicked(ShopEventBtnType.BUY, 0f);
+        int after = Balance;
+        Assert.True(Item(RifleId).isBought);
+        Assert.Equal(100000 - Shop.GetCategory(ShopItemMainCategory.RIFLE)!.pricePerItemForThisCategory, after);
+        Shop.EventBasedBtnClicked(ShopEventBtnType.BUY, 0f);
+        Assert.Equal(after, Balance);
+        Assert.False(Shop.shopUI.backButton!.Interactable);
+    }
 }

@@ -119,11 +119,23 @@ public class TessaroShop : Behaviour
         shopUI.maskAndMatUpdater?.InitMasksAndSkins(equippedMasksAndSkinsList);
     }
 
-    protected override void OnEnable() => OpenShopButton.buttonClickedEvent += OpenShop;
+    protected override void OnEnable()
+    {
+        OpenShopButton.buttonClickedEvent += OpenShop;
+        ShopContinueButtonHandler.ShopContinueButtonEvent += ContinueButtonEnableDisable;
+        EventBasedShopButton.btnClickedEvent += EventBasedBtnClicked;
+        if (shopUI.mainScroll1.Exists()) shopUI.mainScroll1!.SetActive(true);
+        if (shopUI.mainScroll2.Exists()) shopUI.mainScroll2!.SetActive(false);
+    }
 
     protected override void OnStart() => Init_Shop();
 
-    protected override void OnDisable() => OpenShopButton.buttonClickedEvent -= OpenShop;
+    protected override void OnDisable()
+    {
+        OpenShopButton.buttonClickedEvent -= OpenShop;
+        ShopContinueButtonHandler.ShopContinueButtonEvent -= ContinueButtonEnableDisable;
+        EventBasedShopButton.btnClickedEvent -= EventBasedBtnClicked;
+    }
 
     protected override void OnApplicationPause(bool pause)
     {
@@ -602,6 +614,43 @@ public class TessaroShop : Behaviour
         yield return Wait.Seconds(3f);
         if (shopUI.loadingScreen.Exists()) shopUI.loadingScreen!.SetActive(false);
     }
+
+    /// <summary>A scripted tutorial step (the delay is the tutorial's own business).</summary>
+    public void EventBasedBtnClicked(ShopEventBtnType btnType, float delay)
+    {
+        switch (btnType)
+        {
+            case ShopEventBtnType.OPEN: OpenShop(); break;
+            case ShopEventBtnType.MAIN: MainToggleClicked(ShopItemMainCategory.RIFLE, true); break;
+            case ShopEventBtnType.SUBCATEGORY: SubCategoryToggleClicked(0, true); break;
+            case ShopEventBtnType.CONTINUE: ShopButtonClicked(ShopButtonType.CONTINUE); break;
+            case ShopEventBtnType.BUY:
+                if (shopUI.backButton.Exists()) shopUI.backButton!.Interactable = false;
+                // An item already owned is not paid for a second time.
+                int price = GetCategory(selectedCategory)?.pricePerItemForThisCategory ?? 0;
+                if (selectedItem is { isBought: false } && CurrentCoins() >= price)
+                {
+                    AddToCoins(-price);
+                    BuyItem();
+                }
+                break;
+            case ShopEventBtnType.BACK:
+                ShopButtonClicked(ShopButtonType.CONTINUE);
+                ShopButtonClicked(ShopButtonType.CONTINUE);
+                break;
+        }
+    }
+
+    /// <summary>In the menu CONTINUE on the looks page shows only after a moment, so a quick tap does not skip past the looks.</summary>
+    public void ContinueButtonEnableDisable()
+    {
+        if (Page == 1 || !shopUI.continueButton.Exists()) return;
+        if (SceneManager.ActiveScene.Name == GamePlaySceneName) return;
+        ShopUI.Show(shopUI.continueButton, false);
+        Invoke(nameof(enableContinueButton), GlobalGameManager.Instance?.m_JsonData.menuFirstNextButtonTime ?? 3f);
+    }
+
+    public void enableContinueButton() => ShopUI.Show(shopUI.continueButton, true);
 
     /// <summary>The selected item becomes the player's and is worn or held; the shop file is written at once.</summary>
     public void BuyItem()
