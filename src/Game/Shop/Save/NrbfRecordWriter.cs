@@ -5,11 +5,12 @@ namespace QVShop;
 /// <summary>
 /// Writes the handful of binary-serialisation records the shop file is made of. It writes records, nothing more: which
 /// records, in which order and with which ids is up to the caller. Strings are length-prefixed UTF-8, numbers little-endian.
+/// The shop file and the gun and mode progress file are both written with it.
 /// </summary>
 public sealed class NrbfRecordWriter : IDisposable
 {
     /// <summary>How a member or an array element is typed.</summary>
-    public enum BinaryType : byte { Primitive = 0, Class = 4 }
+    public enum BinaryType : byte { Primitive = 0, String = 1, SystemClass = 3, Class = 4, StringArray = 6 }
 
     public enum PrimitiveType : byte { Boolean = 1, Int32 = 8 }
 
@@ -18,6 +19,10 @@ public sealed class NrbfRecordWriter : IDisposable
     {
         public static Member Of(string name, PrimitiveType primitive) => new(name, BinaryType.Primitive, primitive);
         public static Member OfClass(string name, string className, int libraryId) => new(name, BinaryType.Class, ClassName: className, LibraryId: libraryId);
+        /// <summary>A member typed by a class of the runtime's own library, such as a dictionary or a list.</summary>
+        public static Member OfSystemClass(string name, string className) => new(name, BinaryType.SystemClass, ClassName: className);
+        public static Member OfString(string name) => new(name, BinaryType.String);
+        public static Member OfStringArray(string name) => new(name, BinaryType.StringArray);
     }
 
     private enum RecordType : byte
@@ -25,6 +30,7 @@ public sealed class NrbfRecordWriter : IDisposable
         SerializedStreamHeader = 0,
         ClassWithId = 1,
         SystemClassWithMembersAndTypes = 4,
+        BinaryObjectString = 6,
         ClassWithMembersAndTypes = 5,
         BinaryArray = 7,
         MemberReference = 9,
@@ -33,6 +39,7 @@ public sealed class NrbfRecordWriter : IDisposable
         BinaryLibrary = 12,
         ObjectNullMultiple256 = 13,
         ObjectNullMultiple = 14,
+        ArraySingleString = 17,
     }
 
     private const byte SingleDimensionArray = 0;
@@ -97,6 +104,34 @@ public sealed class NrbfRecordWriter : IDisposable
         writer.Write(libraryId);
     }
 
+    /// <summary>A zero-based one-dimensional array of a class of the runtime's own library (a struct's elements follow inline).</summary>
+    public void SingleSystemClassArray(int objectId, int length, string elementClassName)
+    {
+        Record(RecordType.BinaryArray);
+        writer.Write(objectId);
+        writer.Write(SingleDimensionArray);
+        writer.Write(1); // rank
+        writer.Write(length);
+        writer.Write((byte)BinaryType.SystemClass);
+        writer.Write(elementClassName);
+    }
+
+    /// <summary>An array of strings; its elements follow as strings, references or nulls.</summary>
+    public void StringArray(int objectId, int length)
+    {
+        Record(RecordType.ArraySingleString);
+        writer.Write(objectId);
+        writer.Write(length);
+    }
+
+    /// <summary>A string object, as a member value or an array element.</summary>
+    public void String(int objectId, string value)
+    {
+        Record(RecordType.BinaryObjectString);
+        writer.Write(objectId);
+        writer.Write(value);
+    }
+
     public void MemberReference(int idRef)
     {
         Record(RecordType.MemberReference);
@@ -152,6 +187,9 @@ public sealed class NrbfRecordWriter : IDisposable
             {
                 case BinaryType.Primitive:
                     writer.Write((byte)m.Primitive);
+                    break;
+                case BinaryType.SystemClass:
+                    writer.Write(m.ClassName ?? "");
                     break;
                 case BinaryType.Class:
                     writer.Write(m.ClassName ?? "");
