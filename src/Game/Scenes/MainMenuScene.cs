@@ -74,6 +74,7 @@ public static class MainMenuScene
         shopListener.camToDisable = Camera.Main;
         shopListener.shopOrder = ShopBuilder.ShopOrder;
         RewardsMenuBuilder.Build(canvas, handler.allPanels[(int)PanelType.MainMenu]!);
+        LevelModesBuilder.Build(canvas);
     }
 
     private sealed record Stage(GameObject[] MenuHeroes, GameObject[] PlateHeroes, GameObject[] Bikes, GameObject RobotPlate, GameObject BikePlate);

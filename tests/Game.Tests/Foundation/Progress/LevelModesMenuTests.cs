@@ -1,0 +1,43 @@
+using Engine;
+using Engine.Hosting;
+using Engine.UI;
+
+namespace Game.Tests.Foundation.Progress;
+
+public sealed class LevelModesMenuTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tessaro-levelmodes-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_menu_makes_the_progress_file_and_its_level_mode_panel_opens_on_a_new_mode_with_a_tip_and_a_click_sound()
+    {
+        using var host = new HeadlessHost(seed: 3, dataDir: dataDir);
+        GameSetup.Configure(3);
+        host.LoadScene(Game.Scenes.MainMenuScene.Name);
+        host.Step(2);
+        Assert.True(File.Exists(OskelConstants.SaveFilePath));
+        var data = DataManager.Instance!;
+        var menu = SceneManager.FindObjectOfType<ModeSelectionHandler>(includeInactive: true)!;
+        Assert.False(menu.GameObject.ActiveSelf);
+
+        for (int i = 0; i < 5; i++) data.NextLevelUnlock();
+        menu.GameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(1, data.selectedMode);
+        Assert.NotNull(GameObject.Find("Congrats"));
+        Assert.NotEqual("", GameObject.Find("Tip")!.GetComponent<Text>()!.Content);
+        Assert.False(GameObject.Find("LevelMode1")!.Transform.Find("Lock")!.GameObject.ActiveInHierarchy);
+        Assert.True(GameObject.Find("LevelMode2")!.Transform.Find("Lock")!.GameObject.ActiveInHierarchy);
+
+        var sounds = OskelSoundManager.Instance!;
+        Assert.Equal("enemyKilledAudioSoure", sounds.soundSource!.GameObject.Name);
+        GameObject.Find("LevelMode0")!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(1, sounds.soundSource.OneShotCount);
+        Assert.Equal(0, data.selectedMode);
+    }
+}
