@@ -1,0 +1,133 @@
+using Engine;
+using Engine.Physics;
+using Tovra;
+
+/// <summary>
+/// Get into the quest car: the car is set out (it outlives the quest object), and at its trigger the hero, on foot,
+/// is placed by the door with the pulsing get-in button; the task ends when he is inside.
+/// </summary>
+public class QuestGetInVehicle : QuestTaskT
+{
+    public GameObject? car;
+    public Transform? carLocation;
+    public GameObject? particle;
+    public GameObject? vehicleTrigger;
+    public bool disableGetOutOfVehicleButton;
+    public string getInTheCarTaskBar = "GET IN THE CAR";
+
+    public bool isActive { get; private set; }
+    public bool chekingForGetInVehicle { get; private set; }
+    private bool subscribed;
+    private bool promptShown;
+
+    public override void StartTask()
+    {
+        chekingForGetInVehicle = false;
+        GameObject.SetActive(true);
+        if (car.Exists())
+        {
+            car!.SetActive(true);
+            car.Transform.SetParent(null, true);
+        }
+        isActive = true;
+        QuestTaskSteps.TaskBar(getInTheCarTaskBar);
+    }
+
+    public void OnPlayerEnterTheTrigger()
+    {
+        if (!isActive || promptShown) return;
+        particle?.SetActive(false);
+        QuestTaskSteps.HideTaskBar();
+        QuestTaskSteps.HeroForm(ShowPrompt);
+    }
+
+    private void ShowPrompt()
+    {
+        if (!isActive) return;
+        vehicleTrigger?.SetActive(true);
+        chekingForGetInVehicle = true;
+        promptShown = true;
+        var driving = GetInOutVehicleManager.instance;
+        SetRobotControls(driving, false);
+        SetGetInHint(driving, true);
+        var manager = PlayerManager.instance;
+        if (manager?.robot is { } robot && robot.Exists())
+        {
+            if (robot.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+            if (carLocation != null) robot.Transform.SetPositionAndRotation(carLocation.Position, carLocation.Rotation);
+        }
+        SetMapButton(false);
+        Subscribe(true);
+    }
+
+    private void OnPlayerInVehicle(bool inVehicle, Transform vehicle)
+    {
+        if (!inVehicle) return;
+        Subscribe(false);
+        var driving = GetInOutVehicleManager.instance;
+        SetRobotControls(driving, true);
+        SetGetInHint(driving, false);
+        if (PlayerManager.instance?.robot?.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
+        if (disableGetOutOfVehicleButton) driving?.EnbaledDiableGetOutOfVehicleButton(false);
+        SetMapButton(true);
+        promptShown = false;
+        TaskComplete();
+    }
+
+    public override void TaskComplete()
+    {
+        if (!isActive) return;
+        isActive = false;
+        actualQuest?.EndTask();
+        GameObject.SetActive(false);
+    }
+
+    public override void ClearTask()
+    {
+        Subscribe(false);
+        if (promptShown)
+        {
+            var driving = GetInOutVehicleManager.instance;
+            SetRobotControls(driving, true);
+            SetGetInHint(driving, false);
+            SetMapButton(true);
+            if (PlayerManager.instance?.robot?.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
+            promptShown = false;
+        }
+        if (isActive && car.Exists()) Destroy(car);
+        isActive = false;
+    }
+
+    protected override void OnDestroy() => Subscribe(false);
+
+    private void Subscribe(bool on)
+    {
+        if (on == subscribed) return;
+        subscribed = on;
+        if (on) DriveVehicleScript.playerInVehicleEvent += OnPlayerInVehicle;
+        else DriveVehicleScript.playerInVehicleEvent -= OnPlayerInVehicle;
+    }
+
+    private static void SetRobotControls(GetInOutVehicleManager? driving, bool shown)
+    {
+        foreach (var controls in driving?.allRobotUI ?? Array.Empty<GameObject>())
+            if (controls.Exists()) controls.SetActive(shown);
+    }
+
+    private static void SetGetInHint(GetInOutVehicleManager? driving, bool shown)
+    {
+        if (driving?.getInVehicleButt is not { } button || !button.Exists()) return;
+        button.SetActive(shown);
+        if (button.Transform.ChildCount > 0) button.Transform.GetChild(0).GameObject.SetActive(shown);
+        if (button.GetComponent<Pulsator>() is { } pulse)
+        {
+            if (shown) pulse.pulseScale(Pulsator.DefaultScale, Pulsator.DefaultSeconds);
+            else pulse.stopPulsing();
+        }
+    }
+
+    private static void SetMapButton(bool interactable)
+    {
+        if (IgnoreAllInputs.Instance?.mapButton is { } map) map.Interactable = interactable;
+    }
+}

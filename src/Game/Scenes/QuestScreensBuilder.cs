@@ -1,0 +1,171 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Ui;
+using Tovra;
+using Tovra.EventSystem;
+using static Game.Ui.UiStyle;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The gameplay screens and their router on the scene's two view channels: the HUD root with the quest countdown and
+/// the task bar, the incoming call, the dialogue popup, and the hero-form guard that asks the player out of a
+/// vehicle, flight or tornado.
+/// </summary>
+public static class QuestScreensBuilder
+{
+    public static readonly Color TaskBarColor = new(0.05f, 0.07f, 0.1f, 0.8f);
+    public static readonly Color FightIconColor = new(1f, 0f, 0f, 1f);
+    public const string SkipCaption = "CALL NOW (N)";
+    public const string AnswerCaption = "ANSWER (Enter)";
+    public const string CloseCaption = "OK (Enter)";
+
+    public sealed record Parts(GamePlayUIController Router, GpScreenController Hud, CallUIController Call, DialogueScreenController Dialogue,
+        GPQuestShowing TaskBar, GameObject Countdown, Text CountdownText, Button SkipButton, TransformPlayerIntoHero Guard, ShowViewEvent Show, ShowViewEvent Hide);
+
+    /// <summary>Builds the screens on the player manager's channels; <paramref name="hudParts"/> hide and show with the HUD root.</summary>
+    public static Parts Build(PlayerManager forms, params GameObject?[] hudParts)
+    {
+        var show = forms.showViewEvent ??= new ShowViewEvent();
+        var hide = forms.hideViewEvent ??= new ShowViewEvent();
+
+        var canvasGo = new GameObject("Quest HUD");
+        canvasGo.AddComponent<Canvas>().SortingOrder = 8;
+        canvasGo.AddComponent<UiRaycaster>();
+
+        var (hud, countdown, countdownText, skip, bar) = HudRoot(canvasGo, show, hudParts);
+        var call = CallScreen(canvasGo, show, hide);
+        var dialogue = DialogueScreen(canvasGo, show);
+
+        var routerGo = new GameObject("GamePlayUIController");
+        routerGo.SetActive(false);
+        var router = routerGo.AddComponent<GamePlayUIController>();
+        router.showViewEvent = show;
+        router.hideViewEvent = hide;
+        router.allUIViews = new BaseUIView[] { hud, dialogue, call };
+        routerGo.SetActive(true);
+
+        var guardGo = new GameObject("TransformPlayerIntoHero");
+        guardGo.SetActive(false);
+        var guard = guardGo.AddComponent<TransformPlayerIntoHero>();
+        guard.showViewEvent = show;
+        guard.hideViewEvent = hide;
+        guard.allCarControls = forms.carStuff.ToArray();
+        guard.allBikeControls = forms.bikeStuff.ToArray();
+        guardGo.SetActive(true);
+        return new Parts(router, hud, call, dialogue, bar, countdown, countdownText, skip, guard, show, hide);
+    }
+
+    private static (GpScreenController, GameObject, Text, Button, GPQuestShowing) HudRoot(GameObject canvas, ShowViewEvent show, GameObject?[] hudParts)
+    {
+        var root = Widget(canvas, "Gameplay", Vector2.Zero, Vector2.Zero);
+        root.Stretch();
+        root.GameObject.SetActive(false);
+        var refs = root.GameObject.AddComponent<GpScreenRef>();
+        refs.showViewEvent = show;
+        refs.hudParts = hudParts;
+        var hud = root.GameObject.AddComponent<GpScreenController>();
+        hud.view = View.Gameplay;
+        hud._ViewRefs = refs;
+
+        // The countdown to the next call, at the top, with the button that rings at once.
+        var countdown = Widget(root.GameObject, "Next Quest", new Vector2(0f, -30f), new Vector2(560f, 64f), Top);
+        countdown.GameObject.AddComponent<Image>().Color = TaskBarColor;
+        var countdownText = Label(countdown.GameObject, "Timer", "", 30f, new Vector2(-80f, 0f), new Vector2(380f, 56f), Line);
+        var skip = AddButton(countdown.GameObject, "Skip", SkipCaption, new Vector2(-8f, 0f), new Vector2(180f, 50f), () => { }, new Vector2(1f, 0.5f));
+        skip.GameObject.GetComponentInChildren<Text>()!.FontSize = 22f;
+        countdown.GameObject.SetActive(false);
+
+        var bar = TaskBar(root.GameObject);
+        root.GameObject.SetActive(true);
+        return (hud, countdown.GameObject, countdownText, skip, bar);
+    }
+
+    /// <summary>The task bar under the countdown: an icon and one line, or a heading over a line; the subtitle and help below.</summary>
+    private static GPQuestShowing TaskBar(GameObject root)
+    {
+        var box = Widget(root, "Task Bar", new Vector2(0f, -104f), new Vector2(640f, 76f), Top);
+        box.GameObject.AddComponent<Image>().Color = TaskBarColor;
+        var icon = Widget(box.GameObject, "Icon", new Vector2(16f, 0f), new Vector2(44f, 44f), new Vector2(0f, 0.5f)).GameObject.AddComponent<Image>();
+        icon.Sprite = Game.Content.Maps.MapIcons.QuestMark;
+        icon.RaycastTarget = false;
+        var one = Label(box.GameObject, "Description", "", 28f, new Vector2(30f, 0f), new Vector2(540f, 60f), Line);
+        var heading = Label(box.GameObject, "Heading", "", 24f, new Vector2(30f, 16f), new Vector2(540f, 32f), Title);
+        var line = Label(box.GameObject, "Line", "", 24f, new Vector2(30f, -16f), new Vector2(540f, 32f), Line);
+        var subtitle = Widget(root, "Subtitle", new Vector2(0f, 150f), new Vector2(900f, 50f), new Vector2(0.5f, 0f));
+        subtitle.GameObject.AddComponent<Image>().Color = TaskBarColor;
+        var subtitleText = Label(subtitle.GameObject, "Text", "", 26f, Vector2.Zero, new Vector2(880f, 46f), Line);
+        subtitle.GameObject.SetActive(false);
+        var helper = Label(root, "Help", "", 24f, new Vector2(0f, -200f), new Vector2(1000f, 40f), Title);
+        helper.GameObject.SetActive(false);
+        var mask1 = HelpMask(root, "Mask Map Icon", new Vector2(186f, 186f), Vector2.Zero);
+        var mask2 = HelpMask(root, "Mask Offscreen Icon", new Vector2(360f, 360f), new Vector2(0f, 0f));
+
+        var bar = box.GameObject.AddComponent<GPQuestShowing>();
+        bar.obj = box.GameObject;
+        bar.description = one;
+        bar.descrption2 = heading;
+        bar.descrption3 = line;
+        bar.image = icon;
+        bar.allSprites = new List<Sprite?> { icon.Sprite, icon.Sprite };
+        bar.subtitle = subtitle.GameObject;
+        bar.subtitleText = subtitleText;
+        bar.mask1 = mask1;
+        bar.mask2 = mask2;
+        bar.textHelper = helper.GameObject;
+        bar.helperText = helper;
+        box.GameObject.SetActive(false);
+        return bar;
+    }
+
+    /// <summary>A ring drawn round the part of the HUD a help line points at.</summary>
+    private static GameObject HelpMask(GameObject root, string name, Vector2 at, Vector2 anchor)
+    {
+        var ring = Widget(root, name, at, new Vector2(340f, 340f), anchor);
+        var image = ring.GameObject.AddComponent<Image>();
+        image.Sprite = Disc;
+        image.Color = new Color(1f, 0.85f, 0.3f, 0.25f);
+        image.RaycastTarget = false;
+        ring.GameObject.SetActive(false);
+        return ring.GameObject;
+    }
+
+    private static CallUIController CallScreen(GameObject canvas, ShowViewEvent show, ShowViewEvent hide)
+    {
+        var layer = Card(canvas, "CallScreen", "INCOMING CALL", out var card);
+        var refs = layer.AddComponent<CallControllerUIRef>();
+        refs.showViewEvent = show;
+        refs.hideViewEvent = hide;
+        refs.callerName = Label(card, "Caller", "AGENT", 52f, new Vector2(0f, 50f), new Vector2(560f, 80f), Line);
+        var phone = Widget(card, "Phone", new Vector2(0f, -50f), new Vector2(90f, 90f)).GameObject.AddComponent<Image>();
+        phone.Sprite = Disc;
+        phone.Color = new Color(0.2f, 0.8f, 0.3f);
+        phone.RaycastTarget = false;
+        var screen = layer.AddComponent<CallUIController>();
+        screen.view = View.CallScreen;
+        screen._ViewRefs = refs;
+        refs.onGetCall = AddButton(card, "Answer", AnswerCaption, new Vector2(0f, -170f), new Vector2(360f, 72f), () => { }, Centre);
+        layer.AddComponent<MenuKeys>().onConfirm = screen.AcceptCall;
+        return screen;
+    }
+
+    private static DialogueScreenController DialogueScreen(GameObject canvas, ShowViewEvent show)
+    {
+        var layer = Widget(canvas, "Dialogue", new Vector2(0f, 40f), new Vector2(1100f, 230f), new Vector2(0.5f, 0f));
+        layer.GameObject.SetActive(false);
+        layer.GameObject.AddComponent<Image>().Color = CardColor;
+        var refs = layer.GameObject.AddComponent<DialogueScreenRef>();
+        refs.openViewEvent = show;
+        refs.heading = Label(layer.GameObject, "Heading", "", 30f, new Vector2(0f, 70f), new Vector2(1040f, 44f), Title);
+        refs.description = Label(layer.GameObject, "Description", "", 28f, new Vector2(0f, 5f), new Vector2(1040f, 80f), Line);
+        refs.closeButton = AddButton(layer.GameObject, "Close", CloseCaption, new Vector2(0f, -70f), new Vector2(260f, 60f), () => { }, Centre);
+        refs.closeButton.GameObject.SetActive(false);
+        var screen = layer.GameObject.AddComponent<DialogueScreenController>();
+        screen.view = View.Dialogue;
+        screen._ViewRefs = refs;
+        layer.GameObject.AddComponent<MenuKeys>().onConfirm = screen.CloseByKey;
+        return screen;
+    }
+}
