@@ -44,7 +44,7 @@ public static class GamePlayScene
         AddSun();
         AudioHubBuilder.AddSoundManager();
         var camera = AddCamera(layout);
-        var hero = AddHero(layout, camera);
+        var (hero, buildQuests) = AddHero(layout, camera);
         yield return 0.75f;
         var population = CityPopulationBuilder.Build(layout, hero);
         var (eye, look) = StreetView(layout);
@@ -54,6 +54,7 @@ public static class GamePlayScene
         yield return 0.85f;
         var level = LevelManagerBuilder.Build();
         PickupsBuilder.Build(level, HeroStart(layout), Vector3.Normalize(Maths.Flat(look - eye)));
+        buildQuests();
         PedestriansBuilder.Build();
         TrafficBuilder.Build(layout, StreetView(layout));
         CutsceneBuilder.Build(camera.GetComponent<Camera>()!, population.pedestrianContainer!.GameObject);
@@ -74,7 +75,7 @@ public static class GamePlayScene
     }
 
     /// <summary>The hero stands a few steps up the avenue from the camera, facing away from it.</summary>
-    private static GameObject AddHero(CityLayout layout, Transform camera)
+    private static (GameObject Hero, Action BuildQuests) AddHero(CityLayout layout, Transform camera)
     {
         var (eye, look) = StreetView(layout);
         var ahead = Vector3.Normalize(Maths.Flat(look - eye));
@@ -85,8 +86,8 @@ public static class GamePlayScene
         HeroCombatSetup.Add(hero);
         HeroShooterSetup.Add(hero, camera.GetComponent<Camera>()!);
         HeroPowersSetup.Add(hero, stamina);
-        HeroHudBuilder.Build(hero, camera.GetComponent<Camera>()!);
-        MapBuilder.Build(layout, hero.GameObject, camera.GetComponent<Camera>()!);
+        var hud = HeroHudBuilder.Build(hero, camera.GetComponent<Camera>()!);
+        var maps = MapBuilder.Build(layout, hero.GameObject, camera.GetComponent<Camera>()!);
         var debugHit = hero.GameObject.AddComponent<Player.DebugHitKey>();
         debugHit.target = hero.playerHealth;
         hero.GameObject.AddComponent<DebugWreckKey>().hero = hero.Transform;
@@ -98,8 +99,15 @@ public static class GamePlayScene
         // The aircraft stand on the plaza nearest the start, out of the traffic.
         var plaza = layout.Plazas.OrderBy(p => Vector3.DistanceSquared(p.Centre, feet)).First();
         var side = new Vector3(plaza.Width * 0.25f, 0f, 0f);
-        AircraftSetup.Build(forms, camera.GetComponent<Camera>()!, plaza.Centre - side, plaza.Centre + side, 0f);
-        return hero.GameObject;
+        var aircraft = AircraftSetup.Build(forms, camera.GetComponent<Camera>()!, plaza.Centre - side, plaza.Centre + side, 0f);
+        // The quests come once the level manager is there: the run's remote timers and the coin awards live in it.
+        void BuildQuests()
+        {
+            var screens = QuestScreensBuilder.Build(forms, hud.Blocker.GameObject);
+            TaskQuestsBuilder.Build(layout, feet, screens, aircraft.Helicopter, aircraft.Controller,
+                maps.QuestMarks.Select(m => m.GameObject).ToList(), camera.GetComponent<Tovra.TessaroCamera>());
+        }
+        return (hero.GameObject, BuildQuests);
     }
 
     /// <summary>The walkable mesh the city's pedestrians and enemies path on, and its development view (F4).</summary>

@@ -75,7 +75,7 @@ public static class QuestScreensBuilder
         countdown.GameObject.AddComponent<Image>().Color = TaskBarColor;
         var countdownText = Label(countdown.GameObject, "Timer", "", 30f, new Vector2(-80f, 0f), new Vector2(380f, 56f), Line);
         var skip = AddButton(countdown.GameObject, "Skip", SkipCaption, new Vector2(-8f, 0f), new Vector2(180f, 50f), () => { }, new Vector2(1f, 0.5f));
-        skip.GameObject.GetComponentInChildren<Text>()!.FontSize = 22f;
+        skip.GameObject.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 22f;
         countdown.GameObject.SetActive(false);
 
         var bar = TaskBar(root.GameObject);

@@ -44,6 +44,8 @@ public static class DesktopBindings
         new("Mouse XX", new InputAxis("Mouse XX") { Source = InputAxisSource.MouseX, MouseScale = 0.1f }, "mouse drag (big map)|"),
         new("Mouse YY", new InputAxis("Mouse YY") { Source = InputAxisSource.MouseY, MouseScale = 0.1f }, "mouse drag (big map)|"),
         Keys("Map", "M (open and close the map)", "Start", pos: [KeyCode.M], pad: [GamepadButton.Start]),
+        // Quests: ring the next call at once during the countdown; answering and closing a dialogue are Submit.
+        Keys("SkipToCall", "N (quest countdown: call now)", "", pos: [KeyCode.N]),
         Keys("MapZoomIn", "= / - (map: zoom in / out), mouse wheel", "right / left trigger (map)", pos: [KeyCode.Equals], neg: [KeyCode.Minus], padAxis: GamepadAxis.RightTrigger),
         Keys("MapZoomIn", "", "", padAxis: GamepadAxis.LeftTrigger, axisName: "MapZoomIn (pad out)", invert: true),
         // Driving reads these under the key names it knows them by; Horizontal, Vertical and Jump steer, drive and hand-brake.

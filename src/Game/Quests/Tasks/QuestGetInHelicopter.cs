@@ -5,6 +5,8 @@ using Tovra.EventSystem;
 public class QuestGetInHelicopter : QuestTaskT
 {
     public GameObject? heli;
+    /// <summary>Where the helicopter waits; a flight that put it away elsewhere brings it back here.</summary>
+    public Transform? heliHome;
     public GameObject? particles;
     public ObjectParaEventSO? setPlaneObj;
     [Required] public VoidEventSO? onGetInPlane;
@@ -16,6 +18,11 @@ public class QuestGetInHelicopter : QuestTaskT
     public override void StartTask()
     {
         GameObject.SetActive(true);
+        if (heli.Exists() && heliHome != null && !heli!.ActiveSelf)
+        {
+            heli.Transform.SetPositionAndRotation(heliHome.Position, heliHome.Rotation);
+            heli.SetActive(true);
+        }
         isActive = true;
         QuestTaskSteps.TaskBar(getIntTheHeliTakBAr);
     }

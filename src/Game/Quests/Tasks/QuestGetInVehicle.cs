@@ -19,6 +19,8 @@ public class QuestGetInVehicle : QuestTaskT
     public bool chekingForGetInVehicle { get; private set; }
     private bool subscribed;
     private bool promptShown;
+    /// <summary>A car of the quest's own goes with an abort; a car the scene keeps for every run only goes away.</summary>
+    private bool carOwnedByQuest;
 
     public override void StartTask()
     {
@@ -26,7 +28,8 @@ public class QuestGetInVehicle : QuestTaskT
         GameObject.SetActive(true);
         if (car.Exists())
         {
-            car!.SetActive(true);
+            carOwnedByQuest = car!.Transform.IsChildOf(Transform.Root);
+            car.SetActive(true);
             car.Transform.SetParent(null, true);
         }
         isActive = true;
@@ -94,7 +97,11 @@ public class QuestGetInVehicle : QuestTaskT
             if (PlayerManager.instance?.robot?.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
             promptShown = false;
         }
-        if (isActive && car.Exists()) Destroy(car);
+        if (isActive && car.Exists())
+        {
+            if (carOwnedByQuest) Destroy(car);
+            else car!.SetActive(false);
+        }
         isActive = false;
     }
 
