@@ -261,6 +261,8 @@ public class QuestMager : QuestManagerBase
             player.Rotation = pose.Rotation;
         }
         if (OnFoot()) cam?.HaradResetCamera();
+        // The opening dialogue and cutscene took the HUD away; the quest is played with it.
+        showViewEvent?.RaiseEvent(View.Gameplay, null);
         activeQuest!.StartTasks();
     }
 

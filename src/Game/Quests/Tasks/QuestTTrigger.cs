@@ -26,8 +26,19 @@ public class QuestTTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.GameObject.CompareTag(QVConstants.PLAYER_TAG)) return;
+        if (!other.GameObject.CompareTag(QVConstants.PLAYER_TAG) || !IsCurrentPlayer(other.Transform)) return;
         PlayerEntered();
+    }
+
+    /// <summary>
+    /// A parked aircraft or a form the player is not using carries the player's tag too; only what he moves now counts.
+    /// </summary>
+    private static bool IsCurrentPlayer(Transform other)
+    {
+        if (PlayerManager.instance is not { } manager) return true;
+        var root = other.Root;
+        return (manager.currentPlayer.Exists() && manager.currentPlayer!.Root == root)
+            || (manager.activePlayerVehicle.Exists() && manager.activePlayerVehicle!.Transform.Root == root);
     }
 
     /// <summary>The player reached the place.</summary>

@@ -1,0 +1,310 @@
+using Engine;
+using Engine.Storage;
+using QVShop;
+using Tovra;
+
+namespace Game.Tests.Quests;
+
+/// <summary>
+/// The open world's task-based quests played headless in the city: the countdown, the call, each quest's tasks from
+/// the call to the reward and the next call; the abort; and the hero-form guard.
+/// </summary>
+public sealed class TaskQuestFlowTests : IDisposable
+{
+    private readonly GamePlayWorld world = new(seed: 3);
+    public void Dispose() => world.Dispose();
+
+    private QuestMager manager = null!;
+
+    private void Start(int finishedQuests = 0)
+    {
+        for (int i = 0; i < finishedQuests; i++) KeyValueStore.SetInt("quest_" + i, 1);
+        world.Load(3);
+        manager = QuestMager.instance!;
+    }
+
+    private static CallUIController Call => SceneManager.FindObjectsOfType<CallUIController>(includeInactive: true).Single();
+    private static DialogueScreenController Dialogue => SceneManager.FindObjectsOfType<DialogueScreenController>(includeInactive: true).Single();
+    private static GPQuestShowing Bar => GPQuestShowing.Instance!;
+    private static int Coins => KeyValueStore.GetInt("CurrentCoins", 0);
+
+    /// <summary>Waits out the countdown's start, rings at once and answers.</summary>
+    private QuestItself Answer()
+    {
+        world.Host.StepSeconds(manager.startingDelay + 1.5f);
+        Assert.NotNull(manager.startNectQuest);
+        manager.SkipToCall();
+        Assert.True(Call.GameObject.ActiveSelf);
+        Call.AcceptCall();
+        Assert.False(Call.GameObject.ActiveSelf);
+        world.Host.StepSeconds(0.3f);
+        return manager.activeQuest!;
+    }
+
+    private void CloseDialogue()
+    {
+        Assert.True(Dialogue.GameObject.ActiveSelf);
+        world.Host.StepSeconds(Dialogue.delayTime + 0.1f);
+        Dialogue.CloseButtonClicked();
+        Assert.False(Dialogue.GameObject.ActiveSelf);
+    }
+
+    private static QuestTTrigger Place(QuestTaskT task) => task.GetComponentInChildren<QuestTTrigger>(includeInactive: true)!;
+
+    /// <summary>The player walks into the task's place; the route line leads there while the task runs.</summary>
+    private void Reach(QuestTaskT task)
+    {
+        var place = Place(task);
+        Assert.True(place.GameObject.ActiveInHierarchy, $"{place.GameObject.Name} {place.GameObject.ActiveSelf} {task.GameObject.ActiveSelf}");
+        Assert.Same(place.Transform, mapPathCreator.instance!.EndTransform);
+        place.PlayerEntered();
+        world.Host.Step();
+    }
+
+    /// <summary>The completion: coins after the popup, banner, then the next countdown with the next quest on offer.</summary>
+    private void AssertCompleted(QuestItself quest, int coinsBefore, string nextKey)
+    {
+        Assert.Null(manager.activeQuest);
+        Assert.Equal(1, KeyValueStore.GetInt(quest.questKey, 0));
+        world.Host.StepSeconds(QuestMager.CompletionEffectSeconds + 0.2f);
+        Assert.Equal(coinsBefore + quest.reward, Coins);
+        Assert.True(ObjectiveManager.instance!.IsShowing);
+        world.Host.StepSeconds(QuestMager.BannerSeconds + QuestMager.AdSeconds);
+        // The break ad holds play while it counts down and shows.
+        for (int i = 0; i < 60 && manager.startNectQuest == null; i++) world.Host.StepSeconds(1f);
+        Assert.NotNull(manager.startNectQuest);
+        Assert.Equal(nextKey, manager.mainQuestGiver!.quest_continer!.questKey);
+        world.Host.StepSeconds(1f);
+        // The reward is paid once: nothing more arrives while the next countdown runs.
+        Assert.Equal(coinsBefore + quest.reward, Coins);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void The_countdown_counts_whole_seconds_down_and_rings_the_first_open_quest()
+    {
+        Start();
+        var countdown = manager.nextQuestUI!;
+        var text = manager.nextQuestUITimer!;
+        Assert.False(countdown.ActiveSelf, $"at {Time.TimeSinceStart}: {text.Content}");
+        world.Host.StepSeconds(manager.startingDelay + 0.05f);
+        Assert.True(countdown.ActiveSelf);
+        Assert.Equal("Next Quest In: <color=yellow>" + manager.firstQuestTimer + "s</color>", text.Content);
+        world.Host.StepSeconds(1f);
+        Assert.Equal("Next Quest In: <color=yellow>" + (manager.firstQuestTimer - 1) + "s</color>", text.Content);
+        // Each second's wait ends on the frame after it runs out.
+        world.Host.StepSeconds(manager.firstQuestTimer - 1 + 0.3f);
+        Assert.False(countdown.ActiveSelf);
+        Assert.True(Call.GameObject.ActiveSelf);
+        Assert.Equal("quest_0", Call._questItself!.questKey);
+    }
+
+    [Fact]
+    public void The_street_fight_runs_from_the_call_through_the_walk_and_the_kills_to_the_reward()
+    {
+        Start();
+        var quest = Answer();
+        Assert.Equal("quest_0", quest.questKey);
+        CloseDialogue();
+
+        var walk = (QuestLocationTrigger)quest.allTasks[0];
+        Assert.True(Bar.IsShowing);
+        Assert.Equal("REACH THE <color=yellow>CORNER</color>", Bar.description!.Content);
+        Reach(walk);
+
+        var fight = (KillNpcTask)quest.allTasks[1];
+        Assert.Equal("KILL THE GANG", Bar.descrption2!.Content);
+        Assert.Equal("0/3 GANGSTERS KILLED", Bar.descrption3!.Content);
+        Assert.False(Bar.description!.GameObject.ActiveSelf);
+        Assert.Equal(new Engine.Color(1f, 0f, 0f, 1f), Bar.image!.Color);
+        var gang = fight.gang!.spawned;
+        Assert.Equal(3, gang.Count);
+        foreach (var gangster in gang)
+        {
+            gangster.currentHealth = 0;
+            gangster.Dead();
+        }
+        Assert.Equal("3/3 GANGSTERS KILLED", Bar.descrption3!.Content);
+        Assert.True(IgnoreAllInputs.Instance!.IsIgnoreEnabled());
+        world.Host.StepSeconds(KillNpcTask.EndDelaySeconds + 0.1f);
+        Assert.False(IgnoreAllInputs.Instance!.IsIgnoreEnabled());
+        Assert.Same(quest, manager.activeQuest);
+        CloseDialogue();
+        // The gangsters' own awards are in by now; the quest's reward comes after its popup.
+        AssertCompleted(quest, Coins, "quest_1");
+    }
+
+    [Fact]
+    public void The_car_quest_puts_the_hero_at_the_door_then_parks_the_car_and_lets_him_out()
+    {
+        Start(finishedQuests: 1);
+        int coins = Coins;
+        var quest = Answer();
+        Assert.Equal("quest_1", quest.questKey);
+        var getIn = (QuestGetInVehicle)quest.allTasks[0];
+        var car = getIn.car!;
+        Assert.True(car.ActiveSelf);
+        Assert.Null(car.Transform.Parent);
+        Assert.Equal("GET IN THE <color=yellow>CAR</color>", Bar.description!.Content);
+        Reach(getIn);
+        Assert.True(getIn.chekingForGetInVehicle);
+        Assert.True(GetInOutVehicleManager.instance!.getInVehicleButt!.ActiveSelf);
+        var hero = PlayerManager.instance!.robot!.Transform;
+        Assert.True(System.Numerics.Vector3.Distance(hero.Position, getIn.carLocation!.Position) < 0.01f);
+
+        // Getting in elsewhere than the quest car's door does not count as leaving: only "in" ends the task.
+        DriveVehicleScript.RaisePlayerInVehicle(false, car.Transform);
+        Assert.Same(getIn, quest.allTasks[quest.currentIndex]);
+        DriveVehicleScript.RaisePlayerInVehicle(true, car.Transform);
+        Assert.False(GetInOutVehicleManager.instance!.getInVehicleButt!.ActiveSelf);
+
+        var park = (ParkQuestCarLocation)quest.allTasks[1];
+        Assert.Same(park, quest.allTasks[quest.currentIndex]);
+        Assert.Equal("PARK THE CAR AT THE <color=yellow>MARK</color>", Bar.description!.Content);
+        Reach(park);
+        Assert.True(System.Numerics.Vector3.Distance(car.Transform.Position, park.position!.Position) < 0.01f);
+        Assert.False(GetInOutVehicleManager.instance!.driving);
+        AssertCompleted(quest, coins, "quest_2");
+    }
+
+    [Fact]
+    public void The_helicopter_quest_boards_flies_to_the_station_and_puts_the_hero_down_on_foot()
+    {
+        Start(finishedQuests: 2);
+        int coins = Coins;
+        var quest = Answer();
+        Assert.Equal("quest_2", quest.questKey);
+        var board = (QuestGetInHelicopter)quest.allTasks[0];
+        Assert.Equal("GET IN THE <color=yellow>HELI</color>", Bar.description!.Content);
+        Reach(board);
+        var flying = SceneManager.FindObjectsOfType<FlyingController>(includeInactive: true).Single();
+        Assert.Same(board.heli!.GetComponent<FlightSystem>(), flying.currentPlane);
+        Assert.True(flying.getInPlaneButton!.ActiveSelf);
+        flying.GetInPlane();
+        world.Host.Step(3);
+
+        var fly = (QuestLocationTriggerHeli)quest.allTasks[1];
+        Assert.Same(fly, quest.allTasks[quest.currentIndex]);
+        Assert.Equal("TAKE HELI TO POLICE STATION", Bar.description!.Content);
+        Reach(fly);
+        Assert.False(board.heli.ActiveSelf);
+        var forms = PlayerManager.instance!;
+        Assert.Equal(PlayerManager.Player.robot, forms.playerState);
+        Assert.Same(forms.robot!.Transform, forms.currentPlayer);
+        Assert.True(forms.robot.ActiveSelf);
+        CloseDialogue();
+        AssertCompleted(quest, coins, "quest_3");
+    }
+
+    [Fact]
+    public void Meeting_the_agent_pays_the_gift_once_and_ends_when_the_opened_shop_closes()
+    {
+        Start(finishedQuests: 3);
+        int coins = Coins;
+        var quest = Answer();
+        Assert.Equal("quest_3", quest.questKey);
+        var meet = (ShopQuestTriggggerPoint)quest.allTasks[0];
+        Assert.Equal(ShopQuestTriggggerPoint.MeetTheAgentText, Bar.description!.Content);
+        Reach(meet);
+        Place(meet).PlayerEntered();
+        CloseDialogue();
+        world.Host.StepSeconds(ShopQuestTriggggerPoint.ShopDelaySeconds + 0.2f);
+        Assert.Equal(coins + ShopQuestTriggggerPoint.GiftCoins, Coins);
+        Assert.True(meet.enableTutorialShop!.ActiveSelf);
+
+        var shop = TessaroShop.Instance!;
+        shop.OpenShop();
+        world.Host.Step();
+        Assert.Same(quest, manager.activeQuest);
+        shop.ShopButtonClicked(ShopButtonType.BACK);
+        shop.ShopButtonClicked(ShopButtonType.BACK);
+        world.Host.Step();
+        AssertCompleted(quest, coins + ShopQuestTriggggerPoint.GiftCoins, "quest_3");
+    }
+
+    [Fact]
+    public void Aborting_clears_the_tasks_reports_the_name_and_counts_down_again_with_nothing_paid()
+    {
+        Start(finishedQuests: 1);
+        string? aborted = null;
+        QuestMager.questAborted += name => aborted = name;
+        int coins = Coins;
+        var quest = Answer();
+        var getIn = (QuestGetInVehicle)quest.allTasks[0];
+        Reach(getIn);
+
+        manager.CancelQuest();
+        world.Host.Step();
+        Assert.Equal("THE QUEST CAR", aborted);
+        Assert.Null(manager.activeQuest);
+        Assert.False(quest.Exists());
+        Assert.False(Bar.IsShowing);
+        Assert.False(getIn.car!.ActiveSelf);
+        Assert.False(GetInOutVehicleManager.instance!.getInVehicleButt!.ActiveSelf);
+        Assert.Null(mapPathCreator.instance!.EndTransform is { } end && end.Exists() ? end : null);
+        Assert.NotNull(manager.startNectQuest);
+        Assert.Equal("quest_1", manager.mainQuestGiver!.quest_continer!.questKey);
+        // A report of the cleared task after the abort changes nothing.
+        quest.EndTask();
+        world.Host.StepSeconds(manager.cancelQuestimer + 1f);
+        Assert.Equal(0, KeyValueStore.GetInt("quest_1", 0));
+        Assert.Equal(coins, Coins);
+        Assert.True(Call.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_task_that_reports_twice_ends_one_step_and_the_quest_pays_once()
+    {
+        Start();
+        int coins = Coins;
+        var quest = Answer();
+        CloseDialogue();
+        quest.EndTask();
+        quest.EndTask();
+        Assert.True(quest.isCompleted);
+        quest.EndTask();
+        world.Host.StepSeconds(QuestMager.CompletionEffectSeconds + 1f);
+        Assert.Equal(coins + quest.reward, Coins);
+    }
+
+    [Fact]
+    public void The_hero_form_guard_waits_for_the_player_to_leave_the_car_or_the_bike_and_holds_pause_meanwhile()
+    {
+        Start();
+        var guard = TransformPlayerIntoHero.instance!;
+        var forms = PlayerManager.instance!;
+        int done = 0;
+        guard.GetPlayerInHeroForm(() => done++);
+        Assert.Equal((1, false), (done, guard.isChecking));
+
+        var car = SceneManager.FindObjectsOfType<PRAVIK>(includeInactive: true).Single(c => c.GameObject.Name == Game.Scenes.TaskQuestsBuilder.QuestCarName).GameObject;
+        car.SetActive(true);
+        forms.activePlayerVehicle = car;
+        guard.GetPlayerInHeroForm(() => done++);
+        Assert.True(guard.isChecking);
+        Assert.True(Dialogue.GameObject.ActiveSelf);
+        Assert.Equal(TransformPlayerIntoHero.CarPrompt, Dialogue._ViewRefs!.description!.Content);
+        Assert.True(car.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic);
+        var hud = SceneManager.FindObjectsOfType<GpScreenController>(includeInactive: true).Single();
+        hud.PauseClicked();
+        Assert.Equal(1f, Time.TimeScale);
+        DriveVehicleScript.RaisePlayerInVehicle(true, car.Transform);
+        Assert.Equal(1, done);
+        forms.activePlayerVehicle = null;
+        DriveVehicleScript.RaisePlayerInVehicle(false, car.Transform);
+        Assert.Equal((2, false), (done, guard.isChecking));
+        CloseDialogue();
+        // The dialogue named the HUD as what follows it.
+        Assert.True(hud.GameObject.ActiveSelf);
+
+        forms.playerState = PlayerManager.Player.bike;
+        guard.GetPlayerInHeroForm(() => done++);
+        Assert.Equal(TransformPlayerIntoHero.BikePrompt, Dialogue._ViewRefs!.description!.Content);
+        guard.TranformedFromBike();
+        world.Host.StepSeconds(TransformPlayerIntoHero.BikeTransformSeconds - 0.2f);
+        Assert.Equal(2, done);
+        world.Host.StepSeconds(0.4f);
+        Assert.Equal((3, false), (done, guard.isChecking));
+        Assert.False(forms.bike!.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic);
+    }
+}
