@@ -38,6 +38,8 @@ public sealed class FullScreenMapTests : IDisposable
     public void The_map_key_opens_a_stopped_north_up_map_that_pans_zooms_and_starts_a_tapped_givers_route()
     {
         world.Load(4);
+        // The givers' marks come out once the quest manager's start-up delay is over.
+        world.Host.StepSeconds(QuestMager.instance!.startingDelay + 0.5f);
         var screen = SceneManager.FindObjectOfType<FullScreenMap>()!;
         var map = screen.miniMap!;
         var camera = map.MiniMapCamera!;
@@ -77,6 +79,8 @@ public sealed class FullScreenMapTests : IDisposable
     public void A_zoom_button_step_lasts_one_frame_and_a_long_press_is_no_tap()
     {
         world.Load(4);
+        // The givers' marks come out once the quest manager's start-up delay is over.
+        world.Host.StepSeconds(QuestMager.instance!.startingDelay + 0.5f);
         var screen = SceneManager.FindObjectOfType<FullScreenMap>()!;
         screen.Open();
         var zoom = SceneManager.FindObjectOfType<ZoomPinch>()!;
