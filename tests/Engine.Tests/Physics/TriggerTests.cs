@@ -130,4 +130,28 @@ public sealed class TriggerTests : IDisposable
 
         Assert.Equal(new[] { "trigger-enter:Fireball", "trigger-exit:Fireball" }, heard.Events);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0f, 0.9f, 0f)]
+    [InlineData(1.2f, 0.9f, 1f)]
+    public void A_fast_trigger_on_a_slant_still_enters_a_body_whose_collider_sits_off_its_centre(float side, float centre, float drop)
+    {
+        var target = new GameObject("Hero");
+        target.AddComponent<CapsuleCollider>().Center = new Vector3(0f, centre, 0f);
+        target.AddComponent<Rigidbody>().IsKinematic = true;
+        var heard = target.AddComponent<ContactRecorder>();
+        host.Step();
+
+        var ball = new GameObject("Fireball");
+        ball.Transform.Position = new Vector3(side, centre + drop, 28f);
+        ball.AddComponent<SphereCollider>().IsTrigger = true;
+        var rb = ball.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.Velocity = Vector3.Normalize(new Vector3(-side, -drop, -28f)) * 5000f;
+
+        host.Step(3);
+
+        Assert.Contains("trigger-enter:Fireball", heard.Events);
+    }
 }
