@@ -2,16 +2,30 @@ namespace Engine;
 
 /// <summary>
 /// Templates and data assets by path ("Quest/...", "Cutscenes/cutscene_3", "ObjectPooler"), registered by the content code.
-/// A factory is run on first load and its result kept.
+/// A factory is run on first load and its result kept until the factory is registered again or the engine starts a
+/// fresh run, so an asset never outlives the content it was built from.
 /// </summary>
 public static class Resources
 {
     private static readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Func<object>> factories = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> builtByFactory = new(StringComparer.Ordinal);
 
-    public static void Register(string path, object asset) => assets[Normalize(path)] = asset;
+    static Resources() => Hosting.EngineRuntime.Resetting += DropBuiltAssets;
 
-    public static void RegisterFactory(string path, Func<object> factory) => factories[Normalize(path)] = factory;
+    public static void Register(string path, object asset)
+    {
+        var key = Normalize(path);
+        assets[key] = asset;
+        builtByFactory.Remove(key);
+    }
+
+    public static void RegisterFactory(string path, Func<object> factory)
+    {
+        var key = Normalize(path);
+        factories[key] = factory;
+        if (builtByFactory.Remove(key)) assets.Remove(key);
+    }
 
     public static bool Has(string path) => assets.ContainsKey(Normalize(path)) || factories.ContainsKey(Normalize(path));
 
@@ -23,6 +37,7 @@ public static class Resources
         {
             asset = f();
             assets[key] = asset;
+            builtByFactory.Add(key);
         }
         if (asset is T t) return t;
         Log.Warning(asset is null ? $"Resource '{path}' not found" : $"Resource '{path}' is a {asset.GetType().Name}, not a {typeof(T).Name}");
@@ -39,6 +54,13 @@ public static class Resources
     {
         assets.Clear();
         factories.Clear();
+        builtByFactory.Clear();
+    }
+
+    private static void DropBuiltAssets()
+    {
+        foreach (var key in builtByFactory) assets.Remove(key);
+        builtByFactory.Clear();
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
