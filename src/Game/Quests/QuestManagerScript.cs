@@ -1,50 +1,562 @@
+using System.Collections;
 using Engine;
+using Engine.Audio;
 using Engine.Hosting;
+using Engine.Storage;
 using Game.Foundation;
+using QuestRuntime;
 
-/// <summary>The open world's manager of the message-driven quests.</summary>
+/// <summary>
+/// The open world's chain of message-driven quests: it rings the next quest's call after a countdown, opens the giver's
+/// lines, starts the quest on the quest runtime, answers the messages the running quest sends on the runtime's bus, and
+/// completes the quest (slow motion, narration, progress, despawn). The next call comes when the reward popup closes.
+/// </summary>
 public class QuestManagerScript : Behaviour
 {
     public delegate void OnQuestComplete(QuestScript m_CurrentQuest);
+    public delegate void OnDialogueEnabled(QuestDialogueType dialogueType, bool enabled);
+
+    public const string NextQuestPrefix = "Next Quest In: ";
+    public const float SlowMotionScale = 0.1f;
+    public const float SlowMotionSeconds = 0.15f;
+    public const float GetOffDelay = 2f;
+    public const float CareerMoveDelay = 6f;
+
+    /// <summary>The quest messages the managers listen to, as (message, parameter).</summary>
+    public static readonly (string message, string parameter)[] ListenedMessages =
+    [
+        ("Quest", "Completed"), ("Enable", "EventIndex"), ("Disable", "EventIndex"), ("Dialogue", "Text"),
+        ("EnemyDialogue", "Text"), ("EnemyDialogueNoDelay", "Text"), ("Heading", "Text"), ("Location", "Reached"),
+    ];
 
     private static readonly SingletonSlot<QuestManagerScript> slot = new();
 
     /// <summary>The first manager created in the scene.</summary>
     public static QuestManagerScript? instance => slot.Value;
 
+    public readonly SceneEvent questStartedEvent = new();
     /// <summary>Raised by the completion routine with the finished quest.</summary>
     public static event OnQuestComplete? QuestCompleteEvent;
+    /// <summary>The dialogue box opened (true) or closed (false); always with PLAYER.</summary>
+    public static event OnDialogueEnabled? OnDialogueEnabledEvent;
+    public static event Action? OnLocationReachedEvent;
+    public static event Action<string>? OnHeadingEnabledEvent;
+    public static event Action? getOffCarClickedOnLocationReachedEvent;
 
+    public QuestRelatedUI questUI = new();
+    public QuestSettings questSettings = new();
+    public int currentQuestGiverIndex;
+    public int totalQuests;
+    public QuestGiver? m_CurrentQuestGiver;
+    public QuestDialogueStrings? m_CurrentQuestDialogues;
+    public Quest? activeQuest;
+    public QuestJournal? playerQuestJournal;
+    /// <summary>One per quest, in chain order.</summary>
+    public QuestSpawner?[] spawnerList = [];
+    /// <summary>The quest object that announced itself last.</summary>
+    public QuestScript? activeCustomQuest;
+    public bool questCompleted;
+    public bool allQuestsComplete;
+    public bool enableSubQuestDialogue;
+    public bool isEnemyDialogue;
+    public bool locationReached;
+    public bool locationReachedInCarMode;
+    public bool startQuestOnDialogueClosed = true;
     /// <summary>Set before the manager is enabled, it starts from its own test quest instead of the stored progress.</summary>
     public bool testing;
+    public int testQuestIndex = 1;
+    public GameObject? activePlayerVehicle;
+    public ChapterBasedQuestUIScript? chapterBasedQuestUIScript;
+    public List<QuestNarrator?> questNarratorsList = new();
+    public QuestNarrator? currentQuestNarrator;
+    public AudioClip? questStartAudioClip;
+    public AudioClip? questCompleteAudioClip;
 
-    /// <summary>The quest running now, or null.</summary>
-    public QuestScript? activeCustomQuest;
+    private readonly List<(string, string, Action<MessageArgs>)> busListeners = new();
+    private Action? getOffBtnClicked;
+    private bool getOffHandlerAdded;
 
     static QuestManagerScript()
     {
-        EngineRuntime.Resetting += () => QuestCompleteEvent = null;
+        EngineRuntime.Resetting += () =>
+        {
+            QuestCompleteEvent = null;
+            OnDialogueEnabledEvent = null;
+            OnLocationReachedEvent = null;
+            OnHeadingEnabledEvent = null;
+            getOffCarClickedOnLocationReachedEvent = null;
+        };
     }
 
-    protected override void OnCreate()
+    protected override void OnCreate() => slot.Claim(this);
+
+    protected override void OnDestroy() => slot.Release(this);
+
+    protected override void OnEnable()
     {
-        slot.Claim(this);
+        totalQuests = questUI.questGiversList.Count;
+        currentQuestGiverIndex = testing ? testQuestIndex : KeyValueStore.GetInt(QVConstants.CURRENT_QUEST_INDEX, 0);
+        currentQuestNarrator = NarratorAt(currentQuestGiverIndex);
+        allQuestsComplete = AreAllQuestsComplete();
+        QuestScript.questEnabledEvent += CacheQuest;
+        ChapterBasedQuestUIScript.chapterStartedEvent += StartQuestTimer;
+        PlayerSpawnScript.playerRespawnedAfterDeathEvent += StartQuestTimer;
+        PlayerRewardsAndEffectsAfterQuestComplete.questCompletePopupClosedEvent += StartNextQuestRoutine;
+        DriveVehicleScript.playerInVehicleEvent += UpdateControlValues;
+        OnDialogueEnabledEvent += EnableDisableContentPanel;
+        foreach (var (message, parameter) in ListenedMessages)
+        {
+            Action<MessageArgs> handler = OnMessage;
+            QuestMessageBus.AddListener(message, parameter, handler);
+            busListeners.Add((message, parameter, handler));
+        }
+        if (allQuestsComplete)
+        {
+            DisableQuestRelatedUI();
+            return;
+        }
+        currentQuestNarrator?.GameObject.SetActive(true);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
-        slot.Release(this);
+        QuestScript.questEnabledEvent -= CacheQuest;
+        ChapterBasedQuestUIScript.chapterStartedEvent -= StartQuestTimer;
+        PlayerSpawnScript.playerRespawnedAfterDeathEvent -= StartQuestTimer;
+        PlayerRewardsAndEffectsAfterQuestComplete.questCompletePopupClosedEvent -= StartNextQuestRoutine;
+        DriveVehicleScript.playerInVehicleEvent -= UpdateControlValues;
+        OnDialogueEnabledEvent -= EnableDisableContentPanel;
+        foreach (var (message, parameter, handler) in busListeners) QuestMessageBus.RemoveListener(message, parameter, handler);
+        busListeners.Clear();
     }
+
+    protected override void OnStart()
+    {
+        questUI.questContentPanel?.SetActive(false);
+        questUI.questDetailsUI?.SetActive(false);
+        if (GlobalGameManager.Instance is { } global)
+        {
+            questSettings.waitBeforeFirstCall = global.m_JsonData.waitBeforeFirstQuestCall;
+            questSettings.waitBeforeNextQuest = global.m_JsonData.waitBeforeNextQuest;
+        }
+        else questSettings.waitBeforeFirstCall = questSettings.waitBeforeNextQuest = 10;
+    }
+
+    private QuestNarrator? NarratorAt(int index) => index >= 0 && index < questNarratorsList.Count ? questNarratorsList[index] : null;
+    private QuestGiver? GiverAt(int index) => index >= 0 && index < questUI.questGiversList.Count ? questUI.questGiversList[index] : null;
+    private QuestSpawner? SpawnerAt(int index) => index >= 0 && index < spawnerList.Length ? spawnerList[index] : null;
+
+    public void CacheQuest(QuestScript quest)
+    {
+        activeCustomQuest = quest;
+        for (int i = 0; i < quest.questCutscenesList.Count; i++) quest.questCutscenesList[i].Init(quest.GameObject.Name + i);
+    }
+
+    private void UpdateControlValues(bool inVehicle, Transform currentPlayerVehicle) => activePlayerVehicle = currentPlayerVehicle.GameObject;
+
+    private void EnableDisableContentPanel(QuestDialogueType type, bool enable)
+    {
+        if (questUI.questContentPanel.Exists() && !questCompleted) questUI.questContentPanel!.SetActive(!enable);
+    }
+
+    // ---- the offer ----
+
+    public void StartQuestTimer(QuestChapter qChapter, int startedChapterIndex)
+    {
+        StartQuestTimer();
+        FbAnalytics.Instance?.LogEvent("CH_" + (startedChapterIndex + 1) + "_ST");
+    }
+
+    public void StartQuestTimer()
+    {
+        if (!IsActiveAndEnabled) return;
+        StopRoutine(nameof(QuestTimerRoutine));
+        StartRoutine(QuestTimerRoutine(), nameof(QuestTimerRoutine));
+    }
+
+    private IEnumerator QuestTimerRoutine()
+    {
+        if (allQuestsComplete) yield break;
+        ClearCallFlags();
+        PrepareCall();
+        yield return ShowNextQuestTimerRoutine(questSettings.waitBeforeFirstCall);
+        RingCall(true);
+    }
+
+    private void ClearCallFlags()
+    {
+        questCompleted = false;
+        enableSubQuestDialogue = false;
+        isEnemyDialogue = false;
+    }
+
+    private void PrepareCall()
+    {
+        m_CurrentQuestGiver = GiverAt(currentQuestGiverIndex);
+        activeQuest = m_CurrentQuestGiver != null && m_CurrentQuestGiver.quests.Count > 0 ? m_CurrentQuestGiver.quests[0].Clone() : null;
+    }
+
+    private void RingCall(bool rewire)
+    {
+        UIManager.instance?.RenderAllGameplayCanvases(false);
+        questUI.EnableCall(m_CurrentQuestGiver?.displayName ?? "", true);
+        if (!rewire) return;
+        questUI.eventOnCallPicked.RemoveAllListeners();
+        questUI.eventOnCallPicked.AddListener(() => ButtonPressed("StartCurrentQuest"));
+        if (questUI.dialogueContinueButton != null)
+        {
+            questUI.dialogueContinueButton.OnClick.RemoveAllListeners();
+            questUI.dialogueContinueButton.OnClick.AddListener(() => ButtonPressed("DialogueContinue"));
+        }
+    }
+
+    private IEnumerator ShowNextQuestTimerRoutine(int waitTime)
+    {
+        questUI.ShowNextQuestUI(true);
+        if (questStartAudioClip != null) SoundManager.Instance?.PlayNarrator(questStartAudioClip);
+        for (int i = waitTime; i >= 1; i--)
+        {
+            questUI.questTimerBuilder.Clear().Append(NextQuestPrefix).Append(i);
+            questUI.SetNextQuestText(questUI.questTimerBuilder.ToString());
+            yield return Wait.Seconds(1f);
+        }
+        questUI.ShowNextQuestUI(false);
+    }
+
+    public void ButtonPressed(string buttonName)
+    {
+        if (buttonName == "StartCurrentQuest")
+        {
+            questStartedEvent.Invoke();
+            EnableCurrentQuest();
+        }
+        else if (buttonName == "DialogueContinue") DialogueContinue();
+    }
+
+    private void EnableCurrentQuest()
+    {
+        m_CurrentQuestGiver = GiverAt(currentQuestGiverIndex);
+        if (m_CurrentQuestGiver == null) return;
+        m_CurrentQuestGiver.GameObject.SetActive(true);
+        m_CurrentQuestDialogues = m_CurrentQuestGiver.GetComponent<QuestDialogueStrings>();
+        m_CurrentQuestDialogues?.CountLines();
+        UIManager.instance?.RenderAllGameplayCanvases(false);
+        if (m_CurrentQuestDialogues != null) StartRoutine(GiverLinesRoutine(m_CurrentQuestDialogues, false));
+        else CloseGiverLines();
+        activeQuest = m_CurrentQuestGiver.quests.Count > 0 ? m_CurrentQuestGiver.quests[0].Clone() : null;
+        SoundManager.Instance?.PlayPhoneRinging(false);
+    }
+
+    private IEnumerator GiverLinesRoutine(QuestDialogueStrings strings, bool waitBeforeDialogue)
+    {
+        questUI.questContentPanel?.SetActive(false);
+        if (waitBeforeDialogue) yield return Wait.Seconds(questSettings.waitBeforeShowingNextDialogue);
+        questUI.EnableDialogue(strings, true);
+        OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, true);
+    }
+
+    private void DialogueContinue()
+    {
+        if (!enableSubQuestDialogue && !locationReached) UpdateDialogues();
+        else if (locationReached && locationReachedInCarMode)
+        {
+            UIManager.instance?.RenderAllGameplayCanvases(true);
+            questUI.dialogueParent?.SetActive(false);
+            OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, false);
+            if (PlayerManager.instance?.activePlayerVehicle != null && !getOffHandlerAdded && questUI.inOutVehicleBtn != null)
+            {
+                getOffBtnClicked = GetOutVehClicked;
+                questUI.inOutVehicleBtn.OnClick.AddListener(getOffBtnClicked);
+                getOffHandlerAdded = true;
+            }
+        }
+        else UpdateSubQuestDialogue();
+        locationReached = false;
+    }
+
+    private void UpdateDialogues()
+    {
+        if (m_CurrentQuestGiver == null || questCompleted) return;
+        var strings = m_CurrentQuestDialogues;
+        if (strings != null && strings.currentStartingDialogueIndex < strings.totalStartingDialogues - 1)
+        {
+            strings.currentStartingDialogueIndex++;
+            questUI.EnableDialogue(strings, true);
+            OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, true);
+            return;
+        }
+        CloseGiverLines();
+    }
+
+    private void CloseGiverLines()
+    {
+        questUI.dialogueParent?.SetActive(false);
+        if (startQuestOnDialogueClosed && m_CurrentQuestGiver != null)
+        {
+            if (activeQuest != null) playerQuestJournal?.AddQuest(activeQuest);
+            m_CurrentQuestGiver.spawner ??= SpawnerAt(currentQuestGiverIndex);
+            m_CurrentQuestGiver.StartQuest();
+        }
+        OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, false);
+    }
+
+    private void UpdateSubQuestDialogue()
+    {
+        questUI.dialogueParent?.SetActive(false);
+        questUI.eventOnPlayerDialogueClosed.Invoke();
+        OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, false);
+        if (isEnemyDialogue)
+        {
+            activeCustomQuest?.EnableCurrentSubQuetsObjects();
+            UIManager.instance?.EnableTransformationButtons(false);
+        }
+        enableSubQuestDialogue = false;
+    }
+
+    private void GetOutVehClicked() => Invoke(nameof(GOVeh), GetOffDelay);
+
+    public void GOVeh()
+    {
+        if (getOffCarClickedOnLocationReachedEvent == null || !locationReachedInCarMode) return;
+        getOffCarClickedOnLocationReachedEvent();
+        locationReachedInCarMode = false;
+        if (getOffBtnClicked != null) questUI.inOutVehicleBtn?.OnClick.RemoveListener(getOffBtnClicked);
+        getOffHandlerAdded = false;
+    }
+
+    // ---- the running quest's messages ----
+
+    private void OnMessage(MessageArgs args)
+    {
+        switch (args.message)
+        {
+            case "Enable":
+            case "Disable":
+                if (activeCustomQuest != null && args.intValue >= 0 && args.intValue < activeCustomQuest.questStateEvents.Count)
+                {
+                    var entry = activeCustomQuest.questStateEvents[args.intValue];
+                    (args.message == "Enable" ? entry.eventOnActive : entry.eventOnDeactive).Invoke();
+                }
+                break;
+            case "Dialogue":
+                StartQuestDialogue("", args.firstValue, true);
+                break;
+            case "EnemyDialogue":
+            case "EnemyDialogueNoDelay":
+                StartQuestDialogue("", args.firstValue, args.message == "EnemyDialogue");
+                isEnemyDialogue = true;
+                break;
+            case "Heading":
+                questUI.ShowHeading(args.firstValue);
+                OnHeadingEnabledEvent?.Invoke(args.firstValue);
+                break;
+            case "Location":
+                LocationReached();
+                break;
+            case "Quest":
+                if (IsActiveAndEnabled) StartRoutine(CompletionRoutine(), nameof(CompletionRoutine));
+                break;
+        }
+    }
+
+    private void LocationReached()
+    {
+        mapPathCreator.instance?.EnablePathLine(false);
+        var player = PlayerManager.instance;
+        player?.DisableRobotMovement();
+        if (player != null)
+        {
+            var form = player.playerState;
+            if (form is PlayerManager.Player.bike or PlayerManager.Player.car || player.isRobotFlying() || player.isTornadoActive()) locationReached = true;
+            locationReachedInCarMode = form == PlayerManager.Player.car;
+        }
+        OnLocationReachedEvent?.Invoke();
+    }
+
+    private void StartQuestDialogue(string heading, string body, bool wait)
+    {
+        enableSubQuestDialogue = true;
+        if (IsActiveAndEnabled) StartRoutine(QuestDialogueRoutine(heading, body, wait));
+    }
+
+    private IEnumerator QuestDialogueRoutine(string headingTxt, string bodytxt, bool waitBeforeDialogue)
+    {
+        questUI.questContentPanel?.SetActive(false);
+        if (waitBeforeDialogue) yield return Wait.Seconds(questSettings.waitBeforeShowingNextDialogue);
+        var quest = activeCustomQuest;
+        if (quest != null && quest.cutsceneEnabled) yield return Wait.While(() => quest.Exists() && quest.cutsceneEnabled);
+        questUI.EnableDialogue(headingTxt, bodytxt);
+        OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, true);
+    }
+
+    // ---- completion ----
+
+    private IEnumerator CompletionRoutine()
+    {
+        if (questCompleted || (activeCustomQuest != null && activeCustomQuest.isComplete)) yield break;
+        questCompleted = true;
+        UIManager.instance?.EnableTransformationButtons(true);
+        chapterBasedQuestUIScript?.SetCurrentQuestStatus(QuestStatus.COMPLETE);
+        questUI.questContentPanel?.SetActive(false);
+        NarratorAt(currentQuestGiverIndex)?.GameObject.SetActive(false);
+        int completedIndex = currentQuestGiverIndex;
+        if (currentQuestGiverIndex < totalQuests - 1)
+        {
+            currentQuestGiverIndex++;
+            KeyValueStore.SetInt(QVConstants.CURRENT_QUEST_INDEX, currentQuestGiverIndex);
+            KeyValueStore.Save();
+            if (chapterBasedQuestUIScript != null && chapterBasedQuestUIScript.isChapterComplete()) questUI.ShowNextQuestUI(false);
+            currentQuestNarrator = NarratorAt(currentQuestGiverIndex);
+            currentQuestNarrator?.GameObject.SetActive(true);
+        }
+        else
+        {
+            KeyValueStore.SetInt(QVConstants.ALL_QUESTS_COMPLETE, 1);
+            KeyValueStore.Save();
+            allQuestsComplete = true;
+        }
+        var completedQuest = activeCustomQuest;
+        if (completedQuest != null) QuestCompleteEvent?.Invoke(completedQuest);
+        Time.TimeScale = SlowMotionScale;
+        yield return Wait.Seconds(SlowMotionSeconds);
+        Time.TimeScale = 1f;
+        if (questCompleteAudioClip != null) SoundManager.Instance?.PlayNarrator(questCompleteAudioClip);
+        yield return Wait.Seconds(questSettings.waitBeforeDespawningCurrentQuest);
+        SoundManager.Instance?.PlayQuestCompleteMusic();
+        SpawnerAt(completedIndex)?.DespawnAll();
+        if (activeQuest != null) playerQuestJournal?.DeleteQuest(activeQuest.id);
+        QuestConstantsQV.KILLED_GANGSTERS_COUNT = 0;
+        QuestConstantsQV.KILLED_GANGSTERS2_COUNT = 0;
+        locationReached = false;
+        mapPathCreator.instance?.ResetPath();
+        if (completedQuest != null) completedQuest.isComplete = true;
+        if (AreAllQuestsComplete() && (GlobalGameManager.Instance?.canHaveCareerMode() ?? false))
+        {
+            yield return Wait.Seconds(CareerMoveDelay);
+            MoveToCareer();
+        }
+        FbAnalytics.Instance?.LogEvent("Q" + (currentQuestGiverIndex + 1) + "_CMP");
+    }
+
+    public void StartNextQuestRoutine()
+    {
+        if (!IsActiveAndEnabled) return;
+        StartRoutine(NextCallRoutine(), nameof(NextCallRoutine));
+    }
+
+    private IEnumerator NextCallRoutine()
+    {
+        if (AreAllQuestsComplete())
+        {
+            if (GlobalGameManager.Instance?.canHaveCareerMode() ?? false) MoveToCareer();
+            yield break;
+        }
+        yield return ShowNextQuestTimerRoutine(currentQuestGiverIndex == 0 ? questSettings.waitBeforeFirstCall : questSettings.waitBeforeNextQuest);
+        ClearCallFlags();
+        m_CurrentQuestGiver?.GameObject.SetActive(false);
+        PrepareCall();
+        RingCall(true);
+    }
+
+    private static void MoveToCareer()
+    {
+        UIManager.instance?.loadingScreen?.SetActive(true);
+        if (SoundManager.Instance is { } sound) sound.MisssionBgSound(sound.enemyShooting, false);
+        if (GlobalGameManager.Instance is { } global) global.currentGameMode = CurrentMode.CAREER;
+        SceneManager.LoadSceneAsync(QVConstants.GAMEPLAY_SCENE_NAME);
+    }
+
+    public void SkipToCallUI()
+    {
+        StopAllRoutines();
+        questUI.ShowNextQuestUI(false);
+        ClearCallFlags();
+        m_CurrentQuestGiver?.GameObject.SetActive(false);
+        PrepareCall();
+        RingCall(true);
+    }
+
+    public void CallAgain()
+    {
+        PrepareCall();
+        RingCall(false);
+    }
+
+    // ---- other operations ----
 
     /// <summary>Drops the running quest (its object goes away) and answers its name; null when no quest runs.</summary>
     public string? AbortCurrentQuest()
     {
         if (!activeCustomQuest.Exists()) return null;
+        DisableQuestRelatedUI();
         var quest = activeCustomQuest!;
         activeCustomQuest = null;
         Destroy(quest.GameObject);
         return quest.questName;
     }
 
-    internal static void RaiseQuestComplete(QuestScript quest) => QuestCompleteEvent?.Invoke(quest);
+    public void DisableQuestRelatedUI() => SwitchQuestUI(false);
+    public void EnableQuestRelatedUI() => SwitchQuestUI(true);
+
+    private void SwitchQuestUI(bool on)
+    {
+        foreach (var group in questUI.questRelatedCanvasGroups)
+        {
+            group.Alpha = on ? 1f : 0f;
+            group.BlocksRaycasts = on;
+            group.Interactable = on;
+        }
+    }
+
+    public void EnableQuestDialogue(string bodyText) => StartRoutine(QuestDialogueRoutine("", bodyText, false));
+
+    public void EnableQuestDialogue(string bodyText, bool enableSQDialogue)
+    {
+        EnableQuestDialogue(bodyText);
+        if (enableSQDialogue) enableSubQuestDialogue = true;
+    }
+
+    public void EnableQuestDialogueDontStartQuest(string bodyText)
+    {
+        startQuestOnDialogueClosed = false;
+        EnableQuestDialogue(bodyText);
+    }
+
+    public void EnableDialogue(string dialogueText) => StartRoutine(QuestDialogueRoutine("..", dialogueText, false));
+
+    public void EnablePlayerDialogue(string dialogueText)
+    {
+        questUI.EnablePlayerDialogue(dialogueText);
+        OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, true);
+        enableSubQuestDialogue = true;
+    }
+
+    public void EnableDialogueContinueButton(bool enable) => questUI.dialogueContinueButton?.GameObject.SetActive(enable);
+
+    public void InvokeHeadingEnabledEvent(string newHeadingText) => OnHeadingEnabledEvent?.Invoke(newHeadingText);
+
+    public void SkipCutScene() => activeCustomQuest?.SkipCutScene();
+
+    public void CompleteQuestManually() => QuestMessageBus.Send("Quest:Completed", this);
+    public void TestQuestComplete() => QuestMessageBus.Send("Quest:Completed", this);
+
+    public void MoveRobotToTargetLocation()
+    {
+        var player = PlayerManager.instance?.GetActivePlayerTransform();
+        var end = mapPathCreator.instance?.EndTransform;
+        if (player == null || end == null) return;
+        player.Position = end.Position + System.Numerics.Vector3.UnitY;
+        player.Rotation = end.Rotation;
+    }
+
+    public int GetTotalQuests() => totalQuests;
+    public bool AreAllQuestsComplete() => KeyValueStore.GetInt(QVConstants.ALL_QUESTS_COMPLETE, 0) != 0;
+    public bool IsLocationReached() => locationReached;
+    public bool locationReachedOnCar() => locationReachedInCarMode;
+    public GameObject? GetActivePlayerVehicle() => activePlayerVehicle;
+    public bool IsChapterComplete() => chapterBasedQuestUIScript?.isChapterComplete() ?? false;
+    public bool IsChapterComplete(int chapterToCheck) => chapterBasedQuestUIScript?.isChapterComplete(chapterToCheck) ?? false;
+    public int GetCurrentQuestIndex() => chapterBasedQuestUIScript?.currentQuestIndex ?? 0;
+
+    public QuestScript? GetCurrentQuest() => SpawnerAt(GetCurrentQuestIndex())?.template?.GetComponent<QuestScript>();
 }

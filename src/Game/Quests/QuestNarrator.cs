@@ -1,21 +1,32 @@
+using System.Collections;
 using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 
 /// <summary>
-/// A quest's narrator. It has no voice of its own: it announces each line it wants spoken, and the sound
-/// manager speaks it.
+/// A quest's narrator: the first line when the quest announces itself, the next each time a quest dialogue opens, until
+/// the location is reached. It has no voice of its own: it announces each line and the sound manager speaks it; the
+/// dialogue's continue button waits while a line plays.
 /// </summary>
 public class QuestNarrator : Behaviour
 {
     public delegate void PlayQuestNarration(AudioClip clipToPlay);
     public delegate void NarrationPlayed(AudioClip clipToPlay, int narratorIndex);
 
+    public const float LeadInSeconds = 1f;
+
     /// <summary>"Speak this line."</summary>
     public static event PlayQuestNarration? playQuestNarrationEvent;
 
     /// <summary>A line started; the index is its place in the quest's narration.</summary>
     public static event NarrationPlayed? narrationPlayedEvent;
+
+    public int currentNarrationIndex;
+    public int totalClipsLength;
+    public List<AudioClip?> narrationAudioClips = new();
+    public bool isCareerMode;
+
+    private Routine? playback;
 
     static QuestNarrator()
     {
@@ -24,6 +35,52 @@ public class QuestNarrator : Behaviour
             playQuestNarrationEvent = null;
             narrationPlayedEvent = null;
         };
+    }
+
+    protected override void OnEnable()
+    {
+        isCareerMode = HelperFunctionsQV.isCareerMode();
+        if (isCareerMode) return;
+        QuestScript.questEnabledEvent += PlayNarration;
+        QuestManagerScript.OnDialogueEnabledEvent += PlayNarration;
+    }
+
+    protected override void OnDisable()
+    {
+        QuestScript.questEnabledEvent -= PlayNarration;
+        QuestManagerScript.OnDialogueEnabledEvent -= PlayNarration;
+    }
+
+    protected override void OnStart() => totalClipsLength = narrationAudioClips.Count - 1;
+
+    public void PlayNarration(QuestScript activeQuest) => PlayCurrentNarration();
+
+    public void PlayNarration(QuestDialogueType type, bool enabled)
+    {
+        if (type == QuestDialogueType.PLAYER && enabled) PlayCurrentNarration();
+    }
+
+    public void PlayCurrentNarration()
+    {
+        var manager = QuestManagerScript.instance;
+        if (manager != null && manager.locationReached) return;
+        totalClipsLength = narrationAudioClips.Count - 1;
+        StopRoutine(playback);
+        playback = StartRoutine(Playback());
+    }
+
+    private IEnumerator Playback()
+    {
+        if (currentNarrationIndex < 0 || currentNarrationIndex >= narrationAudioClips.Count) yield break;
+        var clip = narrationAudioClips[currentNarrationIndex];
+        if (clip == null) yield break;
+        var manager = QuestManagerScript.instance;
+        manager?.EnableDialogueContinueButton(false);
+        yield return Wait.Seconds(LeadInSeconds);
+        AnnounceNarration(clip, currentNarrationIndex);
+        if (currentNarrationIndex < totalClipsLength) currentNarrationIndex++;
+        yield return Wait.Seconds(clip.Length);
+        manager?.EnableDialogueContinueButton(true);
     }
 
     /// <summary>Asks for a line to be spoken, then tells who cares which line of the narration it was.</summary>
