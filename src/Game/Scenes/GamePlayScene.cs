@@ -57,10 +57,20 @@ public static class GamePlayScene
         buildQuests();
         PedestriansBuilder.Build();
         TrafficBuilder.Build(layout, StreetView(layout));
+        AddLowEndOptimizations(camera.GetComponent<Camera>()!, hero);
         CutsceneBuilder.Build(camera.GetComponent<Camera>()!, population.pedestrianContainer!.GameObject);
         PoliceBuilder.Build(layout);
         CiviliansBuilder.Build(HeroStart(layout));
         BreakablePropsBuilder.Build(HeroStart(layout), Vector3.Normalize(Maths.Flat(look - eye)));
+    }
+
+    /// <summary>A lighter city on a low-end machine; the one traffic spawner serves either kind of machine.</summary>
+    private static void AddLowEndOptimizations(Camera camera, GameObject hero)
+    {
+        var optimizer = new GameObject("LowEndDeviceOptimizations").AddComponent<LowEndDeviceOptimizations>();
+        optimizer.defaultTrafficSpawner = optimizer.lowEndTrafficSpawner = GameObject.Find(TrafficBuilder.TrafficContainerName);
+        optimizer.mainCam = camera;
+        optimizer.climbingAbility = hero.GetComponent<Tovra.RopeClimbingAbility>();
     }
 
     /// <summary>How far up the avenue from the camera the hero starts.</summary>
