@@ -17,7 +17,6 @@ using Tovra.EventSystem;
 /// </summary>
 public class QuestMager : QuestManagerBase
 {
-    public const string QuestResourcePrefix = "Quest/";
     public const string CountdownPrefix = "Next Quest In: <color=yellow>";
     public const string CountdownSuffix = "s</color>";
     public const string CompletedText = "Mission Completed Successfully!";
@@ -182,13 +181,7 @@ public class QuestMager : QuestManagerBase
     /// <summary>Starts the quest whose template lies at "Quest/" + the path.</summary>
     public void StartQuest(string path)
     {
-        var template = Resources.Load<GameObject>(QuestResourcePrefix + path)?.GetComponent<QuestItself>();
-        if (template == null)
-        {
-            Log.Warning("No quest at " + QuestResourcePrefix + path);
-            return;
-        }
-        StartQuest(template);
+        if (LoadQuest(path) is { } template) StartQuest(template);
     }
 
     public override void StartQuest(QuestItself quest)
@@ -219,7 +212,7 @@ public class QuestMager : QuestManagerBase
             hideViewEvent?.RaiseEvent(View.Gameplay, null);
             showViewEvent?.RaiseEvent(View.Dialogue, model);
         }
-        else if (quest.hasStartingCutScene) PlayCutscene(quest.startingCutSceneName, PlayQuest);
+        else if (quest.hasStartingCutScene) PlayCutscene(hideViewEvent, quest.startingCutSceneName, PlayQuest);
         else PlayQuest();
         Analytics(quest.analyticsEventStrng + "_Started");
     }
@@ -227,7 +220,7 @@ public class QuestMager : QuestManagerBase
     private void AfterOpeningDialogue()
     {
         if (!activeQuest.Exists()) return;
-        if (activeQuest!.hasStartingCutScene && RemoteAllowsCutscene(activeQuest.questKey)) PlayCutscene(activeQuest.startingCutSceneName, PlayQuest);
+        if (activeQuest!.hasStartingCutScene && RemoteAllowsCutscene(activeQuest.questKey)) PlayCutscene(hideViewEvent, activeQuest.startingCutSceneName, PlayQuest);
         else PlayQuest();
     }
 
@@ -244,12 +237,6 @@ public class QuestMager : QuestManagerBase
         };
     }
 
-    private void PlayCutscene(string name, Action onDone)
-    {
-        hideViewEvent?.RaiseEvent(View.Gameplay, null);
-        if (CutsceneManager.Instance is { } cutscenes && cutscenes.Exists()) cutscenes.PlayCutScene(name, onDone);
-        else onDone();
-    }
 
     public void PlayQuest()
     {
@@ -273,7 +260,7 @@ public class QuestMager : QuestManagerBase
         if (!activeQuest.Exists()) return;
         var quest = activeQuest!;
         if (quest.hasEndingCutScene)
-            PlayCutscene(quest.endingCutSceneName, () =>
+            PlayCutscene(hideViewEvent, quest.endingCutSceneName, () =>
             {
                 showViewEvent?.RaiseEvent(View.Gameplay, null);
                 StartRoutine(PlayCompleteEffects());
@@ -382,7 +369,5 @@ public class QuestMager : QuestManagerBase
             if (giver.Exists()) giver!.SetActive(active);
     }
 
-    private static bool OnFoot() => PlayerManager.instance is not { } manager || manager.playerState == PlayerManager.Player.robot;
 
-    private static void Analytics(string name) => Singleton<FbAnalytics>.Instance?.LogEvent(name);
 }
