@@ -206,6 +206,8 @@ public static class MapBuilder
         screen.miniMapPanel = miniPanel;
         screen.dragPad = pad;
         screen.route = route;
+        // Escape leaves the map as it leaves every other panel.
+        panel.AddComponent<MenuKeys>().onBack = screen.Close;
 
         UiStyle.Label(panel, "Title", "MAP: drag or W A S D to move, wheel or + - to zoom, M to close", 26f, new Vector2(0f, 500f), new Vector2(1400f, 40f), UiStyle.Line);
         UiStyle.AddButton(panel, "Close", "CLOSE", new Vector2(-40f, -40f), new Vector2(200f, 64f), screen.Close, new Vector2(1f, 1f));

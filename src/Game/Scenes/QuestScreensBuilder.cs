@@ -70,8 +70,8 @@ public static class QuestScreensBuilder
         hud.view = View.Gameplay;
         hud._ViewRefs = refs;
 
-        // The countdown to the next call, at the top, with the button that rings at once.
-        var countdown = Widget(root.GameObject, "Next Quest", new Vector2(0f, -30f), new Vector2(560f, 64f), Top);
+        // The countdown to the next call, at the top under the wanted stars, with the button that rings at once.
+        var countdown = Widget(root.GameObject, "Next Quest", new Vector2(0f, -88f), new Vector2(560f, 64f), Top);
         countdown.GameObject.AddComponent<Image>().Color = TaskBarColor;
         var countdownText = Label(countdown.GameObject, "Timer", "", 30f, new Vector2(-80f, 0f), new Vector2(380f, 56f), Line);
         var skip = AddButton(countdown.GameObject, "Skip", SkipCaption, new Vector2(-8f, 0f), new Vector2(180f, 50f), () => { }, new Vector2(1f, 0.5f));
@@ -86,7 +86,7 @@ public static class QuestScreensBuilder
     /// <summary>The task bar under the countdown: an icon and one line, or a heading over a line; the subtitle and help below.</summary>
     private static GPQuestShowing TaskBar(GameObject root)
     {
-        var box = Widget(root, "Task Bar", new Vector2(0f, -104f), new Vector2(640f, 76f), Top);
+        var box = Widget(root, "Task Bar", new Vector2(0f, -162f), new Vector2(640f, 76f), Top);
         box.GameObject.AddComponent<Image>().Color = TaskBarColor;
         var icon = Widget(box.GameObject, "Icon", new Vector2(16f, 0f), new Vector2(44f, 44f), new Vector2(0f, 0.5f)).GameObject.AddComponent<Image>();
         icon.Sprite = Game.Content.Maps.MapIcons.QuestMark;

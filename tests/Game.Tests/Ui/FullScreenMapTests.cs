@@ -102,4 +102,17 @@ public sealed class FullScreenMapTests : IDisposable
         world.Host.Step();
         Assert.Null(screen.shownQuest);
     }
+
+    [Fact]
+    public void Escape_closes_the_map_back_to_the_running_game_without_opening_the_pause_panel()
+    {
+        world.Load(4);
+        var screen = SceneManager.FindObjectOfType<FullScreenMap>()!;
+        Tap(KeyCode.M);
+        Assert.True(screen.isOpen);
+
+        Tap(KeyCode.Escape);
+        Assert.False(screen.isOpen);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
