@@ -16,6 +16,7 @@ public static class GameSetup
         Scenes.IntroCutsceneScene.Register();
         Scenes.MainMenuScene.Register();
         Scenes.GamePlayScene.Register();
+        Scenes.TutorialOpenworldScene.Register();
         Scenes.DemoScene.Register();
         Scenes.FiguresScene.Register();
         Scenes.RopeDemoScene.Register();

@@ -107,6 +107,15 @@ public static class DesktopBindings
         return sb.ToString();
     }
 
+    /// <summary>The keys and pad controls of one virtual name, for on-screen prompts: "Space / A (bottom face button)".</summary>
+    public static string Hint(string name)
+    {
+        var group = Table.Where(b => b.VirtualName == name).ToList();
+        string keys = string.Join(", ", group.Select(static b => Part(b.Description, 0)).Where(static s => s.Length > 0));
+        string pad = string.Join(", ", group.Select(static b => Part(b.Description, 1)).Where(static s => s.Length > 0));
+        return pad.Length == 0 ? keys : keys.Length == 0 ? pad : keys + " / pad: " + pad;
+    }
+
     // Descriptions read "keyboard and mouse|gamepad".
     private static string Part(string description, int index)
     {
