@@ -65,7 +65,7 @@ public static class TutorialOpenworldScene
         Step(controller, hints, "JUMP", $"PRESS JUMP: {DesktopBindings.Hint("Jump")}", "Jump", out var jump).eventString = "KW_Jump_Started";
         callbacks.jumpButton = jump;
 
-        Step(controller, hints, "SPRINT", $"HOLD SPRINT ({DesktopBindings.Hint("Sprint")}) AND RUN ({DesktopBindings.Hint("Vertical")})", "Sprint", out var sprint).eventString = "KW_Sprint_Started";
+        Step(controller, hints, "SPRINT", $"RUN AND HOLD SPRINT: {DesktopBindings.Hint("Sprint")}", "Sprint", out var sprint).eventString = "KW_Sprint_Started";
         callbacks.sprintButton = sprint;
 
         Step(controller, hints, "ROPE", $"AIM AT A BUILDING AND SHOOT THE ROPE: {DesktopBindings.Hint("Rope")}", "Rope", out var rope).eventString = "KW_Rope_Started";
@@ -82,7 +82,9 @@ public static class TutorialOpenworldScene
         callbacks.flyingButton = fly;
         callbacks.flyPlayer = FlyLesson(canvas, holder);
 
-        var last = Step(controller, hints, "WELL DONE", "THE CITY IS YOURS", "Done", out _);
+        var last = Step(controller, hints, "WELL DONE", "THE CITY IS YOURS", "Done", out var done);
+        last.obj.Clear();
+        EngineObject.Destroy(done);
         last.eventString = "main_tutorial_completed";
         last.invokeEvent = true;
         last.eventToInvoke.AddListener(controller.TutorialCompleted);

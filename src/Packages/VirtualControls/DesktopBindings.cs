@@ -23,6 +23,7 @@ public static class DesktopBindings
         Keys("RightLeft", "X right / Z left", "", pos: [KeyCode.X], neg: [KeyCode.Z]),
         Keys("Jump", "Space", "A (bottom face button)", pos: [KeyCode.Space], pad: [GamepadButton.South]),
         Keys("Sprint", "Left Shift", "left stick press", pos: [KeyCode.LeftShift], pad: [GamepadButton.LeftStick]),
+        Keys("Run", "Left Shift (motor robot: run)", "left stick press (motor robot: run)", pos: [KeyCode.LeftShift], pad: [GamepadButton.LeftStick]),
         Keys("Rope", "R", "left shoulder", pos: [KeyCode.R], pad: [GamepadButton.LeftShoulder]),
         Keys("Fire1", "left mouse button, Left Ctrl", "right shoulder", pos: [KeyCode.LeftControl], mouse: [0], pad: [GamepadButton.RightShoulder]),
         Keys("SuperKick", "F", "B (right face button)", pos: [KeyCode.F], pad: [GamepadButton.East]),
