@@ -64,6 +64,31 @@ public class InGameTutorialManager : Behaviour
             if (go.Exists()) go.SetActive(true);
     }
 
+    /// <summary>A report that step <paramref name="index"/> is done; any other step's report is ignored.</summary>
+    public void EnableNextTutorial(int index)
+    {
+        if (isTutComplete || index != currentItemIndex) return;
+        if (currentItemIndex >= 0 && currentItemIndex < tutorialObjectsList.Count)
+            foreach (var go in tutorialObjectsList[currentItemIndex].objectsToEnable)
+                if (go.Exists()) go.SetActive(false);
+        if (currentItemIndex + 1 < tutorialObjectsList.Count)
+        {
+            currentItemIndex++;
+            EnableCurrentTutorial();
+        }
+        else
+        {
+            KeyValueStore.SetInt(tutorialPref, 1);
+            KeyValueStore.Save();
+            isTutComplete = true;
+            UIManager.instance?.RenderUIForTutorial(true);
+            eventOnTutorialComplete.Invoke();
+            DisablePanel();
+            FbAnalytics.Instance?.LogEvent("QM_T_CM");
+        }
+        if (index == 0) FbAnalytics.Instance?.LogEvent("QM_T_ST");
+    }
+
     /// <summary>Shows the panel afresh, so its entrance plays again for every new text.</summary>
     public void StartText(string text, string heading)
     {

@@ -106,6 +106,10 @@ public sealed class StartUpFlowTests : IDisposable
             Assert.NotNull(Shown("ModeSelection"));
             Press(host, KeyCode.Return); // start open world: the loading screen
             Assert.NotNull(Shown("LoadingOverlay"));
+            Assert.True(host.StepUntil(() => Active == QVConstants.TUTORIAL_SCENE_NAME, 400)); // the first game is the tutorial
+            host.Step(2);
+            TutorialController.Instance!.TutorialCompletedExtra(); // as its paid skip does
+            Assert.Equal(1, KeyValueStore.GetInt(LoadingScene.TutorialDoneKey));
             Assert.True(host.StepUntil(() => Active == QVConstants.GAMEPLAY_SCENE_NAME, 400));
             host.Step(2);
             Assert.NotNull(GameObject.FindWithTag(QVConstants.PLAYER_TAG));

@@ -8,8 +8,8 @@ namespace Game.Tests.Foundation.StartUp;
 public sealed class LoadingSceneTests
 {
     [Theory]
-    [InlineData(SceneNames.Gameplay, null, "GamePlay")] // the tutorial scene is not built yet: the city stands in
-    [InlineData(SceneNames.Gameplay, 2, "GamePlay")]
+    [InlineData(SceneNames.Gameplay, null, "TutorialOpenworld")] // the first game plays the tutorial
+    [InlineData(SceneNames.Gameplay, 2, "TutorialOpenworld")]
     [InlineData(SceneNames.Gameplay, 1, "GamePlay")]
     [InlineData(SceneNames.MainMenu, null, "MainMenu")]
     [InlineData(SceneNames.BossMode, 1, "MainMenu")] // no boss scene yet: back to the menu, never a dead end
