@@ -32,14 +32,26 @@ public sealed class HeadlessHost : IDisposable
 
     public string DataDir => Application.PersistentDataPath;
 
+    /// <summary>The mix being recorded since <see cref="RecordAudio"/>; null when nothing is.</summary>
+    public Audio.AudioRecorder? AudioRecording { get; private set; }
+
+    /// <summary>From the next frame on, records a frame's worth of the mix after each frame.</summary>
+    public Audio.AudioRecorder RecordAudio() => AudioRecording ??= new Audio.AudioRecorder();
+
     /// <summary>Runs frames of <see cref="FrameTime"/> real seconds each.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) FrameLoop.RunFrame(FrameTime);
+        for (int i = 0; i < frames; i++) RunFrame(FrameTime);
     }
 
     /// <summary>Runs one frame that took <paramref name="realSeconds"/>.</summary>
-    public void StepTime(float realSeconds) => FrameLoop.RunFrame(realSeconds);
+    public void StepTime(float realSeconds) => RunFrame(realSeconds);
+
+    private void RunFrame(float realSeconds)
+    {
+        FrameLoop.RunFrame(realSeconds);
+        AudioRecording?.Capture(realSeconds);
+    }
 
     /// <summary>Runs frames until <paramref name="realSeconds"/> have passed.</summary>
     public void StepSeconds(float realSeconds)
