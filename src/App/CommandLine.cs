@@ -12,6 +12,8 @@ public sealed record CommandLine
     public int Seed { get; private init; } = 1;
     public string? Screenshot { get; private init; }
     public bool ReportFrames { get; private init; }
+    /// <summary>Where a headless run saves its sound as a WAV file.</summary>
+    public string? RecordAudio { get; private init; }
     /// <summary>The benchmark multiplier on the city's pedestrians, traffic and police.</summary>
     public int Population { get; private init; } = 1;
     public bool DevLog { get; private init; }
@@ -58,6 +60,11 @@ public sealed record CommandLine
                     var p = Next();
                     if (string.IsNullOrWhiteSpace(p)) { error = "--screenshot needs a file name"; return false; }
                     result = result with { Screenshot = p };
+                    break;
+                case "--record-audio":
+                    var w = Next();
+                    if (string.IsNullOrWhiteSpace(w)) { error = "--record-audio needs a file name"; return false; }
+                    result = result with { RecordAudio = w };
                     break;
                 case "--headless": result = result with { Headless = true }; break;
                 case "--report-frames": result = result with { ReportFrames = true }; break;

@@ -8,7 +8,7 @@ namespace App;
 /// <summary>The command line: picks the scene, the backend and how long to run.</summary>
 public static class Launcher
 {
-    public const string Usage = "usage: Tessaro [--scene NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--screenshot FILE] [--report-frames] [--population N] [--dev-log]";
+    public const string Usage = "usage: Tessaro [--scene NAME] [--frames N] [--headless] [--data-dir DIR] [--seed N] [--screenshot FILE] [--report-frames] [--population N] [--record-audio FILE] [--dev-log]";
 
     public static int Run(string[] args)
     {
@@ -41,8 +41,14 @@ public static class Launcher
             return 2;
         }
 
+        if (cl.RecordAudio is not null && !cl.Headless)
+        {
+            Console.Error.WriteLine("--record-audio records headless runs: add --headless");
+            return 2;
+        }
+
         IBackend backend;
-        if (cl.Headless) backend = new NullBackend(cl.ReportFrames);
+        if (cl.Headless) backend = new NullBackend(cl.ReportFrames, cl.RecordAudio);
         else
         {
             var desktop = DesktopBackend.TryCreate(new DesktopOptions

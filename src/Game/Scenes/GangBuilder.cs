@@ -110,6 +110,7 @@ public static class GangBuilder
         gunShot.Clip = EffectSounds.EnemyGunShot;
         gunShot.PlayOnEnable = false;
         gunShot.SpatialBlend = 1f;
+        gunShot.Volume = GunSounds.ShotVolume;
         gunShot.MinDistance = 3f;
         gunShot.MaxDistance = 120f;
 

@@ -40,14 +40,8 @@ public static class RunServicesBuilder
 
     private static T Service<T>(string name) where T : Behaviour, new() => new GameObject(name).AddComponent<T>();
 
-    private static void AddSound()
-    {
-        var go = new GameObject("GlobalSoundManager");
-        var sound = go.AddComponent<GlobalSoundManager>();
-        sound.audioSource = go.AddComponent<AudioSource>();
-        sound.audioSource.Loop = true;
-        sound.effectAudioSource = go.AddComponent<AudioSource>();
-    }
+    // The one with the clips: a bare manager here would be the run's only one and keep the menus silent.
+    private static void AddSound() => Game.Content.Sounds.AudioHubBuilder.AddGlobalSoundManager();
 
     private static void AddAdPlaceholders(GameObject canvas, AdsManagerWrapper ads)
     {

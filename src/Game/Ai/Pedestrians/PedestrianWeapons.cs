@@ -33,6 +33,7 @@ public static class PedestrianWeapons
         sound.Clip = EffectSounds.EnemyGunShot;
         sound.PlayOnEnable = false;
         sound.SpatialBlend = 1f;
+        sound.Volume = GunSounds.ShotVolume;
         gun.aud = sound;
         return gun;
     }

@@ -61,6 +61,7 @@ public static class DroneLook
         gunShot.Clip = EffectSounds.EnemyGunShot;
         gunShot.PlayOnEnable = false;
         gunShot.SpatialBlend = 1f;
+        gunShot.Volume = GunSounds.ShotVolume;
         gunShot.MinDistance = 3f;
         gunShot.MaxDistance = 150f;
 

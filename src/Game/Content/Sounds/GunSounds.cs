@@ -5,6 +5,12 @@ namespace Game.Content.Sounds;
 /// <summary>The hero's guns: a sharp pistol crack, a heavier rifle report, the rocket's whoosh and its blast.</summary>
 public static class GunSounds
 {
+    /// <summary>
+    /// The level every gun's source plays at: shots are made loud, and in a fire-fight the hero's and the enemies'
+    /// land together, so at half level two at once still stay under full scale instead of clipping.
+    /// </summary>
+    public const float ShotVolume = 0.5f;
+
     public static AudioClip PistolShot => Make("Pistol Shot", 0.35f, (b, rng) =>
     {
         Noise.Burst(b, rng, 0f, 0.25f, 1f, 5000f, decay: 30f, attack: 0.0003f);

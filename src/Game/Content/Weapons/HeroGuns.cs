@@ -149,6 +149,7 @@ public static class HeroGuns
         source.Clip = clip;
         source.PlayOnEnable = false;
         source.SpatialBlend = 1f;
+        source.Volume = GunSounds.ShotVolume;
         gun.aud = source;
     }
 }
