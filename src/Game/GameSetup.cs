@@ -17,6 +17,7 @@ public static class GameSetup
         Scenes.MainMenuScene.Register();
         Scenes.GamePlayScene.Register();
         Scenes.TutorialOpenworldScene.Register();
+        Scenes.BossModeScene.Register();
         Scenes.DemoScene.Register();
         Scenes.FiguresScene.Register();
         Scenes.RopeDemoScene.Register();

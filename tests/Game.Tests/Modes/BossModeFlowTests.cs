@@ -1,0 +1,77 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Storage;
+using Tovra;
+
+namespace Game.Tests.Modes;
+
+/// <summary>The boss scene from the plane to the win or the failure, and the boss levels it opens.</summary>
+public sealed class BossModeFlowTests : IDisposable
+{
+    private readonly HeadlessHost host = new(seed: 1);
+
+    public BossModeFlowTests()
+    {
+        GameSetup.Configure(1);
+        KeyValueStore.DeleteAll();
+        host.LoadScene(Game.Scenes.BossModeScene.Name);
+        host.Step(2);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private static BossLevelHandler Handler => SceneManager.FindObjectOfType<BossLevelHandler>()!;
+    private static BossModeStartingFlowHandler Flow => SceneManager.FindObjectOfType<BossModeStartingFlowHandler>()!;
+
+    [Fact]
+    public void The_jump_drops_the_hero_and_wakes_the_level_and_one_boss_death_wins_it_once()
+    {
+        Assert.False(Flow.player!.ActiveSelf);
+        Assert.All(Handler.allLevels, l => Assert.False(l.level!.ActiveSelf));
+        Flow.StartGame();
+        Assert.True(Flow.player.ActiveSelf);
+        Assert.False(Flow.transportPlane!.ActiveSelf);
+        host.StepSeconds(2f);
+        var level = Handler.allLevels[0].level!;
+        Assert.True(level.ActiveSelf);
+
+        var boss = level.GetComponentInChildren<BossModeEnemy>()!;
+        var health = boss.GetComponent<Health>()!;
+        health.ApplyDamage(new HitableData { damageAmount = health.maxHealth + 1f });
+        health.ApplyDamage(new HitableData { damageAmount = 10f });
+        Assert.Equal(1, Handler.enemiesCounter);
+        host.StepSeconds(BossLevelHandler.CompleteDelay + 0.5f);
+        Assert.True(Handler.levelComplete!.ActiveSelf);
+        Assert.Equal(1, KeyValueStore.GetInt(BossLevelHandler.TotalUnlockedLevelsKey, 0));
+
+        var screen = Handler.levelComplete.GetComponent<LevelCompleteBossMode>()!;
+        int coins = GlobalGameManager.Instance!.getCurrentCoins();
+        host.StepSeconds(3f);
+        screen.Pay(10000);
+        Assert.Equal(coins + BossLevelsStaticData.Default.GetDataOfGivenIndex(0)!.reward, GlobalGameManager.Instance.getCurrentCoins());
+    }
+
+    [Fact]
+    public void Without_a_video_the_heros_death_fails_the_level_after_a_breath()
+    {
+        Flow.StartGame();
+        host.StepSeconds(2f);
+        var hero = Handler.playerHEalth!;
+        hero.ApplyDamage(new HitableData { damageAmount = hero.maxHealth + 1f });
+        host.StepSeconds(BossLevelHandler.ReviveDelay - 0.5f);
+        Assert.False(Handler.levelFail!.ActiveSelf);
+        host.StepSeconds(1f);
+        Assert.True(Handler.levelFail.ActiveSelf || Handler.revive!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]     // the newest open level won: the next opens
+    [InlineData(3, 1, 3)]     // an older level replayed: nothing changes
+    [InlineData(10, 10, 10)]  // the last level: stays at the last index
+    public void Winning_opens_the_next_boss_level(int unlocked, int won, int expected)
+    {
+        KeyValueStore.SetInt(BossLevelHandler.TotalUnlockedLevelsKey, unlocked);
+        BossLevelHandler.UnlockNextLevel(won, 11);
+        Assert.Equal(expected, KeyValueStore.GetInt(BossLevelHandler.TotalUnlockedLevelsKey, 0));
+    }
+}
