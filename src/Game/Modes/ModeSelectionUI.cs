@@ -52,7 +52,11 @@ public sealed class ModeSelectionUI : Behaviour
         {
             case 2:
                 if (loadingScene != null) loadingScene.cameFormOpenWorld = false;
-                PermenentUIPanelHandler.Show(levelSelectioBossMode, true);
+                if (levelSelectioBossMode.Exists())
+                {
+                    GameObject.SetActive(false);
+                    PermenentUIPanelHandler.Show(levelSelectioBossMode, true);
+                }
                 FbAnalytics.Instance?.LogEvent("boss_mode_selected");
                 break;
             case 1:

@@ -66,6 +66,7 @@ public static class MainMenuScene
         loading.turnOnDelayed = true;
         permanent.loadingScreen = loading.GameObject;
         permanent.modeSelection = ModePanel(canvas, handler, loading);
+        permanent.modeSelection.GetComponent<ModeSelectionUI>()!.levelSelectioBossMode = BossListBuilder.Build(canvas, permanent.modeSelection, loading);
         MessagePanelsBuilder.Build(canvas);
 
         handler.openShop = ShopBuilder.Ensure().OpenShop;
@@ -297,7 +298,7 @@ public static class MainMenuScene
         {
             ("OPEN WORLD", "Roam Corvane freely", true),
             ("CAREER", "Coming in a later update", false),
-            ("BOSS", "Coming in a later update", false),
+            ("BOSS", "Fight the bosses", true),
         };
         ui.modes = new GameObject[cards.Length];
         ui.selectedModesAnimation = new GameObject[cards.Length];
