@@ -262,10 +262,11 @@ public sealed class LocalGameManagerTests
         Log.MessageLogged += (level, message) => { if (level == LogLevel.Warning) warnings.Add(message); };
         Time.TimeScale = 0f;
 
-        rig.Level.LoadScene(QVConstants.BOSS_SCENE_NAME);
+        const string missing = "NoSuchScene";
+        rig.Level.LoadScene(missing);
         rig.Host.Step(3);
         Assert.Equal(0f, Time.TimeScale); // the paused city stays paused behind its panel
-        Assert.Contains(warnings, w => w.Contains(QVConstants.BOSS_SCENE_NAME));
+        Assert.Contains(warnings, w => w.Contains(missing));
         Assert.True(rig.Level.Exists());
     }
 

@@ -12,7 +12,7 @@ public sealed class LoadingSceneTests
     [InlineData(SceneNames.Gameplay, 2, "TutorialOpenworld")]
     [InlineData(SceneNames.Gameplay, 1, "GamePlay")]
     [InlineData(SceneNames.MainMenu, null, "MainMenu")]
-    [InlineData(SceneNames.BossMode, 1, "MainMenu")] // no boss scene yet: back to the menu, never a dead end
+    [InlineData(SceneNames.BossMode, 1, "BossMode")]
     [InlineData((SceneNames)7, 1, null)]
     public void Each_target_leads_to_its_scene_or_to_the_one_standing_in_for_it(SceneNames target, int? tutorialDone, string? scene)
     {
