@@ -61,6 +61,7 @@ public sealed class ModeSelectionUI : Behaviour
                 break;
             case 1:
                 if (loadingScene != null) loadingScene.cameFormOpenWorld = false;
+                if (PermenentUIPanelHandler.Instance?.levelPanel.Exists() == true) GameObject.SetActive(false);
                 MainMenuUIHandler.instance?.openPanel(PanelType.LevelSelection);
                 FbAnalytics.Instance?.LogEvent("carrier_mode_selected");
                 break;

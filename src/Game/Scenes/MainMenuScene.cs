@@ -66,6 +66,7 @@ public static class MainMenuScene
         loading.turnOnDelayed = true;
         permanent.loadingScreen = loading.GameObject;
         permanent.modeSelection = ModePanel(canvas, handler, loading);
+        permanent.levelPanel = CareerListBuilder.Build(canvas, handler, loading);
         permanent.modeSelection.GetComponent<ModeSelectionUI>()!.levelSelectioBossMode = BossListBuilder.Build(canvas, permanent.modeSelection, loading);
         MessagePanelsBuilder.Build(canvas);
 
@@ -297,7 +298,7 @@ public static class MainMenuScene
         var cards = new (string Caption, string Line, bool Open)[]
         {
             ("OPEN WORLD", "Roam Corvane freely", true),
-            ("CAREER", "Coming in a later update", false),
+            ("CAREER", "Five missions in a row", true),
             ("BOSS", "Fight the bosses", true),
         };
         ui.modes = new GameObject[cards.Length];
