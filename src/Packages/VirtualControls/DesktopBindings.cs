@@ -26,7 +26,7 @@ public static class DesktopBindings
         Keys("Run", "Left Shift (motor robot: run)", "left stick press (motor robot: run)", pos: [KeyCode.LeftShift], pad: [GamepadButton.LeftStick]),
         Keys("Rope", "R", "left shoulder", pos: [KeyCode.R], pad: [GamepadButton.LeftShoulder]),
         Keys("Fire1", "left mouse button, Left Ctrl", "right shoulder", pos: [KeyCode.LeftControl], mouse: [0], pad: [GamepadButton.RightShoulder]),
-        Keys("SuperKick", "F", "B (right face button)", pos: [KeyCode.F], pad: [GamepadButton.East]),
+        Keys("SuperKick", "H", "B (right face button)", pos: [KeyCode.H], pad: [GamepadButton.East]),
         Keys("FireTorch", "1", "X (left face button)", pos: [KeyCode.Alpha1], pad: [GamepadButton.West]),
         Keys("FireThrow", "2", "Y (top face button)", pos: [KeyCode.Alpha2], pad: [GamepadButton.North]),
         Keys("LazerEye", "3 (hold)", "D-pad left (hold)", pos: [KeyCode.Alpha3], pad: [GamepadButton.DpadLeft]),

@@ -157,6 +157,21 @@ public sealed class VirtualInputTests : IDisposable
         Assert.Equal(sources.Count, sources.Distinct().Count());
     }
 
+    [Fact]
+    public void No_two_controls_read_on_foot_share_a_key()
+    {
+        // Pressed beside a car, a shared key would kick and get in at once.
+        string[] onFoot = ["Horizontal", "Vertical", "Jump", "Sprint", "Rope", "Fire1", "SuperKick", "FireTorch", "FireThrow",
+            "ChangeCloth", "FlyingInput", "Tornado", "LazerEye", "FireBeem", "UpDown", "RightLeft", "Transform", "f", "Inventory", "Map"];
+        var keys = DesktopBindings.Table.Where(b => onFoot.Contains(b.VirtualName))
+            .SelectMany(b => b.Source.PositiveKeys.Concat(b.Source.NegativeKeys).Select(k => (Key: k, b.VirtualName)))
+            .Distinct()
+            .GroupBy(k => k.Key)
+            .Where(g => g.Select(k => k.VirtualName).Distinct().Count() > 1)
+            .Select(g => $"{g.Key}: {string.Join(", ", g.Select(k => k.VirtualName))}");
+        Assert.Empty(keys);
+    }
+
     private static Canvas Canvas()
     {
         var go = new GameObject("Controls");
