@@ -22,6 +22,7 @@ public static class GameSetup
         Scenes.FiguresScene.Register();
         Scenes.RopeDemoScene.Register();
         Scenes.VehicleDemoScenes.Register();
+        Scenes.StoryDemoScene.Register();
         Scenes.PowersDemoScene.Register();
         Content.Effects.EffectPoolContent.Register();
         Ai.PedestrianTemplates.Register();

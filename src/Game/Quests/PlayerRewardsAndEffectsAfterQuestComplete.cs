@@ -69,6 +69,8 @@ public class PlayerRewardsAndEffectsAfterQuestComplete : Behaviour
             TextPopupController.Instance?.CreatePopup(at.LocalPosition + offset, q.questPoints + "+");
             if (playerEffect != null) Instantiate(playerEffect, at.Position, playerEffect.Transform.Rotation, at);
         }
+        // Without a hero in the scene the popup rises over the quest's own location.
+        else if (q.questLocation != null) TextPopupController.Instance?.CreatePopup(q.questLocation.Position, q.questPoints + "+");
         SoundManager.Instance?.questCompleteSource?.Play();
         int points = q.questPoints;
         yield return Wait.Seconds(CoinsDelay);

@@ -1,4 +1,5 @@
 /// <summary>The waits of the message-driven quest chain, in seconds.</summary>
+[Serializable]
 public class QuestSettings
 {
     public int waitBeforeFirstCall = 10;

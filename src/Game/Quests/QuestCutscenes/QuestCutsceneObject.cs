@@ -3,6 +3,7 @@ using Engine.Storage;
 using Timeline;
 
 /// <summary>One cutscene of a message-driven quest: its scene object, its timeline, its fades, and the flag that it was seen.</summary>
+[Serializable]
 public class QuestCutsceneObject
 {
     public enum CutsceneTransition

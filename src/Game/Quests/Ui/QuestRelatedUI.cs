@@ -4,6 +4,7 @@ using Engine.UI;
 using QuestRuntime;
 
 /// <summary>The quest interface both message-driven managers drive: call screen, dialogue box, heading, next-quest countdown.</summary>
+[Serializable]
 public class QuestRelatedUI
 {
     /// <summary>The quest chain, in order.</summary>
