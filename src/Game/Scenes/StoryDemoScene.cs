@@ -3,7 +3,6 @@ using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Content.Sounds;
 using QuestRuntime;
 using Timeline;
 using static Game.Ui.UiStyle;
@@ -38,7 +37,6 @@ public static class StoryDemoScene
         cam.Transform.Rotation = Maths.Euler(18f, 0f, 0f);
         Box("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f), new Color(0.33f, 0.5f, 0.3f));
         var van = Box("Gang Van", new Vector3(3f, 1f, 4f), new Vector3(2.2f, 2f, 4.5f), new Color(0.2f, 0.22f, 0.25f));
-        AudioHubBuilder.AddSoundManager();
 
         var canvas = new GameObject("Story HUD");
         canvas.AddComponent<Canvas>().SortingOrder = 8;
