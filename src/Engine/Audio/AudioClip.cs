@@ -51,6 +51,12 @@ public sealed class AudioClip
     /// <summary>False until a deferred clip's samples have been made.</summary>
     public bool IsRendered => samples is not null;
 
+    private static int renderedSoFar;
+
+    /// <summary>How many deferred clips this process has made so far: clips live for the whole run, so a check that
+    /// nothing is made before it is heard compares this count rather than clips other runs may already have heard.</summary>
+    public static int RenderedSoFar => Volatile.Read(ref renderedSoFar);
+
     /// <summary>A mono clip of <paramref name="seconds"/> whose sample at time t (seconds) is <paramref name="wave"/>(t).</summary>
     public static AudioClip Generate(string name, float seconds, Func<float, float> wave, int frequency = 44_100)
     {
@@ -80,6 +86,7 @@ public sealed class AudioClip
                 throw new InvalidOperationException($"AudioClip '{Name}' was to have {frameCount * Channels} samples and got {made?.Length ?? 0}");
             samples = made;
             render = null;
+            Interlocked.Increment(ref renderedSoFar);
             return made;
         }
     }

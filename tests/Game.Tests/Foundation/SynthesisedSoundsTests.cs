@@ -10,17 +10,19 @@ public sealed class SynthesisedSoundsTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    // Nothing else reads samples headless and the clips are shared by the whole run, so one test both sees them
-    // fresh and makes them.
+    // The clips are shared by the whole run and other tests may already have heard some, so laziness is shown by
+    // nothing new being made while the managers are built and a silent host steps.
     [Fact]
     public void Every_sound_is_made_only_when_first_heard_and_comes_out_clean_audible_and_loops_without_a_click()
     {
+        int madeBefore = AudioClip.RenderedSoFar;
         var hub = AudioHubBuilder.AddSoundManager();
         var menu = AudioHubBuilder.AddGlobalSoundManager();
         host.Step(5);
         var clips = ClipsOf(hub).Concat(ClipsOf(menu)).Concat(Loops).Distinct().ToList();
         Assert.True(clips.Count > 40);
-        Assert.All(clips, c => Assert.False(c.IsRendered, $"{c.Name} was made before anyone listened"));
+        Assert.True(AudioClip.RenderedSoFar == madeBefore,
+            $"made before anyone listened: {string.Join(", ", clips.Where(c => c.IsRendered).Select(c => c.Name))}");
 
         Assert.All(clips, c =>
         {
