@@ -26,6 +26,9 @@ internal sealed class UiRenderer
     /// <summary>The world canvas being drawn and its camera; null while drawing screen canvases.</summary>
     private Canvas? worldCanvas;
     private Rendering.Camera? worldCamera;
+    // The world canvas's plane straight to the camera's clip space, made once per canvas: every vertex goes through it.
+    private Matrix4x4 worldCanvasToClip;
+    private Rect worldPixelRect;
     /// <summary>Screen pixels per canvas unit at the world canvas's centre.</summary>
     private float worldScale = 1f;
 
@@ -85,6 +88,8 @@ internal sealed class UiRenderer
         {
             worldCanvas = canvas;
             worldCamera = camera;
+            worldCanvasToClip = canvas.Transform.LocalToWorldMatrix * camera.ViewProjectionMatrix;
+            worldPixelRect = camera.PixelRect;
             var centre = ToScreen(Vector2.Zero);
             worldScale = Vector2.Distance(centre, ToScreen(Vector2.UnitX));
             DrawCanvas(canvas);
@@ -98,8 +103,10 @@ internal sealed class UiRenderer
     private Vector2 ToScreen(Vector2 plane)
     {
         if (worldCanvas == null || worldCamera == null) return plane;
-        var s = worldCamera.WorldToScreenPoint(worldCanvas.Transform.TransformPoint(new Vector3(plane, 0f)));
-        return new Vector2(s.X, s.Y);
+        var clip = Vector4.Transform(new Vector4(plane, 0f, 1f), worldCanvasToClip);
+        float w = MathF.Abs(clip.W) < 1e-7f ? 1e-7f : clip.W;
+        var r = worldPixelRect;
+        return new Vector2(r.X + (clip.X / w + 1f) * 0.5f * r.Width, r.Y + (clip.Y / w + 1f) * 0.5f * r.Height);
     }
 
     private void SetClip(Rect? clip)

@@ -47,7 +47,8 @@ public sealed class AudioMixdown
                 cursors[voice.Id] = cursor;
             }
         }
-        foreach (var id in cursors.Keys.Where(k => !live.Contains(k)).ToList()) cursors.Remove(id);
+        // Removing while walking the keys is allowed for a dictionary and keeps the mix free of garbage.
+        foreach (var id in cursors.Keys) if (!live.Contains(id)) cursors.Remove(id);
         for (int i = 0; i < stereo.Length; i++) stereo[i] = Math.Clamp(stereo[i], -1f, 1f);
     }
 
