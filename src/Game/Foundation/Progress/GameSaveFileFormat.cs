@@ -64,19 +64,7 @@ public static class GameSaveFileFormat
     /// <summary>The record of a progress file; throws <see cref="InvalidDataException"/> for anything that is not one.</summary>
     public static GameSaveData Read(Stream stream)
     {
-        try
-        {
-            return Record(NrbfDecoder.Decode(stream, leaveOpen: true));
-        }
-        // The decoder checks references only when a record is followed, so its complaints can come from the walk too; the
-        // stream is in memory, so an IOException can only mean bad bytes.
-        catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or NotSupportedException
-                                      or IOException or System.Text.DecoderFallbackException or ArgumentException
-                                      or OverflowException or FormatException or InvalidCastException
-                                      or KeyNotFoundException or InvalidOperationException)
-        {
-            throw new InvalidDataException($"not a binary-serialised progress record: {e.Message}", e);
-        }
+        return NrbfFileReader.Read(stream, Record, "a binary-serialised progress record");
     }
 
     /// <summary>Writes the graph breadth first: each object is given its id where it is first referenced and written after the one referring to it.</summary>

@@ -80,19 +80,7 @@ public static class ShopFileFormat
     /// <summary>The records of a shop file; throws <see cref="InvalidDataException"/> for anything that is not one.</summary>
     public static List<unlockedStatus> Read(Stream stream)
     {
-        try
-        {
-            return Records(NrbfDecoder.Decode(stream, leaveOpen: true));
-        }
-        // The decoder checks references only when a record is followed, so its complaints can come from the walk too. An
-        // IOException (a stream cut short, a negative string length) can only mean bad bytes: the stream is in memory.
-        catch (Exception e) when (e is System.Runtime.Serialization.SerializationException or NotSupportedException
-                                      or IOException or System.Text.DecoderFallbackException or ArgumentException
-                                      or OverflowException or FormatException or InvalidCastException
-                                      or KeyNotFoundException or InvalidOperationException)
-        {
-            throw new InvalidDataException($"not a binary-serialised list of shop records: {e.Message}", e);
-        }
+        return NrbfFileReader.Read(stream, Records, "a binary-serialised list of shop records");
     }
 
     private static List<unlockedStatus> Records(SerializationRecord root)
