@@ -51,6 +51,8 @@ public class HudPanelHandler : Behaviour, ICoinCounter
             Show(currentCoins);
             return;
         }
+        // Settle once when a count ends; a still counter has nothing to redraw.
+        if (!canLerpScore) return;
         Show(coinsTo);
         canLerpScore = false;
         lerp = 0f;
