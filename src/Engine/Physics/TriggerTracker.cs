@@ -45,7 +45,11 @@ internal sealed class TriggerTracker
 
     private void Probe(Collider trigger, RigidBodyShape shape)
     {
-        var box = shape.WorldBoundingBox;
+        // The tree's box of a body with continuous detection already stretches along its motion, so the trigger's
+        // own size is taken from the shape at its pose.
+        JQuaternion orientation = shape.RigidBody.Orientation;
+        JVector position = shape.RigidBody.Position;
+        shape.CalculateBoundingBox(in orientation, in position, out var box);
         var sweep = Travel(trigger.host!, shape, ref box);
         candidates.Clear();
         world.Tree.Query(candidates, in box);

@@ -82,7 +82,7 @@ public static class BossBuilder
         boss.normalAttackAnimationsName = BossAnimator.NormalAttacks;
         boss.normalAttackRestTime = 1.6f;
         boss.mask = (1 << GameLayers.Player);
-        // Slow enough to be seen and dodged, and to meet the hero in a step rather than leap past him.
+        // Slow enough to be seen coming and dodged.
         boss.fireballForceMultiplier = FireballSpeed;
         boss.fireball = Fireball();
         boss.fireBallPosition = FireballPoints(figure.Transform);

@@ -132,10 +132,11 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 0f, 0f)]
-    [InlineData(0f, 0.9f, 0f)]
-    [InlineData(1.2f, 0.9f, 1f)]
-    public void A_fast_trigger_on_a_slant_still_enters_a_body_whose_collider_sits_off_its_centre(float side, float centre, float drop)
+    [InlineData(0f, 0f, 0f, false)]
+    [InlineData(0f, 0.9f, 0f, false)]
+    [InlineData(1.2f, 0.9f, 1f, false)]
+    [InlineData(1.2f, 0.9f, 1f, true)]   // continuous detection stretches the body's tree box along its path
+    public void A_fast_trigger_on_a_slant_still_enters_a_body_whose_collider_sits_off_its_centre(float side, float centre, float drop, bool continuous)
     {
         var target = new GameObject("Hero");
         target.AddComponent<CapsuleCollider>().Center = new Vector3(0f, centre, 0f);
@@ -148,6 +149,7 @@ public sealed class TriggerTests : IDisposable
         ball.AddComponent<SphereCollider>().IsTrigger = true;
         var rb = ball.AddComponent<Rigidbody>();
         rb.UseGravity = false;
+        if (continuous) rb.CollisionDetection = CollisionDetectionMode.Continuous;
         rb.Velocity = Vector3.Normalize(new Vector3(-side, -drop, -28f)) * 5000f;
 
         host.Step(3);

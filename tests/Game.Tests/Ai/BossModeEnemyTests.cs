@@ -79,10 +79,12 @@ public sealed class BossModeEnemyTests : IDisposable
         Assert.Equal("HitNormal", hit.hitAnimName);
     }
 
-    [Fact]
-    public void A_fireball_strikes_the_hero_and_is_thrown_again_once_switched_off()
+    [Theory]
+    [InlineData(BossBuilder.FireballSpeed)]
+    [InlineData(5000f)]   // a hundred metres a step: only the swept trigger meets the hero
+    public void A_fireball_strikes_the_hero_and_is_thrown_again_once_switched_off(float speed)
     {
-        var boss = Boss(30f, b => { b.canMove = false; b.fireballForceMultiplier = BossBuilder.FireballSpeed; b.enemySkillAttacks = [new() { animName = "Idle", skillResetTime = 100f }]; });
+        var boss = Boss(12f, b => { b.canMove = false; b.fireballForceMultiplier = speed; b.enemySkillAttacks = [new() { animName = "Idle", skillResetTime = 100f }]; });
         rig.HeroHits.Clear();
         boss.ThrowFireball();
         rig.Host.StepSeconds(3f);
