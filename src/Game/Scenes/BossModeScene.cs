@@ -45,9 +45,14 @@ public static class BossModeScene
 
         var hero = HeroBuilder.Build(new Vector3(0f, 0f, -20f), 0f, cameraGo.Transform, [.. HeroMovementSetup.Abilities()]);
         hero.isBossMode = true;
-        HeroMovementSetup.Complete(hero, camera);
+        var stamina = HeroMovementSetup.Complete(hero, camera);
         HeroCombatSetup.Add(hero);
+        HeroShooterSetup.Add(hero, camera);
+        HeroPowersSetup.Add(hero, stamina);
         HeroHudBuilder.Build(hero, camera);
+        // A boss level's hero is as tough as the remote tuning says: bosses strike for hundreds.
+        float toughness = GlobalGameManager.Instance?.m_JsonData.playerHealth ?? new JsonGameData().playerHealth;
+        hero.playerHealth!.maxHealth = hero.playerHealth.currentHealth = toughness;
 
         var kills = new VoidEventSO();
         var handler = new GameObject("BossLevelHandler").AddComponent<BossLevelHandler>();

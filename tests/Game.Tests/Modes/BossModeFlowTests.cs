@@ -52,6 +52,20 @@ public sealed class BossModeFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_hero_has_the_remote_toughness_and_outlasts_a_whole_round_of_the_bosss_blows()
+    {
+        Flow.StartGame();
+        host.StepSeconds(2f);
+        var hero = Handler.playerHEalth!;
+        Assert.Equal(GlobalGameManager.Instance!.m_JsonData.playerHealth, hero.maxHealth);
+        foreach (var blow in new[] { BossModeEnemy.SmashDamage, BossModeEnemy.CloseHitDamage, BossModeEnemy.CloseHitDamage,
+                     BossModeEnemy.FireballDamage, BossModeEnemy.FireballDamage, BossModeEnemy.FireballDamage })
+            hero.ApplyDamage(new HitableData { damageAmount = blow });
+        Assert.True(hero.currentHealth > hero.maxHealth / 2f);
+        Assert.NotNull(hero.GetComponent<ShooterAbility>());
+    }
+
+    [Fact]
     public void Without_a_video_the_heros_death_fails_the_level_after_a_breath()
     {
         Flow.StartGame();
