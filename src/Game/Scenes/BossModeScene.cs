@@ -63,6 +63,7 @@ public static class BossModeScene
 
         var canvas = Canvas(out var healthUi);
         _ = healthUi;
+        AddAmmo(canvas, hero);
         var (complete, fail, revive) = Panels(canvas, handler);
         handler.levelComplete = complete;
         handler.levelFail = fail;
@@ -138,11 +139,14 @@ public static class BossModeScene
     {
         var complete = UiStyle.Card(canvas, "BossLevelComplete", "BOSS DEFEATED", out var card);
         var screen = complete.AddComponent<LevelCompleteBossMode>();
-        screen.level = UiStyle.Label(card, "Reward", "", 34f, new Vector2(0f, 80f), new Vector2(560f, 50f), UiStyle.Coin);
-        screen.totalCoins = UiStyle.Label(card, "TotalCoins", "", 28f, new Vector2(0f, 30f), new Vector2(560f, 40f), UiStyle.Line);
-        screen.showingAd = UiStyle.Label(card, "ShowingAd", "", 24f, new Vector2(0f, -20f), new Vector2(560f, 40f), UiStyle.Line);
-        UiStyle.AddButton(card, "Continue", "CONTINUE", new Vector2(0f, -90f), screen.continuePressed);
-        UiStyle.AddButton(card, "Home", "HOME", new Vector2(0f, -180f), handler.Home);
+        screen.panel = card;
+        screen.stars = Stars(card);
+        screen.level = UiStyle.Label(card, "Reward", "", 34f, new Vector2(0f, 10f), new Vector2(560f, 50f), UiStyle.Coin);
+        screen.totalCoins = UiStyle.Label(card, "TotalCoins", "", 28f, new Vector2(0f, -40f), new Vector2(560f, 40f), UiStyle.Line);
+        screen.showingAd = UiStyle.Label(card, "ShowingAd", "", 24f, new Vector2(0f, -90f), new Vector2(560f, 40f), UiStyle.Line);
+        UiStyle.AddButton(card, "Home", "HOME", new Vector2(0f, -170f), handler.Home);
+        // Above the win screen, so it can follow the break ad.
+        screen.rateUS = BreakAdBuilder.RatePopup(canvas);
 
         var fail = UiStyle.Card(canvas, "BossLevelFail", "LEVEL FAILED", out card);
         UiStyle.AddButton(card, "Restart", "RESTART", new Vector2(0f, 0f), handler.Restart);
@@ -152,6 +156,45 @@ public static class BossModeScene
         UiStyle.AddButton(card, "WatchAd", "WATCH VIDEO", new Vector2(0f, 0f), handler.WatchAd);
         UiStyle.AddButton(card, "NoThanks", "NO THANKS", new Vector2(0f, -100f), handler.NoThanks);
         return (complete, fail, revive);
+    }
+
+    /// <summary>Three stars across the top of the win card, lit one after another.</summary>
+    private static GameObject[] Stars(GameObject card)
+    {
+        var stars = new GameObject[3];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var star = UiStyle.Widget(card, "Star" + (i + 1), new Vector2((i - 1) * 90f, 90f), new Vector2(64f, 64f));
+            var image = star.GameObject.AddComponent<Image>();
+            image.Sprite = UiStyle.Disc;
+            image.Color = UiStyle.Coin;
+            star.GameObject.SetActive(false);
+            stars[i] = star.GameObject;
+        }
+        return stars;
+    }
+
+    /// <summary>
+    /// The guns' finite stock: the counter at the bottom right beside the fire control while a gun is out, and the
+    /// out-of-ammunition popup with its refill video.
+    /// </summary>
+    private static void AddAmmo(GameObject canvas, TessaroController hero)
+    {
+        var ammo = canvas.AddComponent<BossModePlayerAmmoHandler>();
+        ammo.allRangedWeapons = hero.GetComponent<CharacterInventory>()!.weapons.OfType<RangedWeapon>().ToList();
+        var box = UiStyle.Widget(canvas, "AmmoCounter", new Vector2(-40f, 260f), new Vector2(200f, 56f), new Vector2(1f, 0f));
+        box.GameObject.AddComponent<Image>().Color = UiStyle.HudButton;
+        ammo.ammoCountText = UiStyle.Label(box.GameObject, "Count", "", 32f, Vector2.Zero, new Vector2(200f, 56f), UiStyle.Line);
+        box.GameObject.SetActive(false);
+
+        var popup = UiStyle.Card(canvas, "OutOfAmmo", "OUT OF AMMO", out var card);
+        UiStyle.Label(card, "Offer", "Watch a video to refill your gun", 28f, new Vector2(0f, 60f), new Vector2(560f, 50f), UiStyle.Line);
+        UiStyle.AddButton(card, "WatchVideo", "WATCH VIDEO", new Vector2(0f, -40f), ammo.WatchAdToUpdateAmoo);
+        UiStyle.AddButton(card, "NoThanks", "NO THANKS", new Vector2(0f, -130f), ammo.OnThanks);
+        var keys = popup.AddComponent<MenuKeys>();
+        keys.onBack = ammo.OnThanks;
+        keys.onConfirm = ammo.WatchAdToUpdateAmoo;
+        ammo.outOfAmmo = popup;
     }
 
     /// <summary>A grey transport plane crossing the arena high up, the way the hero came in.</summary>

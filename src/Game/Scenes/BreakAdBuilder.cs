@@ -32,7 +32,8 @@ public static class BreakAdBuilder
         return showAd;
     }
 
-    private static GameObject RatePopup(GameObject canvas)
+    /// <summary>The star-rating popup on <paramref name="canvas"/>, hidden; closing it in any way goes on with the game.</summary>
+    internal static GameObject RatePopup(GameObject canvas)
     {
         var layer = Card(canvas, "RateUs", "HOW MANY STARS?", out var card);
         var rate = layer.AddComponent<RateUsScript>();

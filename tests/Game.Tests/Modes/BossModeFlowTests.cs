@@ -49,6 +49,13 @@ public sealed class BossModeFlowTests : IDisposable
         host.StepSeconds(3f);
         screen.Pay(10000);
         Assert.Equal(coins + BossLevelsStaticData.Default.GetDataOfGivenIndex(0)!.reward, GlobalGameManager.Instance.getCurrentCoins());
+
+        // After the break ad the rating prompt may ask once; closed, the next boss level loads.
+        host.StepSeconds(3f);
+        if (screen.rateUS!.ActiveSelf) screen.rateUS.GetComponent<RateUsScript>()!.DisableAndContinueGameFlow();
+        host.Step(3);
+        Assert.Equal(1, GlobalGameManager.Instance.selectedBossLevelIndex);
+        Assert.NotSame(screen, SceneManager.FindObjectOfType<LevelCompleteBossMode>(includeInactive: true));
     }
 
     [Fact]
@@ -88,4 +95,14 @@ public sealed class BossModeFlowTests : IDisposable
         BossLevelHandler.UnlockNextLevel(won, 11);
         Assert.Equal(expected, KeyValueStore.GetInt(BossLevelHandler.TotalUnlockedLevelsKey, 0));
     }
+
+    [Theory]
+    [InlineData(1, 0, true)]     // the player's level 1
+    [InlineData(1, 1, false)]
+    [InlineData(2, 1, true)]
+    [InlineData(2, 4, false)]
+    [InlineData(3, 7, true)]
+    [InlineData(0, 0, false)]
+    public void The_rating_prompt_follows_the_levels_the_remote_switch_names(int showRateUsBoss, int level, bool shown)
+        => Assert.Equal(shown, LevelCompleteBossMode.CanShowARateUsOnLevelComplete(showRateUsBoss, level));
 }

@@ -5,7 +5,7 @@ using Engine.UI;
 
 /// <summary>
 /// The boss level's win screen: three stars, the level's coin reward paid once, a short count down to the break ad,
-/// then continue to the next boss level.
+/// the rating prompt after the levels the remote switch names, then on to the next boss level.
 /// </summary>
 public sealed class LevelCompleteBossMode : Behaviour
 {
@@ -46,7 +46,15 @@ public sealed class LevelCompleteBossMode : Behaviour
         if (showingAd != null) showingAd.Content = "SHOWING AD";
         yield return Wait.RealSeconds(0.3f);
         if (showingAd != null) showingAd.GameObject.SetActive(false);
-        AdsManagerWrapper.Instance?.ShowInterstitial();
+        if (panel.Exists()) panel!.SetActive(false);
+        if (AdsManagerWrapper.Instance is { } ads)
+        {
+            BrindleAdsHelperClass.ShowVideoAd();
+            ads.HideBanner();
+        }
+        CustomToBar.Instance?.HideCustomTopBar();
+        yield return Wait.RealSeconds(1f);
+        ShowRate();
     }
 
     public void Pay(int coins)
@@ -56,18 +64,51 @@ public sealed class LevelCompleteBossMode : Behaviour
         GlobalGameManager.Instance?.AddCoinWithoutAnimation(coins);
     }
 
+    /// <summary>The rating prompt when the player may be asked and this level is one it follows; else straight on.</summary>
+    public void ShowRate()
+    {
+        var global = GlobalGameManager.Instance;
+        bool canShowRateUS = global != null && global.CanShowRateUS() && global.RateUSNotShow();
+        if (canShowRateUS && rateUS.Exists() && CanShowARateUsOnLevelComplete(global!.m_JsonData.showRateUsBoss, global.selectedBossLevelIndex))
+        {
+            rateUS!.SetActive(true);
+            RateUsScript.continueGameFlowEvent -= continuePressed;
+            RateUsScript.continueGameFlowEvent += continuePressed;
+        }
+        else continuePressed();
+    }
+
+    /// <summary>The remote switch: 1 after the player's odd levels (even indices), 2 after the even ones, 0 never, else always.</summary>
+    public static bool CanShowARateUsOnLevelComplete(int showRateUsBoss, int levelIndex) => showRateUsBoss switch
+    {
+        0 => false,
+        1 => levelIndex % 2 == 0,
+        2 => levelIndex % 2 == 1,
+        _ => true,
+    };
+
+    protected override void OnDisable() => RateUsScript.continueGameFlowEvent -= continuePressed;
+
+    /// <summary>On to the next boss level; after the last one the menu opens on the mode choice.</summary>
     public void continuePressed()
     {
+        RateUsScript.continueGameFlowEvent -= continuePressed;
         if (rateUS.Exists()) rateUS!.SetActive(false);
+        CustomToBar.Instance?.ShowCustomBar();
+        AdsManagerWrapper.Instance?.ShowSmartBanner();
         Time.TimeScale = 1f;
+        var global = GlobalGameManager.Instance;
+        int next = (global?.selectedBossLevelIndex ?? 0) + 1;
+        int total = global?.totalBossModeLevels ?? 11;
+        if (next >= total)
         {
-            int next = (GlobalGameManager.Instance?.selectedBossLevelIndex ?? 0) + 1;
-            int total = GlobalGameManager.Instance?.totalBossModeLevels ?? 11;
-            if (next >= total) { SceneManager.LoadScene(QVConstants.MAIN_MENU_SCENE_NAME); return; }
-            if (GlobalGameManager.Instance is { } global) global.selectedBossLevelIndex = next;
-            Engine.Storage.KeyValueStore.SetInt("CurrentLevelB", next);
-            Engine.Storage.KeyValueStore.Save();
-            SceneManager.LoadScene(QVConstants.BOSS_SCENE_NAME);
+            if (global != null) global.openModeSelectioOnMainMenu = true;
+            SceneManager.LoadScene(QVConstants.MAIN_MENU_SCENE_NAME);
+            return;
         }
+        if (global != null) global.selectedBossLevelIndex = next;
+        Engine.Storage.KeyValueStore.SetInt("CurrentLevelB", next);
+        Engine.Storage.KeyValueStore.Save();
+        SceneManager.LoadScene(QVConstants.BOSS_SCENE_NAME);
     }
 }
