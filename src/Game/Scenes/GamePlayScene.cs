@@ -52,9 +52,9 @@ public static class GamePlayScene
         GangBuilder.AddHeroArrow(hero.Transform, gang);
         FlyingEnemiesBuilder.Build();
         yield return 0.85f;
-        var level = LevelManagerBuilder.Build();
+        var level = LevelManagerBuilder.Build(out var levelCanvas);
         PickupsBuilder.Build(level, HeroStart(layout), Vector3.Normalize(Maths.Flat(look - eye)));
-        buildQuests();
+        buildQuests(level, levelCanvas.Canvas);
         PedestriansBuilder.Build();
         TrafficBuilder.Build(layout, StreetView(layout));
         AddLowEndOptimizations(camera.GetComponent<Camera>()!, hero);
@@ -85,7 +85,7 @@ public static class GamePlayScene
     }
 
     /// <summary>The hero stands a few steps up the avenue from the camera, facing away from it.</summary>
-    private static (GameObject Hero, Action BuildQuests) AddHero(CityLayout layout, Transform camera)
+    private static (GameObject Hero, Action<LocalGameManager, UIManager> BuildQuests) AddHero(CityLayout layout, Transform camera)
     {
         var (eye, look) = StreetView(layout);
         var ahead = Vector3.Normalize(Maths.Flat(look - eye));
@@ -111,11 +111,19 @@ public static class GamePlayScene
         var side = new Vector3(plaza.Width * 0.25f, 0f, 0f);
         var aircraft = AircraftSetup.Build(forms, camera.GetComponent<Camera>()!, plaza.Centre - side, plaza.Centre + side, 0f);
         // The quests come once the level manager is there: the run's remote timers and the coin awards live in it.
-        void BuildQuests()
+        void BuildQuests(LocalGameManager level, UIManager levelCanvas)
         {
-            var screens = QuestScreensBuilder.Build(forms, hud.Blocker.GameObject);
-            TaskQuestsBuilder.Build(layout, feet, screens, aircraft.Helicopter, aircraft.Controller,
+            var pauseButton = levelCanvas.gamePlay?.Transform.Find("Pause")?.GetComponent<Engine.UI.Button>();
+            var screens = QuestScreensBuilder.Build(forms, pauseButton, hud.Blocker.GameObject);
+            var quests = TaskQuestsBuilder.Build(layout, feet, screens, aircraft.Helicopter, aircraft.Controller,
                 maps.QuestMarks.Select(m => m.GameObject).ToList(), camera.GetComponent<Tovra.TessaroCamera>());
+            var mapScreen = MapScreenBuilder.Build(maps, screens, quests.Manager);
+            QuestScreensBuilder.Route(screens, mapScreen);
+            if (level.GetComponent<PauseKey>() is { } pauseKey)
+            {
+                pauseKey.hud = screens.Hud;
+                pauseKey.pauseScreen = screens.Pause;
+            }
         }
         return (hero.GameObject, BuildQuests);
     }

@@ -8,14 +8,17 @@ namespace Game.Scenes;
 /// </summary>
 public static class LevelManagerBuilder
 {
-    public static LocalGameManager Build()
+    public static LocalGameManager Build() => Build(out _);
+
+    /// <summary>The level manager, with the level canvas it made.</summary>
+    public static LocalGameManager Build(out GameplayCanvasBuilder.Parts canvasParts)
     {
         if (GlobalGameManager.Instance == null) new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>();
 
         var go = new GameObject("LocalGameManager");
         go.SetActive(false);
         var level = go.AddComponent<LocalGameManager>();
-        var canvas = GameplayCanvasBuilder.Build(level);
+        var canvas = canvasParts = GameplayCanvasBuilder.Build(level);
         BreakAdBuilder.Build(canvas.Canvas.GameObject);
         go.AddComponent<PauseKey>().level = level;
         go.SetActive(true);

@@ -32,7 +32,8 @@ public static class MapBuilder
     public static readonly Color PlayerMarkColor = new(0.3f, 0.85f, 1f);
     public static readonly Color QuestMarkColor = new(1f, 0.78f, 0.1f);
 
-    public sealed record Parts(MiniMap Map, FullScreenMap FullMap, mapPathCreator Route, IReadOnlyList<QuestMarkForMiniMap> QuestMarks);
+    public sealed record Parts(MiniMap Map, FullScreenMap FullMap, mapPathCreator Route, IReadOnlyList<QuestMarkForMiniMap> QuestMarks,
+        Tovra.EventSystem.ObjectParaEventSO QuestTaps);
 
     public static Parts Build(CityLayout layout, GameObject hero, Camera gameCamera)
     {
@@ -84,10 +85,11 @@ public static class MapBuilder
         canvas.AddComponent<Canvas>().SortingOrder = 30;
         canvas.AddComponent<UiRaycaster>();
         var miniPanel = BuildMiniMapPanel(canvas, texture);
-        var full = BuildFullMap(canvas, map, miniPanel, route);
-        miniPanel.GetComponent<Button>()!.OnClick.AddListener(full.Open);
-        var marks = BuildQuestMarks(layout, full);
-        return new Parts(map, full, route, marks);
+        var full = BuildFullMap(canvas, map, miniPanel);
+        miniPanel.GetComponent<Button>()!.OnClick.AddListener(full.Toggle);
+        var taps = new Tovra.EventSystem.ObjectParaEventSO();
+        var marks = BuildQuestMarks(layout, taps);
+        return new Parts(map, full, route, marks, taps);
     }
 
     /// <summary>The city from above in flat colours: ground, blocks, sidewalks, roads and building roofs.</summary>
@@ -192,7 +194,7 @@ public static class MapBuilder
         return frame.GameObject;
     }
 
-    private static FullScreenMap BuildFullMap(GameObject canvas, MiniMap map, GameObject miniPanel, mapPathCreator route)
+    private static FullScreenMap BuildFullMap(GameObject canvas, MiniMap map, GameObject miniPanel)
     {
         var panel = UiStyle.Layer(canvas, "FullMap Panel", new Color(0f, 0f, 0f, 0.01f));
         var pad = panel.AddComponent<VirtualTouchPad>();
@@ -205,22 +207,14 @@ public static class MapBuilder
         screen.fullMapPanel = panel;
         screen.miniMapPanel = miniPanel;
         screen.dragPad = pad;
-        screen.route = route;
         // Escape leaves the map as it leaves every other panel.
-        panel.AddComponent<MenuKeys>().onBack = screen.Close;
+        panel.AddComponent<MenuKeys>().onBack = screen.Back;
 
         UiStyle.Label(panel, "Title", "MAP: drag or W A S D to move, wheel or + - to zoom, M to close", 26f, new Vector2(0f, 500f), new Vector2(1400f, 40f), UiStyle.Line);
-        UiStyle.AddButton(panel, "Close", "CLOSE", new Vector2(-40f, -40f), new Vector2(200f, 64f), screen.Close, new Vector2(1f, 1f));
+        UiStyle.AddButton(panel, "Close", "CLOSE", new Vector2(-40f, -40f), new Vector2(200f, 64f), screen.Back, new Vector2(1f, 1f));
         UiStyle.AddButton(panel, "Zoom In", "+", new Vector2(-40f, 120f), new Vector2(80f, 80f), zoom.OnMinnusButtonDown, new Vector2(1f, 0f));
         UiStyle.AddButton(panel, "Zoom Out", "-", new Vector2(-40f, 30f), new Vector2(80f, 80f), zoom.OnPlusButtonDown, new Vector2(1f, 0f));
 
-        var card = UiStyle.Widget(panel, "Quest Offer", new Vector2(40f, 40f), new Vector2(520f, 220f), Vector2.Zero);
-        card.GameObject.AddComponent<Image>().Color = UiStyle.CardColor;
-        screen.questTitle = UiStyle.Label(card.GameObject, "Quest Name", "", 34f, new Vector2(0f, 60f), new Vector2(480f, 50f), UiStyle.Title);
-        UiStyle.AddButton(card.GameObject, "Start", "START", new Vector2(-120f, -50f), new Vector2(200f, 64f), screen.StartShownQuest, UiStyle.Centre);
-        UiStyle.AddButton(card.GameObject, "Abort", "CLOSE", new Vector2(120f, -50f), new Vector2(200f, 64f), () => card.GameObject.SetActive(false), UiStyle.Centre);
-        screen.questPanel = card.GameObject;
-        card.GameObject.SetActive(false);
         panel.SetActive(false);
         return screen;
     }
@@ -241,8 +235,8 @@ public static class MapBuilder
         return chosen;
     }
 
-    /// <summary>Quest givers stand at a few of the city's open spots; each shows on the map and offers its route.</summary>
-    private static List<QuestMarkForMiniMap> BuildQuestMarks(CityLayout layout, FullScreenMap screen)
+    /// <summary>Quest givers stand at a few of the city's open spots; each shows on the map, and a tap shows its quest.</summary>
+    private static List<QuestMarkForMiniMap> BuildQuestMarks(CityLayout layout, Tovra.EventSystem.ObjectParaEventSO taps)
     {
         var marks = new List<QuestMarkForMiniMap>();
         var spots = GiverSpots(layout);
@@ -257,8 +251,7 @@ public static class MapBuilder
             mark.ArrowScale = 16f;
             mark.IconScale = 20f;
             mark.SortLayer = 1f;
-            mark.quest = new MapQuestOffer($"QUEST {i + 1}", go.Transform);
-            mark.showFullScreenMapData = screen.showFullScreenMapData;
+            mark.showFullScreenMapData = taps;
             marks.Add(mark);
         }
         return marks;

@@ -11,8 +11,9 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The gameplay screens and their router on the scene's two view channels: the HUD root with the quest countdown and
-/// the task bar, the incoming call, the dialogue popup, and the hero-form guard that asks the player out of a
-/// vehicle, flight or tornado.
+/// the task bar, the pause screen, the incoming call, the dialogue popup, the placeholder level-complete and video
+/// views, and the hero-form guard that asks the player out of a vehicle, flight or tornado. The router starts once the
+/// screens built later (the full-screen map) are there too.
 /// </summary>
 public static class QuestScreensBuilder
 {
@@ -22,11 +23,16 @@ public static class QuestScreensBuilder
     public const string AnswerCaption = "ANSWER (Enter)";
     public const string CloseCaption = "OK (Enter)";
 
-    public sealed record Parts(GamePlayUIController Router, GpScreenController Hud, CallUIController Call, DialogueScreenController Dialogue,
+    public const string PauseTitle = "PAUSED";
+
+    public sealed record Parts(GpScreenController Hud, PauseScreenController Pause, CallUIController Call, DialogueScreenController Dialogue,
         GPQuestShowing TaskBar, GameObject Countdown, Text CountdownText, Button SkipButton, TransformPlayerIntoHero Guard, ShowViewEvent Show, ShowViewEvent Hide);
 
-    /// <summary>Builds the screens on the player manager's channels; <paramref name="hudParts"/> hide and show with the HUD root.</summary>
-    public static Parts Build(PlayerManager forms, params GameObject?[] hudParts)
+    /// <summary>
+    /// Builds the screens on the player manager's channels; <paramref name="pauseButton"/> (the level's pause button)
+    /// pauses through the HUD root, and <paramref name="hudParts"/> hide and show with it.
+    /// </summary>
+    public static Parts Build(PlayerManager forms, Button? pauseButton, params GameObject?[] hudParts)
     {
         var show = forms.showViewEvent ??= new ShowViewEvent();
         var hide = forms.hideViewEvent ??= new ShowViewEvent();
@@ -36,16 +42,16 @@ public static class QuestScreensBuilder
         canvasGo.AddComponent<UiRaycaster>();
 
         var (hud, countdown, countdownText, skip, bar) = HudRoot(canvasGo, show, hudParts);
+        if (pauseButton != null)
+        {
+            // The level's own pause panel makes way: in play the button pauses through the HUD root.
+            pauseButton.OnClick.RemoveAllListeners();
+            hud._ViewRefs!.pauseButton = pauseButton;
+        }
+        var pause = PauseScreen(canvasGo, show);
         var call = CallScreen(canvasGo, show, hide);
         var dialogue = DialogueScreen(canvasGo, show);
-
-        var routerGo = new GameObject("GamePlayUIController");
-        routerGo.SetActive(false);
-        var router = routerGo.AddComponent<GamePlayUIController>();
-        router.showViewEvent = show;
-        router.hideViewEvent = hide;
-        router.allUIViews = new BaseUIView[] { hud, dialogue, call };
-        routerGo.SetActive(true);
+        PlaceholderViews(canvasGo);
 
         var guardGo = new GameObject("TransformPlayerIntoHero");
         guardGo.SetActive(false);
@@ -55,7 +61,61 @@ public static class QuestScreensBuilder
         guard.allCarControls = forms.carStuff.ToArray();
         guard.allBikeControls = forms.bikeStuff.ToArray();
         guardGo.SetActive(true);
-        return new Parts(router, hud, call, dialogue, bar, countdown, countdownText, skip, guard, show, hide);
+        return new Parts(hud, pause, call, dialogue, bar, countdown, countdownText, skip, guard, show, hide);
+    }
+
+    /// <summary>Starts the router over the screens, in the order requests search them.</summary>
+    public static GamePlayUIController Route(Parts parts, params BaseUIView[] more)
+    {
+        var routerGo = new GameObject("GamePlayUIController");
+        routerGo.SetActive(false);
+        var router = routerGo.AddComponent<GamePlayUIController>();
+        router.showViewEvent = parts.Show;
+        router.hideViewEvent = parts.Hide;
+        router.allUIViews = [parts.Hud, parts.Pause, parts.Dialogue, parts.Call, .. more];
+        routerGo.SetActive(true);
+        return router;
+    }
+
+    /// <summary>The pause card: resume, restart and the way home, each restart and home through a loading screen.</summary>
+    private static PauseScreenController PauseScreen(GameObject canvas, ShowViewEvent show)
+    {
+        var layer = Card(canvas, "Pause", PauseTitle, out var card);
+        var refs = layer.AddComponent<PauseScreenRef>();
+        refs.showViewEvent = show;
+        refs.resumeButton = AddButton(card, "Resume", "Resume", new Vector2(0f, 40f), () => { });
+        refs.restartButton = AddButton(card, "Restart", "Restart", new Vector2(0f, -50f), () => { });
+        refs.homeButton = AddButton(card, "Home", "Main menu", new Vector2(0f, -140f), () => { });
+        var gate = layer.AddComponent<ShownWhenSceneExists>();
+        gate.sceneName = QVConstants.MAIN_MENU_SCENE_NAME;
+        gate.buttons.Add(refs.homeButton.GameObject);
+
+        var overlayCanvas = MenuLook.Canvas("LoadingCanvas", 60);
+        LoadingOverlayBuilder.Build(overlayCanvas);
+        refs.loaing = LoadingOverlayBuilder.LoadingScreen("LoadingHome", SceneNames.MainMenu, "", LoadingOverlayBuilder.DefaultTips).GameObject;
+        refs.loaingRestart = LoadingOverlayBuilder.LoadingScreen("LoadingRestart", SceneNames.Gameplay, "", LoadingOverlayBuilder.DefaultTips).GameObject;
+
+        var screen = layer.AddComponent<PauseScreenController>();
+        screen.view = View.Pause;
+        screen._ViewRefs = refs;
+        return screen;
+    }
+
+    /// <summary>The level-complete and video views of the view framework: kept hidden, as play uses the level's own panels.</summary>
+    private static void PlaceholderViews(GameObject canvas)
+    {
+        var complete = Card(canvas, "LevelCompleteView", "LEVEL COMPLETE", out var completeCard);
+        var completeRefs = complete.AddComponent<LevelCompleteScreenRef>();
+        completeRefs.nextButton = AddButton(completeCard, "Next", "Next", new Vector2(0f, 40f), () => { });
+        completeRefs.restartButton = AddButton(completeCard, "Restart", "Restart", new Vector2(0f, -50f), () => { });
+        completeRefs.homeButton = AddButton(completeCard, "Home", "Home", new Vector2(0f, -140f), () => { });
+        complete.AddComponent<LevelCompleteScreenController>()._ViewRefs = completeRefs;
+
+        var video = Card(canvas, "RewardedVideoView", "WATCH A VIDEO?", out var videoCard);
+        var videoRefs = video.AddComponent<RewardedVideoScreenRef>();
+        videoRefs.watchVideo = AddButton(videoCard, "Watch", "Watch video", new Vector2(0f, 40f), () => { });
+        videoRefs.later = AddButton(videoCard, "Later", "Later", new Vector2(0f, -50f), () => { });
+        video.AddComponent<RewardedVideoScreenController>()._ViewRefs = videoRefs;
     }
 
     private static (GpScreenController, GameObject, Text, Button, GPQuestShowing) HudRoot(GameObject canvas, ShowViewEvent show, GameObject?[] hudParts)

@@ -61,6 +61,9 @@ public static class TaskQuestsBuilder
         manager.cam = camera;
         manager.questStartedForStamina = new VoidEventSO();
         if (givers.Count > 0) manager.mainQuestGiver = givers[0].GetComponent<QuestGiveT>() ?? givers[0].AddComponent<QuestGiveT>();
+        // Every giver's mark shows the one quest on offer.
+        foreach (var giver in givers)
+            if (giver.GetComponent<QuestMarkForMiniMap>() is { } mark) mark.quest = manager.mainQuestGiver;
         var particle = new GameObject("Quest Complete Effect");
         particle.SetActive(false);
         manager.particle = particle;

@@ -26,8 +26,9 @@ public sealed class GamePlayLevelTests : IDisposable
         host.Step();
         Input.SetKey(KeyCode.Escape, false);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.True(UIManager.instance.pause!.ActiveInHierarchy);
-        level.OnResume();
+        var pause = SceneManager.FindObjectsOfType<Tovra.PauseScreenController>(includeInactive: true).Single();
+        Assert.True(pause.IsShown);
+        pause.ResumeClicked();
 
         var hero = world.Hero.Transform;
         level.AddPoints(20, hero.Position);

@@ -124,7 +124,8 @@ public sealed class StartUpFlowTests : IDisposable
             Assert.Equal(0f, Time.TimeScale);
             var home = SceneManager.FindObjectsOfType<Button>().First(b => b.Name == "Home" && b.GameObject.ActiveInHierarchy);
             home.OnClick.Invoke();
-            Assert.True(host.StepUntil(() => Active == QVConstants.MAIN_MENU_SCENE_NAME, 100));
+            // Through the loading screen.
+            Assert.True(host.StepUntil(() => Active == QVConstants.MAIN_MENU_SCENE_NAME, 400));
             host.Step(2);
             Assert.NotNull(Shown("MainMenuPanel"));
             Assert.Equal(1f, Time.TimeScale);

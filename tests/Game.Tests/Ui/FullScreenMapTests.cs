@@ -61,18 +61,75 @@ public sealed class FullScreenMapTests : IDisposable
         float expected = 100f * 2f * camera.OrthographicSize / Screen.Height;
         Assert.InRange(moved, expected * 0.8f, expected * 1.2f);
 
-        // A tap on a giver's mark shows its quest; START draws its route and goes back to the game.
+        // A tap on a giver's mark shows the quest on offer; a second tap closes the details again.
         var giver = SceneManager.FindObjectsOfType<QuestMarkForMiniMap>().First();
         world.Host.Step();
+        var details = screen.screen!;
+        var refs = details._ViewRefs!;
         var point = camera.WorldToScreenPoint(giver.drawedIcon!.Transform.Position);
         Click(new Vector2(point.X, point.Y));
-        Assert.NotNull(screen.shownQuest);
-        Assert.True(screen.questPanel!.ActiveSelf);
-        screen.StartShownQuest();
+        Assert.Equal("quest_0", details.questItself!.questKey);
+        Assert.True(refs.dialogue!.ActiveSelf);
+        Assert.Equal("STREET CLEANUP", refs.questName!.Content);
+        Assert.Equal("500", refs.rewardText!.Content);
+        Assert.True(refs.startButton!.GameObject.ActiveSelf);
+        Assert.False(refs.abort!.GameObject.ActiveSelf);
+        Click(new Vector2(point.X, point.Y));
+        Assert.Null(details.questItself);
+        Assert.False(refs.dialogue.ActiveSelf);
+
+        // START begins that quest and goes back to the running game.
+        Click(new Vector2(point.X, point.Y));
+        refs.startButton.OnClick.Invoke();
         Assert.False(screen.isOpen);
+        Assert.False(details.IsShown);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Same(giver.Transform, screen.route!.EndTransform);
         Assert.Same(camera.TargetTexture, map.MapTexture);
+        var manager = QuestMager.instance!;
+        Assert.Equal("quest_0", manager.activeQuest!.questKey);
+        Assert.True(screen.hud!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void During_a_quest_the_map_shows_it_with_abort_ignores_taps_and_the_confirmed_abort_fails_it()
+    {
+        world.Load(4);
+        var manager = QuestMager.instance!;
+        string? aborted = null;
+        QuestMager.questAborted += name => aborted = name;
+        manager.StartQuest("StreetCleanup");
+        world.Host.StepSeconds(0.5f);
+        var dialogue = SceneManager.FindObjectOfType<Tovra.DialogueScreenController>()!;
+        world.Host.StepSeconds(dialogue.delayTime + 0.1f);
+        dialogue.CloseButtonClicked();
+        var screen = SceneManager.FindObjectOfType<FullScreenMap>()!;
+        var details = screen.screen!;
+        var refs = details._ViewRefs!;
+
+        Tap(KeyCode.M);
+        Assert.True(details.IsShown);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Same(manager.activeQuest!.quest_Container, details.questItself);
+        Assert.True(refs.abort!.GameObject.ActiveSelf);
+        Assert.False(refs.startButton!.GameObject.ActiveSelf);
+        details.ShowQuestData(manager.allQuests[2]);
+        Assert.Same(manager.activeQuest.quest_Container, details.questItself);
+
+        refs.abort.OnClick.Invoke();
+        Assert.True(refs.confirmationPanel!.ActiveSelf);
+        // No keeps the quest and the map.
+        Tap(KeyCode.Escape);
+        Assert.False(refs.confirmationPanel.ActiveSelf);
+        Assert.True(details.IsShown);
+        refs.abort.OnClick.Invoke();
+        refs.openAbbortPanel!.OnClick.Invoke();
+        Assert.False(details.IsShown);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Null(manager.activeQuest);
+        Assert.Equal("STREET CLEANUP", aborted);
+        Assert.NotNull(manager.startNectQuest);
+        Assert.False(GPQuestShowing.Instance!.IsShowing);
+        Assert.True(screen.hud!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -100,7 +157,7 @@ public sealed class FullScreenMapTests : IDisposable
         world.Host.Step(110);
         Input.SetMouseButton(0, false);
         world.Host.Step();
-        Assert.Null(screen.shownQuest);
+        Assert.Null(screen.screen!.questItself);
     }
 
     [Fact]

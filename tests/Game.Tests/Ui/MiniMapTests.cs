@@ -103,13 +103,15 @@ public sealed class MiniMapTests : IDisposable
         object? raised = null;
         mark.showFullScreenMapData = new Tovra.EventSystem.ObjectParaEventSO();
         mark.showFullScreenMapData.AddListener(q => raised = q);
-        mark.quest = "offer";
+        var offer = new QuestDataContainer { questName = "offer" };
+        mark.quest = mark.GameObject.AddComponent<QuestGiveT>();
+        mark.quest.quest_continer = offer;
         map.ChangeMapSize(true);
         host.Step(2);
         var screen = map.MiniMapCamera!.WorldToScreenPoint(mark.drawedIcon!.Transform.Position);
         map.MarkOnClick(new Vector3(screen.X + 200f, screen.Y, 0f));
         Assert.Null(raised);
         map.MarkOnClick(screen with { Z = 0f });
-        Assert.Equal("offer", raised);
+        Assert.Same(offer, raised);
     }
 }

@@ -93,6 +93,8 @@ public sealed class LoadingScene : Behaviour
     public void LoadNextScene(SceneNames sceneName)
     {
         if (SceneFor(sceneName) is not { } name) return;
+        // A loading screen started from the pause screen must not carry the stopped clock into the next scene.
+        Time.TimeScale = 1f;
         Loading = SceneManager.LoadSceneAsync(name);
     }
 

@@ -360,7 +360,8 @@ public class QuestMager : QuestManagerBase
 
     public void ShowSpinner(int index, Action? onDone) { }
 
-    private static bool MapTutorialCompleted()
+    /// <summary>The map tutorial is done, or this game has none.</summary>
+    public static bool MapTutorialCompleted()
         => mapTutorialPresent?.Invoke() != true || KeyValueStore.GetInt(MapTutorialKey, 0) == 1;
 
     private void SetGivers(bool active)

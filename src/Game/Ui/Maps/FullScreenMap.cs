@@ -2,13 +2,13 @@ using Engine;
 using Engine.UI;
 using Engine.Rendering;
 using Game.Foundation;
-using Tovra.EventSystem;
+using Tovra;
 using VirtualControls;
 
 /// <summary>
 /// Opens and closes the full-screen map (the map key, the mini-map's button, the close button): the game stops while
-/// it is open, the mini-map panel makes way, and a tapped quest mark shows its quest with a button that starts the
-/// route there.
+/// it is open and the rest of the HUD makes way. In play the map is a screen of its own, reached through the HUD
+/// (which the map key and the mini-map then ask) and left through the screen, which shows the quests.
 /// </summary>
 public class FullScreenMap : Behaviour
 {
@@ -19,27 +19,17 @@ public class FullScreenMap : Behaviour
     [Required] public GameObject? fullMapPanel;
     public GameObject? miniMapPanel;
     [Required] public VirtualTouchPad? dragPad;
-    public GameObject? questPanel;
-    public Text? questTitle;
-    public mapPathCreator? route;
-    public ObjectParaEventSO showFullScreenMapData = new();
+    /// <summary>The HUD root that opens the map screen, when the map is one.</summary>
+    public GpScreenController? hud;
+    public FullScreenMapScreen? screen;
 
     public bool isOpen { get; private set; }
-    public MapQuestOffer? shownQuest { get; private set; }
 
     private float timeScaleBefore = 1f;
     private readonly List<Canvas> hiddenCanvases = new();
-    private Action<object?>? onShowQuest;
-
-    protected override void OnEnable()
-    {
-        onShowQuest ??= ShowQuest;
-        showFullScreenMapData.AddListener(onShowQuest);
-    }
 
     protected override void OnDisable()
     {
-        showFullScreenMapData.RemoveListener(onShowQuest!);
         if (isOpen) Close();
     }
 
@@ -48,10 +38,20 @@ public class FullScreenMap : Behaviour
         if (VirtualInput.GetButtonDown(MapButtonName)) Toggle();
     }
 
+    /// <summary>The map key and the mini-map: open the map, or go back to the game.</summary>
     public void Toggle()
     {
-        if (isOpen) Close();
-        else Open();
+        if (isOpen) Back();
+        else if (hud == null) Open();
+        // The map opens from the running game only, never over a call, a dialogue or the pause screen.
+        else if (hud.GameObject.ActiveSelf) hud.OpenMap();
+    }
+
+    /// <summary>The close button and Escape.</summary>
+    public void Back()
+    {
+        if (screen != null && screen.IsShown) screen.BackClicked();
+        else Close();
     }
 
     public void Open()
@@ -63,7 +63,6 @@ public class FullScreenMap : Behaviour
         miniMapPanel?.SetActive(false);
         HideOtherHuds();
         fullMapPanel?.SetActive(true);
-        questPanel?.SetActive(false);
         // A drag of the whole area's height moves the view by its whole height, so the map stays under the pointer.
         if (dragPad?.GetComponent<RectTransform>() is { } area && area.Rect.Height > 0f)
             dragPad.XSensitivity = dragPad.YSensitivity = 1f / area.Rect.Height;
@@ -80,19 +79,7 @@ public class FullScreenMap : Behaviour
         foreach (var canvas in hiddenCanvases)
             if (canvas.Exists()) canvas.Enabled = true;
         hiddenCanvases.Clear();
-        shownQuest = null;
         Time.TimeScale = timeScaleBefore;
-    }
-
-    /// <summary>Starts the shown quest's route and goes back to the game.</summary>
-    public void StartShownQuest()
-    {
-        if (shownQuest is { } offer && route != null && offer.target.Exists())
-        {
-            route.StartTransform = PlayerManager.instance?.currentPlayer ?? miniMap?.Target?.Transform;
-            route.SetTarget(offer.target);
-        }
-        Close();
     }
 
     /// <summary>The rest of the HUD makes way for the map while it is open.</summary>
@@ -105,13 +92,5 @@ public class FullScreenMap : Behaviour
             canvas.Enabled = false;
             hiddenCanvases.Add(canvas);
         }
-    }
-
-    private void ShowQuest(object? data)
-    {
-        if (data is not MapQuestOffer offer) return;
-        shownQuest = offer;
-        if (questTitle != null) questTitle.Content = offer.questName;
-        questPanel?.SetActive(true);
     }
 }
