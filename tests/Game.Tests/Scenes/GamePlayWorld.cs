@@ -36,6 +36,15 @@ public sealed class GamePlayWorld : IDisposable
         Host.Step(frames);
     }
 
+    /// <summary>A key pressed for one frame and let go the next.</summary>
+    public void Tap(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        Host.Step();
+        Input.SetKey(key, false);
+        Host.Step();
+    }
+
     public void Dispose()
     {
         VirtualInput.ResetAll();

@@ -11,13 +11,7 @@ public sealed class FullScreenMapTests : IDisposable
     private readonly GamePlayWorld world = new(seed: 4);
     public void Dispose() => world.Dispose();
 
-    private void Tap(KeyCode key)
-    {
-        Input.SetKey(key, true);
-        world.Host.Step();
-        Input.SetKey(key, false);
-        world.Host.Step();
-    }
+    private void Tap(KeyCode key) => world.Tap(key);
 
     private void Click(Vector2 at, Vector2? releaseAt = null)
     {

@@ -9,13 +9,7 @@ public sealed class PauseScreenTests : IDisposable
     private readonly GamePlayWorld world = new(seed: 5);
     public void Dispose() => world.Dispose();
 
-    private void Tap(KeyCode key)
-    {
-        Input.SetKey(key, true);
-        world.Host.Step();
-        Input.SetKey(key, false);
-        world.Host.Step();
-    }
+    private void Tap(KeyCode key) => world.Tap(key);
 
     [Fact]
     public void Escape_pauses_and_resumes_through_the_router_and_restart_leaves_by_its_loader_with_time_stopped()
