@@ -60,6 +60,9 @@ public static class TrafficBuilder
         var spots = SpawnPoints(layout.Lanes, near, total, SpawnRadius * MathF.Sqrt(PopulationScale.Multiplier));
         var spawner = new GameObject(TrafficContainerName).AddComponent<TrafficKit.TrafficSpawner>();
         spawner.totalCars = total;
+        var refill = spawner.GameObject.AddComponent<TrafficRefill>();
+        refill.spawner = spawner;
+        refill.carMass = CarMass;
         for (int i = 0; i < spots.Count; i++)
         {
             var p = spots[i];
@@ -72,6 +75,7 @@ public static class TrafficBuilder
                 car = TrafficCar($"TrafficCar {i}", p.Position, rotation, paint);
                 DrivableCarSetup.Add(car, paint, i);
             }
+            AddDespawn(car.GameObject);
             spawner.cars.Add(car.GameObject);
         }
     }
@@ -169,6 +173,15 @@ public static class TrafficBuilder
         driver.BrakeLights = car.Transform.Find("BrakeLights")?.GameObject;
         driver.EngineAudio = CarSounds.Engine;
         return driver;
+    }
+
+    /// <summary>Far behind the player and out of sight, the car leaves play for the refill to bring back nearer.</summary>
+    private static void AddDespawn(GameObject car)
+    {
+        var despawn = car.AddComponent<DespawnTrafficCarIfOutOfRange>();
+        if (car.GetComponent<CarController>() is not { } controller) return;
+        despawn.carController = controller;
+        controller.despawnScript = despawn;
     }
 
     /// <summary>The car's health, the smoke it trails when badly hurt and the wreck that takes its place.</summary>

@@ -4,7 +4,8 @@ namespace TrafficKit;
 
 /// <summary>
 /// Keeps the city's traffic at <see cref="totalCars"/> cars: once a wave, while fewer of its cars are out, up to
-/// <see cref="amount"/> of the ones put away come back where they were. A target of 0 sends nobody back.
+/// <see cref="amount"/> of the ones put away come back: where the game's <see cref="placeCar"/> puts them, or where they
+/// were when it is not set. A target of 0 sends nobody back.
 /// </summary>
 public sealed class TrafficSpawner : Behaviour
 {
@@ -13,6 +14,8 @@ public sealed class TrafficSpawner : Behaviour
     public float waveInterval = 1f;
     /// <summary>The cars it looks after.</summary>
     public List<GameObject> cars = new();
+    /// <summary>Places a put-away car before it comes back; false keeps it away this wave (no fitting place).</summary>
+    public Func<GameObject, bool>? placeCar;
 
     private float untilWave;
 
@@ -34,6 +37,7 @@ public sealed class TrafficSpawner : Behaviour
         {
             if (missing <= 0) return;
             if (!car.Exists() || car.ActiveSelf) continue;
+            if (placeCar != null && !placeCar(car)) continue;
             car.SetActive(true);
             missing--;
         }

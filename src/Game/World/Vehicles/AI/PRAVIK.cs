@@ -427,6 +427,18 @@ public class PRAVIK : Behaviour
 
     // ---- city lanes ----
 
+    /// <summary>
+    /// Takes the car back into the traffic where it now stands (the traffic's refill moved it): the old route and any
+    /// parking are forgotten and the lane ahead is picked up afresh.
+    /// </summary>
+    public void Rejoin()
+    {
+        Parking = false;
+        route = null;
+        roadThrottle = 1f;
+        if (initialized) StartCityLanes();
+    }
+
     /// <summary>Drives the lane ahead of the car, when the scene has a city and the car stands on one of its lanes.</summary>
     private void StartCityLanes()
     {

@@ -20,7 +20,7 @@ public class DespawnTrafficCarIfOutOfRange : Behaviour
         if (PlayerManager.instance?.currentPlayer is not { } player) return;
         var at = Transform.Position;
         if (Vector3.Distance(at, player.Position) <= despawnDistance || HelperFunctionsQV.ObjectOnScreen(at)) return;
-        carController?.DisableTrafficKitComponents(true, true);
+        carController?.DisableTrafficKitComponents(false, true);
         Enabled = false;
         GameObject.SetActive(false);
     }
