@@ -14,27 +14,34 @@ using static Game.Ui.UiStyle;
 namespace Game.Scenes;
 
 /// <summary>
-/// The open world's task-based quests: the catalogue of four quests and their templates in the resources (a walk and
+/// The open world's task-based quests: the catalogue of five quests and their templates in the resources (a walk and
 /// a street fight, a ride in the quest car to a parking spot, a helicopter flight to the police station, a meeting with
-/// the agent and a shop visit), the quest car and the quest manager that offers them by phone.
+/// the agent and a shop visit, a ride with Ema, who leads the way to her car), the quest cars, the companion and the
+/// quest manager that offers them by phone.
 /// </summary>
 public static class TaskQuestsBuilder
 {
     public const string QuestCarName = "QuestCar";
+    public const string CompanionCarName = "EmaCar";
     public const float TriggerRadius = 5f;
     public const float FlightTriggerRadius = 30f;
     public const float FlightTriggerHeight = 300f;
     public static readonly Color QuestCarPaint = new(0.95f, 0.75f, 0.1f);
+    public static readonly Color CompanionCarPaint = new(0.85f, 0.25f, 0.55f);
 
     public sealed record Parts(QuestMager Manager, IReadOnlyList<QuestDataContainer> Catalogue, GameObject QuestCar, GameObject ShopGuide);
 
-    public sealed record Places(Vector3 Walk, Vector3 Fight, Vector3 CarSpot, Vector3 ParkSpot, Vector3 PoliceStation, Vector3 Agent);
+    public sealed record Places(Vector3 Walk, Vector3 Fight, Vector3 CarSpot, Vector3 ParkSpot, Vector3 PoliceStation, Vector3 Agent,
+        Vector3 Companion, Vector3 CompanionCar, Vector3 RideEnd);
 
     public static Parts Build(CityLayout layout, Vector3 heroStart, QuestScreensBuilder.Parts screens, FlightSystem helicopter,
         FlyingController flying, IReadOnlyList<GameObject> givers, TessaroCamera? camera)
     {
         var places = PickPlaces(layout, heroStart);
-        var car = QuestCar(places.CarSpot);
+        var car = QuestCar(QuestCarName, places.CarSpot, QuestCarPaint);
+        var companionCar = QuestCar(CompanionCarName, places.CompanionCar, CompanionCarPaint);
+        companionCar.AddComponent<DestroyQuestCarWhenPlayerGetOut>();
+        var companion = Companion(places.Companion);
         var guide = ShopGuide(screens);
         var boarding = HeliBoarding(flying);
         var catalogue = Catalogue();
@@ -47,6 +54,7 @@ public static class TaskQuestsBuilder
         Register(catalogue[1], CarRide(catalogue[1], places, car, show, hide));
         Register(catalogue[2], HeliFlight(catalogue[2], places, helicopter, helicopterHome, boarding, show, hide));
         Register(catalogue[3], AgentMeeting(catalogue[3], places, guide, show, hide));
+        Register(catalogue[4], CompanionRide(catalogue[4], places, companion, companionCar, show, hide));
 
         var go = new GameObject("QuestMager");
         go.SetActive(false);
@@ -81,6 +89,7 @@ public static class TaskQuestsBuilder
         new() { questName = "THE QUEST CAR", questDescription = "Pick up the yellow car and park it where the agent needs it.", questReward = "1000", questKey = "quest_1", questPath = "QuestCar" },
         new() { questName = "AIR LIFT", questDescription = "Take the helicopter and fly it to the police station.", questReward = "1500", questKey = "quest_2", questPath = "AirLift" },
         new() { questName = "THE AGENT", questDescription = "Meet the agent: he has a gift for you, and a shop to show.", questReward = "2000", questKey = "quest_3", questPath = "Agent" },
+        new() { questName = "A RIDE WITH EMA", questDescription = "Ema needs a driver. Find her, follow her to her car and take her across town.", questReward = "1200", questKey = "quest_4", questPath = "EmaRide" },
     ];
 
     private static void Register(QuestDataContainer data, GameObject template) => Resources.Register(QuestMager.QuestResourcePrefix + data.questPath, template);
@@ -130,7 +139,7 @@ public static class TaskQuestsBuilder
             sphere.IsTrigger = true;
         }
         var trigger = go.AddComponent<QuestTTrigger>();
-        trigger.onPlayerEnteredTheTrigger.AddPersistent(entered, task);
+        trigger.onPlayerEnteredTheTrigger.AddPersistent(entered);
         return trigger;
     }
 
@@ -230,6 +239,75 @@ public static class TaskQuestsBuilder
         return root;
     }
 
+    /// <summary>
+    /// The ride with Ema: she waits at her spot; coming up to her starts her talk, after which she walks and then runs
+    /// to her car and gets in, and the car becomes the target. Once the player is inside, the map lesson runs and the
+    /// route leads across town; arriving ends the ride, and the car goes once he has left it.
+    /// </summary>
+    private static GameObject CompanionRide(QuestDataContainer data, Places places, GameObject companion, GameObject car, ShowViewEvent show, ShowViewEvent hide)
+    {
+        var quest = Quest(data, 1200, out var root);
+        var meet = Task<QuestTriggerPointScripted>(quest, "Meet Ema");
+        meet.descriptionTaskBar = MeetCompanionText;
+        meet.showViewEvent = show;
+        meet.hideViewEvent = hide;
+        meet.companion = companion;
+        meet.companionAC = companion.GetComponent<Engine.Animation.Animator>();
+        meet.car = car;
+        meet.carLocation = car.Transform.Find("Door Spot");
+        meet.disableGetOutOfVehicleButton = true;
+        meet.companionHome = Home(meet, "Ema Home", places.Companion, Quaternion.Identity);
+        meet.carHome = Home(meet, "Car Home", car.Transform.Position, car.Transform.Rotation);
+
+        var brainGo = GameObject.CreateTemplate("Ema Brain");
+        brainGo.Transform.SetParent(meet.Transform, false);
+        brainGo.AddComponent<Engine.Audio.AudioSource>();
+        var brain = brainGo.AddComponent<CompanionAITask>();
+        brain.companion = companion.GetComponent<Engine.Navigation.NavMeshAgent>();
+        brain.targetTransform = meet.carLocation;
+        brain.carDoor = car.GetComponent<VehicleComponents>()?.door;
+        brain.startingClip = Game.Content.Sounds.VoiceSounds.Companion(0, 9);
+        brain.callingPlayerClips = [Game.Content.Sounds.VoiceSounds.Companion(1, 5), Game.Content.Sounds.VoiceSounds.Companion(2, 4)];
+        brain.callingPlayerTexts = ["Tessaro! Over here, get in the car!", "Come on, we have no time to lose!"];
+        brain.doorOpen = Game.Content.Vehicles.DrivingSounds.DoorOpen;
+        brain.doorClose = Game.Content.Vehicles.DrivingSounds.DoorClose;
+
+        var greet = Place(meet, "Ema", places.Companion, brain.PlayerTriggered, radius: 6f);
+        meet.companionSC = greet.GameObject;
+        var atCar = Place(meet, "Ema's Car", car.Transform.Position, meet.OnPlayerEnterTheTrigger, radius: 6f);
+        atCar.onPlayerEnteredTheTrigger.AddPersistent(brain.CancelPlayerCallingClipInvoke, brain);
+        atCar.GameObject.SetActive(false);
+        brain.makeCarProminent = atCar.GameObject;
+        var end = Place(meet, "Ride's End", places.RideEnd, meet.TaskComplete, radius: 8f);
+        end.enableGetOutOfCar = true;
+        end.GameObject.SetActive(false);
+        meet.playersecondPoint = end.GameObject;
+        return root;
+    }
+
+    public const string MeetCompanionText = "MEET <color=yellow>EMA</color>";
+
+    private static Transform Home(QuestTaskT task, string name, Vector3 at, Quaternion rotation)
+    {
+        var go = GameObject.CreateTemplate(name);
+        go.Transform.SetParent(task.Transform, false);
+        go.Transform.SetPositionAndRotation(at, rotation);
+        return go.Transform;
+    }
+
+    /// <summary>Ema: a walker on the navigation mesh, waiting until her ride starts.</summary>
+    private static GameObject Companion(Vector3 at)
+    {
+        var figure = Game.Content.Figures.FigureBuilder.Build(Game.Content.Figures.FigureStyles.Pedestrian(true, 3),
+            Game.Content.Figures.FigureControllers.Companion(), at, name: "Ema");
+        figure.GetComponent<Engine.Animation.Animator>()!.ApplyRootMotion = false;
+        var agent = figure.AddComponent<Engine.Navigation.NavMeshAgent>();
+        agent.Speed = 2f;
+        agent.Radius = 0.3f;
+        figure.SetActive(false);
+        return figure;
+    }
+
     /// <summary>The places of the quests: open ground and crossings at growing distances from the hero's start.</summary>
     public static Places PickPlaces(CityLayout layout, Vector3 start)
     {
@@ -241,14 +319,19 @@ public static class TaskQuestsBuilder
             => list.Count == 0 ? start : list.OrderBy(p => MathF.Abs(Vector3.Distance(Maths.Flat(p), flat) - distance)).First();
         var walk = At(crossings, 60f);
         var fight = walk + Vector3.Normalize(Maths.Flat(walk - start) + new Vector3(0.001f, 0f, 0f)) * 12f;
-        return new Places(walk, fight, At(crossings, 25f), At(crossings, 180f), At(ground, 300f), At(ground, 120f));
+        // Ema waits on the sidewalk corner of a crossing, her car parked in the crossing beside her.
+        var companionCar = At(crossings, 80f);
+        float corner = layout.Settings.SidewalkLineOffset;
+        var companion = companionCar + new Vector3(corner, 0f, -corner);
+        return new Places(walk, fight, At(crossings, 25f), At(crossings, 180f), At(ground, 300f), At(ground, 120f),
+            companion, companionCar, At(crossings, 260f));
     }
 
-    /// <summary>The yellow quest car, parked and waiting, out of the city's traffic until a quest sets it out.</summary>
-    private static GameObject QuestCar(Vector3 at)
+    /// <summary>A quest car, parked and waiting, out of the city's traffic until a quest sets it out.</summary>
+    private static GameObject QuestCar(string name, Vector3 at, Color paint)
     {
-        var traffic = TrafficBuilder.TrafficCar(QuestCarName, at + new Vector3(4f, 0f, 0f), Quaternion.Identity, QuestCarPaint);
-        DrivableCarSetup.Add(traffic, QuestCarPaint, 0);
+        var traffic = TrafficBuilder.TrafficCar(name, at + new Vector3(4f, 0f, 0f), Quaternion.Identity, paint);
+        DrivableCarSetup.Add(traffic, paint, 0);
         traffic.Enabled = false;
         var door = new GameObject("Door Spot");
         door.Transform.SetParent(traffic.Transform, false);

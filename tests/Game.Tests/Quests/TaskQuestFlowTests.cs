@@ -61,8 +61,8 @@ public sealed class TaskQuestFlowTests : IDisposable
         world.Host.Step();
     }
 
-    /// <summary>The completion: coins after the popup, banner, then the next countdown with the next quest on offer.</summary>
-    private void AssertCompleted(QuestItself quest, int coinsBefore, string nextKey)
+    /// <summary>The completion: coins after the popup, banner, then the next countdown with the next quest on offer (any replay for null).</summary>
+    private void AssertCompleted(QuestItself quest, int coinsBefore, string? nextKey)
     {
         Assert.Null(manager.activeQuest);
         Assert.Equal(1, KeyValueStore.GetInt(quest.questKey, 0));
@@ -73,7 +73,8 @@ public sealed class TaskQuestFlowTests : IDisposable
         // The break ad holds play while it counts down and shows.
         for (int i = 0; i < 60 && manager.startNectQuest == null; i++) world.Host.StepSeconds(1f);
         Assert.NotNull(manager.startNectQuest);
-        Assert.Equal(nextKey, manager.mainQuestGiver!.quest_continer!.questKey);
+        if (nextKey != null) Assert.Equal(nextKey, manager.mainQuestGiver!.quest_continer!.questKey);
+        else Assert.NotNull(manager.mainQuestGiver!.quest_continer);
         world.Host.StepSeconds(1f);
         // The reward is paid once: nothing more arrives while the next countdown runs.
         Assert.Equal(coinsBefore + quest.reward, Coins);
@@ -219,7 +220,67 @@ public sealed class TaskQuestFlowTests : IDisposable
         shop.ShopButtonClicked(ShopButtonType.BACK);
         shop.ShopButtonClicked(ShopButtonType.BACK);
         world.Host.Step();
-        AssertCompleted(quest, coins + ShopQuestTriggggerPoint.GiftCoins, "quest_3");
+        AssertCompleted(quest, coins + ShopQuestTriggggerPoint.GiftCoins, "quest_4");
+    }
+
+    [Fact]
+    public void The_ride_with_ema_follows_her_to_her_car_shows_the_map_lesson_and_ends_across_town()
+    {
+        Start(finishedQuests: 4);
+        int coins = Coins;
+        var quest = Answer();
+        Assert.Equal("quest_4", quest.questKey);
+        var meet = (QuestTriggerPointScripted)quest.allTasks[0];
+        Assert.Equal("MEET <color=yellow>EMA</color>", Bar.description!.Content);
+        var ema = meet.companion!;
+        var car = meet.car!;
+        Assert.True(ema.ActiveInHierarchy);
+        Assert.True(car.ActiveInHierarchy);
+        var brain = meet.GetComponentInChildren<CompanionAITask>(includeInactive: true)!;
+        var greet = meet.companionSC!.GetComponent<QuestTTrigger>()!;
+        Assert.Same(greet.Transform, mapPathCreator.instance!.EndTransform);
+
+        greet.PlayerEntered();
+        world.Host.Step();
+        Assert.True(brain.playerTriggered);
+        Assert.Equal(brain.startingClipText1, Bar.subtitleText!.Content);
+        Assert.Same(ema.Transform, mapPathCreator.instance!.EndTransform);
+        Assert.InRange(brain.startingClipLength, 1f, 6f);
+        world.Host.StepSeconds(brain.startingClipLength + 0.2f);
+        Assert.Equal(CompanionAITask.FollowText, Bar.description!.Content);
+        // The second line comes at its own time, even after a shorter first one.
+        world.Host.StepSeconds(CompanionAITask.SecondSubtitleSeconds - brain.startingClipLength);
+        Assert.True(Bar.subtitle!.ActiveSelf);
+        Assert.Equal(brain.startingClipText2, Bar.subtitleText.Content);
+
+        // She walks, runs to the door and gets in; then the car is the target.
+        Assert.True(world.Host.StepUntil(() => !ema.ActiveSelf, 60 * 60), $"Ema at {ema.Transform.Position}, the door at {brain.targetTransform!.Position}");
+        Assert.True(brain.isAgentInCar);
+        Assert.Equal(CompanionAITask.GetInTheCarText, Bar.description!.Content);
+        var atCar = brain.makeCarProminent!.GetComponent<QuestTTrigger>()!;
+        Assert.True(atCar.GameObject.ActiveInHierarchy);
+        Assert.Same(atCar.Transform, mapPathCreator.instance!.EndTransform);
+
+        atCar.PlayerEntered();
+        Assert.True(meet.chekingForGetInVehicle);
+        Assert.True(GetInOutVehicleManager.instance!.getInVehicleButt!.ActiveSelf);
+        DriveVehicleScript.RaisePlayerInVehicle(true, car.Transform);
+        Assert.False(GetInOutVehicleManager.instance!.getInVehicleButt!.ActiveSelf);
+        Assert.True(Bar.mask1!.ActiveSelf);
+        var end = meet.playersecondPoint!.GetComponent<QuestTTrigger>()!;
+        Assert.Same(end.Transform, mapPathCreator.instance!.EndTransform);
+        world.Host.StepSeconds(QuestTriggerPointScripted.LessonStepSeconds + 0.1f);
+        Assert.False(Bar.mask1.ActiveSelf);
+        Assert.True(Bar.mask2!.ActiveSelf);
+        world.Host.StepSeconds(QuestTriggerPointScripted.LessonStepSeconds);
+        Assert.False(Bar.mask2.ActiveSelf);
+
+        end.PlayerEntered();
+        AssertCompleted(quest, coins, null);
+        // Her car goes a moment after the player has left it.
+        DriveVehicleScript.RaisePlayerInVehicle(false, car.Transform);
+        world.Host.StepSeconds(DestroyQuestCarWhenPlayerGetOut.RemoveAfterSeconds + 0.1f);
+        Assert.False(car.ActiveSelf);
     }
 
     [Fact]

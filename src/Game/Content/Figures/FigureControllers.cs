@@ -30,4 +30,17 @@ public static class FigureControllers
         c.BaseLayer.AddState(Locomotion, tree);
         return c;
     }
+
+    /// <summary>The quest companion: talk, walk, run, and the moves of boarding a car, each a state played by name.</summary>
+    public static AnimatorController Companion()
+    {
+        var c = new AnimatorController("Companion");
+        c.BaseLayer.AddState("Idle", FigureClips.Get(FigureClips.Idle));
+        foreach (var name in new[] { "Talk", "Talking" }) c.BaseLayer.AddState(name, FigureClips.Get(FigureClips.Idle));
+        c.BaseLayer.AddState("Walk", FigureClips.Get(FigureClips.Walk));
+        c.BaseLayer.AddState("Running", FigureClips.Get(FigureClips.Run));
+        foreach (var name in new[] { "OpenDoor", "GetInCar" }) c.BaseLayer.AddState(name, FigureClips.Get(FigureClips.GetIn));
+        foreach (var name in new[] { "Sit", "CloseDoor" }) c.BaseLayer.AddState(name, FigureClips.Get(FigureClips.SitDrive));
+        return c;
+    }
 }

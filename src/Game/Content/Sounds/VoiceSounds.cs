@@ -16,6 +16,14 @@ public static class VoiceSounds
         return Spoken($"Narration {index}", line, line.End + 0.15f, gain: 0.5f, rng, lowCut: 0f, prelude: null);
     }
 
+    /// <summary>The companion's voice, brighter than the narrator's; each index a different line of so many words.</summary>
+    public static AudioClip Companion(int index, int words)
+    {
+        var rng = new Random(7000 + index);
+        var line = Speech.Plan(rng, 0.1f, words, 215f);
+        return Spoken($"Companion {index}", line, line.End + 0.15f, gain: 0.5f, rng, lowCut: 0f, prelude: null);
+    }
+
     public static AudioClip Welcome => Announcer("Welcome", 2, seed: 1);
     public static AudioClip SelectARobot => Announcer("Select A Robot", 3, seed: 2);
     public static AudioClip RobotSelected => Announcer("Robot Selected", 2, seed: 3);

@@ -50,16 +50,14 @@ public class QuestGetInVehicle : QuestTaskT
         vehicleTrigger?.SetActive(true);
         chekingForGetInVehicle = true;
         promptShown = true;
-        var driving = GetInOutVehicleManager.instance;
-        SetRobotControls(driving, false);
-        SetGetInHint(driving, true);
+        QuestTaskSteps.GetInPrompt(true);
         var manager = PlayerManager.instance;
         if (manager?.robot is { } robot && robot.Exists())
         {
             if (robot.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
             if (carLocation != null) robot.Transform.SetPositionAndRotation(carLocation.Position, carLocation.Rotation);
         }
-        SetMapButton(false);
+        QuestTaskSteps.SetMapButton(false);
         Subscribe(true);
     }
 
@@ -67,12 +65,10 @@ public class QuestGetInVehicle : QuestTaskT
     {
         if (!inVehicle) return;
         Subscribe(false);
-        var driving = GetInOutVehicleManager.instance;
-        SetRobotControls(driving, true);
-        SetGetInHint(driving, false);
+        QuestTaskSteps.GetInPrompt(false);
         if (PlayerManager.instance?.robot?.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
-        if (disableGetOutOfVehicleButton) driving?.EnbaledDiableGetOutOfVehicleButton(false);
-        SetMapButton(true);
+        if (disableGetOutOfVehicleButton) GetInOutVehicleManager.instance?.EnbaledDiableGetOutOfVehicleButton(false);
+        QuestTaskSteps.SetMapButton(true);
         promptShown = false;
         TaskComplete();
     }
@@ -90,10 +86,8 @@ public class QuestGetInVehicle : QuestTaskT
         Subscribe(false);
         if (promptShown)
         {
-            var driving = GetInOutVehicleManager.instance;
-            SetRobotControls(driving, true);
-            SetGetInHint(driving, false);
-            SetMapButton(true);
+            QuestTaskSteps.GetInPrompt(false);
+            QuestTaskSteps.SetMapButton(true);
             if (PlayerManager.instance?.robot?.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
             promptShown = false;
         }
@@ -113,28 +107,5 @@ public class QuestGetInVehicle : QuestTaskT
         subscribed = on;
         if (on) DriveVehicleScript.playerInVehicleEvent += OnPlayerInVehicle;
         else DriveVehicleScript.playerInVehicleEvent -= OnPlayerInVehicle;
-    }
-
-    private static void SetRobotControls(GetInOutVehicleManager? driving, bool shown)
-    {
-        foreach (var controls in driving?.allRobotUI ?? Array.Empty<GameObject>())
-            if (controls.Exists()) controls.SetActive(shown);
-    }
-
-    private static void SetGetInHint(GetInOutVehicleManager? driving, bool shown)
-    {
-        if (driving?.getInVehicleButt is not { } button || !button.Exists()) return;
-        button.SetActive(shown);
-        if (button.Transform.ChildCount > 0) button.Transform.GetChild(0).GameObject.SetActive(shown);
-        if (button.GetComponent<Pulsator>() is { } pulse)
-        {
-            if (shown) pulse.pulseScale(Pulsator.DefaultScale, Pulsator.DefaultSeconds);
-            else pulse.stopPulsing();
-        }
-    }
-
-    private static void SetMapButton(bool interactable)
-    {
-        if (IgnoreAllInputs.Instance?.mapButton is { } map) map.Interactable = interactable;
     }
 }

@@ -3,7 +3,7 @@ using Engine.Audio;
 using Tovra;
 using Tovra.EventSystem;
 
-/// <summary>The steps every quest task shares: a dialogue, the task bar, and the hero-form guard.</summary>
+/// <summary>The steps every quest task shares: a dialogue, the task bar, the hero-form guard and the get-in prompt.</summary>
 public static class QuestTaskSteps
 {
     /// <summary>Shows a dialogue (the HUD makes way) whose closing runs <paramref name="then"/>.</summary>
@@ -34,5 +34,29 @@ public static class QuestTaskSteps
     {
         if (TransformPlayerIntoHero.Instance is { } guard && guard.Exists()) guard.GetPlayerInHeroForm(then);
         else then();
+    }
+
+    /// <summary>
+    /// The prompt to get into a car: the robot's controls make way for the pulsing get-in button with its hand hint
+    /// (shown), or come back (not shown).
+    /// </summary>
+    public static void GetInPrompt(bool shown)
+    {
+        var driving = GetInOutVehicleManager.instance;
+        foreach (var controls in driving?.allRobotUI ?? Array.Empty<GameObject>())
+            if (controls.Exists()) controls.SetActive(!shown);
+        if (driving?.getInVehicleButt is not { } button || !button.Exists()) return;
+        button.SetActive(shown);
+        if (button.Transform.ChildCount > 0) button.Transform.GetChild(0).GameObject.SetActive(shown);
+        if (button.GetComponent<Pulsator>() is { } pulse)
+        {
+            if (shown) pulse.pulseScale(Pulsator.DefaultScale, Pulsator.DefaultSeconds);
+            else pulse.stopPulsing();
+        }
+    }
+
+    public static void SetMapButton(bool interactable)
+    {
+        if (IgnoreAllInputs.Instance?.mapButton is { } map) map.Interactable = interactable;
     }
 }
