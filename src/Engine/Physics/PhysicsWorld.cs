@@ -422,6 +422,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         => proxy is RigidBodyShape s && shapeOwners.TryGetValue(s.ShapeId, out var c) ? c : null;
 
     internal List<PhysicsBody> MovingBodies => movingBodies;
+    internal List<PhysicsBody> PlacedBodies => placedBodies;
 
     // ---- geometry of colliders ----
 

@@ -7,7 +7,9 @@ namespace Engine.Physics;
 /// <summary>
 /// Finds what overlaps each trigger after every step, by a box query and an exact overlap test, and turns the
 /// change from the step before into enter, stay and exit news. Two colliders with no rigid body between them
-/// never trigger each other: neither of them moves.
+/// never trigger each other: neither of them moves. A city has far more fixed triggers (way points, stop lines,
+/// pickups) than things moving, so fixed triggers are found from the movers' side: one query per moving body
+/// instead of one per trigger.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -37,10 +39,62 @@ internal sealed class TriggerTracker
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
-            if (trigger.host is null) continue;
+            if (trigger.host is null || trigger.host.IsFixed) continue;
             foreach (var shape in trigger.shapes) Probe(trigger, shape);
         }
+        var moving = world.MovingBodies;
+        for (int i = 0; i < moving.Count; i++) ProbeFixedTriggers(moving[i]);
+        var placed = world.PlacedBodies;
+        for (int i = 0; i < placed.Count; i++)
+            if (!placed[i].IsFixed) ProbeFixedTriggers(placed[i]);
         pairs.EndStep();
+    }
+
+    /// <summary>The fixed triggers a moving body's colliders overlap, met as if each trigger had probed for them.</summary>
+    private void ProbeFixedTriggers(PhysicsBody mover)
+    {
+        var colliders = mover.Colliders;
+        if (colliders.Count == 0 || !BodyBox(colliders, out var box)) return;
+        candidates.Clear();
+        world.Tree.Query(candidates, in box);
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape triggerShape) continue;
+            var trigger = world.ColliderOf(triggerShape);
+            if (trigger is null || !trigger.IsTrigger || trigger.host is not { IsFixed: true }) continue;
+            var triggerBox = triggerShape.WorldBoundingBox;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                var other = colliders[c];
+                if (other == trigger || !PairFilter.Meet(trigger, other)) continue;
+                long key = IgnoredPairs.Key(trigger.id, other.id);
+                var pair = pairs.Find(key, out bool met);
+                if (met) continue;
+                bool touching = false;
+                foreach (var shape in other.shapes)
+                {
+                    var shapeBox = shape.WorldBoundingBox;
+                    if (!JBoundingBox.Disjoint(in triggerBox, in shapeBox) && Overlap(triggerShape, shape)) { touching = true; break; }
+                }
+                if (!touching) continue;
+                if (pair == null) pairs.Enter(trigger, other, key, isTrigger: true);
+                else pairs.Stay(pair);
+            }
+        }
+    }
+
+    private static bool BodyBox(List<Collider> colliders, out JBoundingBox box)
+    {
+        box = default;
+        bool any = false;
+        foreach (var c in colliders)
+            foreach (var shape in c.shapes)
+            {
+                var b = shape.WorldBoundingBox;
+                box = any ? JBoundingBox.CreateMerged(box, b) : b;
+                any = true;
+            }
+        return any;
     }
 
     private void Probe(Collider trigger, RigidBodyShape shape)

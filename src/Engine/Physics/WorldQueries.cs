@@ -18,7 +18,8 @@ internal sealed class WorldQueries
     private readonly PhysicsWorld world;
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly DynamicTree.RayCastFilterPre rayPre;
-    private readonly DynamicTree.RayCastFilterPre rayAllPre;
+    private readonly DynamicTree.RayCastFilterPost rayAllPost;
+    private Vector3 rayAllOrigin, rayAllDirection;
     private int foundHits;
     private readonly DynamicTree.RayCastFilterPost rayPost;
     private readonly DynamicTree.SweepCastFilterPre sweepPre;
@@ -34,7 +35,7 @@ internal sealed class WorldQueries
     {
         this.world = world;
         rayPre = Accept;
-        rayAllPre = AcceptNotFound;
+        rayAllPost = GatherHit;
         rayPost = static r => r.Lambda > 0f;
         sweepPre = Accept;
         sweepPost = static r => r.Lambda > 0f;
@@ -85,31 +86,30 @@ internal sealed class WorldQueries
     }
 
     /// <summary>
-    /// Every collider along the ray, nearest first, one hit each. Found as repeated nearest-hit casts through the tree,
-    /// each passing over what was already found: the layer mask and the found list prune the tree as it is walked, so
-    /// a short ray in a crowded city tests only the few shapes near it rather than everything on its infinite line.
+    /// Every collider along the ray, nearest first, one hit each (its nearest shape's). Found in one walk of the tree:
+    /// the layer mask prunes shapes before they are tested, and every accepted hit is gathered on the way instead of
+    /// taken as the nearest, so the walk never narrows to one hit and never has to start again.
     /// </summary>
     public ReadOnlySpan<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         if (!Direction(ref direction) || !(maxDistance > 0f)) return ReadOnlySpan<RaycastHit>.Empty;
         Setup(layerMask, triggers);
-        float limit = Limit(maxDistance);
+        rayAllOrigin = origin;
+        rayAllDirection = direction;
         foundHits = 0;
-        while (Tree.RayCast(origin, direction, limit, rayAllPre, rayPost, out var proxy, out var normal, out var lambda)
-            && world.ColliderOf(proxy) is { } c)
-        {
-            if (foundHits == hits.Length) Array.Resize(ref hits, hits.Length * 2);
-            hits[foundHits++] = new RaycastHit { Point = origin + direction * lambda, Normal = normal, Distance = lambda, Collider = c };
-        }
-        return hits.AsSpan(0, foundHits);
+        Tree.RayCast(origin, direction, Limit(maxDistance), rayPre, rayAllPost, out _, out _, out _);
+        var span = hits.AsSpan(0, foundHits);
+        span.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.id.CompareTo(b.Collider.id));
+        return span;
     }
 
-    private bool AcceptNotFound(IDynamicTreeProxy proxy)
+    /// <summary>Gathers a hit of the walk in <see cref="RaycastAll"/> and turns it down, so the walk goes on at full length.</summary>
+    private bool GatherHit(DynamicTree.RayCastResult r)
     {
-        if (world.ColliderOf(proxy) is not { } c || !Accepts(c)) return false;
-        for (int i = 0; i < foundHits; i++)
-            if (hits[i].Collider == c) return false;
-        return true;
+        if (!(r.Lambda > 0f) || world.ColliderOf(r.Entity) is not { } c) return false;
+        var hit = new RaycastHit { Point = rayAllOrigin + rayAllDirection * r.Lambda, Normal = r.Normal, Distance = r.Lambda, Collider = c };
+        foundHits = AddNearest(hit, foundHits);
+        return false;
     }
 
     /// <summary>Adds a hit, keeping one hit per collider (the nearest).</summary>

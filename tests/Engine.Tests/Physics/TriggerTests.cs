@@ -37,6 +37,39 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_body_that_falls_asleep_inside_a_fixed_trigger_stays_in_it()
+    {
+        Ground();
+        var zone = Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
+        var events = zone.GameObject.AddComponent<ContactRecorder>();
+        var ball = Ball("Ball", new Vector3(0f, 0.5f, 0f));
+        host.StepSeconds(4f);
+        Assert.True(ball.IsSleeping, "a ball resting on the ground falls asleep");
+
+        int stays = events.Stays;
+        host.StepSeconds(1f);
+        Assert.True(ball.IsSleeping);
+        Assert.Equal(new[] { "trigger-enter:Ball" }, events.Events);
+        Assert.InRange(events.Stays - stays, 45, 55); // one stay a step while it sleeps
+    }
+
+    [Fact]
+    public void A_moving_trigger_and_a_fixed_trigger_meet_once_on_both_sides()
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var zoneEvents = zone.GameObject.AddComponent<ContactRecorder>();
+        var flyer = Flyer(new Vector3(-5f, 0f, 0f), new Vector3(5f, 0f, 0f));
+        flyer.GetComponent<Collider>()!.IsTrigger = true;
+        var flyerEvents = flyer.GameObject.AddComponent<ContactRecorder>();
+
+        host.StepSeconds(2.3f);
+
+        Assert.Equal(new[] { "trigger-enter:Flyer", "trigger-exit:Flyer" }, zoneEvents.Events);
+        Assert.Equal(new[] { "trigger-enter:Zone", "trigger-exit:Zone" }, flyerEvents.Events);
+        Assert.InRange(zoneEvents.Stays, 27, 31);
+    }
+
+    [Fact]
     public void Two_colliders_without_a_rigid_body_never_trigger_each_other()
     {
         var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
