@@ -23,6 +23,18 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>An interpolated line, formatted only while the log is on.</summary>
+    public static void Info(ref DevLogMessage message)
+    {
+        if (message.Finish() is { } line) Write(LogLevel.Info, line);
+    }
+
+    /// <summary>An interpolated warning, formatted only while the log is on.</summary>
+    public static void Warning(ref DevLogMessage message)
+    {
+        if (message.Finish() is { } line) Write(LogLevel.Warning, line);
+    }
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     public static void Exception(Exception e, object? context = null)

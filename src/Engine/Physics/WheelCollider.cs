@@ -54,6 +54,14 @@ public sealed class WheelCollider : Behaviour
     /// <summary>What the wheel stands on; by default everything its object's layer collides with.</summary>
     public int? GroundLayers { get; set; }
 
+    /// <summary>
+    /// Every how many steps the wheel looks for the ground (at least 1, every step). Between looks it stands on the
+    /// flat of fixed ground it found last, which is exact on a level road: a far car's wheels need not look every step.
+    /// </summary>
+    public int GroundCastStride { get => groundCastStride; set => groundCastStride = Math.Max(1, value); }
+    private int groundCastStride = 1;
+    private int stepsSinceCast;
+
     // ---- driving ----
 
     /// <summary>Newton metres turning the wheel forward (negative backward).</summary>
@@ -136,7 +144,7 @@ public sealed class WheelCollider : Behaviour
         float reach = suspensionDistance + radius;
         int layers = GroundLayers ?? PhysicsSettings.GetLayerCollisionMask(GameObject.Layer);
         var self = rb?.body;
-        if (!physics.queries.RaycastPast(self, t.Position, -up, reach, layers, out var ground))
+        if (!FindGround(physics, self, t.Position, up, reach, layers, out var ground))
         {
             grounded = false;
             compression = 0f;
@@ -200,6 +208,27 @@ public sealed class WheelCollider : Behaviour
 
         spinSpeed = along / radius;
         spinAngle = Maths.Repeat(spinAngle + spinSpeed * dt * Maths.Rad2Deg, 360f);
+    }
+
+    /// <summary>The ground under the wheel: cast for, or on a step between casts, met on the fixed flat found last.</summary>
+    private bool FindGround(PhysicsWorld physics, PhysicsBody? self, Vector3 origin, Vector3 up, float reach, int layers, out RaycastHit ground)
+    {
+        if (++stepsSinceCast < groundCastStride && grounded && hit.Collider is { host.IsFixed: true } floor && floor.world == physics)
+        {
+            // Where the ray down from the wheel meets the plane of the last hit.
+            float facing = -Vector3.Dot(up, hit.Normal);
+            if (facing < -0.5f)
+            {
+                float along = Vector3.Dot(hit.Point - origin, hit.Normal) / facing;
+                if (along > 0f && along <= reach)
+                {
+                    ground = new RaycastHit { Point = origin - up * along, Normal = hit.Normal, Distance = along, Collider = floor };
+                    return true;
+                }
+            }
+        }
+        stepsSinceCast = 0;
+        return physics.queries.RaycastPast(self, origin, -up, reach, layers, out ground);
     }
 
     /// <summary>A wheel in the air spins up by its motor and down by its brake and bearings.</summary>

@@ -12,7 +12,7 @@ public sealed class WheelColliderTests : IDisposable
     public void Dispose() => host.Dispose();
 
     /// <summary>A 1 t box car on four wheels, origin at its floor, wheels 0 and 1 at the front.</summary>
-    private static (Rigidbody Body, WheelCollider[] Wheels) Car(Vector3 position)
+    private static (Rigidbody Body, WheelCollider[] Wheels) Car(Vector3 position, int groundCastStride = 1)
     {
         var go = new GameObject("Car");
         go.Transform.Position = position;
@@ -29,17 +29,21 @@ public sealed class WheelColliderTests : IDisposable
             w.Transform.SetParent(go.Transform, false);
             w.Transform.LocalPosition = mounts[i];
             wheels[i] = w.AddComponent<WheelCollider>();
+            wheels[i].GroundCastStride = groundCastStride;
         }
         return (body, wheels);
     }
 
     private static float ForwardSpeed(Rigidbody body) => Vector3.Dot(body.Velocity, body.Transform.Forward);
 
-    [Fact]
-    public void A_dropped_car_hangs_its_wheels_then_settles_on_its_springs()
+    // A far car's wheels look for the ground every third step and stand on the road's flat between: the same car.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_dropped_car_hangs_its_wheels_then_settles_on_its_springs(int groundCastStride)
     {
         Ground(size: 200f);
-        var (body, wheels) = Car(new Vector3(0f, 1.5f, 0f));
+        var (body, wheels) = Car(new Vector3(0f, 1.5f, 0f), groundCastStride);
         host.Step(1);
         Assert.All(wheels, w => Assert.False(w.IsGrounded));
         Assert.False(wheels[0].GetGroundHit(out _));
@@ -63,11 +67,13 @@ public sealed class WheelColliderTests : IDisposable
         Assert.InRange(body.Transform.Position.Y, 0.1f, 0.3f);
     }
 
-    [Fact]
-    public void Motor_torque_drives_the_car_forward_and_brakes_stop_it()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Motor_torque_drives_the_car_forward_and_brakes_stop_it(int groundCastStride)
     {
         Ground(size: 400f);
-        var (body, wheels) = Car(new Vector3(0f, 0.3f, -150f));
+        var (body, wheels) = Car(new Vector3(0f, 0.3f, -150f), groundCastStride);
         host.StepSeconds(1f);
         wheels[2].MotorTorque = wheels[3].MotorTorque = 400f;
 

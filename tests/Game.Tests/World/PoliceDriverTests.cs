@@ -80,12 +80,21 @@ public sealed class PoliceDriverTests : IDisposable
         Assert.InRange(fastest, car.customMaxSpeed - 1.5f, car.customMaxSpeed + 0.5f);
     }
 
+    // Far from the camera the car looks ahead only every few frames and steps: it must still stop short.
     [Theory]
-    [InlineData(GameLayersBuildings, true)]
-    [InlineData(GameLayersTrafficCars, false)]
-    public void A_car_blocked_ahead_backs_out_of_a_wall_but_waits_behind_a_car(int layer, bool backsOut)
+    [InlineData(GameLayersBuildings, true, false)]
+    [InlineData(GameLayersTrafficCars, false, false)]
+    [InlineData(GameLayersBuildings, true, true)]
+    [InlineData(GameLayersTrafficCars, false, true)]
+    public void A_car_blocked_ahead_backs_out_of_a_wall_but_waits_behind_a_car(int layer, bool backsOut, bool seenFromFar)
     {
         Ground();
+        if (seenFromFar)
+        {
+            var eye = new GameObject("Eye");
+            eye.Transform.Position = new Vector3(0f, 5f, -PRAVIK.FarDistance - 40f);
+            eye.AddComponent<Engine.Rendering.Camera>();
+        }
         var block = new GameObject("Block") { Layer = layer };
         block.Transform.Position = new Vector3(0f, 1f, 10f);
         block.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(6f, 2f, 1f);

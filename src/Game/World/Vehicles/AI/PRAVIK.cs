@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Physics;
+using Engine.Rendering;
 using Game.Content.City;
 using Game.World;
 using Game.Foundation;
@@ -134,6 +135,20 @@ public class PRAVIK : Behaviour
     private Random laneRandom = new(1);
     /// <summary>0 to 1 the share of the motor the road plan allows; below 0 the share of the brakes it asks for.</summary>
     private float roadThrottle = 1f;
+
+    /// <summary>
+    /// Farther than this from the main camera, the car looks ahead and to its sides only every <see cref="FarStride"/>
+    /// frames and steps, and its wheels look for the ground as seldom; what it saw last holds in between.
+    /// </summary>
+    public const float FarDistance = 60f;
+    public const int FarStride = 3;
+    private static int nextFarPhase;
+    private readonly int farPhase = nextFarPhase++ % FarStride;
+    private bool far;
+    private int senseTick, obstacleTick;
+    private bool obstacle;
+    private float obstacleGap;
+    private float? sideSteer;
     private bool centreHit;
     private bool reverseHit;
     private float pendingDrag;
@@ -236,7 +251,8 @@ public class PRAVIK : Behaviour
         Speed = MathF.Min(metresPerSecond, maxSpeed) * 3.6f;
         pendingDrag = -20f * Speed;
 
-        SenseAhead();
+        UpdateFar();
+        if (LooksNow(ref senseTick)) SenseAhead();
         MotorRPM = Rpm * Ratio(currentGear);
         var car = rb.Transform;
         bool frontWheels = false;
@@ -307,7 +323,28 @@ public class PRAVIK : Behaviour
             car.Rotate(Vector3.UnitY, AngleStack * Time.FrameDeltaTime);
             stack = 0;
         }
-        if (rayMod == Rays.Yes) SideRays();
+        if (rayMod == Rays.Yes)
+        {
+            if (LooksNow(ref senseTick, counted: false)) SideRays();
+            else if (sideSteer is { } steer) SetSteer(steer);
+        }
+    }
+
+    /// <summary>Whether the car is far from the main camera this frame; its wheels then look for the ground less often.</summary>
+    private void UpdateFar()
+    {
+        var viewer = Camera.Main;
+        bool nowFar = viewer != null && Vector3.DistanceSquared(rb!.Transform.Position, viewer.Transform.Position) > FarDistance * FarDistance;
+        if (nowFar == far) return;
+        far = nowFar;
+        foreach (var wheel in m_Wheels) wheel.GroundCastStride = far ? FarStride : 1;
+    }
+
+    /// <summary>Near the camera always; far from it on every <see cref="FarStride"/>-th call, each car on its own beat.</summary>
+    private bool LooksNow(ref int tick, bool counted = true)
+    {
+        if (counted) tick++;
+        return !far || (tick + farPhase) % FarStride == 0;
     }
 
     /// <summary>How far the forward ray reaches at the current speed.</summary>
@@ -469,7 +506,9 @@ public class PRAVIK : Behaviour
         float wanted = route.SharpestTurnWithin(position, car.Forward, 12f + metresPerSecond) > 30f ? turnSpeed : cruiseSpeed;
         if (route.StopLineAhead(position, lookAhead + standOff, out var stop, out float toStop) && MustStop(stop, toStop, metresPerSecond))
             wanted = MathF.Min(wanted, StoppingSpeed(toStop));
-        if (ObstacleAhead(out float gap)) wanted = MathF.Min(wanted, StoppingSpeed(gap));
+        if (LooksNow(ref obstacleTick)) obstacle = ObstacleAhead(out obstacleGap);
+        else if (obstacle) obstacleGap -= metresPerSecond * Time.FixedDeltaTime; // closing in on it since it was seen
+        if (obstacle) wanted = MathF.Min(wanted, StoppingSpeed(obstacleGap));
         roadThrottle = Math.Clamp((wanted - Speed) / 6f, -1f, 1f);
     }
 
@@ -555,12 +594,14 @@ public class PRAVIK : Behaviour
         var car = rb!.Transform;
         var origin = car.Position + car.Up * sensorHeight;
         RayRN = RayRF = RayLN = RayLF = false;
+        sideSteer = null;
         for (int r = 0; r < SideRayShape.Length; r++)
         {
             var (turn, steer) = SideRayShape[r];
             var direction = Vector3.Transform(car.Forward, Quaternion.CreateFromAxisAngle(car.Up, turn * RayAngle * Maths.Deg2Rad));
             if (!SolidHit(origin, direction, RaySize)) continue;
-            SetSteer(SmoothSteerAngle * steer);
+            sideSteer = SmoothSteerAngle * steer;
+            SetSteer(sideSteer.Value);
             switch (r)
             {
                 case 0: RayRN = true; break;
