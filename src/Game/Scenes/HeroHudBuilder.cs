@@ -12,7 +12,8 @@ namespace Game.Scenes;
 /// <summary>
 /// The hero's own HUD: the red health bar at the top left above the stamina bar, the red flash when he is hit, the
 /// fire-torch and tornado bars (shown once their power reports), the icon of the weapon in hand at the bottom right,
-/// the rope sign while the view points at something a rope holds, and the full-screen input blocker.
+/// the rope sign while the view points at something a rope holds, the buttons of his powers and special attacks,
+/// and the full-screen input blocker.
 /// </summary>
 public static class HeroHudBuilder
 {
@@ -22,7 +23,7 @@ public static class HeroHudBuilder
     public const float RopeSignDistance = 250f;
 
     public sealed record Parts(Image HealthFill, DamageUI Flash, FireTorchUIUpdater FireTorch, TornadoUIUpdater Tornado,
-        InventoryGamePlayUIUpdater Weapons, HandleGamePlayButtons Buttons, IgnoreAllInputs Blocker);
+        InventoryGamePlayUIUpdater Weapons, HandleGamePlayButtons Buttons, IgnoreAllInputs Blocker, PowerButtonsBuilder.Parts Powers);
 
     public static Parts Build(TessaroController controller, Camera camera)
     {
@@ -64,11 +65,13 @@ public static class HeroHudBuilder
         buttons.ropeButton = UiStyle.HudButtonAt(canvasGo.Transform, "Rope (R)", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(180f, 50f), 24f, withButton: false);
         buttons.ropeButton.SetActive(false);
 
+        var powers = PowerButtonsBuilder.Build(canvasGo);
+
         var panel = UiStyle.Layer(canvasGo, "Input Blocker", BlockerColor);
         panel.SetActive(false);
         var blocker = canvasGo.AddComponent<IgnoreAllInputs>();
         blocker.ppanel = panel;
-        return new Parts(healthUi.healthUI, damage, torch, tornado, weapons, buttons, blocker);
+        return new Parts(healthUi.healthUI, damage, torch, tornado, weapons, buttons, blocker, powers);
     }
 
     private static Image Bar(GameObject canvas, string name, Vector2 at, Vector2 size, Color color)

@@ -13,11 +13,13 @@ public static class VirtualInput
 {
     private static readonly Dictionary<string, VirtualAxis> axes = new();
     private static readonly Dictionary<string, VirtualButton> buttons = new();
+    private static readonly HashSet<string> locked = new();
 
     static VirtualInput() => EngineRuntime.Resetting += () =>
     {
         axes.Clear();
         buttons.Clear();
+        locked.Clear();
         Devices = null;
         ResetRequested = null;
     };
@@ -63,6 +65,24 @@ public static class VirtualInput
         return b;
     }
 
+    // ---- locks ----
+
+    /// <summary>
+    /// Locks a button (a power not yet unlocked, an attack with no charges left): every source of it, on-screen,
+    /// keyboard, mouse and gamepad alike, reads as not pressed until it is unlocked again.
+    /// </summary>
+    public static void SetLocked(string name, bool isLocked)
+    {
+        if (isLocked) locked.Add(name);
+        else locked.Remove(name);
+    }
+
+    public static bool IsLocked(string name) => locked.Contains(name);
+
+    /// <summary>Whether the button was pressed this frame by any source, locked or not: a locked control still hears its press.</summary>
+    public static bool GetButtonDownIgnoringLock(string name)
+        => (buttons.TryGetValue(name, out var b) && b.GetButtonDown) || (Devices?.GetButtonDown(name) ?? false);
+
     // ---- reading ----
 
     public static float GetAxis(string name)
@@ -74,13 +94,12 @@ public static class VirtualInput
     public static float GetAxisRaw(string name) => MathF.Sign(GetAxis(name));
 
     public static bool GetButton(string name)
-        => (buttons.TryGetValue(name, out var b) && b.GetButton) || (Devices?.GetButton(name) ?? false);
+        => !locked.Contains(name) && ((buttons.TryGetValue(name, out var b) && b.GetButton) || (Devices?.GetButton(name) ?? false));
 
-    public static bool GetButtonDown(string name)
-        => (buttons.TryGetValue(name, out var b) && b.GetButtonDown) || (Devices?.GetButtonDown(name) ?? false);
+    public static bool GetButtonDown(string name) => !locked.Contains(name) && GetButtonDownIgnoringLock(name);
 
     public static bool GetButtonUp(string name)
-        => (buttons.TryGetValue(name, out var b) && b.GetButtonUp) || (Devices?.GetButtonUp(name) ?? false);
+        => !locked.Contains(name) && ((buttons.TryGetValue(name, out var b) && b.GetButtonUp) || (Devices?.GetButtonUp(name) ?? false));
 
     // ---- writing ----
 

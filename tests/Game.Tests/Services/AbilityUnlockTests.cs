@@ -2,6 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Storage;
 using Tovra;
+using VirtualControls;
 
 namespace Game.Tests.Services;
 
@@ -23,6 +24,7 @@ public sealed class AbilityUnlockTests : IDisposable
         manager.consumableAttacks.kamehamehaInitialTries = 0;
         manager.consumableAttacks.totalTriesOnWatchingAd = 3;
         dialogue = services.AddComponent<DialogueController>();
+        services.AddComponent<AdsManagerWrapper>();
         host.Step();
     }
 
@@ -84,5 +86,54 @@ public sealed class AbilityUnlockTests : IDisposable
         consumable.CounterUpdate(AnimatorHandler.KamehamehaAttack);
         Assert.Equal(2, consumable.counterRamaing);
         Assert.Equal(2, KeyValueStore.GetInt(AnimatorHandler.KamehamehaAttack + "counter"));
+    }
+
+    [Fact]
+    public void A_locked_power_ignores_its_button_and_keys_and_a_press_offers_the_videos_until_it_opens()
+    {
+        var button = new GameObject("Tornado button").AddComponent<ButtonHandler>();
+        button.Name = "Tornado";
+        var lockScript = new GameObject("lock").AddComponent<LockAbilityScript>();
+        lockScript.abilityType = SpecialAbilityType.TORNADO_ATTACK;
+        lockScript.btnHandler = button;
+        host.Step();
+        Assert.False(button.Enabled);
+
+        VirtualInput.SetButtonDown("Tornado");
+        host.Step();
+        bool heard = VirtualInput.GetButton("Tornado");
+        VirtualInput.SetButtonUp("Tornado");
+        host.Step();
+        Assert.False(heard);
+        Assert.Equal("WATCH 3 MORE AD(S) TO UNLOCK TORNADO ATTACK ABILITY", dialogue.description);
+
+        lockScript.UnlockedByWatchingVideo();
+        host.Step();
+        VirtualInput.SetButtonDown("Tornado");
+        host.Step();
+        Assert.True(VirtualInput.GetButton("Tornado"));
+        Assert.True(button.Enabled);
+    }
+
+    [Fact]
+    public void A_consumable_attack_answers_its_key_only_while_charges_last()
+    {
+        var handler = new GameObject("beam button").AddComponent<ButtonHandler>();
+        handler.Name = AnimatorHandler.KamehamehaAttack;
+        var consumable = handler.GameObject.AddComponent<LockAbilityConsumable>();
+        consumable.btnHandler = handler;
+        consumable.nameOfAttack = AnimatorHandler.KamehamehaAttack;
+        host.Step();
+        Assert.True(VirtualInput.IsLocked(AnimatorHandler.KamehamehaAttack));
+
+        consumable.OnRewardSuccess();
+        Assert.False(VirtualInput.IsLocked(AnimatorHandler.KamehamehaAttack));
+        for (int i = 0; i < 3; i++) consumable.CounterUpdate(AnimatorHandler.KamehamehaAttack);
+        Assert.True(VirtualInput.IsLocked(AnimatorHandler.KamehamehaAttack));
+
+        // The scene that owned the button is gone: the next one is not left with a lock it cannot lift.
+        EngineObject.Destroy(handler.GameObject);
+        host.Step();
+        Assert.False(VirtualInput.IsLocked(AnimatorHandler.KamehamehaAttack));
     }
 }

@@ -73,6 +73,8 @@ public sealed class PowersDemoScript : Behaviour
         if (step >= Steps.Length) return;
         var (button, hold, _) = Steps[step];
         if (button == "Tornado") StandBesideCar();
+        // The demo shows every power, whatever the video locks and charges of this data folder say.
+        VirtualInput.SetLocked(button, false);
         VirtualInput.SetButtonDown(button);
         held = hold > 0f;
         if (!held) VirtualInput.SetButtonUp(button);

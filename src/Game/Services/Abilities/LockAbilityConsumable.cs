@@ -51,13 +51,30 @@ public sealed class LockAbilityConsumable : Behaviour
     protected override void OnStart()
     {
         if (button.Exists()) button!.OnClick.AddListener(Watch);
+        // The run's managers may come up after this button was first enabled; read the charges again with them in place.
+        UpdateAll();
+    }
+
+    /// <summary>With no charges left, a key or pad press of the attack offers the video, as a click on the badge does.</summary>
+    protected override void OnFrame()
+    {
+        if (ButtonName is not { Length: > 0 } name || !VirtualInput.IsLocked(name)) return;
+        if (VirtualInput.GetButtonDownIgnoringLock(name) && (!button.Exists() || button!.Interactable)) Watch();
     }
 
     protected override void OnDisable() => AnimatorHandler.attackStarted -= CounterUpdate;
 
+    // The charges belong to this scene's button: a scene without it must not inherit an attack it cannot refill.
+    protected override void OnDestroy()
+    {
+        if (ButtonName is { Length: > 0 } name) VirtualInput.SetLocked(name, false);
+    }
+
     public void UpdateAll()
     {
-        if (GlobalGameManager.Instance is { } manager) manager.GetNewAttacksData(StoredName, out numberOfIntialTries, out isUnlockedByDefault);
+        // Without the run's ads (a scene opened directly) nothing could refill the charges: the attack stays free.
+        if (GlobalGameManager.Instance is { } manager && AdsManagerWrapper.Instance is not null)
+            manager.GetNewAttacksData(StoredName, out numberOfIntialTries, out isUnlockedByDefault);
         else isUnlockedByDefault = true;
         if (isUnlockedByDefault)
         {
@@ -129,7 +146,10 @@ public sealed class LockAbilityConsumable : Behaviour
     private void SetAttack(bool on)
     {
         if (btnHandler.Exists()) btnHandler!.Enabled = on;
+        if (ButtonName is { Length: > 0 } name) VirtualInput.SetLocked(name, !on);
     }
+
+    private string? ButtonName => btnHandler.Exists() ? btnHandler!.ButtonName : null;
 
     private void SetWatch(bool on)
     {

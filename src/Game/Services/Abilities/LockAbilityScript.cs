@@ -41,7 +41,9 @@ public sealed class LockAbilityScript : Behaviour
 
     protected override void OnStart()
     {
-        if (!CanLockAbility())
+        // Without the run's dialogue (a scene opened directly) no offer could lift the lock: the ability stays open
+        // for this run, and nothing is stored.
+        if (!CanLockAbility() || DialogueController.Instance is null)
         {
             UnlockThisAbility();
             return;
@@ -50,7 +52,21 @@ public sealed class LockAbilityScript : Behaviour
         watchedVideosForThisAbility = KeyValueStore.GetInt(WatchedKey, 0);
         remainingVideosToWatch = totalVideoToWatch - watchedVideosForThisAbility;
         if (watchedVideosForThisAbility >= totalVideoToWatch) UnlockThisAbility();
+        else if (!abilityUnlocked) LockAbility();
         if (!abilityUnlocked && lockButton.Exists()) lockButton!.OnClick.AddListener(() => PromptToUnlockAbility(abilityType));
+    }
+
+    /// <summary>A key or pad press of the locked ability opens the same offer as a click on the lock.</summary>
+    protected override void OnFrame()
+    {
+        if (!abilityUnlocked && ButtonName is { Length: > 0 } name && VirtualInput.GetButtonDownIgnoringLock(name))
+            PromptToUnlockAbility(abilityType);
+    }
+
+    // The lock belongs to this scene's button: a scene without it must not inherit a power it cannot unlock.
+    protected override void OnDestroy()
+    {
+        if (!abilityUnlocked && ButtonName is { Length: > 0 } name) VirtualInput.SetLocked(name, false);
     }
 
     public bool CanLockAbility() => GetTotalVideoToWatch() > 0;
@@ -100,5 +116,15 @@ public sealed class LockAbilityScript : Behaviour
         abilityUnlocked = true;
         GameObject.SetActive(false);
         if (btnHandler.Exists()) btnHandler!.Enabled = true;
+        if (ButtonName is { Length: > 0 } name) VirtualInput.SetLocked(name, false);
     }
+
+    /// <summary>Until it is unlocked the ability answers neither its on-screen button nor its keys.</summary>
+    private void LockAbility()
+    {
+        if (btnHandler.Exists()) btnHandler!.Enabled = false;
+        if (ButtonName is { Length: > 0 } name) VirtualInput.SetLocked(name, true);
+    }
+
+    private string? ButtonName => btnHandler.Exists() ? btnHandler!.ButtonName : null;
 }

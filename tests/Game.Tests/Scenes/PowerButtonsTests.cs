@@ -1,0 +1,55 @@
+using Engine;
+using Tovra;
+using VirtualControls;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>The hero's power buttons in the city: locked powers refuse their keys and offer the video that opens them.</summary>
+public sealed class PowerButtonsTests : IDisposable
+{
+    private readonly GamePlayWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private void Press(string button)
+    {
+        VirtualInput.SetButtonDown(button);
+        world.Host.Step();
+        VirtualInput.SetButtonUp(button);
+        world.Host.Step(3);
+    }
+
+    [Fact]
+    public void The_locked_tornado_offers_its_video_on_its_key_and_turns_once_unlocked()
+    {
+        Game.Scenes.RunServicesBuilder.Build();
+        world.Load(citySeed: 3, frames: 30);
+        var tornado = world.Hero.GetComponent<TornadoAbility>()!;
+        tornado.tornadoLocalTimer = tornado.torandoTimer;
+        var locks = SceneManager.FindObjectsOfType<LockAbilityScript>(true);
+        var tornadoLock = locks.Single(l => l.abilityType == SpecialAbilityType.TORNADO_ATTACK);
+        var offer = DialogueController.Instance!.skipCutsceneShowRewardedVideo!;
+        Assert.Contains(locks, l => l.abilityType == SpecialAbilityType.MAGICCLOTH_ATTACK && !l.abilityUnlocked);
+        Assert.True(SceneManager.FindObjectsOfType<LockAbilityScript>(true).Single(l => l.abilityType == SpecialAbilityType.FIREBALL_ATTACK).abilityUnlocked);
+
+        Press("Tornado");
+        Assert.False(tornado.isDoingTornado);
+        Assert.True(offer.ActiveInHierarchy);
+        Assert.Equal("WATCH 1 MORE AD TO UNLOCK TORNADO ATTACK ABILITY", DialogueController.Instance.description);
+
+        DialogueController.Instance.CloseReward();
+        tornadoLock.UnlockedByWatchingVideo();
+        world.Host.Step(2);
+        Press("Tornado");
+        Assert.True(tornado.isDoingTornado);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void A_city_opened_without_the_run_services_leaves_the_powers_open_as_nothing_could_unlock_them()
+    {
+        world.Load(citySeed: 3, frames: 30);
+        Assert.All(SceneManager.FindObjectsOfType<LockAbilityScript>(true), l => Assert.True(l.abilityUnlocked));
+        Assert.False(VirtualInput.IsLocked("Tornado"));
+    }
+}
