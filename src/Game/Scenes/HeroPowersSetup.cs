@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Game.Content.Effects;
 using Game.Content.Figures;
 using Game.Content.Hero;
+using Game.Content.Looks;
 using Game.Content.Sounds;
 using Game.Foundation;
 using Tovra;
@@ -92,7 +93,8 @@ public static class HeroPowersSetup
             PowerEffects.Glow(rightHand, "Right Hand Glow", PowerEffects.ClothWhite, 0.25f, Vector3.Zero),
             PowerEffects.Glow(leftHand, "Left Hand Glow", PowerEffects.ClothWhite, 0.25f, Vector3.Zero),
         };
-        cloth.robotMainMaterials = new Texture2D?[4];
+        cloth.robotMainMaterials = new Texture2D?[HeroLooks.Suits.Length];
+        cloth.dressInSuit = i => MaterialSetting.Dress(root, HeroLooks.Suits[i]);
         cloth.aud = hero.AddComponent<AudioSource>();
         cloth.startEffect = EffectSounds.PowerUp;
         cloth.blastEffect = EffectSounds.VehicleCollision;

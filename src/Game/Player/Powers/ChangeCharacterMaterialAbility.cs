@@ -8,7 +8,7 @@ namespace Tovra;
 
 /// <summary>
 /// The cloth change: the hero charges his hands, spins into his next suit and releases a blast that damages
-/// everything around him (never himself).
+/// everything around him (never himself). The suits come round in turn, as many as <see cref="robotMainMaterials"/> holds.
 /// </summary>
 public class ChangeCharacterMaterialAbility : CharacterAbility
 {
@@ -31,6 +31,8 @@ public class ChangeCharacterMaterialAbility : CharacterAbility
     public Renderer? rendrer;
     public float explosionForce = 100f;
     public MaterialPropertyBlock? bodyPropBlock, headPropBlock;
+    /// <summary>How the scene dresses the hero in the suit of an index: the blast leaves him in his next suit.</summary>
+    public Action<int>? dressInSuit;
 
     protected override void OnCreate() => aud ??= GetComponent<AudioSource>();
 
@@ -56,6 +58,7 @@ public class ChangeCharacterMaterialAbility : CharacterAbility
         particleSystem?.Play();
         currentIndex++;
         if (currentIndex >= robotMainMaterials.Length) currentIndex = 0;
+        ChangeMaterial();
         Play(blastEffect);
         Array.Clear(collider);
         colliderCounter = PhysicsQuery.OverlapSphere(Transform.Position, range, collider);
@@ -68,7 +71,11 @@ public class ChangeCharacterMaterialAbility : CharacterAbility
             receiver.ApplyDamage(new HitableData { damageAmount = damage });
     }
 
-    public void ChangeMaterial() { }
+    /// <summary>Puts the hero in the suit of <see cref="currentIndex"/>.</summary>
+    public void ChangeMaterial()
+    {
+        if (currentIndex < robotMainMaterials.Length) dressInSuit?.Invoke(currentIndex);
+    }
     public void ChangeMaterialAssest(int index) { }
 
     private void Show(bool on)

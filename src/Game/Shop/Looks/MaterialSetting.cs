@@ -78,7 +78,7 @@ public sealed class MaterialSetting : Behaviour
     }
 
     /// <summary>Every bone of the figure takes the mesh the suit's palette gives it.</summary>
-    private static void Dress(Transform root, FigureStyle style)
+    public static void Dress(Transform root, FigureStyle style)
     {
         foreach (var role in HumanoidRig.Roles)
         {

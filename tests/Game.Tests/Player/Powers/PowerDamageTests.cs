@@ -2,6 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
+using Engine.Animation;
+using Engine.Rendering;
+using Game.Content.Figures;
+using Game.Content.Looks;
 using Game.Foundation;
 using Tovra;
 
@@ -57,11 +61,13 @@ public sealed class PowerDamageTests : IDisposable
     }
 
     [Fact]
-    public void The_cloth_change_plays_its_state_whose_blast_goes_off_once()
+    public void The_cloth_change_plays_its_state_whose_blast_goes_off_once_and_leaves_the_hero_in_his_next_suit()
     {
         Dummy near = null!;
         var rig = new PowersRig(host, () => near = PowersRig.DummyAt(new Vector3(2f, 0.9f, 0f)));
         host.Step(2);
+        var chest = HumanoidRig.Find(rig.Hero.Transform, HumanBone.Chest)!.GetComponent<MeshRenderer>()!;
+        Assert.Same(FigureMeshes.For(HeroLooks.Suits[0], HumanBone.Chest), chest.Mesh);
         rig.Press(new InputModel { changeClothInput = true });
         host.StepUntil(() => rig.Animator.GetCurrentStateInfo(0).Name == ChangeCharacterMaterialAbility.ChangeClothState, 30);
         Assert.True(rig.Hero.isChangingCloth);
@@ -69,6 +75,7 @@ public sealed class PowerDamageTests : IDisposable
         Assert.Single(near.hits);
         Assert.False(rig.Hero.isChangingCloth);
         Assert.False(rig.Hero.customAction);
+        Assert.Same(FigureMeshes.For(HeroLooks.Suits[1], HumanBone.Chest), chest.Mesh);
     }
 
     [Fact]
