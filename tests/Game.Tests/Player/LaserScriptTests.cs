@@ -59,8 +59,10 @@ public sealed class LaserScriptTests : IDisposable
         Assert.True(laser.lineRenderers[0].GetPosition(1).Z > laser.maximumLenght - 1f);
     }
 
-    [Fact]
-    public void A_police_car_without_a_wreck_is_not_destroyed()
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_police_car_is_wrecked_through_its_health_once_while_the_beam_stays_on_and_never_without_a_wreck(bool withWreck, int wrecks)
     {
         var laser = Laser(trail: false);
         var car = new GameObject("police");
@@ -68,13 +70,21 @@ public sealed class LaserScriptTests : IDisposable
         car.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 4f);
         car.AddComponent<HandleCollisionWithSpeedHero>().objectType = CollisionObjectType.POLICECAR;
         var health = car.AddComponent<TrafficCarHealth>();
+        if (withWreck)
+        {
+            var wreck = new GameObject("wreck");
+            wreck.Transform.SetParent(car.Transform, false);
+            wreck.AddComponent<DestroyableTrafficCar>();
+            wreck.SetActive(false);
+            health.destroyableCar = wreck;
+        }
         int wrecked = 0;
         health.onDestroy.AddListener(() => wrecked++);
         host.Step(2);
         laser.EnableLaser();
-        laser.UpdateLaser();
-        Assert.Equal(0, wrecked);
-        Assert.True(car.ActiveSelf);
+        for (int i = 0; i < 5; i++) laser.UpdateLaser();
+        Assert.Equal(wrecks, wrecked);
+        Assert.Equal(withWreck, !health.IsAlive());
     }
 
     [Fact]

@@ -41,6 +41,10 @@ public class LaserScript : Behaviour
     public float updateWait = UpdateStep;
     public (Vector3 Velocity, float Size, float Lifetime, Color Color) emitParams = (Vector3.Zero, 0.2f, 0.6f, Color.White);
 
+    // The beam updates a hundred times a second and mostly stays on one thing: what it touched last is kept.
+    private Collider? lastStruck;
+    private StruckTarget lastTarget;
+
     protected override void OnStart()
     {
         foreach (var line in lineRenderers)
@@ -180,29 +184,49 @@ public class LaserScript : Behaviour
         }
     }
 
-    /// <summary>A pedestrian dies once; a police car with a wreck to show is wrecked for points.</summary>
+    /// <summary>A pedestrian dies once; a police car with a wreck to show is wrecked once, for points.</summary>
     private void Strike(Collider struck)
     {
-        var settings = struck.GetComponent<HandleCollisionWithSpeedHero>() ?? struck.GetComponentInParent<HandleCollisionWithSpeedHero>();
-        if (settings is null) return;
-        switch (settings.objectType)
+        var target = Target(struck);
+        if (target.Settings is null) return;
+        switch (target.Settings.objectType)
         {
             case CollisionObjectType.NPCMALE or CollisionObjectType.NPCFEMALE:
-                if (settings.GetComponent<StateControllerNPC>() is { } npc && npc.IsAlive())
+                if (target.Walker is { isKilled: false } walker)
+                {
+                    walker.KillNPC(false);
+                    Log.Info("Died with laserscript");
+                }
+                else if (target.Npc is { } npc && npc.IsAlive())
                 {
                     npc.ApplyDamage(new HitableData { damageAmount = npc.currentHealth });
                     Log.Info("Died with laserscript");
                 }
                 break;
             case CollisionObjectType.POLICECAR:
-                if (settings.GetComponent<TrafficCarHealth>() is { destroyableCar: { } wreck } && wreck.GetComponent<DestroyableTrafficCar>() is { } destroyable)
+                // Wrecked through the car's own health, so the wreck, its sound, the violence and the car's points
+                // come once like any other wreck; the beam keeps touching a dead car without paying again.
+                if (target.Car is { destroyableCar: { } wreck } car && car.IsAlive() && wreck.GetComponent<DestroyableTrafficCar>() is not null)
                 {
-                    destroyable.DestroyTrafficCar();
-                    wreck.GetComponent<Engine.Audio.AudioSource>()?.Play();
+                    car.currentHealth = 0f;
+                    car.DestroyThisCar();
                     LocalGameManager.instance?.AddPoints(PoliceCarPoints, Transform.Position);
                 }
                 break;
         }
+    }
+
+    private readonly record struct StruckTarget(HandleCollisionWithSpeedHero? Settings, StateControllerNPC? Npc, DestroyObject? Walker, TrafficCarHealth? Car);
+
+    private StruckTarget Target(Collider struck)
+    {
+        if (ReferenceEquals(struck, lastStruck)) return lastTarget;
+        var settings = struck.GetComponent<HandleCollisionWithSpeedHero>() ?? struck.GetComponentInParent<HandleCollisionWithSpeedHero>();
+        lastStruck = struck;
+        lastTarget = settings is null
+            ? default
+            : new StruckTarget(settings, settings.GetComponent<StateControllerNPC>(), settings.GetComponent<DestroyObject>(), settings.GetComponent<TrafficCarHealth>());
+        return lastTarget;
     }
 
     private void SetEnd(Vector3 end)

@@ -371,7 +371,7 @@ public class PRAVIK : Behaviour
         return Math.Clamp(local.X, -maxAngle, maxAngle);
     }
 
-    /// <summary>Road following along <see cref="Waypoints"/>.</summary>
+    /// <summary>Road following along <see cref="Waypoints"/>, for a driver without a chase target.</summary>
     public void Navigation()
     {
         if (Waypoints == null || Waypoints.waypoints.Count == 0 || rb == null)
@@ -388,14 +388,7 @@ public class PRAVIK : Behaviour
             return;
         }
         var car = rb.Transform;
-        if (policeAddons.Chase && policeAddons.Target.Exists())
-        {
-            angle = SteerToward(policeAddons.Target!.Position);
-            policeAddons.Enemys2 = points.ToList();
-            closestWay = points[^1];
-            policeAddons.Target2 = closestWay;
-            return;
-        }
+        // Only a driver with nothing to chase follows the road: a chase target is steered to by CustomNavigation.
         var point = points[currentWaypoint];
         angle = SteerToward(point.Position);
         FindClosestWay();
