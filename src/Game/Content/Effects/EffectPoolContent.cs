@@ -126,25 +126,49 @@ public static class EffectPoolContent
         return new Pool(id, go);
     }
 
-    /// <summary>The charred remains left where a burnt pedestrian fell: a dark heap of bones.</summary>
+    /// <summary>
+    /// The charred remains left where a burnt pedestrian fell: a dark heap of bones, one mesh so it can crumble as
+    /// one. Two seconds after it appears it crumbles to ash over four and is gone, ready for the next.
+    /// </summary>
     private static Pool Skeleton(string id)
     {
         var go = GameObject.CreateTemplate(id);
-        var bone = new Material(new Color(0.2f, 0.18f, 0.16f), id);
-        AddPiece(go, "skull", Primitives.Sphere(), new Vector3(0f, 0.12f, 0.7f), new Vector3(0.22f), bone);
-        AddPiece(go, "ribs", Primitives.Cube, new Vector3(0f, 0.08f, 0.3f), new Vector3(0.35f, 0.12f, 0.45f), bone);
-        AddPiece(go, "legs", Primitives.Cube, new Vector3(0f, 0.05f, -0.3f), new Vector3(0.3f, 0.08f, 0.7f), bone);
+        var bones = new MeshBuilder();
+        AddPiece(bones, Primitives.Sphere(), new Vector3(0f, 0.12f, 0.7f), new Vector3(0.22f));
+        AddPiece(bones, Primitives.Cube, new Vector3(0f, 0.08f, 0.3f), new Vector3(0.35f, 0.12f, 0.45f));
+        AddPiece(bones, Primitives.Cube, new Vector3(0f, 0.05f, -0.3f), new Vector3(0.3f, 0.08f, 0.7f));
+        var heap = GameObject.CreateTemplate("bones");
+        heap.Transform.SetParent(go.Transform, false);
+        var renderer = heap.AddComponent<MeshRenderer>();
+        renderer.Mesh = bones.ToMesh(id);
+        renderer.SharedMaterial = new Material(new Color(0.2f, 0.18f, 0.16f), id);
+
+        var ash = GameObject.CreateTemplate("ash");
+        ash.Transform.SetParent(go.Transform, false);
+        var ps = ash.AddComponent<ParticleSystem>();
+        ps.Looping = true;
+        ps.EmissionRate = 25f;
+        ps.Shape = ParticleShape.Sphere;
+        ps.ShapeRadius = 0.5f;
+        ps.StartSpeed = new FloatRange(0.1f, 0.4f);
+        ps.StartSize = new FloatRange(0.05f, 0.12f);
+        ps.StartLifetime = new FloatRange(0.8f, 1.6f);
+        ps.StartColor = new Color(0.3f, 0.28f, 0.26f);
+        ps.GravityModifier = -0.05f;
+        ps.SimulationSpace = ParticleSimulationSpace.World;
+        ps.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
+        ps.Material = new Material(new Color(0.3f, 0.28f, 0.26f), id + " ash") { Transparent = true };
+        ash.SetActive(false);
+
+        var dissolve = go.AddComponent<DissolveSkeleton>();
+        dissolve.render = renderer;
+        dissolve.particle = ash;
         return new Pool(id, go);
     }
 
-    private static void AddPiece(GameObject parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)
+    private static void AddPiece(MeshBuilder into, Mesh mesh, Vector3 position, Vector3 scale)
     {
-        var piece = GameObject.CreateTemplate(name);
-        piece.Transform.SetParent(parent.Transform, false);
-        piece.Transform.LocalPosition = position;
-        piece.Transform.LocalScale = scale;
-        var r = piece.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
+        into.Transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(position);
+        into.AddMesh(mesh, Color.White);
     }
 }

@@ -6,7 +6,7 @@ using Engine.Rendering;
 
 namespace Game.Tests.Foundation.Effects;
 
-/// <summary>The small look components: blinking wind, the water line's fog, the rim glow's wave and the camera jolt.</summary>
+/// <summary>The small look components: blinking wind, the water line's fog, the rim glow's wave, the camera jolt and the crumbling skeleton.</summary>
 public sealed class VisualEffectTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -106,5 +106,26 @@ public sealed class VisualEffectTests : IDisposable
         Assert.NotEqual(new Vector3(1f, 2f, 3f), cam.Transform.Position);
         host.StepSeconds(1f);
         Assert.Equal(new Vector3(1f, 2f, 3f), cam.Transform.Position);
+    }
+
+    [Fact]
+    public void A_charred_skeleton_from_the_pool_crumbles_after_two_seconds_and_can_come_back_whole()
+    {
+        var pooler = Game.Content.Effects.EffectPoolContent.Build();
+        pooler.Init();
+        var skeleton = pooler.GetObject("Skeleton")!;
+        var bones = skeleton.GetComponentInChildren<MeshRenderer>(true)!;
+        var ash = skeleton.Transform.Find("ash")!.GameObject;
+        skeleton.SetActive(true);
+
+        host.StepSeconds(1.5f);
+        Assert.Equal(0f, bones.Dissolve);
+        host.StepSeconds(2.5f);
+        Assert.InRange(bones.Dissolve, 0.2f, 0.8f);
+        Assert.True(ash.ActiveSelf);
+        host.StepSeconds(3f);
+        Assert.False(skeleton.ActiveSelf);
+        Assert.False(ash.ActiveSelf);
+        Assert.Equal(0f, bones.Dissolve);
     }
 }
