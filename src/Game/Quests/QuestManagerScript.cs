@@ -21,6 +21,8 @@ public class QuestManagerScript : Behaviour
     public const float SlowMotionSeconds = 0.15f;
     public const float GetOffDelay = 2f;
     public const float CareerMoveDelay = 6f;
+    /// <summary>How often a call waiting for the other quest family's turn looks again.</summary>
+    public const float TurnPollSeconds = 1f;
 
     /// <summary>The quest messages the managers listen to, as (message, parameter).</summary>
     public static readonly (string message, string parameter)[] ListenedMessages =
@@ -71,6 +73,12 @@ public class QuestManagerScript : Behaviour
     public QuestNarrator? currentQuestNarrator;
     public AudioClip? questStartAudioClip;
     public AudioClip? questCompleteAudioClip;
+    /// <summary>
+    /// The task-based quests' call screen, where both families share the city: this chain's call waits while that one
+    /// rings or a task-based quest runs, and holds the turn from its own call to its quest's end.
+    /// </summary>
+    public GameObject? taskQuestCallScreen;
+    public bool holdsCallTurn { get; private set; }
 
     private readonly List<(string, string, Action<MessageArgs>)> busListeners = new();
     private Action? getOffBtnClicked;
@@ -104,6 +112,7 @@ public class QuestManagerScript : Behaviour
         PlayerRewardsAndEffectsAfterQuestComplete.questCompletePopupClosedEvent += StartNextQuestRoutine;
         DriveVehicleScript.playerInVehicleEvent += UpdateControlValues;
         OnDialogueEnabledEvent += EnableDisableContentPanel;
+        QuestContentPanel.questContentEnabledEvent += UpdateQuestContentPanelReference;
         foreach (var (message, parameter) in ListenedMessages)
         {
             Action<MessageArgs> handler = OnMessage;
@@ -126,12 +135,16 @@ public class QuestManagerScript : Behaviour
         PlayerRewardsAndEffectsAfterQuestComplete.questCompletePopupClosedEvent -= StartNextQuestRoutine;
         DriveVehicleScript.playerInVehicleEvent -= UpdateControlValues;
         OnDialogueEnabledEvent -= EnableDisableContentPanel;
+        QuestContentPanel.questContentEnabledEvent -= UpdateQuestContentPanelReference;
+        holdsCallTurn = false;
         foreach (var (message, parameter, handler) in busListeners) QuestMessageBus.RemoveListener(message, parameter, handler);
         busListeners.Clear();
     }
 
     protected override void OnStart()
     {
+        if (questUI.questContentPanel == null && SceneManager.FindObjectOfType<QuestContentPanel>(includeInactive: true) is { } panel)
+            UpdateQuestContentPanelReference(panel.GameObject, panel.details);
         questUI.questContentPanel?.SetActive(false);
         questUI.questDetailsUI?.SetActive(false);
         if (GlobalGameManager.Instance is { } global)
@@ -153,6 +166,12 @@ public class QuestManagerScript : Behaviour
     }
 
     private void UpdateControlValues(bool inVehicle, Transform currentPlayerVehicle) => activePlayerVehicle = currentPlayerVehicle.GameObject;
+
+    private void UpdateQuestContentPanelReference(GameObject panel, GameObject? details)
+    {
+        questUI.questContentPanel ??= panel;
+        questUI.questDetailsUI ??= details;
+    }
 
     private void EnableDisableContentPanel(QuestDialogueType type, bool enable)
     {
@@ -180,7 +199,24 @@ public class QuestManagerScript : Behaviour
         ClearCallFlags();
         PrepareCall();
         yield return ShowNextQuestTimerRoutine(questSettings.waitBeforeFirstCall);
+        if (TaskQuestsBusy()) yield return WaitForTurn();
+        holdsCallTurn = true;
+        // A quest given up after a fall hid the quest interface; the call offering it again brings it back.
+        EnableQuestRelatedUI();
         RingCall(true);
+    }
+
+    /// <summary>Waits while the task-based family's call rings or its quest runs, then takes the turn.</summary>
+    private IEnumerator WaitForTurn()
+    {
+        while (TaskQuestsBusy()) yield return Wait.Seconds(TurnPollSeconds);
+    }
+
+    private bool TaskQuestsBusy()
+    {
+        if (holdsCallTurn) return false;
+        var tasks = QuestMager.instance;
+        return (tasks.Exists() && tasks!.activeQuest.Exists()) || (taskQuestCallScreen.Exists() && taskQuestCallScreen!.ActiveInHierarchy);
     }
 
     private void ClearCallFlags()
@@ -295,7 +331,8 @@ public class QuestManagerScript : Behaviour
         {
             if (activeQuest != null) playerQuestJournal?.AddQuest(activeQuest);
             m_CurrentQuestGiver.spawner ??= SpawnerAt(currentQuestGiverIndex);
-            m_CurrentQuestGiver.StartQuest();
+            if (activeQuest != null) m_CurrentQuestGiver.StartQuest(activeQuest);
+            else m_CurrentQuestGiver.StartQuest();
         }
         OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, false);
     }
@@ -430,6 +467,7 @@ public class QuestManagerScript : Behaviour
         locationReached = false;
         mapPathCreator.instance?.ResetPath();
         if (completedQuest != null) completedQuest.isComplete = true;
+        holdsCallTurn = false;
         if (AreAllQuestsComplete() && (GlobalGameManager.Instance?.canHaveCareerMode() ?? false))
         {
             yield return Wait.Seconds(CareerMoveDelay);
@@ -452,6 +490,8 @@ public class QuestManagerScript : Behaviour
             yield break;
         }
         yield return ShowNextQuestTimerRoutine(currentQuestGiverIndex == 0 ? questSettings.waitBeforeFirstCall : questSettings.waitBeforeNextQuest);
+        if (TaskQuestsBusy()) yield return WaitForTurn();
+        holdsCallTurn = true;
         ClearCallFlags();
         m_CurrentQuestGiver?.GameObject.SetActive(false);
         PrepareCall();
@@ -473,13 +513,20 @@ public class QuestManagerScript : Behaviour
         ClearCallFlags();
         m_CurrentQuestGiver?.GameObject.SetActive(false);
         PrepareCall();
-        RingCall(true);
+        StartRoutine(RingInTurn(true));
     }
 
     public void CallAgain()
     {
         PrepareCall();
-        RingCall(false);
+        StartRoutine(RingInTurn(false));
+    }
+
+    private IEnumerator RingInTurn(bool rewire)
+    {
+        if (TaskQuestsBusy()) yield return WaitForTurn();
+        holdsCallTurn = true;
+        RingCall(rewire);
     }
 
     // ---- other operations ----
@@ -489,8 +536,11 @@ public class QuestManagerScript : Behaviour
     {
         if (!activeCustomQuest.Exists()) return null;
         DisableQuestRelatedUI();
+        // The abandoned run stops listening, so the quest offered again starts afresh.
+        if (activeQuest != null) playerQuestJournal?.DeleteQuest(activeQuest.id);
         var quest = activeCustomQuest!;
         activeCustomQuest = null;
+        holdsCallTurn = false;
         Destroy(quest.GameObject);
         return quest.questName;
     }

@@ -35,6 +35,7 @@ public static class GamePlayScene
     internal static IEnumerable<float> BuildSteps(Scene scene)
     {
         var layout = CityGenerator.Generate(GameRandom.Seed);
+        bool openWorld = LevelManagerBuilder.ModeToPlay(playModeLastChosen: true) == CurrentMode.OPENWORLD;
         yield return 0.15f;
         CitySceneBuilder.Build(layout);
         yield return 0.4f;
@@ -44,7 +45,7 @@ public static class GamePlayScene
         AddSun();
         AudioHubBuilder.AddSoundManager();
         var camera = AddCamera(layout);
-        var (hero, buildQuests) = AddHero(layout, camera);
+        var (hero, buildQuests) = AddHero(layout, camera, openWorld);
         yield return 0.75f;
         var population = CityPopulationBuilder.Build(layout, hero);
         var (eye, look) = StreetView(layout);
@@ -52,7 +53,7 @@ public static class GamePlayScene
         GangBuilder.AddHeroArrow(hero.Transform, gang);
         FlyingEnemiesBuilder.Build();
         yield return 0.85f;
-        var level = LevelManagerBuilder.Build(out var levelCanvas);
+        var level = LevelManagerBuilder.Build(out var levelCanvas, playModeLastChosen: true);
         PickupsBuilder.Build(level, HeroStart(layout), Vector3.Normalize(Maths.Flat(look - eye)));
         buildQuests(level, levelCanvas.Canvas);
         PedestriansBuilder.Build();
@@ -85,7 +86,7 @@ public static class GamePlayScene
     }
 
     /// <summary>The hero stands a few steps up the avenue from the camera, facing away from it.</summary>
-    private static (GameObject Hero, Action<LocalGameManager, UIManager> BuildQuests) AddHero(CityLayout layout, Transform camera)
+    private static (GameObject Hero, Action<LocalGameManager, UIManager> BuildQuests) AddHero(CityLayout layout, Transform camera, bool openWorld)
     {
         var (eye, look) = StreetView(layout);
         var ahead = Vector3.Normalize(Maths.Flat(look - eye));
@@ -124,6 +125,8 @@ public static class GamePlayScene
                 pauseKey.hud = screens.Hud;
                 pauseKey.pauseScreen = screens.Pause;
             }
+            // The story chain is the open world's; a career level's quests are its own.
+            if (openWorld) StoryQuestsBuilder.Build(layout, feet, screens.Call.GameObject);
         }
         return (hero.GameObject, BuildQuests);
     }

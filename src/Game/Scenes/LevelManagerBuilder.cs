@@ -11,9 +11,11 @@ public static class LevelManagerBuilder
     public static LocalGameManager Build() => Build(out _);
 
     /// <summary>The level manager, with the level canvas it made.</summary>
-    public static LocalGameManager Build(out GameplayCanvasBuilder.Parts canvasParts)
+    /// <param name="playModeLastChosen">A run manager made here plays the mode stored by the menu's last choice.</param>
+    public static LocalGameManager Build(out GameplayCanvasBuilder.Parts canvasParts, bool playModeLastChosen = false)
     {
-        if (GlobalGameManager.Instance == null) new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>();
+        if (GlobalGameManager.Instance == null)
+            new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>().currentGameMode = ModeToPlay(playModeLastChosen);
 
         var go = new GameObject("LocalGameManager");
         go.SetActive(false);
@@ -23,5 +25,16 @@ public static class LevelManagerBuilder
         go.AddComponent<PauseKey>().level = level;
         go.SetActive(true);
         return level;
+    }
+
+    /// <summary>
+    /// The run's mode, or for a level begun on its own (no run manager yet) the manager's starting mode, or with
+    /// <paramref name="playModeLastChosen"/> the mode last chosen in the menu: the open world unless a career or boss level was.
+    /// </summary>
+    public static CurrentMode ModeToPlay(bool playModeLastChosen)
+    {
+        if (GlobalGameManager.Instance is { } run) return run.currentGameMode;
+        if (!playModeLastChosen) return CurrentMode.CAREER;
+        return Engine.Storage.KeyValueStore.GetInt(ModeSelectionUI.SelectedModeKey, 0) == 0 ? CurrentMode.OPENWORLD : CurrentMode.CAREER;
     }
 }

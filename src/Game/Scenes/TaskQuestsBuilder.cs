@@ -175,7 +175,7 @@ public static class TaskQuestsBuilder
         return root;
     }
 
-    private static HumanoidAi SpawnGangster(Vector3 at)
+    internal static HumanoidAi SpawnGangster(Vector3 at)
     {
         var blood = ObjectPoolerHandler.objectPooler?.pools.FirstOrDefault(p => p.poolId == "blood")?.template;
         var ai = GangBuilder.Member(HumanoidAIType.GANGSTER, GameRandom.Range(0, 3), at, GameRandom.Range(0f, 360f), GangsterLook.Tracer(), blood);

@@ -12,13 +12,21 @@ public class QuestGiver : Behaviour
     /// <summary>The journal a started quest is written into.</summary>
     public QuestJournal? journal;
 
-    /// <summary>Starts the giver's current quest with the player: into the journal, and its objects are brought up.</summary>
-    public Quest? StartQuest()
+    /// <summary>The quest this giver started last, while it runs.</summary>
+    public Quest? running { get; private set; }
+
+    /// <summary>Starts the giver's current quest with the player.</summary>
+    public Quest? StartQuest() => quests.Count == 0 ? null : StartQuest(quests[0]);
+
+    /// <summary>Starts <paramref name="quest"/> (the current quest or a clone of it): into the journal, its objects brought up, its steps run.</summary>
+    public Quest StartQuest(Quest quest)
     {
-        if (quests.Count == 0) return null;
-        var quest = quests[0];
+        // A quest started again (after the player fell) must not leave its earlier run listening.
+        if (running != null && running != quest) running.Stop();
+        running = quest;
         journal?.AddQuest(quest);
         spawner?.Spawn();
+        quest.Begin();
         return quest;
     }
 }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace QuestRuntime;
 
-/// <summary>The player's quest journal: the quests started and not yet put away.</summary>
+/// <summary>The player's quest journal: the quests started and not yet put away. A quest put away stops running.</summary>
 public class QuestJournal : Behaviour
 {
     public List<Quest> quests = new();
@@ -12,5 +12,9 @@ public class QuestJournal : Behaviour
         if (!quests.Contains(quest)) quests.Add(quest);
     }
 
-    public bool DeleteQuest(string id) => quests.RemoveAll(q => q.id == id) > 0;
+    public bool DeleteQuest(string id)
+    {
+        foreach (var q in quests) if (q.id == id) q.Stop();
+        return quests.RemoveAll(q => q.id == id) > 0;
+    }
 }

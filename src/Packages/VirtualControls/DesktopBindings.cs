@@ -47,6 +47,10 @@ public static class DesktopBindings
         Keys("Map", "M (open and close the map)", "Start", pos: [KeyCode.M], pad: [GamepadButton.Start]),
         // Quests: ring the next call at once during the countdown; answering and closing a dialogue are Submit.
         Keys("SkipToCall", "N (quest countdown: call now)", "", pos: [KeyCode.N]),
+        // The story's quest list, and the skip of a quest cutscene seen before.
+        Keys("QuestList", "L (quest list: open and close)", "", pos: [KeyCode.L], axisName: "QuestList"),
+        Keys("SkipCutscene", "Enter, Backspace (quest cutscene: skip, once offered)", "Y (quest cutscene: skip)", pos: [KeyCode.Return, KeyCode.Backspace],
+            pad: [GamepadButton.North]),
         Keys("MapZoomIn", "= / - (map: zoom in / out), mouse wheel", "right / left trigger (map)", pos: [KeyCode.Equals], neg: [KeyCode.Minus], padAxis: GamepadAxis.RightTrigger),
         Keys("MapZoomIn", "", "", padAxis: GamepadAxis.LeftTrigger, axisName: "MapZoomIn (pad out)", invert: true),
         // Driving reads these under the key names it knows them by; Horizontal, Vertical and Jump steer, drive and hand-brake.

@@ -105,4 +105,28 @@ public sealed class CanvasLayoutTests : IDisposable
         image.FillAmount = float.NaN;
         Assert.Equal(0f, image.FillAmount);
     }
+
+    [Fact]
+    public void A_vertical_layout_stacks_the_active_children_from_the_top_and_closes_up_when_one_hides()
+    {
+        var canvas = UiBuilder.Canvas();
+        var list = UiBuilder.Widget(canvas, "List", Vector2.Zero, new Vector2(400f, 600f));
+        var stack = list.GameObject.AddComponent<VerticalLayoutGroup>();
+        stack.Spacing = 10f;
+        stack.PaddingTop = 5f;
+        var a = UiBuilder.Widget(list, "A", Vector2.Zero, new Vector2(300f, 40f));
+        var b = UiBuilder.Widget(list, "B", Vector2.Zero, new Vector2(300f, 60f));
+        var c = UiBuilder.Widget(list, "C", Vector2.Zero, new Vector2(300f, 20f));
+        host.Step();
+        Assert.Equal([-5f, -55f, -125f], new[] { a, b, c }.Select(r => r.AnchoredPosition.Y));
+        Assert.Equal(145f, stack.ContentHeight);
+
+        b.GameObject.SetActive(false);
+        host.Step();
+        Assert.Equal(-55f, c.AnchoredPosition.Y);
+        // A row moved up among its siblings takes its place in the stack.
+        c.Transform.SetSiblingIndex(0);
+        host.Step();
+        Assert.Equal([-5f, -35f], new[] { c, a }.Select(r => r.AnchoredPosition.Y));
+    }
 }

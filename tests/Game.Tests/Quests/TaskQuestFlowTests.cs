@@ -19,6 +19,8 @@ public sealed class TaskQuestFlowTests : IDisposable
     private void Start(int finishedQuests = 0)
     {
         for (int i = 0; i < finishedQuests; i++) KeyValueStore.SetInt("quest_" + i, 1);
+        // The story chain is done, so its calls never take the phone's turn here.
+        KeyValueStore.SetInt("AllQuestsComplete", 1);
         world.Load(3);
         manager = QuestMager.instance!;
     }

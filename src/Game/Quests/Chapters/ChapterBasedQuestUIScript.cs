@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Hosting;
 using Engine.Storage;
+using Engine.UI;
 using Game.Foundation;
 
 /// <summary>
@@ -19,13 +20,21 @@ public class ChapterBasedQuestUIScript : Behaviour
     public static event Action? ChapterCompleteEvent;
 
     public QuestManagerScript? m_QuestManager;
+    /// <summary>The quest list's own tutorial; without one the scene's in-game tutorial is asked.</summary>
+    public InGameTutorialManager? m_TutorialManager;
     public QuestChapterUI chaptersUI = new();
     public List<QuestChapter> questChaptersList = new();
+    /// <summary>The chapter rows of the quest list, made again each time the list is enabled.</summary>
+    public List<ChapterUIItem> chapterItems = new();
     /// <summary>The authored record, used until the first save; one unlocked flag and one state list per chapter.</summary>
     public ChaptersJsonData chapterJsonData = new();
     public int currentChapterIndex;
     /// <summary>The current quest's place inside the current chapter.</summary>
     public int currentQuestIndex;
+    /// <summary>The row of the active quest, whose task line follows the quest's heading.</summary>
+    public ChapterQuestUIItem? activeQuestItem;
+    /// <summary>How many chapter rows the quest list makes.</summary>
+    public int totalChaptersToShow = 2;
 
     static ChapterBasedQuestUIScript()
     {
@@ -40,6 +49,7 @@ public class ChapterBasedQuestUIScript : Behaviour
 
     protected override void OnEnable()
     {
+        chapterItems.Clear();
         QuestManagerScript.OnHeadingEnabledEvent += UpdateQuestTaskText;
         QuestManagerScript.QuestCompleteEvent += UpdateQuestCompleteUI;
         QuestScript.questEnabledEvent += UpdateQuestName;
@@ -56,6 +66,7 @@ public class ChapterBasedQuestUIScript : Behaviour
     {
         foreach (var button in chaptersUI.openQuestManagerButtons) button.OnClick.AddListener(OpenQuestList);
         foreach (var button in chaptersUI.closeQuestManagerButtons) button.OnClick.AddListener(CloseQuestList);
+        BuildRows();
         StartRoutine(ChapterStartRoutine(), nameof(ChapterStartRoutine));
     }
 
@@ -83,6 +94,37 @@ public class ChapterBasedQuestUIScript : Behaviour
         }
         ApplyRecord(chapterJsonData);
         currentQuestIndex = KeyValueStore.GetInt(QVConstants.CURRENT_QUEST_INDEX, 0);
+        CatchUpWithTheChain(currentQuestIndex);
+    }
+
+    /// <summary>
+    /// The record is saved as a quest completes, before the next quest (or chapter) is opened; a game stopped before its
+    /// next save reads a record one step behind the chain. The stored chain index says where play stands: its chapter and
+    /// its place there are taken, the chapter opened and its quest made active. An index inside an earlier chapter than
+    /// the record's leaves the record as it is, at that chapter's active quest.
+    /// </summary>
+    private void CatchUpWithTheChain(int chainIndex)
+    {
+        if (KeyValueStore.GetInt(QVConstants.ALL_QUESTS_COMPLETE, 0) != 0) return;
+        int first = 0;
+        for (int k = 0; k < questChaptersList.Count; k++)
+        {
+            var chapter = questChaptersList[k];
+            int count = chapter.questStatusList.Count;
+            if (chainIndex >= first + count) { first += count; continue; }
+            if (k < currentChapterIndex)
+            {
+                currentQuestIndex = Math.Max(0, questChaptersList[currentChapterIndex].GetActiveQuestIndex());
+                return;
+            }
+            for (int before = currentChapterIndex; before < k; before++) questChaptersList[before].CompleteChapter();
+            currentChapterIndex = k;
+            chapter.isUnlocked = true;
+            currentQuestIndex = chainIndex - first;
+            for (int j = 0; j < currentQuestIndex; j++) chapter.questStatusList[j] = QuestStatus.COMPLETE;
+            if (chapter.questStatusList[currentQuestIndex] == QuestStatus.LOCKED) chapter.questStatusList[currentQuestIndex] = QuestStatus.ACTIVE;
+            return;
+        }
     }
 
     // A record that holds more chapters or states than the list (content changed since it was saved) gives what fits.
@@ -131,8 +173,12 @@ public class ChapterBasedQuestUIScript : Behaviour
     public void UpdateQuestCompleteUI(QuestScript completedQuest)
     {
         SaveData();
-        if (KeyValueStore.GetInt(QVConstants.ALL_QUESTS_COMPLETE, 0) != 0) return;
-        if (CurrentChapter is not { } chapter) return;
+        if (KeyValueStore.GetInt(QVConstants.ALL_QUESTS_COMPLETE, 0) == 0 && CurrentChapter is { } chapter) OpenTheNextQuest(chapter);
+        RefreshUI();
+    }
+
+    private void OpenTheNextQuest(QuestChapter chapter)
+    {
         if (currentQuestIndex < chapter.questStatusList.Count - 1)
         {
             currentQuestIndex++;
@@ -147,8 +193,10 @@ public class ChapterBasedQuestUIScript : Behaviour
             Log.Warning("The last chapter is complete but quests remain; no further chapter starts");
             return;
         }
+        RowAt(currentChapterIndex)?.EnableChapterQuests(false);
         currentChapterIndex++;
         currentQuestIndex = 0;
+        RowAt(currentChapterIndex)?.EnableChapterQuests(true);
         questChaptersList[currentChapterIndex].isUnlocked = true;
         SetCurrentQuestStatus(QuestStatus.ACTIVE);
         StopRoutine(nameof(ChapterStartRoutine));
@@ -157,7 +205,7 @@ public class ChapterBasedQuestUIScript : Behaviour
 
     public void UpdateQuestTaskText(string headingText)
     {
-        if (chaptersUI.taskText != null) chaptersUI.taskText.Content = headingText;
+        if (activeQuestItem?.taskText != null) activeQuestItem.taskText.Content = headingText;
     }
 
     public void UpdateQuestName(QuestScript enabledQuest)
@@ -191,15 +239,106 @@ public class ChapterBasedQuestUIScript : Behaviour
         else Log.Warning("Please assing a clip to play in inspector!");
     }
 
-    private void OpenQuestList()
+    public void OpenQuestList()
     {
         Time.TimeScale = 0f;
         chaptersUI.questManagerUI?.SetActive(true);
+        TutorialStep(0);
     }
 
-    private void CloseQuestList()
+    public void CloseQuestList()
     {
         Time.TimeScale = 1f;
         chaptersUI.questManagerUI?.SetActive(false);
+        if (Tutorial is { isTutComplete: false }) TutorialStep(3);
+    }
+
+    // ---- the quest list's rows ----
+
+    private InGameTutorialManager? Tutorial => m_TutorialManager.Exists() ? m_TutorialManager : InGameTutorialManager.instance;
+
+    /// <summary>Tells the in-game tutorial that one of its quest-list steps was done; any other step's report is ignored there.</summary>
+    private void TutorialStep(int step) => Tutorial?.EnableNextTutorial(step);
+
+    private ChapterUIItem? RowAt(int index) => index >= 0 && index < chapterItems.Count ? chapterItems[index] : null;
+
+    /// <summary>Folds out the current chapter's quests (a scene entry point of the list's tutorial).</summary>
+    public void EnableChapterQuests()
+    {
+        TutorialStep(1);
+        RowAt(currentChapterIndex)?.EnableChapterQuests(true);
+    }
+
+    /// <summary>Folds out the current quest's task line.</summary>
+    public void EnableQuestSubTask() => RowAt(currentChapterIndex)?.GetChapterQuestByIndex(currentQuestIndex)?.EnableSubQuestTask();
+
+    private void BuildRows()
+    {
+        var container = chaptersUI.chaptersContainer;
+        if (container == null || chaptersUI.chapterUIItemTemplate == null) return;
+        for (int i = 0; i < Math.Min(totalChaptersToShow, questChaptersList.Count); i++)
+        {
+            var chapter = questChaptersList[i];
+            var rowObject = Instantiate(chaptersUI.chapterUIItemTemplate, container);
+            rowObject.SetActive(true);
+            if (rowObject.GetComponent<ChapterUIItem>() is not { } row) continue;
+            row.InitChapterUI(chapter, i, chapter.isUnlocked);
+            row.chapterCollapseToggle?.OnValueChanged.AddListener(on =>
+            {
+                if (on) TutorialStep(1);
+            });
+            ApplyChapterLook(row, i);
+            chapterItems.Add(row);
+            if (chaptersUI.chapterQuestUIItemTemplate == null) continue;
+            for (int j = 0; j < chapter.chapterQuestsList.Count; j++)
+            {
+                var questObject = Instantiate(chaptersUI.chapterQuestUIItemTemplate, container);
+                questObject.SetActive(false);
+                if (questObject.GetComponent<ChapterQuestUIItem>() is not { } item) continue;
+                item.tutorialStep = TutorialStep;
+                row.AddToChapterQuests(item);
+                if (item.coinsText != null) item.coinsText.Content = chapter.chapterQuestsList[j].questPoints.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                ApplyQuestLook(item, chapter, j);
+            }
+        }
+    }
+
+    /// <summary>Brings every row up to date with the chapters: looks, names, the active quest's row.</summary>
+    public void RefreshUI()
+    {
+        for (int i = 0; i < chapterItems.Count && i < questChaptersList.Count; i++)
+        {
+            var row = chapterItems[i];
+            var chapter = questChaptersList[i];
+            row.InitChapterUI(chapter, i, false);
+            ApplyChapterLook(row, i);
+            var quests = row.GetChapterQuests();
+            if (quests.Count == 0) return;
+            if (chapter.isChapterComplete()) foreach (var quest in quests) quest.GameObject.SetActive(false);
+            for (int j = 0; j < quests.Count; j++) ApplyQuestLook(quests[j], chapter, j);
+        }
+    }
+
+    private void ApplyChapterLook(ChapterUIItem row, int index)
+    {
+        var chapter = questChaptersList[index];
+        bool open = chapter.isUnlocked;
+        if (row.chapterBarImage != null) row.chapterBarImage.Color = open ? Color.White : chaptersUI.chapterLockedColor;
+        row.chapterCollapseToggle?.GameObject.SetActive(open);
+        row.chapterLockImage?.SetActive(!open);
+        if (!open && index > 0 && row.chapterNameText != null)
+            row.chapterNameText.Content = chapter.chapterName + " - COMPLETE " + questChaptersList[index - 1].chapterName + " TO UNLOCK";
+    }
+
+    private void ApplyQuestLook(ChapterQuestUIItem item, QuestChapter chapter, int index)
+    {
+        var state = index < chapter.questStatusList.Count ? chapter.questStatusList[index] : QuestStatus.LOCKED;
+        item.InitUI(chaptersUI, state);
+        string name = chapter.chapterQuestsList[index].questName;
+        string text = state != QuestStatus.LOCKED || index == 0 ? name
+            : name + "- COMPLETE " + chapter.chapterQuestsList[index - 1].questName + " TO UNLOCK";
+        if (item.questNumberText != null) item.questNumberText.Content = text;
+        if (state == QuestStatus.COMPLETE) item.taskToggleObject?.SetActive(false);
+        if (state == QuestStatus.ACTIVE) activeQuestItem = item;
     }
 }

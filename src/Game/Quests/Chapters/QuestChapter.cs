@@ -3,6 +3,7 @@ using Engine.Audio;
 /// <summary>One chapter of the open-world quest chain: its name, whether it is open, and the state of each of its quests.</summary>
 public class QuestChapter
 {
+    public Engine.UI.Sprite? chapterIcon;
     public bool isUnlocked;
     public string chapterName = "GANGSTER WARS";
     /// <summary>Seconds before the chapter starts (the first chapter) or of its countdown (later ones).</summary>

@@ -167,7 +167,8 @@ public class QuestMager : QuestManagerBase
     public void ShowCall()
     {
         if (activeQuest.Exists()) return;
-        if (PlayerManager.instance is { isPlayingAnimation: true })
+        // The story chain's call or quest has the turn: this call rings once it is over, never on top of it.
+        if (PlayerManager.instance is { isPlayingAnimation: true } || StoryHoldsTheTurn())
         {
             Invoke(nameof(ShowCall), AnimationRetrySeconds);
             return;
@@ -359,6 +360,8 @@ public class QuestMager : QuestManagerBase
     public void CheckForStamina() => questStartedForStamina?.RaiseEvent();
 
     public void ShowSpinner(int index, Action? onDone) { }
+
+    private static bool StoryHoldsTheTurn() => QuestManagerScript.instance is { holdsCallTurn: true } story && story.IsActiveAndEnabled;
 
     /// <summary>The map tutorial is done, or this game has none.</summary>
     public static bool MapTutorialCompleted()

@@ -33,7 +33,7 @@ public class QuestTTrigger : Behaviour
     /// <summary>
     /// A parked aircraft or a form the player is not using carries the player's tag too; only what he moves now counts.
     /// </summary>
-    private static bool IsCurrentPlayer(Transform other)
+    internal static bool IsCurrentPlayer(Transform other)
     {
         if (PlayerManager.instance is not { } manager) return true;
         var root = other.Root;

@@ -78,6 +78,8 @@ public sealed class SceneSoundTests : IDisposable
     [Fact]
     public void The_city_is_heard_and_once_quietened_a_shot_the_rope_and_a_narration_line_are_each_heard()
     {
+        // The story chain is done, so no chapter or quest narration speaks over the moments.
+        Engine.Storage.KeyValueStore.SetInt("AllQuestsComplete", 1);
         world.Load(3, frames: 30);
         var recording = world.Host.RecordAudio();
         var host = world.Host;
