@@ -37,6 +37,30 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
+    /// <summary>Writes the file as <see cref="WriteAllBytes"/> does; false, with the reason, when it could not be written.</summary>
+    public static bool TryWrite(string path, ReadOnlySpan<byte> bytes, out string problem)
+    {
+        problem = "";
+        try
+        {
+            WriteAllBytes(path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Writes the file; false, with one log line naming <paramref name="what"/>, when it could not be (the old file then stays as it was).</summary>
+    public static bool TryWrite(string path, ReadOnlySpan<byte> bytes, string what)
+    {
+        if (TryWrite(path, bytes, out string problem)) return true;
+        Log.Error($"{what} could not be saved to {path}: {problem}");
+        return false;
+    }
+
     /// <summary>
     /// Moves a file that could not be read out of the way (to "name.damaged-N") and says so in one log line, so nothing
     /// the player had is thrown away; returns where it went, or null (also logged) when it could not be moved.
@@ -46,12 +70,9 @@ public static class AtomicFile
         string name = Path.GetFileName(path);
         try
         {
-            string target;
-            int n = 1;
-            do { target = $"{path}.damaged-{n++}"; } while (File.Exists(target) || Directory.Exists(target));
+            string target = SetAsideName(path, t => File.Exists(t) || Directory.Exists(t));
             File.Move(path, target);
-            // An error, so it shows without the development log: the player's progress in that file starts over.
-            Log.Error($"{name} could not be read ({reason}); kept as {Path.GetFileName(target)}, starting from defaults");
+            LogSetAside(name, reason, Path.GetFileName(target));
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -60,6 +81,22 @@ public static class AtomicFile
             return null;
         }
     }
+
+    /// <summary>The first free "name.damaged-N" beside <paramref name="name"/>: nothing set aside earlier is written over.</summary>
+    public static string SetAsideName(string name, Func<string, bool> taken)
+    {
+        string target;
+        int n = 1;
+        do { target = $"{name}.damaged-{n++}"; } while (taken(target));
+        return target;
+    }
+
+    /// <summary>
+    /// The one line a stored record set aside gets. An error, so it shows without the development log: the player's
+    /// progress in that record starts over.
+    /// </summary>
+    public static void LogSetAside(string name, string reason, string keptAs)
+        => Log.Error($"{name} could not be read ({reason}); kept as {keptAs}, starting from defaults");
 
     private static void TryDelete(string path)
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -126,13 +128,9 @@ public static class KeyValueStore
                 _ => new JsonObject { ["s"] = v.S },
             };
         }
-        try
+        if (!AtomicFile.TryWrite(FilePath, Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })), out string problem))
         {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            WriteFailed(e.Message);
+            WriteFailed(problem);
             return;
         }
         dirty = false;
@@ -154,19 +152,27 @@ public static class KeyValueStore
         values = new();
         dirty = false;
         loadedFrom = FilePath;
-        string problem;
-        switch (LimitedFile.TryRead(FilePath, MaxFileBytes, out var bytes, out problem))
-        {
-            case LimitedRead.Missing: return;
-            case LimitedRead.Read:
-                if (TryParse(bytes, out var read, out problem)) { values = read; return; }
-                break;
-        }
-        AtomicFile.SetAside(FilePath, problem);
+        if (LimitedFile.TryLoad<Dictionary<string, (Kind Kind, long I, double F, string? S)>>(FilePath, MaxFileBytes, TryParse, out var read) == StoredLoad.Loaded)
+            values = read;
+    }
+
+    /// <summary>
+    /// Moves a stored value that could not be read to the first free "key.damaged-N" key, with the same one line as a
+    /// file set aside, so the game goes on from defaults and nothing the player had is thrown away.
+    /// </summary>
+    public static void SetAside(string key, string reason)
+    {
+        var vals = Values;
+        if (!vals.Remove(key, out var value)) return;
+        string target = AtomicFile.SetAsideName(key, vals.ContainsKey);
+        vals[target] = value;
+        MarkDirty();
+        Save();
+        AtomicFile.LogSetAside(key, reason, target);
     }
 
     /// <summary>The values of a store file; false, with the reason, for anything that is not one.</summary>
-    internal static bool TryParse(byte[] bytes, out Dictionary<string, (Kind Kind, long I, double F, string? S)> read, out string problem)
+    internal static bool TryParse(byte[] bytes, [NotNullWhen(true)] out Dictionary<string, (Kind Kind, long I, double F, string? S)>? read, out string problem)
     {
         read = new();
         problem = "";

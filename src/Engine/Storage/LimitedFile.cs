@@ -1,4 +1,12 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine.Storage;
+
+/// <summary>Turns a stored file's bytes into what it holds; false, with the reason, for bytes that are not such a file.</summary>
+public delegate bool StoredFileParser<T>(byte[] bytes, [NotNullWhen(true)] out T? value, out string problem);
+
+/// <summary>What became of loading a stored file: read, not there, or set aside so the caller starts from defaults.</summary>
+public enum StoredLoad { Loaded, Missing, SetAside }
 
 /// <summary>
 /// Reads a whole data file, but never more than a limit that fits its format: a file far bigger than any the game writes
@@ -45,6 +53,40 @@ public static class LimitedFile
             return LimitedRead.Failed;
         }
     }
+
+    /// <summary>
+    /// Loads one of the game's own stored files: read within its limit and parsed. A file that is too big, cannot be
+    /// read or does not parse is set aside (kept beside, with one log line) so the next save cannot write over what
+    /// may still be the player's, and the caller starts from its defaults.
+    /// </summary>
+    public static StoredLoad TryLoad<T>(string path, long maxBytes, StoredFileParser<T> parse, [NotNullWhen(true)] out T? value)
+    {
+        value = default;
+        var read = TryRead(path, maxBytes, out var bytes, out string problem);
+        if (read == LimitedRead.Missing) return StoredLoad.Missing;
+        if (read == LimitedRead.Read && parse(bytes, out value, out problem)) return StoredLoad.Loaded;
+        value = default;
+        AtomicFile.SetAside(path, problem);
+        return StoredLoad.SetAside;
+    }
+
+    /// <summary>A parser from a format's reader that refuses bytes not of its kind with <see cref="InvalidDataException"/>.</summary>
+    public static StoredFileParser<T> Reading<T>(Func<Stream, T> read) where T : class
+        => (byte[] bytes, [NotNullWhen(true)] out T? value, out string problem) =>
+        {
+            problem = "";
+            try
+            {
+                value = read(new MemoryStream(bytes, writable: false));
+                return true;
+            }
+            catch (InvalidDataException e)
+            {
+                value = null;
+                problem = e.Message;
+                return false;
+            }
+        };
 
     private static string TooBig(long maxBytes) => $"more than the {Describe(maxBytes)} a file of its kind can be";
 

@@ -70,19 +70,31 @@ public sealed class ChapterRecordTests : IDisposable
         Assert.Equal([QuestStatus.ACTIVE, QuestStatus.LOCKED], again.questChaptersList[1].questStatusList);
     }
 
-    [Theory]
-    [InlineData("{not json")]
-    [InlineData("""{"currentChapterIndex":0,"chapterUnlockedList":[true],"questStatusData":[{"questStatusList":[7]}]}""")]
-    [InlineData("""{"chapterUnlockedList":[true,true]}""")]
-    [InlineData("[1,2]")]
-    public void A_damaged_record_is_set_aside_with_a_log_line_and_the_chapters_start_from_their_defaults(string damaged)
+    private const string GoodRecord = """{"currentChapterIndex":1,"chapterUnlockedList":[true,true],"questStatusData":[{"questStatusList":[2,2]},{"questStatusList":[1,0]}]}""";
+
+    public static TheoryData<string, string> DamagedRecords => new()
     {
+        { "not JSON", "{not json" },
+        { "a quest state the game does not have", """{"currentChapterIndex":0,"chapterUnlockedList":[true],"questStatusData":[{"questStatusList":[7]}]}""" },
+        { "fields missing", """{"chapterUnlockedList":[true,true]}""" },
+        { "not an object", "[1,2]" },
+        // Well-formed, but far longer than any record the chapters write.
+        { "far too long", GoodRecord.Insert(1, new string(' ', ChaptersJsonData.MaxJsonChars)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_is_set_aside_with_a_log_line_and_the_chapters_start_from_their_defaults(string kind, string damaged)
+    {
+        KeyValueStore.SetString("CHAPTERS_DATA.damaged-1", "set aside before");
         KeyValueStore.SetString("CHAPTERS_DATA", damaged);
         var logged = new List<string>();
-        Log.MessageLogged += (_, m) => logged.Add(m);
+        Log.MessageLogged += (level, m) => { if (level == LogLevel.Error) logged.Add(m); };
         var chapters = MakeChapters();
-        Assert.Contains(logged, m => m.Contains("saved chapters could not be read"));
-        Assert.Equal(damaged, KeyValueStore.GetString("CHAPTERS_DATA.damaged"));
+        Assert.True(logged.Count == 1 && logged[0].Contains("CHAPTERS_DATA could not be read", StringComparison.Ordinal), kind);
+        // Nothing set aside earlier is written over.
+        Assert.Equal("set aside before", KeyValueStore.GetString("CHAPTERS_DATA.damaged-1"));
+        Assert.Equal(damaged, KeyValueStore.GetString("CHAPTERS_DATA.damaged-2"));
         Assert.False(KeyValueStore.HasKey("CHAPTERS_DATA"));
         Assert.Equal(0, chapters.currentChapterIndex);
         Assert.True(chapters.questChaptersList[0].isUnlocked);

@@ -85,6 +85,7 @@ public sealed class ShopSaveTests : IDisposable
         { "garbage", "not a shop file at all"u8.ToArray() },
         { "cut short", ShopFileFormat.Write(Enumerable.Range(0, 16).Select(_ => new unlockedStatus(true, true)).ToList())[..70] },
         { "empty", Array.Empty<byte>() },
+        { "far too big", new byte[ShopDataFile.MaxFileBytes + 1] },
     };
 
     [Theory]

@@ -38,7 +38,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         base.OnCreate();
         if (!ReferenceEquals(instance, this)) return;
-        if (GameSaveFile.TryLoad(out var loaded) == GameSaveFile.Outcome.Loaded)
+        if (GameSaveFile.TryLoad(out var loaded) == StoredLoad.Loaded)
         {
             dataContainer = loaded;
             return;

@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Storage;
 
 /// <summary>
@@ -11,42 +10,16 @@ public static class GameSaveFile
     /// <summary>A real file is well under a kilobyte per gun; anything this big is not one and is not read into memory.</summary>
     public const long MaxFileBytes = 1 << 20;
 
-    public enum Outcome { Loaded, Missing, SetAside }
-
-    public static Outcome TryLoad(out GameSaveData data)
+    public static StoredLoad TryLoad(out GameSaveData data)
     {
-        data = new GameSaveData();
-        string path = OskelConstants.SaveFilePath;
-        var read = LimitedFile.TryRead(path, MaxFileBytes, out var bytes, out string problem);
-        if (read == LimitedRead.Missing) return Outcome.Missing;
-        if (read == LimitedRead.Read)
-        {
-            try
-            {
-                data = GameSaveFileFormat.Read(new MemoryStream(bytes, writable: false));
-                return Outcome.Loaded;
-            }
-            catch (InvalidDataException e)
-            {
-                problem = e.Message;
-            }
-        }
-        AtomicFile.SetAside(path, problem);
-        return Outcome.SetAside;
+        var loaded = LimitedFile.TryLoad<GameSaveData>(OskelConstants.SaveFilePath, MaxFileBytes, Parse, out var read);
+        data = read ?? new GameSaveData();
+        return loaded;
     }
+
+    private static readonly StoredFileParser<GameSaveData> Parse = LimitedFile.Reading(GameSaveFileFormat.Read);
 
     /// <summary>Writes the record; false, logged, when it could not be written (the old file then stays as it was).</summary>
     public static bool Save(GameSaveData data)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(OskelConstants.SaveFilePath, GameSaveFileFormat.Write(data));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The gun and mode progress could not be saved to {OskelConstants.SaveFilePath}: {e.Message}");
-            return false;
-        }
-    }
+        => AtomicFile.TryWrite(OskelConstants.SaveFilePath, GameSaveFileFormat.Write(data), "The gun and mode progress");
 }

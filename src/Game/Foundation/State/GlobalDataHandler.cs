@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 using Engine.Storage;
 
@@ -59,33 +60,25 @@ public sealed class GlobalDataHandler : Singleton<GlobalDataHandler>
     /// <summary>Writes the whole state to the player's file; false, logged, when it could not be written.</summary>
     public bool saveGameState(Dictionary<string, object> table)
     {
+        byte[] bytes;
         try
         {
-            AtomicFile.WriteAllBytes(StatePath, PropertyList.ToXml(table));
-            return true;
+            bytes = PropertyList.ToXml(table);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (ArgumentException e)
         {
             Log.Error($"The player's state could not be saved to {StatePath}: {e.Message}");
             return false;
         }
+        return AtomicFile.TryWrite(StatePath, bytes, "The player's state");
     }
 
     public IEnumerator copyGameStateFileToPersistentData()
     {
         if (DataFileReader.TryRead(ShippedStatePath, out var bytes, out string problem) != LimitedRead.Read)
             Log.Error($"The shipped default state {ShippedStatePath} could not be read: {problem}");
-        else
-        {
-            try
-            {
-                AtomicFile.WriteAllBytes(StatePath, bytes);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"The default state could not be copied to {StatePath}: {e.Message}");
-            }
-        }
+        else if (!AtomicFile.TryWrite(StatePath, bytes, out problem))
+            Log.Error($"The default state could not be copied to {StatePath}: {problem}");
         yield break;
     }
 
@@ -97,16 +90,16 @@ public sealed class GlobalDataHandler : Singleton<GlobalDataHandler>
 
     public IEnumerator readStateData(string path)
     {
-        if (TryReadState(path, out var read, out string problem))
+        var loaded = LimitedFile.TryLoad<Dictionary<string, object>>(path, DataFileReader.MaxFileBytes, TryParseState, out var read);
+        if (loaded == StoredLoad.Loaded)
         {
-            Adopt(read);
+            Adopt(read!);
             yield break;
         }
-        if (File.Exists(path))
+        if (loaded == StoredLoad.SetAside)
         {
-            AtomicFile.SetAside(path, problem);
             yield return StartRoutine(copyGameStateFileToPersistentData());
-            if (TryReadState(path, out read, out _))
+            if (DataFileReader.TryRead(path, out var bytes, out _) == LimitedRead.Read && TryParseState(bytes, out read, out _))
             {
                 Adopt(read);
                 yield break;
@@ -196,11 +189,10 @@ public sealed class GlobalDataHandler : Singleton<GlobalDataHandler>
     }
 
     /// <summary>The state file as a dictionary with every dictionary the game relies on; false for a file it cannot use.</summary>
-    private static bool TryReadState(string path, out Dictionary<string, object> state, out string problem)
+    private static bool TryParseState(byte[] bytes, [NotNullWhen(true)] out Dictionary<string, object>? state, out string problem)
     {
-        state = new Dictionary<string, object>();
-        if (DataFileReader.TryRead(path, out var bytes, out problem) != LimitedRead.Read) return false;
-        if (!PropertyList.TryRead(bytes, out state, out problem)) return false;
+        if (!PropertyList.TryRead(bytes, out var read, out problem)) { state = null; return false; }
+        state = read;
         foreach (var key in GameStateKeys.RequiredDictionaries)
         {
             if (!state.TryGetValue(key, out var value)) state[key] = new Dictionary<string, object>(StringComparer.Ordinal);

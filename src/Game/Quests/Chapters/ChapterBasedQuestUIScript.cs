@@ -13,9 +13,6 @@ public class ChapterBasedQuestUIScript : Behaviour
 {
     public delegate void ChapterStarted(QuestChapter startedChapter, int startedChapterIndex);
 
-    /// <summary>Where a record that could not be read is kept, beside the key it came from.</summary>
-    public const string DamagedSuffix = ".damaged";
-
     public static event ChapterStarted? chapterStartedEvent;
     public static event Action? ChapterCompleteEvent;
 
@@ -84,13 +81,7 @@ public class ChapterBasedQuestUIScript : Behaviour
         if (json.Length > 0)
         {
             if (ChaptersJsonData.Parse(json, out var problem) is { } stored) chapterJsonData = stored;
-            else
-            {
-                KeyValueStore.SetString(QVConstants.CHAPTERS_DATA_JSON + DamagedSuffix, json);
-                KeyValueStore.DeleteKey(QVConstants.CHAPTERS_DATA_JSON);
-                KeyValueStore.Save();
-                Log.Error($"The saved chapters could not be read ({problem}); kept as \"{QVConstants.CHAPTERS_DATA_JSON}{DamagedSuffix}\", the chapters start from their defaults");
-            }
+            else KeyValueStore.SetAside(QVConstants.CHAPTERS_DATA_JSON, problem);
         }
         ApplyRecord(chapterJsonData);
         currentQuestIndex = KeyValueStore.GetInt(QVConstants.CURRENT_QUEST_INDEX, 0);

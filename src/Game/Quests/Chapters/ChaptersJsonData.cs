@@ -12,6 +12,9 @@ public class ChaptersJsonData
         public List<QuestStatus> questStatusList = new();
     }
 
+    /// <summary>A record is a few bytes per quest; one this long is not a chapter record and is not parsed.</summary>
+    public const int MaxJsonChars = 64 * 1024;
+
     public int currentChapterIndex;
     public List<bool> chapterUnlockedList = new();
     public List<QuestStatusListClass> questStatusData = new();
@@ -34,6 +37,11 @@ public class ChaptersJsonData
     public static ChaptersJsonData? Parse(string json, out string problem)
     {
         problem = "";
+        if (json.Length > MaxJsonChars)
+        {
+            problem = $"it is {json.Length / 1024} KB, more than the {MaxJsonChars / 1024} KB a chapter record can be";
+            return null;
+        }
         try
         {
             if (JsonNode.Parse(json) is not JsonObject root) { problem = "not a JSON object"; return null; }

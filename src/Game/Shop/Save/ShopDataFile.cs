@@ -19,39 +19,10 @@ public static class ShopDataFile
 
     /// <summary>The saved records, or null when there is no file or it could not be used (then set aside and logged).</summary>
     public static List<unlockedStatus>? Load()
-    {
-        string path = FilePath;
-        var read = LimitedFile.TryRead(path, MaxFileBytes, out var bytes, out string problem);
-        if (read == LimitedRead.Missing) return null;
-        if (read == LimitedRead.Read)
-        {
-            try
-            {
-                return ShopFileFormat.Read(new MemoryStream(bytes, writable: false));
-            }
-            catch (InvalidDataException e)
-            {
-                problem = e.Message;
-            }
-        }
-        // A file too big or unreadable is moved aside too: the next save writes a fresh file, and must not write over
-        // one that may still be good.
-        AtomicFile.SetAside(path, problem);
-        return null;
-    }
+        => LimitedFile.TryLoad<List<unlockedStatus>>(FilePath, MaxFileBytes, Parse, out var records) == StoredLoad.Loaded ? records : null;
+
+    private static readonly StoredFileParser<List<unlockedStatus>> Parse = LimitedFile.Reading(ShopFileFormat.Read);
 
     /// <summary>Writes the records; false, logged, when the file could not be written (the old one then stays as it was).</summary>
-    public static bool Save(IReadOnlyList<unlockedStatus> records)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(FilePath, ShopFileFormat.Write(records));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The shop could not be saved to {FilePath}: {e.Message}");
-            return false;
-        }
-    }
+    public static bool Save(IReadOnlyList<unlockedStatus> records) => AtomicFile.TryWrite(FilePath, ShopFileFormat.Write(records), "The shop");
 }
