@@ -140,6 +140,10 @@ public sealed class Scene
         pendingStarts.Clear();
         frameList.Clear(); physicsList.Clear(); afterFrameList.Clear();
         foreach (var s in systems) s.OnSceneUnloaded();
+        // The systems hold the whole world (physics bodies, navigation, animators): let them go with the scene, so a
+        // stray reference to one of its objects keeps only that object, not everything it lived in.
+        systems.Clear();
+        systemsByType.Clear();
         IsLoaded = false;
     }
 

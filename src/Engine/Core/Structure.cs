@@ -47,6 +47,10 @@ internal static class Structure
         if (go.ActiveInHierarchy) Lifecycle.HierarchyActivationChanged(go, false);
         var all = new List<Component>();
         go.CollectInChildren(all, true);
+        // One that a disable above switched on again (a screen closing shows what it hid) is disabled too: everything
+        // enabled hears OnDisable before anything is destroyed, so nothing it signed up to keeps it alive.
+        foreach (var c in all)
+            if (c is Behaviour { isRunning: true } running) Lifecycle.Disable(running);
         foreach (var c in all)
         {
             if (c is Behaviour b)

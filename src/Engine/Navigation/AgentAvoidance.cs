@@ -34,6 +34,22 @@ internal static class AgentAvoidance
 
     public static Vector3 ChooseVelocity(NavMeshAgent self, int selfIndex, NavigationSystem sys)
     {
+        try
+        {
+            return Choose(self, selfIndex, sys);
+        }
+        finally
+        {
+            // The scratch lists are static: left filled they would keep the last agents, and their whole scene, alive
+            // after the scene has gone.
+            Array.Clear(nearAgents, 0, nearAgentCount);
+            Array.Clear(nearObstacles, 0, nearObstacleCount);
+            nearAgentCount = nearObstacleCount = 0;
+        }
+    }
+
+    private static Vector3 Choose(NavMeshAgent self, int selfIndex, NavigationSystem sys)
+    {
         var pref = Flat(self.PreferredVelocity);
         var cur = Flat(self.Velocity);
         var pos = Flat(self.NextPosition);

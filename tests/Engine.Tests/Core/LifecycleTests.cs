@@ -77,6 +77,27 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "p.frame", "c.frame", "p.disable", "c.disable", "p.destroy", "c.destroy" }, calls);
     }
 
+    [Fact]
+    public void A_behaviour_switched_on_while_its_object_is_destroyed_is_disabled_before_it_goes()
+    {
+        // A screen that, as it is disabled, shows again the panel it hid (as a full-screen map does with its mini-map).
+        var (parent, child) = BuildPair(active: true);
+        child.SetActive(false);
+        parent.AddComponent<ShowsOnDisable>().Target = child;
+        host.Step();
+        calls.Clear();
+        EngineObject.Destroy(parent);
+        host.Step();
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(new[] { "p.disable", "c.enable", "c.disable", "p.destroy", "c.destroy" }, calls);
+    }
+
+    private sealed class ShowsOnDisable : Behaviour
+    {
+        public GameObject? Target;
+        protected internal override void OnDisable() => Target!.SetActive(true);
+    }
+
     private sealed class Killer : Behaviour
     {
         public GameObject? Target;
