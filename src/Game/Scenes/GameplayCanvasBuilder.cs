@@ -93,6 +93,7 @@ public static class GameplayCanvasBuilder
         panel.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var banner = root.AddComponent<ObjectiveManager>();
         banner.panel = panel.GameObject;
+        panel.GameObject.AddComponent<ObjectivePanelAnimation>().panel = panel.GameObject;
         banner.missionStatement = Label(panel.GameObject, "Heading", "", 30f, new Vector2(0f, 30f), new Vector2(720f, 44f), UiStyle.Title);
         banner.txt = Label(panel.GameObject, "Objective", "", 38f, new Vector2(0f, -22f), new Vector2(720f, 56f), Color.White);
         panel.GameObject.SetActive(false);

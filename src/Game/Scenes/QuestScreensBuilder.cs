@@ -52,6 +52,7 @@ public static class QuestScreensBuilder
         var call = CallScreen(canvasGo, show, hide);
         var dialogue = DialogueScreen(canvasGo, show);
         PlaceholderViews(canvasGo);
+        FailedLine(canvasGo);
 
         var guardGo = new GameObject("TransformPlayerIntoHero");
         guardGo.SetActive(false);
@@ -99,6 +100,19 @@ public static class QuestScreensBuilder
         screen.view = View.Pause;
         screen._ViewRefs = refs;
         return screen;
+    }
+
+    public static readonly Color FailedColor = new(1f, 0.25f, 0.2f, 1f);
+
+    /// <summary>The quest-failed line, large under the task bar; its owner stays on the canvas so it can hide it again.</summary>
+    private static void FailedLine(GameObject canvas)
+    {
+        var text = Label(canvas, "Quest Failed", "", 56f, new Vector2(0f, -260f), new Vector2(1400f, 80f), FailedColor);
+        text.Bold = true;
+        text.GameObject.GetComponent<RectTransform>()!.AnchorMin = text.GameObject.GetComponent<RectTransform>()!.AnchorMax = Top;
+        text.GameObject.AddComponent<Outline>().EffectColor = TextShadow;
+        text.GameObject.SetActive(false);
+        canvas.AddComponent<ShowTextOnQuestAborted>().text = text;
     }
 
     /// <summary>The level-complete and video views of the view framework: kept hidden, as play uses the level's own panels.</summary>

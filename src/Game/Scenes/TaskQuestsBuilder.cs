@@ -24,6 +24,7 @@ public static class TaskQuestsBuilder
     public const string QuestCarName = "QuestCar";
     public const string CompanionCarName = "EmaCar";
     public const float TriggerRadius = 5f;
+    public const float GiverTriggerRadius = 4f;
     public const float FlightTriggerRadius = 30f;
     public const float FlightTriggerHeight = 300f;
     public static readonly Color QuestCarPaint = new(0.95f, 0.75f, 0.1f);
@@ -50,11 +51,14 @@ public static class TaskQuestsBuilder
         var helicopterHome = new GameObject("HelicopterHome").Transform;
         helicopterHome.SetPositionAndRotation(helicopter.Transform.Position, helicopter.Transform.Rotation);
 
-        Register(catalogue[0], StreetFight(catalogue[0], places, show, hide));
-        Register(catalogue[1], CarRide(catalogue[1], places, car, show, hide));
-        Register(catalogue[2], HeliFlight(catalogue[2], places, helicopter, helicopterHome, boarding, show, hide));
-        Register(catalogue[3], AgentMeeting(catalogue[3], places, guide, show, hide));
-        Register(catalogue[4], CompanionRide(catalogue[4], places, companion, companionCar, show, hide));
+        var templates = new List<QuestItself?>
+        {
+            Register(catalogue[0], StreetFight(catalogue[0], places, show, hide)),
+            Register(catalogue[1], CarRide(catalogue[1], places, car, show, hide)),
+            Register(catalogue[2], HeliFlight(catalogue[2], places, helicopter, helicopterHome, boarding, show, hide)),
+            Register(catalogue[3], AgentMeeting(catalogue[3], places, guide, show, hide)),
+            Register(catalogue[4], CompanionRide(catalogue[4], places, companion, companionCar, show, hide)),
+        };
 
         var go = new GameObject("QuestMager");
         go.SetActive(false);
@@ -71,7 +75,10 @@ public static class TaskQuestsBuilder
         if (givers.Count > 0) manager.mainQuestGiver = givers[0].GetComponent<QuestGiveT>() ?? givers[0].AddComponent<QuestGiveT>();
         // Every giver's mark shows the one quest on offer.
         foreach (var giver in givers)
+        {
             if (giver.GetComponent<QuestMarkForMiniMap>() is { } mark) mark.quest = manager.mainQuestGiver;
+            WalkInGiver(giver, manager, templates);
+        }
         var particle = new GameObject("Quest Complete Effect");
         particle.SetActive(false);
         manager.particle = particle;
@@ -92,7 +99,27 @@ public static class TaskQuestsBuilder
         new() { questName = "A RIDE WITH EMA", questDescription = "Ema needs a driver. Find her, follow her to her car and take her across town.", questReward = "1200", questKey = "quest_4", questPath = "EmaRide" },
     ];
 
-    private static void Register(QuestDataContainer data, GameObject template) => Resources.Register(QuestMager.QuestResourcePrefix + data.questPath, template);
+    private static QuestItself? Register(QuestDataContainer data, GameObject template)
+    {
+        Resources.Register(QuestMager.QuestResourcePrefix + data.questPath, template);
+        return template.GetComponent<QuestItself>();
+    }
+
+    /// <summary>Walking into a giver starts the quest it offers, as answering the call would.</summary>
+    private static void WalkInGiver(GameObject giver, QuestMager manager, List<QuestItself?> templates)
+    {
+        var wasActive = giver.ActiveSelf;
+        giver.SetActive(false);
+        var trigger = giver.AddComponent<SphereCollider>();
+        trigger.Radius = GiverTriggerRadius;
+        trigger.IsTrigger = true;
+        var walkIn = giver.AddComponent<QuestGiverTT>();
+        walkIn.allQuests = templates;
+        walkIn.man = manager;
+        // Once every quest is done, the walk-in giver replays the first of those the call replays too.
+        walkIn._currentIIndex = 3;
+        giver.SetActive(wasActive);
+    }
 
     private static QuestItself Quest(QuestDataContainer data, int reward, out GameObject root)
     {
@@ -272,6 +299,7 @@ public static class TaskQuestsBuilder
         brain.doorOpen = Game.Content.Vehicles.DrivingSounds.DoorOpen;
         brain.doorClose = Game.Content.Vehicles.DrivingSounds.DoorClose;
 
+        brain.girlTargetIndicator = companion.Transform.Find("Ema Indicator")?.GameObject;
         var greet = Place(meet, "Ema", places.Companion, brain.PlayerTriggered, radius: 6f);
         meet.companionSC = greet.GameObject;
         var atCar = Place(meet, "Ema's Car", car.Transform.Position, meet.OnPlayerEnterTheTrigger, radius: 6f);
@@ -304,9 +332,33 @@ public static class TaskQuestsBuilder
         var agent = figure.AddComponent<Engine.Navigation.NavMeshAgent>();
         agent.Speed = 2f;
         agent.Radius = 0.3f;
+        CompanionIndicator(figure);
         figure.SetActive(false);
         return figure;
     }
+
+    /// <summary>A yellow marker bobbing over Ema's head once the player has met her, on a short timeline of its own.</summary>
+    private static GameObject CompanionIndicator(GameObject figure)
+    {
+        var go = new GameObject("Ema Indicator");
+        go.Transform.SetParent(figure.Transform, false);
+        go.Transform.LocalPosition = new Vector3(0f, IndicatorHeight, 0f);
+        go.Transform.LocalScale = new Vector3(0.35f, 0.35f, 0.35f);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Sphere();
+        renderer.SharedMaterial = new Material(QuestCarPaint, "Ema indicator") { Emission = QuestCarPaint };
+        var timeline = go.AddComponent<Timeline.TimelinePlayer>();
+        timeline.PlayOnAwake = false;
+        timeline.Duration = IndicatorSeconds;
+        var marker = go.Transform;
+        timeline.AddTrack(t => marker.LocalPosition = new Vector3(0f, IndicatorHeight + 0.15f * MathF.Sin(t * 3f), 0f));
+        go.AddComponent<PlayerDirectorr>().StartingTime = 0.3f;
+        go.SetActive(false);
+        return go;
+    }
+
+    public const float IndicatorHeight = 2.3f;
+    public const float IndicatorSeconds = 600f;
 
     /// <summary>The places of the quests: open ground and crossings at growing distances from the hero's start.</summary>
     public static Places PickPlaces(CityLayout layout, Vector3 start)

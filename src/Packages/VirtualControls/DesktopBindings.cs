@@ -46,7 +46,8 @@ public static class DesktopBindings
         new("Mouse YY", new InputAxis("Mouse YY") { Source = InputAxisSource.MouseY, MouseScale = 0.1f }, "mouse drag (big map)|"),
         Keys("Map", "M (open and close the map)", "Start", pos: [KeyCode.M], pad: [GamepadButton.Start]),
         // Quests: ring the next call at once during the countdown; answering and closing a dialogue are Submit.
-        Keys("SkipToCall", "N (quest countdown: call now)", "", pos: [KeyCode.N]),
+        // The pad has no button to spare in play: Back, the robot-and-bike button, also rings while the countdown shows.
+        Keys("SkipToCall", "N (quest countdown: call now)", "Back (quest countdown: call now)", pos: [KeyCode.N], pad: [GamepadButton.Back]),
         // The story's quest list, and the skip of a quest cutscene seen before.
         Keys("QuestList", "L (quest list: open and close)", "", pos: [KeyCode.L], axisName: "QuestList"),
         Keys("SkipCutscene", "Enter, Backspace (quest cutscene: skip, once offered)", "Y (quest cutscene: skip)", pos: [KeyCode.Return, KeyCode.Backspace],

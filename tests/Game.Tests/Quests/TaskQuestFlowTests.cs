@@ -286,6 +286,25 @@ public sealed class TaskQuestFlowTests : IDisposable
     }
 
     [Fact]
+    public void Walking_into_a_giver_starts_the_first_unfinished_quest_and_a_running_quest_is_not_started_twice()
+    {
+        Start(finishedQuests: 2);
+        world.Host.StepSeconds(manager.startingDelay + 0.5f);
+        var giver = SceneManager.FindObjectsOfType<QuestGiverTT>().First();
+        Assert.Equal("quest_2", giver.currentQuest!.questKey);
+        var hero = PlayerManager.instance!.robot!.Transform;
+        hero.Position = giver.Transform.Position + new System.Numerics.Vector3(0f, 1f, 0f);
+        world.Host.Step(5);
+        var quest = manager.activeQuest!;
+        Assert.Equal("quest_2", quest.questKey);
+        Assert.Null(manager.startNectQuest);
+        // The givers stand down while it runs; walking in again starts nothing new.
+        Assert.False(giver.GameObject.ActiveSelf);
+        manager.StartQuest(giver.currentQuest);
+        Assert.Same(quest, manager.activeQuest);
+    }
+
+    [Fact]
     public void Aborting_clears_the_tasks_reports_the_name_and_counts_down_again_with_nothing_paid()
     {
         Start(finishedQuests: 1);

@@ -88,6 +88,11 @@ public sealed class FullScreenMapTests : IDisposable
     public void During_a_quest_the_map_shows_it_with_abort_ignores_taps_and_the_confirmed_abort_fails_it()
     {
         world.Load(4);
+        // Played from the menu's open-world choice, where a failed quest is told.
+        GlobalGameManager.Instance!.currentGameMode = CurrentMode.OPENWORLD;
+        var failedLine = SceneManager.FindObjectOfType<ShowTextOnQuestAborted>()!;
+        failedLine.Enabled = false;
+        failedLine.Enabled = true;
         var manager = QuestMager.instance!;
         string? aborted = null;
         QuestMager.questAborted += name => aborted = name;
@@ -121,6 +126,9 @@ public sealed class FullScreenMapTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
         Assert.Null(manager.activeQuest);
         Assert.Equal("STREET CLEANUP", aborted);
+        var failed = failedLine.text!;
+        Assert.True(failed.GameObject.ActiveInHierarchy);
+        Assert.Equal("STREET CLEANUP FAILED!", failed.Content);
         Assert.NotNull(manager.startNectQuest);
         Assert.False(GPQuestShowing.Instance!.IsShowing);
         Assert.True(screen.hud!.GameObject.ActiveSelf);

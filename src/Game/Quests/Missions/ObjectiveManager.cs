@@ -51,19 +51,26 @@ public class ObjectiveManager : Behaviour
         Invoke(nameof(DisablePanel), ShowSeconds);
     }
 
-    /// <summary>The banner's way out: a short fade, then it hides.</summary>
+    /// <summary>The banner's way out: a short fade, at whose end the banner's own end step (or this manager) hides it.</summary>
     public void DisablePanel()
     {
         if (!panel.Exists()) return;
         if (panel!.GetComponent<CanvasGroup>() is not { } group)
         {
-            panel.SetActive(false);
+            OutEnded();
             return;
         }
         Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, FadeSeconds).SetTarget(group).OnComplete(() =>
         {
-            if (panel.Exists()) panel!.SetActive(false);
+            OutEnded();
             group.Alpha = 1f;
         });
+    }
+
+    private void OutEnded()
+    {
+        if (!panel.Exists()) return;
+        if (panel!.GetComponent<ObjectivePanelAnimation>() is { } end) end.DisablePanel();
+        else panel.SetActive(false);
     }
 }
