@@ -63,6 +63,7 @@ public static class GamePlayScene
         PoliceBuilder.Build(layout);
         CiviliansBuilder.Build(HeroStart(layout));
         BreakablePropsBuilder.Build(HeroStart(layout), Vector3.Normalize(Maths.Flat(look - eye)));
+        StreetClutterBuilder.Build(layout, HeroStart(layout));
     }
 
     /// <summary>A lighter city on a low-end machine; the one traffic spawner serves either kind of machine.</summary>

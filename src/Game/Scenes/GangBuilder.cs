@@ -56,7 +56,38 @@ public static class GangBuilder
             var member = Member(type, variant, spot + Vector3.Transform(offset, facing), yaw, tracer, blood);
             container.AddToSpawnedEnemiesList(member.GameObject);
         }
+        HangoutMarker(spot);
         return container;
+    }
+
+    /// <summary>How high over the gang's corner its marker floats, and from how far the hero sees it.</summary>
+    public const float MarkerHeight = 9f;
+    public const float MarkerRange = 150f;
+
+    /// <summary>A big red arrow pointing down at the gang's corner, shown only while the hero is within range of it.</summary>
+    public static ArrowsVicinityCheck HangoutMarker(Vector3 spot)
+    {
+        var marker = new GameObject("GangHangoutMarker") { Layer = GameLayers.IgnoreRaycast };
+        marker.Transform.Position = spot + Vector3.UnitY * MarkerHeight;
+        var arrow = new GameObject("Arrow") { Layer = GameLayers.IgnoreRaycast };
+        arrow.Transform.SetParent(marker.Transform, false);
+        var look = new Engine.Rendering.Material(GangsterLook.PointerColor, "Hangout marker") { Emission = GangsterLook.PointerColor * 0.6f };
+        foreach (var (at, size, roll) in new[] { (new Vector3(0f, 1.1f, 0f), new Vector3(0.5f, 2.2f, 0.5f), 0f), (new Vector3(0f, -0.3f, 0f), new Vector3(1.3f, 1.3f, 0.5f), 45f) })
+        {
+            var part = new GameObject("Part") { Layer = GameLayers.IgnoreRaycast };
+            part.Transform.SetParent(arrow.Transform, false);
+            part.Transform.LocalPosition = at;
+            part.Transform.LocalRotation = Maths.Euler(0f, 0f, roll);
+            part.Transform.LocalScale = size;
+            var renderer = part.AddComponent<Engine.Rendering.MeshRenderer>();
+            renderer.Mesh = Engine.Rendering.Primitives.Cube;
+            renderer.SharedMaterial = look;
+        }
+        // The lower cube turned 45 degrees shows its corner downward: the arrow's head.
+        var check = marker.AddComponent<ArrowsVicinityCheck>();
+        check.distanceToOn = MarkerRange;
+        marker.AddComponent<RotateTowardsPlayer>().damping = 4f;
+        return check;
     }
 
     /// <summary>A red arrow over the hero's head that turns toward the nearest gang member the registry knows.</summary>

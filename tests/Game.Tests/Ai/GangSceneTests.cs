@@ -34,4 +34,23 @@ public sealed class GangSceneTests : IDisposable
             Assert.True(MathF.Sqrt(g.dis) <= g.attackDistance, $"{g.Name} at {MathF.Sqrt(g.dis)} m");
         });
     }
+
+    [Fact]
+    public void The_marker_over_the_gangs_corner_shows_only_while_the_hero_is_within_its_range()
+    {
+        world.Load(1);
+        var marker = SceneManager.FindObjectOfType<ArrowsVicinityCheck>()!;
+        var arrow = marker.Transform.Children[0].GameObject;
+        var hero = world.Hero.GetComponent<Engine.Physics.Rigidbody>()!;
+        var corner = marker.Transform.Position - System.Numerics.Vector3.UnitY * GangBuilder.MarkerHeight;
+        var away = System.Numerics.Vector3.Normalize(Maths.Flat(hero.Position - corner));
+
+        hero.Position = corner + away * (GangBuilder.MarkerRange - 30f);
+        host.StepSeconds(2.5f);
+        Assert.True(arrow.ActiveSelf, "hidden within range");
+
+        hero.Position = corner + away * (GangBuilder.MarkerRange + 40f);
+        host.StepSeconds(2.5f);
+        Assert.False(arrow.ActiveSelf, "shown out of range");
+    }
 }
