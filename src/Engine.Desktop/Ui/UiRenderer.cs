@@ -77,7 +77,7 @@ internal sealed class UiRenderer
         {
             if (canvas.RenderMode != RenderMode.WorldSpace) continue;
             var camera = canvas.WorldCamera ?? Rendering.Camera.Main;
-            if (camera == null || !camera.IsActiveAndEnabled) continue;
+            if (camera == null || !camera.IsActiveAndEnabled || camera.IsCoveredByLaterCamera) continue;
             float depth = camera.WorldToScreenPoint(canvas.Transform.Position).Z;
             // Behind the camera, or too close to project sensibly.
             if (depth <= camera.NearClipPlane) continue;

@@ -72,6 +72,26 @@ public sealed class Camera : Behaviour
     /// <summary>Every enabled camera.</summary>
     public static IReadOnlyList<Camera> AllCameras => RenderWorld.Cameras;
 
+    /// <summary>
+    /// True when an enabled screen camera drawn after this one (higher depth) clears and fills the whole screen, so
+    /// nothing of this camera's picture shows: what is drawn in its view (world-space canvases) must not show either.
+    /// </summary>
+    public bool IsCoveredByLaterCamera
+    {
+        get
+        {
+            if (TargetTexture != null) return false;
+            foreach (var c in RenderWorld.Cameras)
+            {
+                if (c == this || c.TargetTexture != null || c.Depth <= Depth) continue;
+                if (c.ClearFlags is not (CameraClearFlags.Sky or CameraClearFlags.SolidColor)) continue;
+                var v = c.Viewport;
+                if (v.X <= 0f && v.Y <= 0f && v.X + v.Width >= 1f && v.Y + v.Height >= 1f) return true;
+            }
+            return false;
+        }
+    }
+
     protected internal override void OnEnable() => RenderWorld.Add(this);
     protected internal override void OnDisable() => RenderWorld.Remove(this);
 

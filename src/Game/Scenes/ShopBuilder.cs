@@ -95,6 +95,7 @@ public static class ShopBuilder
         turntable.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         var rotator = turntable.AddComponent<CharacterRotator>();
         rotator.yEulerOnEnable = 160f;
+        rotator.particle = Sparkle(stage.Transform);
         shop.charcterRotator = rotator;
 
         var hero = FigureBuilder.Build(FigureStyles.Hero, FigureControllers.Showcase(), Vector3.Zero, 0f, "ShopHero");
@@ -125,6 +126,34 @@ public static class ShopBuilder
         updater.faceProps = Masks(hero.Transform);
         ui.maskAndMatUpdater = updater;
         return stage;
+    }
+
+    /// <summary>A burst of gold sparks round the preview each time an item is picked; it runs while the shop pauses play.</summary>
+    private static GameObject Sparkle(Transform stage)
+    {
+        var go = new GameObject("PreviewSparkle");
+        go.Transform.SetParent(stage, false);
+        go.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        var sparks = go.AddComponent<ParticleSystem>();
+        sparks.Duration = 1.2f;
+        sparks.Looping = false;
+        sparks.UseUnscaledTime = true;
+        sparks.EmissionRate = 0f;
+        sparks.Bursts = new List<ParticleBurst> { new(0f, 48) };
+        sparks.Shape = ParticleShape.Hemisphere;
+        sparks.ShapeRadius = 1.1f;
+        sparks.StartSpeed = new FloatRange(0.8f, 2.2f);
+        sparks.StartSize = new FloatRange(0.04f, 0.1f);
+        sparks.StartLifetime = new FloatRange(0.5f, 1.1f);
+        var gold = new Color(1f, 0.82f, 0.3f);
+        sparks.StartColor = gold;
+        sparks.GravityModifier = -0.1f;
+        sparks.SimulationSpace = ParticleSimulationSpace.World;
+        sparks.SizeOverLifetime = new Curve(1f, 0.2f);
+        sparks.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
+        sparks.Material = new Material(gold, "Preview sparkle") { Transparent = true, Emission = gold };
+        go.SetActive(false);
+        return go;
     }
 
     /// <summary>The suits and paints the catalogue's looks stand for; the first of each is worn by default.</summary>

@@ -27,6 +27,34 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void A_camera_is_covered_only_by_a_later_full_screen_camera_that_clears_to_the_screen()
+    {
+        var world = MakeCamera(Vector3.Zero);
+        var later = MakeCamera(Vector3.Zero);
+        later.Depth = 5f;
+        later.ClearFlags = CameraClearFlags.SolidColor;
+        Assert.True(world.IsCoveredByLaterCamera);
+        Assert.False(later.IsCoveredByLaterCamera);
+
+        foreach (var leavesItShowing in new Action[]
+        {
+            () => later.ClearFlags = CameraClearFlags.DepthOnly,
+            () => later.Viewport = new Rect(0f, 0f, 0.3f, 0.3f),
+            () => later.TargetTexture = new RenderTexture(64, 64),
+            () => later.Enabled = false,
+        })
+        {
+            leavesItShowing();
+            Assert.False(world.IsCoveredByLaterCamera);
+            later.ClearFlags = CameraClearFlags.SolidColor;
+            later.Viewport = Rect.Unit;
+            later.TargetTexture = null;
+            later.Enabled = true;
+        }
+        Assert.True(world.IsCoveredByLaterCamera);
+    }
+
+    [Fact]
     public void Screen_points_follow_the_left_handed_world_and_rays_come_back_through_them()
     {
         var cam = MakeCamera(new Vector3(0, 2, -10));

@@ -81,7 +81,9 @@ public sealed class GamePlayPopulationTests : IDisposable
         hero.Transform.Position = across;
         host.StepSeconds(6f);
         var pools = PoolManager.Instance;
-        Assert.All(far, npc => Assert.True(pools.TemplateOf(npc.GameObject) is null || Vector3.Distance(npc.Transform.Position, start[npc]) > 400f));
+        // A walker taken out again may already stand in the hero's new streets.
+        Assert.All(far, npc => Assert.True(pools.TemplateOf(npc.GameObject) is null || Vector3.Distance(npc.Transform.Position, start[npc]) > 400f
+            || Vector3.Distance(npc.Transform.Position, hero.Transform.Position) < 200f));
         Assert.Empty(errors);
     }
 }

@@ -645,7 +645,7 @@ public class TessaroShop : Behaviour
     public void ContinueButtonEnableDisable()
     {
         if (Page == 1 || !shopUI.continueButton.Exists()) return;
-        if (SceneManager.ActiveScene.Name == GamePlaySceneName) return;
+        if (IsInPlayScene()) return;
         ShopUI.Show(shopUI.continueButton, false);
         Invoke(nameof(enableContinueButton), GlobalGameManager.Instance?.m_JsonData.menuFirstNextButtonTime ?? 3f);
     }

@@ -47,6 +47,7 @@ public static class WorldHealthBarBuilder
         canvas.RenderMode = RenderMode.WorldSpace;
         canvas.RectTransform.SizeDelta = Size;
         go.AddComponent<FaceCameraCanvas>();
+        go.AddComponent<HideBehindWalls>().canvas = canvas;
         var back = go.AddComponent<Image>();
         back.Color = new Color(0.05f, 0.05f, 0.07f, 0.8f);
         back.RaycastTarget = false;
