@@ -171,8 +171,10 @@ public static class SceneManager
 
     // ---- finds over the loaded scenes ----
 
+    // A scene being built is searched first, so its builder finds what it has just made.
     private static IEnumerable<Scene> Loaded()
     {
+        if (building is { } b && b != active) yield return b;
         yield return ActiveScene;
         yield return persistent;
     }
@@ -188,10 +190,10 @@ public static class SceneManager
                     var found = FindActiveByName(r, parts[0]);
                     if (found != null) return found;
                 }
-                else if (r.Name == parts[0] && r.ActiveInHierarchy)
+                else if (r.Name == parts[0] && Findable(r))
                 {
                     var t = r.Transform.Find(parts[1]);
-                    if (t != null && t.GameObject.ActiveInHierarchy) return t.GameObject;
+                    if (t != null && Findable(t.GameObject)) return t.GameObject;
                 }
             }
         return null;
@@ -200,7 +202,7 @@ public static class SceneManager
     private static GameObject? FindActiveByName(GameObject go, string name)
     {
         if (!go.ActiveSelf) return null;
-        if (go.Name == name && go.ActiveInHierarchy) return go;
+        if (go.Name == name && Findable(go)) return go;
         foreach (var c in go.Transform.children)
         {
             var f = FindActiveByName(c.GameObject, name);
@@ -217,7 +219,17 @@ public static class SceneManager
         var list = new List<Transform>();
         foreach (var s in Loaded()) s.FindAll(list, false);
         foreach (var t in list)
-            if (t.GameObject.Tag == tag && t.GameObject.ActiveInHierarchy) yield return t.GameObject;
+            if (t.GameObject.Tag == tag && Findable(t.GameObject)) yield return t.GameObject;
+    }
+
+    // Active in a loaded scene, or, in the scene being built (not awake yet), active with all its parents.
+    private static bool Findable(GameObject go)
+    {
+        if (go.ActiveInHierarchy) return true;
+        if (building is null || go.Scene != building || go.IsTemplate) return false;
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (!t.GameObject.ActiveSelf || t.GameObject.IsTemplate) return false;
+        return true;
     }
 
     /// <summary>The first component of a type in the loaded scenes (active objects unless asked).</summary>

@@ -34,9 +34,13 @@ public static class TutorialOpenworldScene
         BuildTutorial();
     }
 
-    /// <summary>The tutorial's controller, panels and watchers over an already built city.</summary>
+    /// <summary>
+    /// The tutorial over an already built city: the city's hero steps aside for the motor robot, which the lessons
+    /// teach, and the controller, its panels and the lessons' watchers go on top.
+    /// </summary>
     internal static TutorialController BuildTutorial()
     {
+        var robot = AddMotorRobot();
         var canvas = MenuLook.Canvas("TutorialCanvas", 40);
         var holder = new GameObject("TutorialController");
         holder.SetActive(false);
@@ -45,8 +49,11 @@ public static class TutorialOpenworldScene
         controller.allObjectivePanel.Add(ObjectivePanel(canvas));
         controller.img = Layer(canvas, "Fade", new Color(0f, 0f, 0f, 0.85f));
         controller.img.SetActive(false);
+        controller.Fadeinout = Layer(canvas, "Fadeinout", new Color(0f, 0f, 0f, 0.85f));
+        controller.Fadeinout.SetActive(false);
         controller.tutorialComplete = CompletePanel(canvas);
         controller.timer = SkipOfferBuilder.Build(canvas, "Skip Tutorial", "WATCH AN AD TO SKIP THE TUTORIAL", "Tutorial skipped.");
+        MoveSkipCountdownClearOfTheHud(controller.timer);
 
         var overlayCanvas = MenuLook.Canvas("TutorialLoadingCanvas", 60);
         LoadingOverlayBuilder.Build(overlayCanvas);
@@ -62,25 +69,35 @@ public static class TutorialOpenworldScene
         cameraObj.AddComponent<CameraPanningTutorial>().tutorialController = controller;
         camera.eventString = "KW_Camera_Panning_Started";
 
+        Step(controller, hints, "WALK", $"WALK AROUND: W A S D or the arrow keys / pad: {PadOf("Vertical")}", "Walk", out var walk).eventString = "KW_Walk_Started";
+        walk.AddComponent<WalkTutorial>().lessonObject = walk;
+
         Step(controller, hints, "JUMP", $"PRESS JUMP: {DesktopBindings.Hint("Jump")}", "Jump", out var jump).eventString = "KW_Jump_Started";
         callbacks.jumpButton = jump;
 
-        Step(controller, hints, "SPRINT", $"RUN AND HOLD SPRINT: {DesktopBindings.Hint("Sprint")}", "Sprint", out var sprint).eventString = "KW_Sprint_Started";
+        Step(controller, hints, "SPRINT", $"WALK AND HOLD SPRINT: {DesktopBindings.Hint("Sprint")}", "Sprint", out var sprint).eventString = "KW_Sprint_Started";
         callbacks.sprintButton = sprint;
 
         Step(controller, hints, "ROPE", $"AIM AT A BUILDING AND SHOOT THE ROPE: {DesktopBindings.Hint("Rope")}", "Rope", out var rope).eventString = "KW_Rope_Started";
-        rope.AddComponent<RopeTutorial>().ropeButton = rope;
+        var ropeWatch = rope.AddComponent<RopeTutorial>();
+        ropeWatch.ropeButton = rope;
+        ropeWatch.rope = robot.Rope;
+
+        Step(controller, hints, "CLIMB", $"CLIMB UP TO THE ROOF: W or Up arrow / pad: {PadOf("Vertical")} up", "Climb", out var climb).eventString = "KW_Climbing_Started";
+        var climbWatch = climb.AddComponent<TutorialClimbEnd>();
+        climbWatch.lessonObject = climb;
+        climbWatch.climbing = robot.Climbing;
 
         Step(controller, hints, "WEB", $"THROW A WEB: {DesktopBindings.Hint(TutorialWebThrow.ThrowButton)}", "Web", out var web).eventString = "KW_Web_Started";
-        web.AddComponent<TutorialWebThrow>().webButton = web;
-
-        Step(controller, hints, "SHOOT", $"HOLD FIRE: {DesktopBindings.Hint("Fire1")}", "Fire", out var fire).eventString = "KW_Shooting_Started";
-        var firing = fire.AddComponent<FiringTutorial>();
-        firing.firingButton = fire;
+        robot.Web.webButton = web;
 
         Step(controller, hints, "FLY", $"TAKE OFF: {DesktopBindings.Hint("FlyingInput")}", "Fly", out var fly).eventString = "KW_Flying_Started";
-        callbacks.flyingButton = fly;
-        callbacks.flyPlayer = FlyLesson(canvas, holder);
+        var takeOff = fly.AddComponent<LessonKey>();
+        takeOff.button = "FlyingInput";
+        takeOff.lessonObject = fly;
+        takeOff.onPressed.AddListener(robot.Powers.TransformtoFly);
+        takeOff.onPressed.AddListener(() => { if (robot.Powers.isflying) fly.SetActive(false); });
+        FlyLesson(canvas, robot.Flight);
 
         var last = Step(controller, hints, "WELL DONE", "THE CITY IS YOURS", "Done", out var done);
         last.obj.Clear();
@@ -93,6 +110,44 @@ public static class TutorialOpenworldScene
         controller.startingPanel = OpeningCard(canvas, controller);
         holder.SetActive(true);
         return controller;
+    }
+
+    /// <summary>
+    /// The motor robot where the city's hero stood, looking the same way; the hero, his camera and his controls are
+    /// put away, since the lessons teach the robot.
+    /// </summary>
+    /// <summary>What belongs to the city's hero and his play, not to the lessons: his form buttons, the quests, the shop button.</summary>
+    public static readonly string[] HeroControls = ["FormButtons", "QuestMager", "Quest HUD", "ShopButtonsCanvas"];
+
+    /// <summary>Top right, under the lesson's objective panel, where no other control sits in the tutorial.</summary>
+    public static readonly Vector2 SkipOfferPosition = new(-40f, -200f);
+
+    private static void MoveSkipCountdownClearOfTheHud(SkipCutsceneTimer timer)
+    {
+        if (timer.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = SkipOfferPosition;
+    }
+
+    internal static MotorRobotBuilder.Parts AddMotorRobot()
+    {
+        var camera = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>()
+            ?? new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var feet = Vector3.Zero;
+        float yaw = camera.Transform.EulerAngles.Y;
+        if (GameObject.FindWithTag(QVConstants.PLAYER_TAG) is { } hero)
+        {
+            feet = hero.Transform.Position;
+            yaw = hero.Transform.EulerAngles.Y;
+            hero.SetActive(false);
+        }
+        // The hero's and the vehicles' camera work stops: the robot's own follow camera places the view.
+        if (camera.GetComponent<TessaroCamera>() is { } heroCamera) heroCamera.Enabled = false;
+        if (camera.GetComponent<SmoothFollowCamera>() is { } vehicleFollow) vehicleFollow.Enabled = false;
+        if (camera.GetComponent<VehicleCamera>() is { } vehicleCamera) vehicleCamera.Enabled = false;
+        var robot = MotorRobotBuilder.Build(feet, yaw, camera);
+        // The player-form registry stands for the robot now: the police, the pickups and the map look for it there.
+        if (SceneManager.FindObjectOfType<PlayerManager>(true) is { } forms) forms.robot = robot.Robot;
+        foreach (var name in HeroControls) GameObject.Find(name)?.SetActive(false);
+        return robot;
     }
 
     private static TutorialDataHolder Step(TutorialController controller, GameObject hints, string heading, string text, string name, out GameObject button)
@@ -142,17 +197,27 @@ public static class TutorialOpenworldScene
     }
 
     /// <summary>The flying lesson's direction prompts, each naming its key.</summary>
-    private static FlyPlayer FlyLesson(GameObject canvas, GameObject holder)
+    private static void FlyLesson(GameObject canvas, FlyPlayer fly)
     {
         var ui = Widget(canvas, "TutorialFlyUi", new Vector2(0f, 160f), new Vector2(900f, 70f), new Vector2(0.5f, 0f)).GameObject;
         ui.AddComponent<Image>().Color = CardColor;
-        // The lesson runs on the controller's object, since its prompt is hidden between directions.
-        var fly = holder.AddComponent<FlyPlayer>();
         fly.TutorialFlyUi = ui;
         fly.movetxt = Label(ui, "MoveText", "", 30f, Vector2.Zero, new Vector2(880f, 60f), Line);
-        fly.controlHints = ["E / pad: right trigger", "Z", "X", "Q / pad: left trigger"];
-        fly.flying = GameObject.FindWithTag(QVConstants.PLAYER_TAG)?.GetComponentInChildren<FlyingAbility>();
+        fly.controlHints = [Keys("UpDown", 0), Keys("RightLeft", 1), Keys("RightLeft", 0), Keys("UpDown", 1)];
         ui.SetActive(false);
-        return fly;
+    }
+
+    private static string PadOf(string name) => DesktopBindings.Hint(name).Split(" / pad: ") is [_, var pad] ? pad : "-";
+
+    // One direction of a two-way control's prompt: "E up / Q down / pad: right trigger up, left trigger down" gives
+    // "E up / pad: right trigger up" or "Q down / pad: left trigger down".
+    private static string Keys(string name, int half)
+    {
+        var sides = DesktopBindings.Hint(name).Split(" / pad: ");
+        var keys = sides[0].Split(" / ");
+        string key = keys[Math.Min(half, keys.Length - 1)];
+        if (sides.Length < 2) return key;
+        var pads = sides[1].Split(", ");
+        return key + " / pad: " + pads[Math.Min(half, pads.Length - 1)];
     }
 }

@@ -8,6 +8,9 @@ namespace Kestrom;
 /// <summary>
 /// Walks a character on the ground under a settable gravity from camera-relative movement input, reports whether it
 /// stands on something, runs named custom actions (one at a time, each an animator trigger) and holds a hideable gun.
+/// Scripted moves (a rope flight, a climb) take the character over by making its body dynamic with gravity off, or
+/// by running a custom action: the motor then leaves the body to them, and takes it back (kinematic again) once no
+/// custom action runs and the body falls under gravity again.
 /// </summary>
 public sealed class CharacterMotor : Behaviour
 {
@@ -23,6 +26,13 @@ public sealed class CharacterMotor : Behaviour
     public Gun? Weapon;
     public Animator? animator;
     public float jumpSpeed = 6f;
+    /// <summary>What the feet stand on and the walk stops at; the character's own layer left out by the scene.</summary>
+    public int groundMask = PhysicsQuery.DefaultRaycastLayers;
+    public float radius = 0.35f;
+    public Rigidbody? body;
+
+    /// <summary>Raised when a jump leaves the ground.</summary>
+    public event Action? Jumped;
 
     public bool IsGrounded { get; set; }
     public bool IsInCustomAction { get; private set; }
@@ -31,6 +41,11 @@ public sealed class CharacterMotor : Behaviour
     public float MovementMagnitude { get; private set; }
     public bool WantsToJump { get; private set; }
     public Vector3 VerticalVelocity { get; private set; }
+
+    /// <summary>Whether a scripted move has the body: the motor neither walks nor pulls it down meanwhile.</summary>
+    public bool IsHandedOver => IsInCustomAction || body is { IsKinematic: false, UseGravity: false };
+
+    protected override void OnStart() => body ??= GetComponent<Rigidbody>();
 
     /// <summary>The movement the controller asks for this step: a world direction and how strongly.</summary>
     public void InputMovement(Vector3 direction, float magnitude)
@@ -66,15 +81,39 @@ public sealed class CharacterMotor : Behaviour
     {
         float dt = Time.DeltaTime;
         IsGrounded = CheckGround();
+        if (IsHandedOver)
+        {
+            WantsToJump = false;
+            VerticalVelocity = Vector3.Zero;
+            return;
+        }
+        if (body is { IsKinematic: false })
+        {
+            // Back from a scripted move: the motor's own gravity carries on from the body's fall.
+            VerticalVelocity = new Vector3(0f, MathF.Min(body.Velocity.Y, 0f), 0f);
+            body.IsKinematic = true;
+        }
         var vertical = VerticalVelocity;
         if (IsGrounded && vertical.Y <= 0f) vertical = Vector3.Zero;
-        if (IsGrounded && WantsToJump) vertical = new Vector3(0f, jumpSpeed, 0f);
+        bool jumped = IsGrounded && WantsToJump;
+        if (jumped) vertical = new Vector3(0f, jumpSpeed, 0f);
         else if (!IsGrounded) vertical += Gravity * dt;
         WantsToJump = false;
         VerticalVelocity = vertical;
         var walk = MovementDirection * (BaseSpeed * Speed * MoveMultiplier * MovementMagnitude);
+        if (Blocked(walk * dt)) walk = Vector3.Zero;
         Transform.Position += (walk + vertical) * dt;
         TurnToward(MovementDirection, dt);
+        if (jumped) Jumped?.Invoke();
+    }
+
+    // A wall at knee height in the way of this step stops the walk (the fall and the jump go on).
+    private bool Blocked(Vector3 step)
+    {
+        float length = step.Length();
+        if (length < 1e-5f) return false;
+        var from = Transform.Position + Vector3.UnitY * 0.5f;
+        return PhysicsQuery.Raycast(from, step / length, length + radius, groundMask, QueryTriggerInteraction.Ignore);
     }
 
     // Frame-rate independent easing toward the heading of the movement.
@@ -96,6 +135,11 @@ public sealed class CharacterMotor : Behaviour
             Transform.Position = new Vector3(feet.X, 0f, feet.Z);
             return true;
         }
-        return PhysicsQuery.Raycast(feet + Vector3.UnitY * 0.1f, -Vector3.UnitY, 0.2f, triggers: QueryTriggerInteraction.Ignore);
+        if (VerticalVelocity.Y > 0f) return false;
+        float reach = 0.6f + MathF.Max(0f, -VerticalVelocity.Y * Time.DeltaTime);
+        if (!PhysicsQuery.Raycast(feet + Vector3.UnitY * 0.5f, -Vector3.UnitY, out var hit, reach, groundMask, QueryTriggerInteraction.Ignore)) return false;
+        // Standing on a roof or a step: the feet rest on the surface found.
+        if (!IsHandedOver) Transform.Position = new Vector3(feet.X, MathF.Max(feet.Y, hit.Point.Y), feet.Z);
+        return true;
     }
 }

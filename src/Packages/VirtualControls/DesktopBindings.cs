@@ -21,6 +21,7 @@ public static class DesktopBindings
         Keys("UpDown", "", "right trigger up", padAxis: GamepadAxis.RightTrigger, axisName: "UpDown (pad up)"),
         Keys("UpDown", "", "left trigger down", padAxis: GamepadAxis.LeftTrigger, axisName: "UpDown (pad down)", invert: true),
         Keys("RightLeft", "X right / Z left", "", pos: [KeyCode.X], neg: [KeyCode.Z]),
+        Keys("RightLeft", "", "right stick sideways", padAxis: GamepadAxis.RightStickX, axisName: "RightLeft (pad)"),
         Keys("Jump", "Space", "A (bottom face button)", pos: [KeyCode.Space], pad: [GamepadButton.South]),
         Keys("Sprint", "Left Shift", "left stick press", pos: [KeyCode.LeftShift], pad: [GamepadButton.LeftStick]),
         Keys("Run", "Left Shift (motor robot: run)", "left stick press (motor robot: run)", pos: [KeyCode.LeftShift], pad: [GamepadButton.LeftStick]),

@@ -98,4 +98,23 @@ public sealed class SceneLoadTests : IDisposable
             SawOldScene = SceneManager.ActiveScene.Name == "First";
         }
     }
+
+    [Fact]
+    public void A_builder_finds_what_it_has_built_by_name_and_tag_before_the_old_scene_s_objects()
+    {
+        host.LoadScene("First");
+        new GameObject("probe") { Tag = "Player" };
+        GameObject? byName = null, byTag = null;
+        SceneManager.AddToBuildList("Third", s =>
+        {
+            new GameObject("probe") { Tag = "Player" }.AddComponent<Marker>();
+            byName = GameObject.Find("probe");
+            byTag = GameObject.FindWithTag("Player");
+        });
+        host.LoadScene("Third");
+
+        Assert.NotNull(byName);
+        Assert.Same(byName, byTag);
+        Assert.NotNull(byName!.GetComponent<Marker>());
+    }
 }

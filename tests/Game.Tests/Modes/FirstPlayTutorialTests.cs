@@ -1,6 +1,9 @@
+using System.Numerics;
 using Engine;
 using Engine.Hosting;
+using Engine.Physics;
 using Engine.Storage;
+using Game.Foundation;
 using Game.Scenes;
 using Tovra;
 using VirtualControls;
@@ -13,13 +16,17 @@ public sealed class FirstPlayTutorialTests : IDisposable
 
     public void Dispose()
     {
-        foreach (var name in new[] { "Mouse X", "UpDown", "RightLeft" }) VirtualInput.SetAxis(name, 0f);
+        foreach (var name in new[] { "Mouse X", "UpDown", "RightLeft", "Vertical" }) VirtualInput.SetAxis(name, 0f);
         VirtualInput.SetButtonUp("Fire1");
         host.Dispose();
     }
 
+    /// <summary>The tutorial with its robot 20 m short of a 12 m building straight ahead, to rope onto and climb.</summary>
     private TutorialController Start()
     {
+        var building = new GameObject("Building") { Tag = GameTags.Buildings, Layer = GameLayers.Buildings };
+        building.Transform.Position = new Vector3(0f, 6f, 30f);
+        building.AddComponent<BoxCollider>().Size = new Vector3(20f, 12f, 20f);
         var controller = TutorialOpenworldScene.BuildTutorial();
         host.Step();
         controller.startingPanel!.SetActive(false);
@@ -43,13 +50,20 @@ public sealed class FirstPlayTutorialTests : IDisposable
         switch (heading)
         {
             case "CAMERA": VirtualInput.SetAxis("Mouse X", 1f); host.Step(); VirtualInput.SetAxis("Mouse X", 0f); break;
-            case "JUMP": EventManager.DoFireOnJumpStarted(); break;
+            case "WALK": VirtualInput.SetAxis("Vertical", 1f); host.StepSeconds(2.5f); VirtualInput.SetAxis("Vertical", 0f); break;
+            case "JUMP": Press("Jump"); break;
             case "SPRINT": Press("Sprint"); break;
-            case "ROPE": Press("Rope"); break;
-            case "WEB": Press(TutorialWebThrow.ThrowButton); break;
-            case "SHOOT": VirtualInput.SetButtonDown("Fire1"); host.StepSeconds(2.5f); VirtualInput.SetButtonUp("Fire1"); break;
+            case "ROPE":
+                var camera = SceneManager.FindObjectOfType<Kestrom.ThirdPersonCamera>()!;
+                camera.Horizontal = 0f;
+                camera.Vertical = -10f;
+                host.Step();
+                Press("Rope");
+                break;
+            case "CLIMB": VirtualInput.SetAxis("Vertical", 1f); break;
+            case "WEB": VirtualInput.SetAxis("Vertical", 0f); Press(TutorialWebThrow.ThrowButton); break;
             case "FLY":
-                EventManager.DoFireOnFlyUpdated(true);
+                Press("FlyingInput");
                 host.StepSeconds(1f);
                 foreach (var (axis, value) in new[] { ("UpDown", 1f), ("RightLeft", -1f), ("RightLeft", 1f), ("UpDown", -1f) })
                 {
@@ -76,7 +90,7 @@ public sealed class FirstPlayTutorialTests : IDisposable
             Assert.True(host.StepUntil(() => Heading(controller) != heading, 1200), $"lesson {heading} did not end");
         }
 
-        Assert.Equal(new[] { "CAMERA", "JUMP", "SPRINT", "ROPE", "WEB", "SHOOT", "FLY" }, seen);
+        Assert.Equal(new[] { "CAMERA", "WALK", "JUMP", "SPRINT", "ROPE", "CLIMB", "WEB", "FLY" }, seen);
         Assert.True(controller.completed);
         Assert.Equal(1, KeyValueStore.GetInt(LoadingScene.TutorialDoneKey));
         Assert.False(controller.tutorialComplete!.ActiveSelf);
@@ -98,7 +112,7 @@ public sealed class FirstPlayTutorialTests : IDisposable
         controller.CurrentIndexCompleted();
         controller.CurrentIndexCompleted();
         host.StepSeconds(1f);
-        Assert.Equal("JUMP", Heading(controller));
+        Assert.Equal("WALK", Heading(controller));
     }
 
     [Fact]
@@ -144,6 +158,6 @@ public sealed class FirstPlayTutorialTests : IDisposable
         host.Step();
         VirtualInput.SetAxis("Mouse X", 0f);
         host.StepSeconds(3f);
-        Assert.Equal("JUMP", Heading(controller));
+        Assert.Equal("WALK", Heading(controller));
     }
 }

@@ -10,7 +10,7 @@ public sealed class ClimbingSensorsTests : IDisposable
 {
     private const int WallLayer = 10;
     private readonly HeadlessHost host = new(frameTime: 0.02f);
-    private readonly ClimbingSensors sensor;
+    private readonly Tovra.ClimbingSensors sensor;
     private readonly GameObject wall;
 
     /// <summary>A climber facing +z with probes at 0.6 and 1.75, and a wall 10 m high half a metre ahead.</summary>
@@ -21,7 +21,7 @@ public sealed class ClimbingSensorsTests : IDisposable
         wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 10f, 1f);
 
         var climber = new GameObject("climber");
-        sensor = climber.AddComponent<ClimbingSensors>();
+        sensor = climber.AddComponent<Tovra.ClimbingSensors>();
         sensor.playerTransform = climber.Transform;
         sensor.HookLayerMask = 1 << WallLayer;
         sensor.BottomPoint = Probe(climber, 0.6f);

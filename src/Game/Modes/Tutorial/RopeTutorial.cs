@@ -1,24 +1,31 @@
 using Engine;
-using VirtualControls;
 
-/// <summary>The rope step: the rope button (or its key) shoots the hero's rope at the building, and the step ends once he is on his way.</summary>
+/// <summary>
+/// The rope step: it ends half a second after the robot's rope has carried it onto a wall while the step shows.
+/// </summary>
 public sealed class RopeTutorial : Behaviour
 {
-    public const float ReportDelay = 2.5f;
+    public const float ReportDelay = 0.5f;
 
     public GameObject? ropeButton;
-    public bool donotRunUpdate;
+    public TutorialRope? rope;
+    public bool isClimbing;
 
-    protected override void OnFrame()
+    protected override void OnStart()
     {
-        if (!donotRunUpdate && ropeButton is { ActiveInHierarchy: true } && VirtualInput.GetButtonDown("Rope")) RopeInput(ropeButton);
+        if (rope is not null) rope.landedOnWall += OnLanded;
     }
 
-    public void RopeInput(GameObject button)
+    protected override void OnDestroy()
     {
-        if (donotRunUpdate) return;
-        donotRunUpdate = true;
-        button.SetActive(false);
+        if (rope is not null) rope.landedOnWall -= OnLanded;
+    }
+
+    public void OnLanded()
+    {
+        if (isClimbing || ropeButton is not { ActiveInHierarchy: true }) return;
+        isClimbing = true;
+        ropeButton.SetActive(false);
         TutorialController.Instance?.CurrentIndexCompletedDelayed(ReportDelay);
     }
 }

@@ -26,6 +26,8 @@ public sealed class TutorialController : Behaviour
     public GameObject? loadingScreen;
     public GameObject? counter;
     public GameObject? img;
+    /// <summary>A second fade, played by the robot's powers between their scenes.</summary>
+    public GameObject? Fadeinout;
     public GameObject? sprintRobot;
     public TessaroCamera? tessaroCamer;
     public SkipCutsceneTimer? timer;
@@ -215,6 +217,16 @@ public sealed class TutorialController : Behaviour
         sprintRobot.Transform.Rotation = place.Rotation;
         tessaroCamer?.HaradResetCamera();
     }
+
+    /// <summary>Covers the screen for a moment with the second fade.</summary>
+    public void PlayFade()
+    {
+        if (Fadeinout is null) return;
+        Fadeinout.SetActive(true);
+        Invoke(nameof(EndFade), FadeSeconds);
+    }
+
+    public void EndFade() => Fadeinout?.SetActive(false);
 
     public void IncrementCurrentIndex() => currentIndex++;
 

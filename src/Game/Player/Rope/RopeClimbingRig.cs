@@ -34,7 +34,8 @@ public static class RopeClimbingRig
         return ability;
     }
 
-    private static Rope BuildRope(GameObject hero)
+    /// <summary>The visual rope from the figure's right hand, with its shot sound.</summary>
+    public static Rope BuildRope(GameObject hero)
     {
         var go = new GameObject(hero.Name + " Rope");
         var line = go.AddComponent<LineRenderer>();

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Content;
+using Game.Content.MotorRobot;
+using Game.Foundation;
+using Kestrom;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// Builds the motor robot: the figure on its third-person motor with input, the follow camera on the given camera,
+/// its rope and wall climbing, its ground report, the web throw and its powers with the flying form (a drone that
+/// carries it).
+/// </summary>
+public static class MotorRobotBuilder
+{
+    public const string RobotName = "MotorRobot";
+    public const float Height = 1.9f;
+    public const float Radius = 0.35f;
+    public const float ClimbSpeed = 7f;
+    public const float BottomProbeHeight = 0.6f;
+    public const float TopProbeHeight = 1.75f;
+
+    private static readonly Material WebLook = new(new Color(0.95f, 0.97f, 1f), "Web") { Emission = new Color(0.3f, 0.32f, 0.35f) };
+    private static readonly Material GunLook = new(new Color(0.12f, 0.12f, 0.14f), "Robot Gun");
+
+    public sealed record Parts(GameObject Robot, CharacterMotor Motor, ThirdPersonInput Input, ThirdPersonCamera Camera,
+        TutorialRope Rope, TutorialClimbing Climbing, TutorialWebThrow Web, PlayerPowers Powers, FlyPlayer Flight, DroneMovement FlyingForm);
+
+    /// <summary>What the robot stands on, walks into and aims at: anything but itself.</summary>
+    public static int SolidMask => ~GameLayers.Mask(GameLayers.Player, GameLayers.MiniMap, GameLayers.IgnoreRaycast);
+
+    public static Parts Build(Vector3 feet, float yawDegrees, Camera camera)
+    {
+        var robot = Content.Figures.FigureBuilder.Build(MotorRobotLook.Style, MotorRobotAnimator.Build(), feet, yawDegrees, RobotName);
+        robot.SetActive(false);
+        robot.Tag = QVConstants.PLAYER_TAG;
+        robot.Layer = GameLayers.Player;
+        var animator = robot.GetComponent<Animator>()!;
+
+        var body = robot.AddComponent<Rigidbody>();
+        body.Mass = 70f;
+        body.FreezeRotation = true;
+        body.IsKinematic = true;
+        var capsule = robot.AddComponent<CapsuleCollider>();
+        capsule.Radius = Radius;
+        capsule.Height = Height;
+        capsule.Center = new Vector3(0f, Height / 2f, 0f);
+
+        var motor = robot.AddComponent<CharacterMotor>();
+        motor.body = body;
+        motor.animator = animator;
+        motor.m_camera = camera.Transform;
+        motor.groundMask = SolidMask;
+        motor.radius = Radius;
+        motor.Weapon = Gun(robot, animator);
+        var input = robot.AddComponent<ThirdPersonInput>();
+        input.motor = motor;
+        input.cameraTransform = camera.Transform;
+        input.useMobileControls = false;
+        robot.AddComponent<MotorRobotAnimation>();
+        robot.AddComponent<GroundCheckerScriptTutorial>().groundLayer = SolidMask;
+
+        var follow = camera.GameObject.AddComponent<ThirdPersonCamera>();
+        follow.Target = motor;
+        follow.Horizontal = yawDegrees;
+        var offsets = camera.GameObject.AddComponent<ChangeCameraFOVDuringSprint>();
+        offsets.targetSprintOffset = new Vector3(0.6f, 2.2f, -6f);
+        offsets.targetFlyingOffset = new Vector3(0.4f, 2.6f, -7.5f);
+        offsets.targetGlidingOffset = new Vector3(0f, 4f, -8f);
+        offsets.targetTornadoOffset = new Vector3(0f, 3f, -9f);
+
+        var sensors = robot.AddComponent<ClimbingSensors>();
+        sensors.isTutorialScene = true;
+        sensors.playerTransform = robot.Transform;
+        sensors.HookLayerMask = GameLayers.Mask(GameLayers.Buildings);
+        sensors.BottomPoint = Probe(robot, "Wall Probe Low", BottomProbeHeight);
+        sensors.TopPoint = Probe(robot, "Wall Probe High", TopProbeHeight);
+        var climbing = robot.AddComponent<TutorialClimbing>();
+        climbing.climbingSensors = sensors;
+        climbing.climbSpeed = ClimbSpeed;
+        climbing.input = input;
+
+        var rope = robot.AddComponent<TutorialRope>();
+        rope.aimCamera = camera;
+        rope.rope = Tovra.RopeClimbingRig.BuildRope(robot);
+        rope.rbody = body;
+        rope.climbing = climbing;
+        rope.motor = motor;
+        rope.TP_Input = input;
+        rope.MainAnimator = animator;
+        rope.ropeLayerMask = Tovra.RopeClimbingRig.RopeMask;
+
+        var web = robot.AddComponent<TutorialWebThrow>();
+        web.webTemplate = WebTemplate();
+        web.camera = camera;
+        web.rigidbody = body;
+        web.anim = animator;
+        web.aimMask = SolidMask;
+        web.leftHand = animator.GetBoneTransform(HumanBone.LeftHand);
+        web.rightHand = animator.GetBoneTransform(HumanBone.RightHand);
+
+        var (flight, form) = FlyingForm(robot, camera, feet, yawDegrees);
+        var powers = robot.AddComponent<PlayerPowers>();
+        powers.IsTutorial = true;
+        powers.player2 = robot.Transform.GetChild(0).GameObject;
+        powers.FlyPlayer = form.GameObject;
+        powers.FlyCam = flight.FlyCam;
+        powers.rope = rope;
+        powers.animator = animator;
+        powers.motor = motor;
+        powers.motorInput = input;
+        powers.capsule = capsule;
+        powers.cameraOffsets = offsets;
+        powers.grounded = () => motor.IsGrounded;
+        powers.flyLesson = flight;
+        flight.powers = powers;
+
+        motor.Jumped += Tovra.EventManager.DoFireOnJumpStarted;
+        robot.SetActive(true);
+        return new Parts(robot, motor, input, follow, rope, climbing, web, powers, flight, form);
+    }
+
+    private static Gun Gun(GameObject robot, Animator animator)
+    {
+        var hand = animator.GetBoneTransform(HumanBone.RightHand) ?? robot.Transform;
+        var piece = MeshPiece.Add(hand, "Gun", Primitives.Cube, new Vector3(0f, -0.05f, 0.12f), new Vector3(0.06f, 0.1f, 0.28f), GunLook);
+        return piece.GameObject.AddComponent<Gun>();
+    }
+
+    private static Transform Probe(GameObject robot, string name, float height)
+    {
+        var probe = new GameObject(name);
+        probe.Transform.SetParent(robot.Transform, false);
+        probe.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        return probe.Transform;
+    }
+
+    /// <summary>The web ball the hands throw, kept asleep as a template.</summary>
+    private static GameObject WebTemplate()
+    {
+        var web = new GameObject("WebTemplate");
+        web.SetActive(false);
+        MeshPiece.Add(web.Transform, "Ball", Primitives.Sphere(), Vector3.Zero, new Vector3(0.35f), WebLook);
+        web.AddComponent<HeroWeb>().hitMask = SolidMask;
+        return web;
+    }
+
+    /// <summary>The flying form: a drone with the robot's figure riding it, and the drone's own camera; both hidden until used.</summary>
+    private static (FlyPlayer Flight, DroneMovement Form) FlyingForm(GameObject robot, Camera camera, Vector3 feet, float yaw)
+    {
+        var drone = DroneSetup.Build(feet + Vector3.UnitY * PlayerPowers.FlyFormHeight, yaw, camera);
+        var form = drone.Drone.GameObject;
+        form.Name = "FlyingForm";
+        if (form.GetComponent<MobileDroneMovement>() is { } keys) keys.Enabled = false;
+        form.AddComponent<TutorialDroneInput>().drone = drone.Drone;
+        var rider = Content.Figures.FigureBuilder.Build(MotorRobotLook.Style, Content.Figures.FigureControllers.Walker(), default, 0f, "FlyingRobot");
+        rider.Transform.SetParent(form.Transform, false);
+        rider.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
+        drone.View.Depth = camera.Depth + 1f;
+        drone.View.GameObject.Tag = "Untagged";
+        form.SetActive(false);
+        drone.View.GameObject.SetActive(false);
+
+        var flight = robot.AddComponent<FlyPlayer>();
+        flight.Player = form;
+        flight.FlyCam = drone.View.GameObject;
+        flight.drone = drone.Drone;
+        return (flight, drone.Drone);
+    }
+}
