@@ -65,7 +65,7 @@ public static class HeroHudBuilder
         buttons.ropeButton = UiStyle.HudButtonAt(canvasGo.Transform, "Rope (R)", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(180f, 50f), 24f, withButton: false);
         buttons.ropeButton.SetActive(false);
 
-        var powers = PowerButtonsBuilder.Build(canvasGo);
+        var powers = PowerButtonsBuilder.Build(canvasGo, controller);
 
         var panel = UiStyle.Layer(canvasGo, "Input Blocker", BlockerColor);
         panel.SetActive(false);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Ui;
-using VirtualControls;
+using Tovra;
 
 namespace Game.Scenes;
 
@@ -46,16 +46,28 @@ public static class PowerButtonsBuilder
         new("BlueBlazeAttack", "Blaze 0", SpecialAbilityType.BLUEBLAZE_ATTACK),
     };
 
-    public sealed record Parts(IReadOnlyList<ButtonHandler> Buttons, IReadOnlyList<LockAbilityScript> Locks, IReadOnlyList<LockAbilityConsumable> Consumables);
+    public sealed record Parts(GameObject Root, IReadOnlyList<ButtonHandler> Buttons, IReadOnlyList<LockAbilityScript> Locks, IReadOnlyList<LockAbilityConsumable> Consumables);
 
-    public static Parts Build(GameObject canvas)
+    /// <summary>
+    /// The buttons under one root that shows while the hero himself is in play (not on the bike or in a car);
+    /// while his tornado turns, only its own button stays, to end it.
+    /// </summary>
+    public static Parts Build(GameObject canvas, TessaroController hero)
     {
+        var root = UiStyle.Widget(canvas, "Power Buttons", Vector2.Zero, Vector2.Zero);
+        root.Stretch();
         var buttons = new List<ButtonHandler>();
         var locks = new List<LockAbilityScript>();
         var consumables = new List<LockAbilityConsumable>();
-        Row(canvas, UpperRow, UpperRowY, buttons, locks, consumables);
-        Row(canvas, LowerRow, LowerRowY, buttons, locks, consumables);
-        return new Parts(buttons, locks, consumables);
+        Row(root.GameObject, UpperRow, UpperRowY, buttons, locks, consumables);
+        Row(root.GameObject, LowerRow, LowerRowY, buttons, locks, consumables);
+
+        var follow = hero.GameObject.AddComponent<OnEnableDisableObject>();
+        follow.OnEnableEvent.AddPersistent(() => root.GameObject.SetActive(true));
+        follow.OnDisableEvent.AddPersistent(() => root.GameObject.SetActive(false));
+        if (hero.GetComponent<TornadoAbility>() is { } tornado)
+            tornado.buttonToTurnOff = buttons.Where(b => b.ButtonName != "Tornado").Select(b => b.GameObject).ToArray();
+        return new Parts(root.GameObject, buttons, locks, consumables);
     }
 
     private static void Row(GameObject canvas, Spec[] row, float y, List<ButtonHandler> buttons, List<LockAbilityScript> locks, List<LockAbilityConsumable> consumables)

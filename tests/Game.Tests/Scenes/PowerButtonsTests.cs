@@ -42,6 +42,10 @@ public sealed class PowerButtonsTests : IDisposable
         world.Host.Step(2);
         Press("Tornado");
         Assert.True(tornado.isDoingTornado);
+        var buttons = SceneManager.FindObjectsOfType<ButtonHandler>(true);
+        Assert.All(buttons, b => Assert.Equal(b.ButtonName == "Tornado", b.GameObject.ActiveSelf));
+        Press("Tornado");
+        Assert.All(buttons, b => Assert.True(b.GameObject.ActiveSelf));
         Assert.Empty(world.Errors);
     }
 
@@ -51,5 +55,13 @@ public sealed class PowerButtonsTests : IDisposable
         world.Load(citySeed: 3, frames: 30);
         Assert.All(SceneManager.FindObjectsOfType<LockAbilityScript>(true), l => Assert.True(l.abilityUnlocked));
         Assert.False(VirtualInput.IsLocked("Tornado"));
+
+        // Off foot (on the bike, in a car) the hero's buttons go with him.
+        var root = SceneManager.FindObjectsOfType<ButtonHandler>(true).First().Transform.Parent!.GameObject;
+        var hero = world.Hero;
+        hero.SetActive(false);
+        Assert.False(root.ActiveSelf);
+        hero.SetActive(true);
+        Assert.True(root.ActiveSelf);
     }
 }
