@@ -28,13 +28,16 @@ public sealed partial class DesktopBackend : IBackend
         Options = options;
         this.shader = shader;
         this.audio = audio;
-        world = new WorldRenderer(gpu, shader);
+        world = new WorldRenderer(gpu, shader) { Instancing = Environment.GetEnvironmentVariable(MergeOnlyEnvironmentVariable) != "1" };
     }
 
     public DesktopOptions Options { get; }
 
     /// <summary>Shows the frame-time panel from the first frame (for screenshots of it).</summary>
     public const string OverlayEnvironmentVariable = "TESSARO_OVERLAY";
+
+    /// <summary>Set to "1", every small mesh is merged on the CPU and none is drawn instanced (to compare the two ways).</summary>
+    public const string MergeOnlyEnvironmentVariable = "TESSARO_MERGE_ONLY";
 
     /// <summary>True while the frame-time panel shows (F3 toggles it).</summary>
     public bool OverlayVisible { get => overlay.Visible; set => overlay.Visible = value; }

@@ -51,6 +51,9 @@ internal sealed class WorldRenderer
         };
     }
 
+    /// <summary>Whether repeated small meshes may be drawn instanced; off, they all merge.</summary>
+    public bool Instancing { get; init; } = true;
+
     /// <summary>Draw calls of the last frame, and how many renderers they covered.</summary>
     public int DrawCalls { get; set; }
     public int DrawnRenderers { get; set; }
@@ -65,7 +68,7 @@ internal sealed class WorldRenderer
         public EngineMaterial Material = null!;
         public Engine.Color Tint;
         public float NearestSqrDistance;
-        public bool Merged;
+        public bool Merged, Instanced;
 
         public void Add(in Matrix4x4 m, float sqrDistance)
         {
@@ -171,12 +174,13 @@ internal sealed class WorldRenderer
             if (!culler.CanSee(bounds, mr.GameObject.Layer)) continue;
             if (mr.Mesh.VertexCount <= MeshMerger.MaxMeshVertices && culler.LooksTiny(bounds)) continue;
             var mat = mr.SharedMaterial;
-            if (mat.Transparent || mr.Dissolve > 0f)
+            float dissolve = mr.Dissolve;
+            if (mat.Transparent || dissolve > 0f)
             {
                 transparent.Add((mr, Vector3.DistanceSquared(bounds.Center, eye)));
                 continue;
             }
-            var key = new BatchKey(mr.Mesh, mat, mr.ResolveColor());
+            var key = new BatchKey(mr.Mesh, mat, mr.ResolveColor(dissolve));
             if (!batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch { Mesh = key.Mesh, Material = key.Material, Tint = key.Tint };
@@ -193,31 +197,65 @@ internal sealed class WorldRenderer
         }
     }
 
+    /// <summary>
+    /// A small mesh placed at least this often, with at least this many vertices in all, is drawn instanced from its GPU
+    /// copy (wheels, the parts of one figure style, car bodies) instead of being copied vertex by vertex into the
+    /// merged buffers every frame.
+    /// </summary>
+    private const int MinInstances = 4, MinInstancedVertices = 1500;
+
+    /// <summary>The draw calls instancing may spend, the biggest batches first; the rest of the small meshes merge.</summary>
+    private const int MaxInstancedCalls = 60;
+
+    private readonly List<Batch> instancedChoice = new();
+
     private unsafe void DrawBatches()
     {
-        // The merged small meshes are mostly the figures and cars near the camera: they go first, like the nearest batches.
+        ChooseInstanced();
+        // The small meshes are mostly the figures and cars near the camera: they go first, like the nearest batches. The
+        // instanced ones go before the merged ones: where two parts share a face, the one drawn first wins the depth
+        // test, and in this order the picture is the one every small mesh merged gave.
         foreach (var b in used)
         {
-            b.Merged = b.Material.MainTexture is null && MeshMerger.CanMerge(b.Mesh, b.Tint);
+            b.Merged = !b.Instanced && b.Material.MainTexture is null && MeshMerger.CanMerge(b.Mesh, b.Tint);
             if (!b.Merged) continue;
             var key = new MeshMerger.SurfaceKey(LightingOf(b.Mesh, b.Material, b.Material.DoubleSided), b.Material.Emission.ToVector3(), b.Material.DoubleSided);
             merger.Add(key, b.Mesh, b.Transforms.AsSpan(0, b.Count), b.Tint);
         }
+        foreach (var b in used)
+            if (b.Instanced) DrawBatch(b);
         merger.Draw(prepareMerged, countMerged);
+        foreach (var b in used)
+            if (!b.Merged && !b.Instanced) DrawBatch(b);
+    }
 
+    private void DrawBatch(Batch b)
+    {
+        if (!gpu.TryGetMesh(b.Mesh, out var mesh)) return;
+        bool instanced = b.Count > 1;
+        var material = PrepareSurface(b.Mesh, b.Material, b.Tint, instanced, b.Material.DoubleSided);
+        if (b.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        if (instanced) Raylib.DrawMeshInstanced(mesh, material, b.Transforms, b.Count);
+        else Raylib.DrawMesh(mesh, material, b.Transforms[0]);
+        if (b.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        DrawnRenderers += b.Count;
+        HandOver(b.Mesh.VertexCount * b.Count);
+    }
+
+    private void ChooseInstanced()
+    {
+        instancedChoice.Clear();
         foreach (var b in used)
         {
-            if (b.Merged || !gpu.TryGetMesh(b.Mesh, out var mesh)) continue;
-            bool instanced = b.Count > 1;
-            var material = PrepareSurface(b.Mesh, b.Material, b.Tint, instanced, b.Material.DoubleSided);
-            if (b.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
-            if (instanced) Raylib.DrawMeshInstanced(mesh, material, b.Transforms, b.Count);
-            else Raylib.DrawMesh(mesh, material, b.Transforms[0]);
-            if (b.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
-            DrawCalls++;
-            DrawnRenderers += b.Count;
-            HandOver(b.Mesh.VertexCount * b.Count);
+            b.Instanced = false;
+            if (Instancing && b.Count >= MinInstances && b.Count * b.Mesh.VertexCount >= MinInstancedVertices && b.Material.MainTexture is null
+                && MeshMerger.CanMerge(b.Mesh, b.Tint))
+                instancedChoice.Add(b);
         }
+        if (instancedChoice.Count > MaxInstancedCalls)
+            instancedChoice.Sort(static (a, b) => (b.Count * b.Mesh.VertexCount).CompareTo(a.Count * a.Mesh.VertexCount));
+        for (int i = 0; i < Math.Min(MaxInstancedCalls, instancedChoice.Count); i++) instancedChoice[i].Instanced = true;
     }
 
     private void HandOver(int vertices)

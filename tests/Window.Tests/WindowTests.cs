@@ -90,6 +90,37 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_crowded_city_draws_the_same_picture_with_repeated_parts_instanced_as_with_all_of_them_merged()
+    {
+        (PngImage Picture, int Calls, int Drawn) Draw(string mergeOnly)
+        {
+            var shot = Path.Combine(dir, $"crowd-{mergeOnly}.png");
+            var result = GameProcess.Run(new[] { "--scene", "GamePlay", "--frames", "1", "--population", "10", "--screenshot", shot, "--report-frames", "--data-dir", Path.Combine(dir, "data-" + mergeOnly) },
+                virtualScreen: true, new Dictionary<string, string?> { ["TESSARO_MERGE_ONLY"] = mergeOnly });
+            output.WriteLine(result.Output);
+            Assert.Equal(0, result.ExitCode);
+            var m = Regex.Match(result.Output, @"draw calls per frame: median (\d+).*renderers drawn: median \d+, last (\d+)");
+            Assert.True(m.Success, "the run reported its draw calls and renderers");
+            return (PngImage.Load(shot), int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+        }
+
+        var instanced = Draw("0");
+        var merged = Draw("1");
+
+        Assert.Equal(merged.Drawn, instanced.Drawn);
+        Assert.InRange(instanced.Calls, 1, 149);
+        int differing = 0;
+        for (int y = 0; y < merged.Picture.Height; y++)
+            for (int x = 0; x < merged.Picture.Width; x++)
+            {
+                var (a, b) = (merged.Picture[x, y], instanced.Picture[x, y]);
+                if (Math.Max(Math.Abs(a.r - b.r), Math.Max(Math.Abs(a.g - b.g), Math.Abs(a.b - b.b))) > 24) differing++;
+            }
+        output.WriteLine($"{instanced.Calls} calls instanced, {merged.Calls} merged; {instanced.Drawn} renderers; {differing} pixels differ");
+        Assert.True(differing < merged.Picture.Width * merged.Picture.Height / 1000, $"{differing} pixels differ");
+    }
+
+    [WindowFact]
     public void The_city_hud_draws_its_changing_coin_balance_without_stray_glyphs()
     {
         // By frame 100 the balance has been counted up and rewritten many times. Its text follows the panel and the

@@ -91,10 +91,12 @@ public abstract class Renderer : Behaviour
     }
 
     /// <summary>The colour as drawn: the property block's "_Color", else the material's colour, faded as it dissolves.</summary>
-    public Color ResolveColor()
+    public Color ResolveColor() => ResolveColor(Dissolve);
+
+    /// <summary>The colour as drawn, for a caller that has already resolved <see cref="Dissolve"/>.</summary>
+    public Color ResolveColor(float dissolve)
     {
         var c = propertyBlock is not null && propertyBlock.TryGetColor(Material.ColorName, out var set) ? set : sharedMaterial?.Color ?? Color.White;
-        float dissolve = Dissolve;
         return dissolve > 0f ? c with { A = c.A * (1f - dissolve) } : c;
     }
 
