@@ -93,6 +93,8 @@ public class QuestScript : Behaviour
         QuestManagerScript.getOffCarClickedOnLocationReachedEvent += UpdateCarPosition;
         if (!isCareerMode) QuestDriveableVehicle.driveableVehicleEnabled += CacheQuestVehicle;
         DriveVehicleScript.playerInVehicleEvent += UpdateQuestVehiclePath;
+        // The robot-form prompt at quest cars is not in the game yet; its trigger's own report stands in for it.
+        if (questVehicle != null) QuestDriveableVehicleTrigger.playerInVehicleTriggerEvent += PromptToGetInVehicle;
         if (questLocation != null && questEnabledEvent != null && !questEnabled)
         {
             questEnabledEvent(this);
@@ -109,6 +111,7 @@ public class QuestScript : Behaviour
         QuestManagerScript.getOffCarClickedOnLocationReachedEvent -= UpdateCarPosition;
         QuestDriveableVehicle.driveableVehicleEnabled -= CacheQuestVehicle;
         DriveVehicleScript.playerInVehicleEvent -= UpdateQuestVehiclePath;
+        QuestDriveableVehicleTrigger.playerInVehicleTriggerEvent -= PromptToGetInVehicle;
         if (questVehicle != null) makeVehicleProminent = false;
     }
 
@@ -227,6 +230,38 @@ public class QuestScript : Behaviour
         if (!inVehicle && vehicle == car.Transform) LogAnalytics("OUT_OF_CAR");
     }
 
+    /// <summary>The player at a quest car's trigger: in the robot form the car still to be taken is pointed out, other forms go on to the location.</summary>
+    public void PromptToGetInVehicle(bool inVehicleArea, Transform triggeredVehicle)
+    {
+        var ui = UIManager.instance;
+        var car = activeQuestDriveableVehicle ?? questVehicle;
+        if (car == null || triggeredVehicle != car.Transform)
+        {
+            ui?.GetInVehiclePrompt(PlayerManager.Player.robot, false);
+            return;
+        }
+        var form = PlayerManager.instance?.playerState ?? PlayerManager.Player.robot;
+        if (form == PlayerManager.Player.robot)
+        {
+            bool prompt = inVehicleArea && !questComplete && makeVehicleProminent;
+            if (prompt) ShowHeading(GetInTheCarHeading);
+            ui?.GetInVehiclePrompt(PlayerManager.Player.robot, prompt);
+            return;
+        }
+        if (form == PlayerManager.Player.car)
+        {
+            ui?.GetInVehiclePrompt(PlayerManager.Player.robot, false);
+            return;
+        }
+        if (pathLocationTarget == null) return;
+        mapPathCreator.instance?.SetTarget(pathLocationTarget);
+        pathLocationTarget.GameObject.SetActive(true);
+        car.MakeCarProminent(false);
+        ui?.DisableGetInCarButtonAnimation();
+        ui?.RenderAllGameplayCanvases(true);
+        if (previousHeadingText.Length > 0) ShowHeading(previousHeadingText);
+    }
+
     private void DontMakeQuestVehicleProminent()
     {
         if (activeQuestDriveableVehicle == null) return;
@@ -238,15 +273,25 @@ public class QuestScript : Behaviour
     {
         var vehicle = QuestManagerScript.instance?.GetActivePlayerVehicle();
         if (vehicleParkPointOnLocationReached == null || vehicle == null) return;
+        // The door handle's trigger is off while the car is moved, so the move is not taken for the player at the door.
+        var handle = vehicle.GetComponent<VehicleComponents>()?.handleTrigger?.GameObject;
+        handle?.SetActive(false);
         vehicle.Transform.Position = vehicleParkPointOnLocationReached.Position;
         vehicle.Transform.Rotation = vehicleParkPointOnLocationReached.Rotation;
         VehicleParkedEvent?.Invoke();
+        handle?.SetActive(true);
     }
 
     private void UpdateQuestStatus(QuestScript completedQuest)
     {
         makeVehicleProminent = false;
         questComplete = true;
+        // The finished quest's car is an ordinary car again: its own door handle instead of the quest's trigger.
+        if (questVehicle != null)
+        {
+            questVehicle.questDriveableVehicleTriggerScript?.GameObject.SetActive(false);
+            questVehicle.defaultHandleTrigger?.SetActive(true);
+        }
         UIManager.instance?.DisableGetInCarButtonAnimation();
     }
 
@@ -287,6 +332,24 @@ public class QuestScript : Behaviour
     public void DisablePathCalculation() => mapPathCreator.instance?.DisablePathCalculation();
 
     public void MakeRobotFireButtonProminent(bool makeProminent) => MakeFireButtonProminentEvent?.Invoke(makeProminent);
+
+    /// <summary>Puts the robot (off the bike first) at a place of the quest.</summary>
+    public void ChangeRobotPosition(Transform newTransform)
+    {
+        var player = PlayerManager.instance;
+        if (player == null) return;
+        if (player.playerState == PlayerManager.Player.bike) player.TTRobot();
+        if (player.robot != null) player.robot.Transform.Position = newTransform.Position;
+    }
+
+    public void EnableRobotControls() => UIManager.instance?.robotUI?.SetActive(true);
+
+    public void DisableGetINCarButton()
+    {
+        if (UIManager.instance?.getInOutCarBtn?.GetComponent<Engine.UI.Button>() is { } button) button.Interactable = false;
+    }
+
+    public void EnableNextWave() => UIManager.instance?.EnableWaveCompleteUI();
 
     public void DisbaleTraffic(bool disable) => carsContainer?.SetActive(!disable);
 
@@ -374,8 +437,14 @@ public class QuestScript : Behaviour
 
     public void EnablePlayerVechicleIfNotEnabled()
     {
+        if (PlayerVehicleBack()) CancelInvoke(nameof(EnablePlayerVechicleIfNotEnabled));
+    }
+
+    /// <summary>The player's vehicle is shown again after a cutscene (or there is nothing to show): the retries can stop.</summary>
+    internal static bool PlayerVehicleBack()
+    {
         var player = PlayerManager.instance;
-        if (player == null || (player.activePlayerVehicle != null && player.EnableVehicle(true))) CancelInvoke(nameof(EnablePlayerVechicleIfNotEnabled));
+        return player == null || (player.activePlayerVehicle != null && player.EnableVehicle(true));
     }
 
     public void EnableCutsceneAtIndex(int index)

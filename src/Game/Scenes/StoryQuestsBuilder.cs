@@ -62,6 +62,7 @@ public static class StoryQuestsBuilder
         }
         manager.spawnerList = [.. spawners];
 
+        DialogueCameras();
         var routeGo = new GameObject("DrawPathBasedOnPlayerAndQuestLocation");
         routeGo.AddComponent<DrawPathBasedOnPlayerAndQuestLocation>();
         var rewards = Rewards();
@@ -242,6 +243,31 @@ public static class StoryQuestsBuilder
         chapters.chaptersUI.questNameText = screens.QuestName;
         chapters.LoadData();
         return chapters;
+    }
+
+    /// <summary>Close-ups for quest dialogues: one before the hero's face, one beside the bike.</summary>
+    private static void DialogueCameras()
+    {
+        if (PlayerManager.instance is not { } player) return;
+        var cams = new GameObject("EnableDialogueCamBasedOnQuest").AddComponent<EnableDialogueCamBasedOnQuest>();
+        cams.playerDialogueCamera = DialogueCamera("Player Dialogue Camera", player.robot?.Transform, new Vector3(0.9f, 1.75f, 2.6f), new Vector3(0f, 1.45f, 0f));
+        cams.bikeDialogueCam = DialogueCamera("Bike Dialogue Camera", player.bike?.Transform, new Vector3(2.2f, 1.6f, 3.2f), new Vector3(0f, 1f, 0f));
+    }
+
+    private static GameObject? DialogueCamera(string name, Transform? subject, Vector3 eye, Vector3 lookAt)
+    {
+        if (subject == null) return null;
+        var go = new GameObject(name);
+        go.Transform.SetParent(subject, false);
+        go.Transform.LocalPosition = eye;
+        go.Transform.LocalRotation = Maths.LookRotation(lookAt - eye, Vector3.UnitY);
+        var camera = go.AddComponent<Camera>();
+        camera.Depth = 4f;
+        camera.FieldOfView = 40f;
+        camera.FarClipPlane = 600f;
+        camera.CullingMask = ~(1 << GameLayers.MiniMap);
+        go.SetActive(false);
+        return go;
     }
 
     /// <summary>The gang's van parked at the spot: it does not drive, and wrecking it tells the quest.</summary>

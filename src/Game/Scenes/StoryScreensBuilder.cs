@@ -24,7 +24,7 @@ public static class StoryScreensBuilder
     public static readonly Color TaskLineColor = new(0.1f, 0.12f, 0.17f, 0.95f);
 
     public sealed record Parts(GameObject Canvas, CanvasGroup Group, GameObject SkipButton, GameObject ChapterStart, Text ChapterStartText,
-        Text QuestName, GameObject ContentPanel);
+        Text QuestName, GameObject ContentPanel, CallCancelScript CallCancel);
 
     /// <summary>The quest list: its panel, the list its rows are made in, the two row templates and its buttons.</summary>
     public sealed record QuestList(GameObject Panel, Transform Rows, GameObject ChapterRow, GameObject QuestRow, Button Open, Button Close);
@@ -39,7 +39,7 @@ public static class StoryScreensBuilder
         canvasGo.AddComponent<UiRaycaster>();
         ui.questRelatedCanvasGroups = [group];
 
-        Call(canvasGo, ui);
+        var cancel = Call(canvasGo, ui, manager);
         Dialogue(canvasGo, ui);
         var (panel, questName) = ContentPanel(canvasGo, ui);
 
@@ -64,10 +64,10 @@ public static class StoryScreensBuilder
         skip.GameObject.SetActive(false);
         offer.skipButton = skip.GameObject;
         ui.skipCutsceneButton = skip;
-        return new Parts(canvasGo, group, skip.GameObject, chapterStart.GameObject, chapterStartText, questName, panel);
+        return new Parts(canvasGo, group, skip.GameObject, chapterStart.GameObject, chapterStartText, questName, panel, cancel);
     }
 
-    private static void Call(GameObject canvas, QuestRelatedUI ui)
+    private static CallCancelScript Call(GameObject canvas, QuestRelatedUI ui, QuestManagerScript manager)
     {
         var layer = Card(canvas, "Story Call", "INCOMING CALL", out var card);
         ui.callerNameText = Label(card, "Caller", "", 52f, new Vector2(0f, 50f), new Vector2(560f, 80f), Line);
@@ -79,6 +79,18 @@ public static class StoryScreensBuilder
         ui.pickCallButton = pick;
         ui.callUIParent = layer;
         layer.AddComponent<MenuKeys>().onConfirm = () => pick.OnClick.Invoke();
+
+        // Turning the call down, where the remote settings allow it; the mission then waits in a card under the quest panel.
+        var cancel = manager.GameObject.AddComponent<CallCancelScript>();
+        cancel.callCancelButton = AddButton(card, "Later", "LATER", new Vector2(210f, -50f), new Vector2(150f, 56f), () => { }, Centre);
+        var waiting = Widget(canvas, "Cancelled Mission", new Vector2(28f, -230f), new Vector2(440f, 130f), TopLeft);
+        waiting.GameObject.AddComponent<Image>().Color = PanelColor;
+        cancel.missionNameText = Label(waiting.GameObject, "Name", "", 24f, new Vector2(0f, 38f), new Vector2(420f, 34f), Title);
+        cancel.missionAvailableText = Label(waiting.GameObject, "Available", "", 20f, new Vector2(0f, 4f), new Vector2(420f, 30f), Line);
+        cancel.startQuestManuallyButton = AddButton(waiting.GameObject, "Start", "START", new Vector2(0f, -38f), new Vector2(180f, 44f), () => { }, Centre);
+        waiting.GameObject.SetActive(false);
+        cancel.cancelledMissionDetails = waiting.GameObject;
+        return cancel;
     }
 
     private static void Dialogue(GameObject canvas, QuestRelatedUI ui)
@@ -164,6 +176,7 @@ public static class StoryScreensBuilder
         var toggleGo = TemplateWidget(row, "Fold", new Vector2(370f, 0f), new Vector2(70f, 48f));
         toggleGo.AddComponent<Image>().Color = ButtonColor;
         var toggle = toggleGo.AddComponent<Toggle>();
+        toggle.SetIsOnWithoutNotify(false);
         TemplateLabel(toggleGo, "Caption", 22f, Vector2.Zero, new Vector2(70f, 48f), ButtonText).Content = "+";
         item.chapterCollapseToggle = toggle;
         var lockGo = TemplateWidget(row, "Lock", new Vector2(370f, 0f), new Vector2(70f, 48f));
@@ -197,6 +210,7 @@ public static class StoryScreensBuilder
         var toggleGo = TemplateWidget(row, "Task", new Vector2(345f, 0f), new Vector2(80f, 44f));
         toggleGo.AddComponent<Image>().Color = ButtonColor;
         item.toggleQuestTaskbutton = toggleGo.AddComponent<Toggle>();
+        item.toggleQuestTaskbutton.SetIsOnWithoutNotify(false);
         TemplateLabel(toggleGo, "Caption", 20f, Vector2.Zero, new Vector2(80f, 44f), ButtonText).Content = "TASK";
         toggleGo.SetActive(false);
         var line = TemplateWidget(row, "Task Line", Vector2.Zero, new Vector2(740f, 44f));

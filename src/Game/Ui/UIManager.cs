@@ -154,7 +154,11 @@ public class UIManager : Behaviour
     public void EnableWaveCompleteUI() => SetActive(waveCompleteUI, true);
 
     /// <summary>The next-wave notice has been seen.</summary>
-    public void WaveUIShown() => SetActive(waveCompleteUI, false);
+    public void WaveUIShown()
+    {
+        SetActive(waveCompleteUI, false);
+        QuestRuntime.QuestMessageBus.Send("Spawn:Wave", this);
+    }
 
     // ---- canvases ----
 

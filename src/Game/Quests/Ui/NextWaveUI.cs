@@ -1,0 +1,17 @@
+using Engine;
+
+/// <summary>The next-wave notice: once it has been seen the quest is told to send the wave (the zombie scene wires its own answer).</summary>
+public class NextWaveUI : Behaviour
+{
+    public SceneEvent eventToInvokeOnWaveUIShown = new();
+
+    public void UIShown()
+    {
+        if (SceneManager.ActiveScene.Name == QVConstants.ZOMBIE_MODE_SCENE_NAME)
+        {
+            eventToInvokeOnWaveUIShown.Invoke();
+            return;
+        }
+        UIManager.instance?.WaveUIShown();
+    }
+}
