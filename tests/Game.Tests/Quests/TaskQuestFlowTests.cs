@@ -116,6 +116,8 @@ public sealed class TaskQuestFlowTests : IDisposable
         Reach(walk);
 
         var fight = (KillNpcTask)quest.allTasks[1];
+        // The walk hands the bar over to the fight: it stays up with the fight's lines.
+        Assert.True(Bar.IsShowing);
         Assert.Equal("KILL THE GANG", Bar.descrption2!.Content);
         Assert.Equal("0/3 GANGSTERS KILLED", Bar.descrption3!.Content);
         Assert.False(Bar.description!.GameObject.ActiveSelf);

@@ -64,6 +64,8 @@ public class KillNpcTask : QuestTaskT
     public void EndSequence()
     {
         IgnoreAllInputs.Instance?.IgnoreAll(false);
+        // Hidden first: the next step shows its own bar as this one hands over.
+        QuestTaskSteps.HideTaskBar();
         if (hasEndingDialouge)
             QuestTaskSteps.Dialogue(hideViewEvent, showViewEvent, endingDialougeText, endingDialougeAudio, () =>
             {
@@ -71,7 +73,6 @@ public class KillNpcTask : QuestTaskT
                 TaskComplete();
             });
         else TaskComplete();
-        QuestTaskSteps.HideTaskBar();
     }
 
     public override void TaskComplete()

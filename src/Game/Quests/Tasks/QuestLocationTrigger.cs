@@ -46,6 +46,8 @@ public class QuestLocationTrigger : QuestTaskT
 
     protected void LocationComplete()
     {
+        // Hidden first: the next step shows its own bar as this one hands over.
+        QuestTaskSteps.HideTaskBar();
         if (hasEndingDialouge)
             QuestTaskSteps.Dialogue(hideViewEvent, showViewEvent, endingDialouge, endingDialogue, () =>
             {
@@ -58,6 +60,5 @@ public class QuestLocationTrigger : QuestTaskT
             GameObject.SetActive(false);
             actualQuest?.EndTask();
         }
-        QuestTaskSteps.HideTaskBar();
     }
 }
