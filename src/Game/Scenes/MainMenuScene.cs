@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Figures;
+using Game.Content.Looks;
 using Game.Content.Vehicles;
 using Game.Ui;
 using static Game.Ui.UiStyle;
@@ -21,17 +22,6 @@ public static class MainMenuScene
 
     private static readonly Vector3 MenuSpot = new(-2.3f, 0f, 0.6f);
     private static readonly Vector3 PlateSpot = new(0f, 0f, 0f);
-
-    /// <summary>The heroes' suits, one per catalogue entry in order.</summary>
-    private static readonly (Color Suit, Color Legs)[] Suits =
-    [
-        (new(0.82f, 0.1f, 0.12f), new(0.12f, 0.22f, 0.65f)),
-        (new(0.15f, 0.15f, 0.18f), new(0.85f, 0.65f, 0.15f)),
-        (new(0.1f, 0.55f, 0.3f), new(0.9f, 0.9f, 0.92f)),
-        (new(0.45f, 0.2f, 0.6f), new(0.7f, 0.72f, 0.78f)),
-    ];
-
-    private static readonly Color[] BikeTints = [Color.White, new(0.4f, 0.6f, 1f), new(0.4f, 1f, 0.5f), new(1f, 0.85f, 0.3f)];
 
     public static void Register() => SceneManager.AddToBuildList(Name, Build);
 
@@ -106,11 +96,11 @@ public static class MainMenuScene
         var robotPlate = Stand("RobotPlate", 2.2f, new Color(0.96f, 0.62f, 0.12f));
         var bikePlate = Stand("BikePlate", 3.2f, new Color(0.2f, 0.5f, 0.9f));
 
-        var menuHeroes = new GameObject[Suits.Length];
-        var plateHeroes = new GameObject[Suits.Length];
-        for (int i = 0; i < Suits.Length; i++)
+        var menuHeroes = new GameObject[GarageLooks.HeroCount];
+        var plateHeroes = new GameObject[GarageLooks.HeroCount];
+        for (int i = 0; i < menuHeroes.Length; i++)
         {
-            var style = FigureStyles.Hero with { Key = "garage-hero-" + i, Skin = Suits[i].Suit, Shirt = Suits[i].Suit, Sleeves = Suits[i].Suit, Shoes = Suits[i].Suit, Gloves = Suits[i].Suit, Trousers = Suits[i].Legs, Belt = Suits[i].Legs };
+            var style = GarageLooks.Hero(i);
             menuHeroes[i] = Stand("MenuHero" + i, 1.4f, new Color(0.25f, 0.27f, 0.34f));
             menuHeroes[i].Transform.Position = MenuSpot;
             Place(FigureBuilder.Build(style, FigureControllers.Showcase(), default, 0f, "Hero"), menuHeroes[i], 160f);
@@ -119,12 +109,12 @@ public static class MainMenuScene
             plateHeroes[i].SetActive(false);
         }
 
-        var bikes = new GameObject[BikeTints.Length];
+        var bikes = new GameObject[GarageLooks.BikeCount];
         for (int i = 0; i < bikes.Length; i++)
         {
             bikes[i] = Place(BikeModel.Build("GarageBike" + i), bikePlate, 120f);
             if (bikes[i].Transform.Find("Body")?.GetComponent<MeshRenderer>() is { SharedMaterial: { } paint } body)
-                body.SharedMaterial = new Material(paint) { Color = BikeTints[i] };
+                body.SharedMaterial = new Material(paint) { Color = GarageLooks.BikeTint(i) };
             bikes[i].AddComponent<PreviewSpin>();
             bikes[i].SetActive(false);
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Content.Looks;
 using Game.Content.Weapons;
 using Game.Ui;
 using QVShop;
@@ -21,7 +22,11 @@ public static class ShopPlaySetup
         var looks = hero.GameObject.AddComponent<MaskAndSkinUpdater>();
         looks.figure = hero.Transform;
         looks.faceProps = ShopBuilder.Masks(hero.Transform);
-        if (bike != null && shop.shopUI.maskAndMatUpdater?.materialUpdater is { } materials) ShopBuilder.Paint(bike, materials);
+        if (shop.shopUI.maskAndMatUpdater?.materialUpdater is { } materials)
+        {
+            WearGarageChoice(materials);
+            if (bike != null) ShopBuilder.Paint(bike, materials);
+        }
 
         var listener = new GameObject("ShopInPlay");
         listener.AddComponent<UpdateGameplayEventOnShopEnabled>().shopOrder = ShopBuilder.ShopOrder;
@@ -29,6 +34,23 @@ public static class ShopPlaySetup
         shop.UpdateButtonsGP();
         Buttons();
         return looks;
+    }
+
+    /// <summary>
+    /// The hero and bike picked in the menu's garages are the looks worn until another suit or paint is bought in the
+    /// shop: they stand for the default and for the shop's first (free) suit and paint, put on at once unless a
+    /// bought one is worn.
+    /// </summary>
+    public static void WearGarageChoice(MaterialSetting materials)
+    {
+        var suit = new MaterialData { bodyStyle = GarageLooks.Hero(PlayerManager.EquippedRobotKey()) };
+        var paint = new MaterialData { bikePaint = GarageLooks.BikeTint(PlayerManager.EquippedVehicleKey()) };
+        materials.defaulSkinData = suit;
+        materials.defaulBikeSkinData = paint;
+        if (materials.matData.Count > 0) materials.matData[0] = suit;
+        if (materials.bikeMatData.Count > 0) materials.bikeMatData[0] = paint;
+        materials.SetPreviousEquippedSkin();
+        materials.SetBikePreviousEquippedSkin();
     }
 
     /// <summary>Two buttons on the right: the shop, and the weapon picker showing the weapon in hand.</summary>
