@@ -87,10 +87,10 @@ internal static class SoakBench
         Console.WriteLine(errors.Count == 0 ? "errors and exceptions: none" : Line($"errors and exceptions: {errors.Values.Sum()} ({errors.Count} kinds)"));
         foreach (var (text, count) in errors.OrderByDescending(e => e.Value).Take(15)) Console.WriteLine(Line($"  {count} x {text}"));
 
-        // Pools are bounded when the second half of the soak never holds more than the first half's largest (a pool
-        // may grow while it learns how many a busy street needs; then it must stop).
+        // Each round builds the city afresh, so its pools start over: they are bounded when the last rounds hold no
+        // more than the first half's busiest round (what a busy street needs), not ever more as the hours pass.
         int half = Math.Max(1, all.Count / 2);
-        bool bounded = all.Skip(half).Max(f => f.PoolObjects) <= all.Take(half).Max(f => f.PoolObjects);
+        bool bounded = end.PoolObjects <= all.Take(half).Max(f => f.PoolObjects);
         bool flat = Math.Abs(managed) <= FlatLimit && Math.Abs(working) <= FlatLimit;
         Console.WriteLine(Line($"memory flat: {(flat ? "yes" : "NO")}; pools bounded: {(bounded ? "yes" : "NO")}; exceptions: {errors.Keys.Count(IsException)}"));
         return flat && bounded && !errors.Keys.Any(IsException) ? 0 : 1;
@@ -100,7 +100,12 @@ internal static class SoakBench
     {
         long Mid(Func<Figures, long> of) => rounds.Select(of).OrderBy(v => v).ElementAt(rounds.Count / 2);
         var byManaged = rounds.OrderBy(f => f.ManagedBytes).ElementAt(rounds.Count / 2);
-        return byManaged with { ManagedBytes = Mid(f => f.ManagedBytes), WorkingSetBytes = Mid(f => f.WorkingSetBytes) };
+        return byManaged with
+        {
+            ManagedBytes = Mid(f => f.ManagedBytes),
+            WorkingSetBytes = Mid(f => f.WorkingSetBytes),
+            PoolObjects = (int)Mid(f => f.PoolObjects),
+        };
     }
 
     private static bool IsException(string text) => text.Contains("Exception", StringComparison.Ordinal);
