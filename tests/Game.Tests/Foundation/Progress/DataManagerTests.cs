@@ -67,11 +67,14 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(saves + 1, run.Data.SaveCount);
     }
 
+    private static byte[] CutShort(byte[] file) => file[..(file.Length / 2)];
+
     public static TheoryData<string, byte[]> DamagedFiles() => new()
     {
         { "noise", [0x00, 0x01, 0xff, 0x7e, 0x13] },
         { "another record", QVShop.ShopFileFormat.Write([new QVShop.unlockedStatus(true, true)]) },
         { "too big", new byte[GameSaveFile.MaxFileBytes + 1] },
+        { "cut short", CutShort(GameSaveFileFormat.Write(new GameSaveData { gunsModels = { ["gun_0"] = new GunsModelData() } })) },
     };
 
     [Theory]
