@@ -119,9 +119,33 @@ public static class MotorRobotBuilder
         powers.flyLesson = flight;
         flight.powers = powers;
 
+        robot.AddComponent<SpeedParticles>().speedParticlesObject = SpeedLines(robot);
+
         motor.Jumped += Tovra.EventManager.DoFireOnJumpStarted;
         robot.SetActive(true);
         return new Parts(robot, motor, input, follow, rope, climbing, web, powers, flight, form);
+    }
+
+    /// <summary>White streaks that rush back past the robot, shown while it flies on the rope or glides.</summary>
+    private static GameObject SpeedLines(GameObject robot)
+    {
+        var go = new GameObject("Speed Lines");
+        go.Transform.SetParent(robot.Transform, false);
+        go.Transform.LocalPosition = new Vector3(0f, 1f, 6f);
+        go.Transform.LocalRotation = Maths.Euler(0f, 180f, 0f);
+        var lines = go.AddComponent<ParticleSystem>();
+        lines.Shape = ParticleShape.Cone;
+        lines.ConeAngle = 30f;
+        lines.ShapeRadius = 2.5f;
+        lines.EmissionRate = 90f;
+        lines.StartSpeed = new FloatRange(28f, 40f);
+        lines.StartSize = new FloatRange(0.04f, 0.08f);
+        lines.StartLifetime = new FloatRange(0.25f, 0.4f);
+        lines.StartColor = new Color(1f, 1f, 1f, 0.7f);
+        lines.ColorOverLifetime = new Gradient(Color.White, Color.White.WithAlpha(0f));
+        lines.Material = new Material(Color.White, "Speed Lines") { Transparent = true };
+        go.SetActive(false);
+        return go;
     }
 
     private static Gun Gun(GameObject robot, Animator animator)

@@ -62,6 +62,8 @@ public static class PowerButtonsBuilder
         Row(root.GameObject, UpperRow, UpperRowY, buttons, locks, consumables);
         Row(root.GameObject, LowerRow, LowerRowY, buttons, locks, consumables);
 
+        // Shown by the hero's own enabling: a scene that puts him away before he ever starts never shows them.
+        root.GameObject.SetActive(false);
         var follow = hero.GameObject.AddComponent<OnEnableDisableObject>();
         follow.OnEnableEvent.AddPersistent(() => root.GameObject.SetActive(true));
         follow.OnDisableEvent.AddPersistent(() => root.GameObject.SetActive(false));

@@ -58,7 +58,12 @@ public sealed class MotorRobotRopeAndClimbTests : IDisposable
 
         Assert.True(host.StepUntil(() => robot.Rope.ropeState == TutorialRope.RopeShootState.Flying, 60));
         Assert.True(TutorialRope.isFlying);
+        var speedLines = robot.Robot.GetComponent<SpeedParticles>()!.speedParticlesObject!;
+        host.Step();
+        Assert.True(speedLines.ActiveSelf);
         Assert.True(host.StepUntil(() => landings == 1, 300), "the flight did not land");
+        host.Step();
+        Assert.False(speedLines.ActiveSelf);
         Assert.True(robot.Climbing.startClimbing);
         Assert.False(TutorialRope.isFlying);
         Assert.InRange(robot.Robot.Transform.Position.Z, 19f, 20f); // hanging just off the wall, facing it

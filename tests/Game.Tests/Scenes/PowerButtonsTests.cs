@@ -64,4 +64,15 @@ public sealed class PowerButtonsTests : IDisposable
         hero.SetActive(true);
         Assert.True(root.ActiveSelf);
     }
+
+    [Fact]
+    public void The_first_play_tutorial_which_puts_the_hero_away_shows_none_of_his_power_buttons()
+    {
+        GameSetup.Configure(3);
+        world.Host.LoadScene(Game.Scenes.TutorialOpenworldScene.Name);
+        world.Host.Step(10);
+        var buttons = SceneManager.FindObjectsOfType<ButtonHandler>(true).Where(b => b.Transform.Parent?.Name == "Power Buttons").ToList();
+        Assert.NotEmpty(buttons);
+        Assert.All(buttons, b => Assert.False(b.GameObject.ActiveInHierarchy));
+    }
 }
