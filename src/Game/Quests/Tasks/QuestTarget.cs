@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>Marks a quest's target in the scene.</summary>
+public class QuestTarget : Behaviour
+{
+}
