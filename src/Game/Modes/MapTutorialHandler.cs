@@ -49,6 +49,24 @@ public sealed class MapTutorialHandler : Behaviour
         if (instance == this) instance = null;
     }
 
+    // While it is in play the task-based quests know the map has a tutorial, and how to start it.
+    protected override void OnEnable()
+    {
+        QuestMager.mapTutorialPresent = Present;
+        QuestMager.loadMapTutorial = LoadTutorial;
+    }
+
+    protected override void OnDisable()
+    {
+        if (QuestMager.loadMapTutorial == LoadTutorial) QuestMager.loadMapTutorial = null;
+        if (QuestMager.mapTutorialPresent == Present) QuestMager.mapTutorialPresent = null;
+    }
+
+    private static bool Present() => true;
+
+    /// <summary>Whether a task is on screen now.</summary>
+    public bool IsRunning => !isTutorialCompleted() && curentIndex < allTutorialTask.Count && desritonObject is { ActiveInHierarchy: true };
+
     public void LoadTutorial()
     {
         hideGameplayView?.Invoke();
@@ -64,6 +82,8 @@ public sealed class MapTutorialHandler : Behaviour
             player.Rotation = playerPosition.Rotation;
         }
         showGameplayView?.Invoke();
+        // The quests' input blocker would leave the map's marks and buttons out of reach during the tasks.
+        IgnoreAllInputs.Instance?.IgnoreAll(false);
         StartTutorial();
         FbAnalytics.Instance?.LogEvent("MAP_TUT_CUTSCENE_COMPLETE");
     }
@@ -91,6 +111,7 @@ public sealed class MapTutorialHandler : Behaviour
     public void TutorialCompleted()
     {
         desritonObject?.SetActive(false);
+        QuestMager.tutorialStarted = false;
         KeyValueStore.SetInt(TutorialKey, 1);
     }
 

@@ -128,6 +128,7 @@ public static class GamePlayScene
             }
             // The story chain is the open world's; a career level's quests are its own.
             if (openWorld) StoryQuestsBuilder.Build(layout, feet, screens.Call.GameObject);
+            if (openWorld) InGameTutorialsBuilder.Build(maps.FullMap);
         }
         return (hero.GameObject, BuildQuests);
     }

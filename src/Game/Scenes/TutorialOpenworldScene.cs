@@ -116,8 +116,15 @@ public static class TutorialOpenworldScene
     /// The motor robot where the city's hero stood, looking the same way; the hero, his camera and his controls are
     /// put away, since the lessons teach the robot.
     /// </summary>
-    /// <summary>What belongs to the city's hero and his play, not to the lessons: his form buttons, the quests, the shop button.</summary>
-    public static readonly string[] HeroControls = ["FormButtons", "QuestMager", "Quest HUD", "ShopButtonsCanvas"];
+    /// <summary>
+    /// What belongs to the city's hero and his play, not to the lessons: his form buttons, the quests of both kinds and
+    /// their first-visit tutorials, the shop button.
+    /// </summary>
+    public static readonly string[] HeroControls =
+    [
+        "FormButtons", "QuestMager", "Quest HUD", "ShopButtonsCanvas", "QuestManagerScript", "ChapterBasedQuestUIScript", "Quest List",
+        "Story HUD", "DrawPathBasedOnPlayerAndQuestLocation", "InGameTutorialManager", "MapTutorialHandler", "InGameTutorialCanvas",
+    ];
 
     /// <summary>Top right, under the lesson's objective panel, where no other control sits in the tutorial.</summary>
     public static readonly Vector2 SkipOfferPosition = new(-40f, -200f);

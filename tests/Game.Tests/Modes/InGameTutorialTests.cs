@@ -71,4 +71,40 @@ public sealed class InGameTutorialTests : IDisposable
         Assert.False(map.desritonObject.ActiveSelf);
         Assert.True(MapTutorialHandler.isTutorialCompleted());
     }
+
+    [Fact]
+    public void The_task_quests_start_the_map_tutorial_whose_tasks_follow_the_map_and_whose_end_lets_the_quests_on()
+    {
+        bool open = false, route = false;
+        var go = new GameObject("map tutorial");
+        var map = go.AddComponent<MapTutorialHandler>();
+        map.allTutorialTask = new[] { "open", "route", "close" }.Select(n => new MapTutorialHandler.TutorialTaskClass { allObjects = new GameObject(n), heading = n }).ToList();
+        map.desritonObject = new GameObject("panel");
+        map.desritonObject.SetActive(false);
+        var tasks = go.AddComponent<MapTutorialTasks>();
+        tasks.handler = map;
+        tasks.done = [() => open, () => route, () => !open];
+        host.Step();
+        Assert.False(QuestMager.MapTutorialCompleted()); // a map with a tutorial holds the quest that needs it back
+
+        QuestMager.loadMapTutorial!();
+        QuestMager.tutorialStarted = true;
+        host.Step(3);
+        Assert.Equal(0, map.curentIndex); // closing a map that is not open yet is no answer to the first task
+        open = true;
+        host.Step();
+        Assert.Equal(1, map.curentIndex);
+        Assert.False(map.allTutorialTask[0].allObjects!.ActiveSelf);
+        route = true;
+        host.Step();
+        open = false;
+        host.Step();
+
+        Assert.True(MapTutorialHandler.isTutorialCompleted());
+        Assert.False(QuestMager.tutorialStarted);
+        Assert.True(QuestMager.MapTutorialCompleted());
+        EngineObject.Destroy(go);
+        host.Step();
+        Assert.Null(QuestMager.loadMapTutorial);
+    }
 }

@@ -28,9 +28,17 @@ public sealed class GamePlayWorld : IDisposable
     /// <summary>The hero's object, once the scene is loaded.</summary>
     public GameObject Hero => GameObject.FindWithTag(QVConstants.PLAYER_TAG)!;
 
-    /// <summary>Registers the scenes for a city seed, loads the gameplay scene and steps it the given frames.</summary>
-    public void Load(int citySeed, int frames = 2)
+    /// <summary>
+    /// Registers the scenes for a city seed, loads the gameplay scene and steps it the given frames. The city's
+    /// first-visit tutorials (quest list, map) count as seen unless asked for, so quests come as for a returning player.
+    /// </summary>
+    public void Load(int citySeed, int frames = 2, bool firstVisitTutorials = false)
     {
+        if (!firstVisitTutorials)
+        {
+            Engine.Storage.KeyValueStore.SetInt(Game.Scenes.InGameTutorialsBuilder.QuestMenuKey, 1);
+            Engine.Storage.KeyValueStore.SetInt(MapTutorialHandler.TutorialKey, 1);
+        }
         GameSetup.Configure(citySeed);
         Host.LoadScene(Game.Scenes.GamePlayScene.Name);
         Host.Step(frames);
