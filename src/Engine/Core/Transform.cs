@@ -12,13 +12,38 @@ public sealed class Transform : Component
     internal readonly List<Transform> children = new();
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
-    private bool worldDirty = true;
+
+    /// <summary>
+    /// One clock for every transform: a change of a local pose (or of the parent) stamps the transform with the next
+    /// tick. A world pose changed when the newest stamp on the way up to the root did, so a change costs the same
+    /// however many children and bones hang below, and nothing walks the subtree.
+    /// </summary>
+    private static long changeClock;
+    private long changedAt = Interlocked.Increment(ref changeClock);
+    private long refreshedAt = -1;
+    private long clearedAt = -1;
 
     /// <summary>Set whenever the world pose changes; readers (physics, rendering) clear it.</summary>
-    public bool HasChanged { get; set; } = true;
+    public bool HasChanged
+    {
+        get => Stamp != clearedAt;
+        set => clearedAt = value ? -1 : Stamp;
+    }
 
-    /// <summary>Counts world pose changes, so several readers can each notice a change.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes whenever the world pose changes, so several readers can each notice a change.</summary>
+    public int Version => unchecked((int)Stamp);
+
+    /// <summary>The newest change on the way up to the root.</summary>
+    private long Stamp
+    {
+        get
+        {
+            long newest = changedAt;
+            for (var p = parent; p != null; p = p.parent)
+                if (p.changedAt > newest) newest = p.changedAt;
+            return newest;
+        }
+    }
 
     public Transform? Parent
     {
@@ -290,18 +315,12 @@ public sealed class Transform : Component
 
     // ---- cache ----
 
-    private void MarkDirty()
-    {
-        // Always walk the subtree: readers compare versions without touching the world pose.
-        worldDirty = true;
-        HasChanged = true;
-        Version++;
-        foreach (var c in children) c.MarkDirty();
-    }
+    private void MarkDirty() => changedAt = Interlocked.Increment(ref changeClock);
 
     private void Refresh()
     {
-        if (!worldDirty) return;
+        long stamp = Stamp;
+        if (stamp == refreshedAt) return;
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent is null)
         {
@@ -313,7 +332,7 @@ public sealed class Transform : Component
             localToWorld = local * parent.LocalToWorldMatrix;
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
         }
-        worldDirty = false;
+        refreshedAt = stamp;
     }
 
     /// <summary>Links a child under a parent while both are out of every scene (clone assembly): no lifecycle, no scene moves.</summary>

@@ -12,6 +12,45 @@ public sealed class TransformTests : IDisposable
     private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{expected} vs {actual}");
 
     [Fact]
+    public void A_change_anywhere_above_shows_in_the_version_and_pose_of_everything_below()
+    {
+        var root = new GameObject("Root").Transform;
+        var arm = new GameObject("Arm").Transform;
+        var hand = new GameObject("Hand").Transform;
+        var other = new GameObject("Other").Transform;
+        arm.SetParent(root, false);
+        hand.SetParent(arm, false);
+        hand.LocalPosition = new Vector3(0f, 0f, 1f);
+        _ = hand.Position;
+        hand.HasChanged = false;
+
+        var seen = new HashSet<int> { hand.Version };
+        void Changed(string what)
+        {
+            Assert.True(seen.Add(hand.Version), $"{what} gave the hand a version it had before");
+            Assert.True(hand.HasChanged, what);
+            hand.HasChanged = false;
+        }
+
+        root.Position = new Vector3(5f, 0f, 0f);
+        Assert.Equal(new Vector3(5f, 0f, 1f), hand.Position);
+        Changed("moving the root");
+        arm.LocalRotation = Maths.Euler(0f, 90f, 0f);
+        Assert.Equal(6f, hand.Position.X, 4);
+        Changed("turning the arm");
+        other.Position = new Vector3(0f, 3f, 0f);
+        arm.SetParent(other, false);
+        Assert.Equal(3f, hand.Position.Y, 4);
+        Changed("moving the arm under another parent");
+
+        int settled = hand.Version;
+        root.Position = Vector3.Zero;
+        _ = hand.Position;
+        Assert.Equal(settled, hand.Version);
+        Assert.False(hand.HasChanged, "the old parent's moves no longer reach the hand");
+    }
+
+    [Fact]
     public void Reparenting_keeps_or_resets_the_world_pose_and_points_convert_both_ways()
     {
         var parent = new GameObject("p").Transform;
