@@ -73,6 +73,7 @@ public sealed class MaskAndSkinUpdater : Behaviour
 
     public void UpdateMasksAndSkinsBasedOnSelectedIDS()
     {
+        SyncClothChange();
         if (equippedMaskID.Length > 0) EnableMaskByID(equippedMaskID);
         if (materialUpdater is null) return;
         materialUpdater.equippedSkinIndex = equippedSkinID;
@@ -145,7 +146,11 @@ public sealed class MaskAndSkinUpdater : Behaviour
     {
         materialUpdater?.UpdateMaterialByIndex(index, false);
         currentSkinID = index;
-        if (item.isBought && item.isEquipped) equippedSkinID = index;
+        if (item.isBought && item.isEquipped)
+        {
+            equippedSkinID = index;
+            SyncClothChange();
+        }
     }
 
     public void UpdateBikeMaterialByID(ShopItem item, int index)
@@ -159,6 +164,7 @@ public sealed class MaskAndSkinUpdater : Behaviour
     {
         if (materialUpdater is null) return;
         equippedSkinID = -1;
+        SyncClothChange();
         materialUpdater.equippedSkinIndex = -1;
         materialUpdater.SetDefaultSkin();
     }
@@ -241,6 +247,13 @@ public sealed class MaskAndSkinUpdater : Behaviour
     public void DisablePreviouslyEnabledMask()
     {
         if (previousEnabledProp.Exists()) previousEnabledProp!.GameObject.SetActive(false);
+    }
+
+    /// <summary>The gameplay hero's cloth change goes on from the suit he wears (the classic one when none is bought).</summary>
+    private void SyncClothChange()
+    {
+        if (isShopUpdater || GetComponent<Tovra.ChangeCharacterMaterialAbility>() is not { } cloth) return;
+        cloth.currentIndex = Math.Max(0, equippedSkinID);
     }
 
     /// <summary>The look's index carried in its id at <paramref name="position"/>; -1 when no digit is there.</summary>

@@ -78,6 +78,22 @@ public sealed class PowerDamageTests : IDisposable
         Assert.Same(FigureMeshes.For(HeroLooks.Suits[1], HumanBone.Chest), chest.Mesh);
     }
 
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(2, 3)]
+    [InlineData(3, 0)]
+    public void The_cloth_change_goes_on_from_the_suit_the_hero_wears(int worn, int next)
+    {
+        var rig = new PowersRig(host);
+        host.Step(2);
+        var looks = rig.Hero.GameObject.AddComponent<MaskAndSkinUpdater>();
+        looks.equippedSkinID = worn;
+        looks.UpdateMasksAndSkinsBasedOnSelectedIDS();
+        rig.Get<ChangeCharacterMaterialAbility>().PlayParticle();
+        var chest = HumanoidRig.Find(rig.Hero.Transform, HumanBone.Chest)!.GetComponent<MeshRenderer>()!;
+        Assert.Same(FigureMeshes.For(HeroLooks.Suits[next], HumanBone.Chest), chest.Mesh);
+    }
+
     [Fact]
     public void The_animation_handlers_area_damage_skips_the_hero_and_hits_each_receiver_once()
     {
