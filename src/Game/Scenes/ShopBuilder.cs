@@ -108,6 +108,8 @@ public static class ShopBuilder
         weapons.weapons = [HeroGuns.Pistol(hand), HeroGuns.Rifle(hand), HeroGuns.RocketLauncher(hand)];
         foreach (var gun in weapons.weapons) gun.GameObject.SetActive(false);
 
+        GunTurntable(stage.Transform);
+
         var bike = BikeModel.Build("ShopBike");
         bike.Transform.SetParent(turntable.Transform, false);
         bike.Transform.LocalRotation = Maths.Euler(0f, -70f, 0f);
@@ -126,6 +128,34 @@ public static class ShopBuilder
         updater.faceProps = Masks(hero.Transform);
         ui.maskAndMatUpdater = updater;
         return stage;
+    }
+
+    /// <summary>Where the gun turntable stands: beside the hero, in the space before the item's details.</summary>
+    public static readonly Vector3 GunTurntableSpot = new(1.55f, 1.25f, -0.9f);
+
+    /// <summary>
+    /// The previewed gun, large, turning on its own beside the hero: a second shop weapon set, so it shows the gun of
+    /// each weapon item picked and puts it away for the looks, as the hero's hands do.
+    /// </summary>
+    private static void GunTurntable(Transform stage)
+    {
+        var turntable = new GameObject("GunTurntable");
+        turntable.Transform.SetParent(stage, false);
+        turntable.Transform.LocalPosition = GunTurntableSpot;
+        turntable.Transform.LocalScale = new Vector3(2.2f);
+        turntable.AddComponent<RotateAroundGun>();
+        var mount = new GameObject("Mount");
+        mount.Transform.SetParent(turntable.Transform, false);
+        var guns = turntable.AddComponent<CharacterInventory>();
+        guns.isShopInventory = true;
+        guns.weapons = [HeroGuns.Pistol(mount.Transform), HeroGuns.Rifle(mount.Transform), HeroGuns.RocketLauncher(mount.Transform)];
+        foreach (var gun in guns.weapons)
+        {
+            // Held in a hand a gun sits off the wrist; on the turntable it turns about its own middle.
+            gun.Transform.LocalPosition = Vector3.Zero;
+            gun.Transform.LocalRotation = Quaternion.Identity;
+            gun.GameObject.SetActive(false);
+        }
     }
 
     /// <summary>A burst of gold sparks round the preview each time an item is picked; it runs while the shop pauses play.</summary>
