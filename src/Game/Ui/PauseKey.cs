@@ -18,6 +18,8 @@ public class PauseKey : Behaviour
         if (QVShop.TessaroShop.Instance is { } shop && (shop.IsOpen || shop.shopInventory is { IsOpen: true })) return;
         if (hud != null && pauseScreen != null)
         {
+            // Escape that just closed the map or a question must not pause the game it went back to.
+            if (Game.Ui.MenuKeys.KeyTakenThisFrame) return;
             if (pauseScreen.IsShown) pauseScreen.ResumeClicked();
             // Only the running game pauses: the map, a call or a dialogue keep Escape to themselves.
             else if (hud.GameObject.ActiveSelf && Time.TimeScale > 0f) hud.PauseClicked();

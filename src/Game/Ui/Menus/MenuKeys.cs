@@ -33,6 +33,9 @@ public sealed class MenuKeys : Behaviour
 
     public bool IsOnTop => shown.Count > 0 && shown[^1] == this;
 
+    /// <summary>A panel has taken this frame's key: whatever else reads the same key leaves it alone.</summary>
+    public static bool KeyTakenThisFrame => handledFrame == Time.FrameCount;
+
     protected override void OnEnable()
     {
         shown.Remove(this);
