@@ -1,0 +1,3 @@
+namespace Tovra.Enemy;
+
+public enum MeleeWeaponType { Hand, Knife, DoubleHand, BattleAxe }

@@ -1,0 +1,2 @@
+/// <summary>How an NPC takes trouble: it runs, or it stands.</summary>
+public enum NPCBehaviourType { COWARD = 0, BRAVE = 1 }

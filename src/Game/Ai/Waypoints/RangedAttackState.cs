@@ -1,0 +1,3 @@
+namespace Tovra.Enemy;
+
+public enum RangedAttackState { None, Idle, Shoot, Recharge, ShootInFriendly }

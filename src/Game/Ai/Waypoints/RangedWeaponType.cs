@@ -1,0 +1,3 @@
+namespace Tovra.Enemy;
+
+public enum RangedWeaponType { None, Pistol, Revolver, Shotgun, SemiRiffle, AssaultRifle, Launcher, Lasergun, RocketLauncher, Minigun, FireEyes }

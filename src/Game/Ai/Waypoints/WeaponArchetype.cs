@@ -1,0 +1,3 @@
+namespace Tovra.Enemy;
+
+public enum WeaponArchetype { Ranged, Grenade, Melee }
