@@ -25,6 +25,8 @@ public sealed class GlobalGiftManager : Behaviour
     public float popInSeconds = 0.1f;
 
     public string timerText = "-";
+
+    private static readonly string[] SecondsTexts = Enumerable.Range(0, 7).Select(s => s.ToString(CultureInfo.InvariantCulture) + "s").ToArray();
     public int currentGiftIndex;
     public bool startTimer;
     public float timerValue = 3f;
@@ -42,7 +44,8 @@ public sealed class GlobalGiftManager : Behaviour
     protected override void OnFrame()
     {
         if (!startTimer) return;
-        timerText = Math.Clamp(timerValue, 0f, 6f).ToString("F0", CultureInfo.InvariantCulture) + "s";
+        // Whole seconds rounded as "F0" rounds them (half to even), from texts made once instead of every frame.
+        timerText = SecondsTexts[(int)MathF.Round(Math.Clamp(timerValue, 0f, 6f), MidpointRounding.ToEven)];
         timerValue -= Time.UnscaledDeltaTime;
         if (timerValue > 0f) return;
         startTimer = false;

@@ -28,7 +28,14 @@ public sealed class GlobalGiftManagerTests
         gift.claimButtonPressed();
         rig.Host.Step();
         Assert.Equal("3s", gift.timerText);
-        rig.Host.StepSeconds(3.1f);
+        // Each frame shows the seconds left as whole-number formatting rounds them.
+        for (int frame = 0; frame < 150; frame++)
+        {
+            float left = gift.timerValue;
+            rig.Host.Step();
+            Assert.Equal(Math.Clamp(left, 0f, 6f).ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + "s", gift.timerText);
+        }
+        rig.Host.StepSeconds(0.6f);
 
         Assert.Equal(new[] { true }, answers); // told as the video starts, before any payout
         Assert.Equal(50, rig.Manager.getCurrentCoins());

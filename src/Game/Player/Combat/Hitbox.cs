@@ -29,11 +29,27 @@ public class Hitbox : Behaviour
 
     protected override void OnStart() => FindOwner();
 
+    // Where the trigger was last placed on the body it rides.
+    private Vector3 placedOffset;
+    private Quaternion placedTurn;
+    private bool placed;
+
     protected override void OnPhysicsStep()
     {
         // The trigger rides the hero's body at the offset it had when it was switched on; the limb it sits on keeps
-        // swinging, so it is placed again before every step it is live.
-        if (IsOn) collider!.Center = collider.Center;
+        // swinging, so it is placed again before every step it is live, unless the limb has not moved on the body.
+        if (!IsOn)
+        {
+            placed = false;
+            return;
+        }
+        var limb = collider!.Transform;
+        var body = collider.AttachedRigidbody?.Transform;
+        var offset = body != null ? body.InverseTransformPoint(limb.Position) : limb.Position;
+        var turn = body != null ? Quaternion.Inverse(body.Rotation) * limb.Rotation : limb.Rotation;
+        if (placed && offset == placedOffset && turn == placedTurn) return;
+        (placedOffset, placedTurn, placed) = (offset, turn, true);
+        collider.Center = collider.Center;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -67,6 +83,7 @@ public class Hitbox : Behaviour
             return;
         }
         ihitables.Clear();
+        placed = false;
         if (collider != null) collider.Enabled = true;
     }
 

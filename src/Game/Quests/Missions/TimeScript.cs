@@ -26,15 +26,23 @@ public class TimeScript : Behaviour
         if (timeUp) return;
         time -= Time.DeltaTime;
         int whole = Math.Max(0, (int)time);
-        if (timerText != null) timerText.Content = whole / 60 + ":" + whole % 60;
+        // The text changes once a second; it is built only then.
+        if (timerText != null && whole != shownSeconds)
+        {
+            shownSeconds = whole;
+            timerText.Content = whole / 60 + ":" + whole % 60;
+        }
         if (time > 0f) return;
         timeUp = true;
         LocalGameManager.instance?.Fail(LevelFailReason.timeUp);
     }
 
+    private int shownSeconds = -1;
+
     public void ResetTime(float t)
     {
         time = t;
+        shownSeconds = -1;
         timeUp = false;
     }
 }

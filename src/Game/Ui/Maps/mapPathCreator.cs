@@ -98,6 +98,14 @@ public class mapPathCreator : Behaviour
         ResetPath();
     }
 
+    private Vector3[] mapPoints = new Vector3[16], roadPoints = new Vector3[16];
+
+    private static Span<Vector3> Buffer(ref Vector3[] buffer, int length)
+    {
+        if (buffer.Length < length) buffer = new Vector3[Math.Max(length, buffer.Length * 2)];
+        return buffer.AsSpan(0, length);
+    }
+
     /// <summary>Corner <paramref name="index"/> of the last path, or the zero vector past its end.</summary>
     public Vector3 GetWPByIndex(int index) => index >= 0 && index < wayPoint.Count ? wayPoint[index] : Vector3.Zero;
 
@@ -106,15 +114,15 @@ public class mapPathCreator : Behaviour
     {
         var start = StartTransform!.Position;
         var from = new Vector3(start.X, onRoadYPosition, start.Z);
-        Drawpath = new NavMeshPath();
+        // One path and one pair of line buffers serve every frame's query.
         NavMesh.CalculatePath(from, EndTransform!.Position, AreaNumber, Drawpath);
         var corners = Drawpath.Corners;
         // A path only part of the way (the target on another island) would lead to a dead end: the last line stays.
         if (corners.Length >= 2 && Drawpath.Status == NavMeshPathStatus.Complete)
         {
             wayPoint.Clear();
-            var map = new Vector3[corners.Length];
-            var road = new Vector3[corners.Length];
+            var map = Buffer(ref mapPoints, corners.Length);
+            var road = Buffer(ref roadPoints, corners.Length);
             for (int i = 0; i < corners.Length; i++)
             {
                 var c = corners[i];
@@ -132,7 +140,7 @@ public class mapPathCreator : Behaviour
         }
         if (showOnRoadLine && minimapLineRenderer is { PositionCount: > 1 } mapLine && onRoadLineRenderer != null)
         {
-            var copy = new Vector3[mapLine.PositionCount];
+            var copy = Buffer(ref roadPoints, mapLine.PositionCount);
             for (int i = 0; i < copy.Length; i++)
             {
                 var p = mapLine.GetPosition(i);

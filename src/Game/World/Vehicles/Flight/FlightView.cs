@@ -33,14 +33,34 @@ public class FlightView : Behaviour
         if (look.LengthSquared() > 1e-6f) Transform.Rotation = Maths.LookRotation(look, t.Up);
     }
 
+    // The cameras of the objects in Cameras, looked up once per object rather than every frame.
+    private readonly List<(GameObject Object, Camera? Camera)> lookedUp = new();
+    private Camera? myCamera;
+    private AudioListener? myEars;
+    private bool ownLookedUp;
+
     protected override void OnFrame()
     {
         // A form's chase camera stays in the scene while another form plays; it must not take the screen then.
         if (!Target.Exists() || !Target!.ActiveInHierarchy) return;
-        foreach (var c in Cameras)
-            if (c.Exists() && c.GetComponent<Camera>() is { Enabled: true }) return;
-        if (GetComponent<Camera>() is { } mine) mine.Enabled = true;
-        if (GetComponent<AudioListener>() is { } ears) ears.Enabled = true;
+        for (int i = 0; i < Cameras.Count; i++)
+            if (Cameras[i].Exists() && CameraOf(i) is { } c && c.Exists() && c.Enabled) return;
+        if (!ownLookedUp || !myCamera.Exists() || !myEars.Exists())
+        {
+            (myCamera, myEars, ownLookedUp) = (GetComponent<Camera>(), GetComponent<AudioListener>(), true);
+        }
+        if (myCamera.Exists()) myCamera!.Enabled = true;
+        if (myEars.Exists()) myEars!.Enabled = true;
+    }
+
+    private Camera? CameraOf(int index)
+    {
+        var go = Cameras[index];
+        if (index < lookedUp.Count && ReferenceEquals(lookedUp[index].Object, go) && lookedUp[index].Camera.Exists()) return lookedUp[index].Camera;
+        var camera = go.GetComponent<Camera>();
+        if (index < lookedUp.Count) lookedUp[index] = (go, camera);
+        else lookedUp.Add((go, camera));
+        return camera;
     }
 
     /// <summary>A view switched off takes its camera with it, so it cannot go on drawing over the next one.</summary>
