@@ -44,6 +44,7 @@ public static class MainMenuScene
 
         var permanent = canvas.AddComponent<PermenentUIPanelHandler>();
         permanent.hud = CoinCounterBuilder.Build(canvas, new Vector2(-40f, -40f), new Vector2(1f, 1f), permanent: true);
+        FreeCoinsBadge(permanent.hud);
 
         handler.allPanels[(int)PanelType.MainMenu] = MainPanel(canvas, handler);
         handler.allPanels[(int)PanelType.CharacterSelection] = RobotGarage(canvas, handler);
@@ -209,6 +210,20 @@ public static class MainMenuScene
         hintRect.AnchorMin = hintRect.AnchorMax = hintRect.Pivot = new Vector2(0.5f, 0f);
         Keys(panel, menu.navigateBack, () => menu.buttonPressed(2));
         return panel;
+    }
+
+    /// <summary>A "FREE COINS" badge under the coin counter: a rewarded video worth the gift's coins, shown wherever the counter is.</summary>
+    private static GetFreeCash FreeCoinsBadge(HudPanelHandler counter)
+    {
+        var badge = UiStyle.HudButtonAt(counter.Transform, "+ FREE COINS", new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(CoinCounterBuilder.Size.X, 40f), 20f);
+        badge.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        badge.GetComponent<Image>()!.Color = UiStyle.Coin;
+        var caption = badge.Transform.Find("Label")!.GetComponent<Text>()!;
+        caption.Color = new Color(0.16f, 0.1f, 0.02f);
+        caption.Bold = true;
+        var freeCash = badge.AddComponent<GetFreeCash>();
+        freeCash.hudPanel = counter;
+        return freeCash;
     }
 
     private static GameObject RobotGarage(GameObject canvas, MainMenuUIHandler menu)

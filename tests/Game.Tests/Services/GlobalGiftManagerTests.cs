@@ -73,3 +73,26 @@ public sealed class GlobalGiftManagerTests
         Assert.Equal(0, rig.Manager.getCurrentCoins());
     }
 }
+
+public sealed class FreeCoinsBadgeTests
+{
+    [Theory]
+    [InlineData(true, 200)]
+    [InlineData(false, 0)]
+    public void The_menus_free_coins_badge_plays_a_video_worth_the_gift_or_says_no_video(bool fill, int paid)
+    {
+        using var rig = new ServiceRig(adsFill: fill);
+        new GameObject("gift").AddComponent<GlobalGiftManager>().giftImage = new GameObject("gift image");
+        GameSetup.Configure(1);
+        rig.Host.LoadScene(Game.Scenes.MainMenuScene.Name);
+        rig.Host.Step(3);
+        var badge = SceneManager.FindObjectOfType<GetFreeCash>()!;
+        Assert.NotNull(badge.hudPanel);
+
+        badge.GetComponent<Engine.UI.Button>()!.OnClick.Invoke();
+        rig.Host.StepSeconds(3f);
+
+        Assert.Equal(paid, rig.Manager.getCurrentCoins());
+        if (!fill) Assert.Equal("AD NOT AVAILABLE", rig.Dialogue.notificationText);
+    }
+}
