@@ -127,7 +127,7 @@ public static class GamePlayScene
                 pauseKey.pauseScreen = screens.Pause;
             }
             // The story chain is the open world's; a career level's quests are its own.
-            if (openWorld) StoryQuestsBuilder.Build(layout, feet, screens.Call.GameObject);
+            if (openWorld) StoryQuestsBuilder.Build(layout, feet, screens, levelCanvas);
             if (openWorld) InGameTutorialsBuilder.Build(maps.FullMap);
         }
         return (hero.GameObject, BuildQuests);

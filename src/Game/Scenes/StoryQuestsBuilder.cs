@@ -35,12 +35,12 @@ public static class StoryQuestsBuilder
     private sealed record StoryQuest(string Name, int Points, string Giver, string[] Lines, Vector3 At, List<QuestStep> Steps, Func<Transform, GameObject>? Brings,
         bool BringsAfterEnemyLine = false);
 
-    public static Parts Build(CityLayout layout, Vector3 heroStart, GameObject? taskCallScreen)
+    public static Parts Build(CityLayout layout, Vector3 heroStart, QuestScreensBuilder.Parts taskScreens, UIManager levelCanvas)
     {
         var managerGo = new GameObject("QuestManagerScript");
         managerGo.SetActive(false);
         var manager = managerGo.AddComponent<QuestManagerScript>();
-        manager.taskQuestCallScreen = taskCallScreen;
+        manager.taskQuestCallScreen = taskScreens.Call.GameObject;
         manager.questStartAudioClip = VoiceSounds.Narration(40);
         manager.questCompleteAudioClip = VoiceSounds.Narration(41);
         manager.playerQuestJournal = managerGo.AddComponent<QuestJournal>();
@@ -68,7 +68,10 @@ public static class StoryQuestsBuilder
         var rewards = Rewards();
         var chapters = Chapters(manager, quests, screens);
         manager.chapterBasedQuestUIScript = chapters;
-        if (UIManager.instance is { } canvas) canvas.questRuntimeCanvas ??= screens.Group;
+        levelCanvas.questRuntimeCanvas ??= screens.Group;
+        var hud = routeGo.AddComponent<QuestCutsceneHud>();
+        hud.showViewEvent = taskScreens.Show;
+        hud.hideViewEvent = taskScreens.Hide;
         managerGo.SetActive(true);
         chapters.GameObject.SetActive(true);
         return new Parts(manager, chapters, rewards, quests, screens);

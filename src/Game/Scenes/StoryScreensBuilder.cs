@@ -83,7 +83,7 @@ public static class StoryScreensBuilder
         // Turning the call down, where the remote settings allow it; the mission then waits in a card under the quest panel.
         var cancel = manager.GameObject.AddComponent<CallCancelScript>();
         cancel.callCancelButton = AddButton(card, "Later", "LATER", new Vector2(210f, -50f), new Vector2(150f, 56f), () => { }, Centre);
-        var waiting = Widget(canvas, "Cancelled Mission", new Vector2(28f, -230f), new Vector2(440f, 130f), TopLeft);
+        var waiting = Widget(canvas, "Cancelled Mission", new Vector2(28f, -315f), new Vector2(440f, 130f), TopLeft);
         waiting.GameObject.AddComponent<Image>().Color = PanelColor;
         cancel.missionNameText = Label(waiting.GameObject, "Name", "", 24f, new Vector2(0f, 38f), new Vector2(420f, 34f), Title);
         cancel.missionAvailableText = Label(waiting.GameObject, "Available", "", 20f, new Vector2(0f, 4f), new Vector2(420f, 30f), Line);
@@ -110,10 +110,10 @@ public static class StoryScreensBuilder
         box.GameObject.SetActive(false);
     }
 
-    /// <summary>Top left under the coins: the running quest's name over its current task.</summary>
+    /// <summary>Top left under the coins and power bars: the running quest's name over its current task.</summary>
     private static (GameObject, Text) ContentPanel(GameObject canvas, QuestRelatedUI ui)
     {
-        var panel = Widget(canvas, "Quest Content", new Vector2(28f, -120f), new Vector2(440f, 96f), TopLeft);
+        var panel = Widget(canvas, "Quest Content", new Vector2(28f, -205f), new Vector2(440f, 96f), TopLeft);
         panel.GameObject.AddComponent<Image>().Color = PanelColor;
         var name = Label(panel.GameObject, "Quest Name", "", 24f, new Vector2(0f, 24f), new Vector2(420f, 36f), Title);
         ui.headingText = Label(panel.GameObject, "Task", "", 24f, new Vector2(0f, -18f), new Vector2(420f, 44f), Line);
