@@ -38,12 +38,15 @@ internal sealed class RandomPlayer(HeadlessHost host, int seed)
     private readonly Random random = new(seed);
     private readonly HashSet<KeyCode> held = new();
     private readonly Dictionary<string, int> loads = new(StringComparer.Ordinal);
+    // Frames of each mode, and those of them with the game running (not stopped under a screen).
+    private readonly Dictionary<string, (long All, long Running)> modeFrames = new(StringComparer.Ordinal);
     private float stoppedFor;
     private int closedScreens;
     private long frames;
 
     public string Summary =>
-        $"{frames / (double)FramesPerMinute:0.0} game minutes; scenes loaded: {string.Join(", ", loads.Select(l => $"{l.Key} {l.Value}"))}; stopping screens closed: {closedScreens}";
+        $"{frames / (double)FramesPerMinute:0.0} game minutes; scenes loaded: {string.Join(", ", loads.Select(l => $"{l.Key} {l.Value}"))}; " +
+        $"stopping screens closed: {closedScreens}; game running: {string.Join(", ", modeFrames.Select(m => $"{m.Key} {100.0 * m.Value.Running / Math.Max(1, m.Value.All):0}%"))}";
 
     /// <summary>The first start as a player meets it: consent declined, the splash, the intro waited out, the menu. Returns its game minutes.</summary>
     public double FirstStart()
@@ -92,6 +95,8 @@ internal sealed class RandomPlayer(HeadlessHost host, int seed)
             {
                 if (!menu) Input.AddMouseMotion(new Vector2(random.NextSingle() * 24f - 12f, random.NextSingle() * 8f - 4f));
                 Step(1);
+                var (all, running) = modeFrames.GetValueOrDefault(mode);
+                modeFrames[mode] = (all + 1, running + (Time.TimeScale > 0f ? 1 : 0));
                 UnstickStoppedPlay();
             }
         }

@@ -104,6 +104,7 @@ internal static class SoakBench
         {
             ManagedBytes = Mid(f => f.ManagedBytes),
             WorkingSetBytes = Mid(f => f.WorkingSetBytes),
+            CommittedBytes = Mid(f => f.CommittedBytes),
             PoolObjects = (int)Mid(f => f.PoolObjects),
         };
     }
@@ -121,13 +122,15 @@ internal static class SoakBench
     private static string Line(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>One measurement: memory after a full collection, the pools and what the scene holds.</summary>
-    private readonly record struct Figures(long ManagedBytes, long WorkingSetBytes, int PoolObjects, int PoolsInUse, int EffectObjects, int SpawnPoolObjects, int SceneObjects)
+    private readonly record struct Figures(long ManagedBytes, long WorkingSetBytes, long CommittedBytes, int PoolObjects, int PoolsInUse, int EffectObjects, int SpawnPoolObjects, int SceneObjects)
     {
         public static Figures Take()
         {
+            // An aggressive collection also hands the collector's spare memory back, so the working set shows what
+            // the game holds rather than how much free room the collector happened to keep.
             for (int i = 0; i < 2; i++)
             {
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 GC.WaitForPendingFinalizers();
             }
             long managed = GC.GetTotalMemory(forceFullCollection: true);
@@ -136,7 +139,7 @@ internal static class SoakBench
             var pools = PoolManager.TryInstance;
             int effects = ObjectPoolerHandler.objectPooler?.pools.Sum(p => p.createdObjects.Count) ?? 0;
             int spawned = SceneManager.FindObjectsOfType<SpawnPool>(includeInactive: true).Sum(p => p.SpawnedCount);
-            return new Figures(managed, process.WorkingSet64, pools?.TotalItemsCount ?? 0, pools?.ItemInUseCount ?? 0, effects, spawned, CountObjects());
+            return new Figures(managed, process.WorkingSet64, GC.GetGCMemoryInfo().TotalCommittedBytes, pools?.TotalItemsCount ?? 0, pools?.ItemInUseCount ?? 0, effects, spawned, CountObjects());
         }
 
         private static int CountObjects()
@@ -155,6 +158,6 @@ internal static class SoakBench
         }
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"managed {ManagedBytes / 1048576.0:0.0} MB, working set {WorkingSetBytes / 1048576.0:0.0} MB, pool objects {PoolObjects} ({PoolsInUse} out), effects {EffectObjects}, spawn pools {SpawnPoolObjects}, scene objects {SceneObjects}");
+            $"managed {ManagedBytes / 1048576.0:0.0} MB (collector holds {CommittedBytes / 1048576.0:0.0} MB), working set {WorkingSetBytes / 1048576.0:0.0} MB, pool objects {PoolObjects} ({PoolsInUse} out), effects {EffectObjects}, spawn pools {SpawnPoolObjects}, scene objects {SceneObjects}");
     }
 }
