@@ -7,7 +7,8 @@ namespace Engine;
 
 /// <summary>
 /// Copies an object with its children and components. Field values are copied; references that point inside the
-/// original hierarchy are remapped to the copies, references outside it are kept. Arrays and lists get their own copies.
+/// original hierarchy are remapped to the copies, references outside it are kept. Arrays, lists, dictionaries, sets,
+/// queues and stacks get their own copies, so no copy shares a collection with its template or with another copy.
 /// </summary>
 internal static class Cloner
 {
@@ -162,6 +163,19 @@ internal static class Cloner
                 foreach (var item in list) copy.Add(MapValue(item, map, depth + 1));
                 return copy;
             }
+            case IDictionary dictionary when IsGeneric(value, typeof(Dictionary<,>)):
+            {
+                var copy = (IDictionary)Activator.CreateInstance(value.GetType(), Comparer(value))!;
+                foreach (DictionaryEntry e in dictionary) copy.Add(MapValue(e.Key, map, depth + 1)!, MapValue(e.Value, map, depth + 1));
+                return copy;
+            }
+            case IEnumerable items when IsGeneric(value, typeof(HashSet<>)):
+                return Refilled(Activator.CreateInstance(value.GetType(), Comparer(value))!, "Add", items, map, depth);
+            case IEnumerable items when IsGeneric(value, typeof(Queue<>)):
+                return Refilled(Activator.CreateInstance(value.GetType())!, "Enqueue", items, map, depth);
+            case IEnumerable items when IsGeneric(value, typeof(Stack<>)):
+                // A stack lists its top first; pushed back bottom first it keeps its order.
+                return Refilled(Activator.CreateInstance(value.GetType())!, "Push", items.Cast<object?>().Reverse(), map, depth);
         }
         var type = value.GetType();
         if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsValueType && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true)
@@ -179,6 +193,18 @@ internal static class Cloner
             return boxed;
         }
         return value;
+    }
+
+    private static bool IsGeneric(object value, Type definition)
+        => value.GetType() is { IsGenericType: true } t && t.GetGenericTypeDefinition() == definition;
+
+    private static object? Comparer(object collection) => collection.GetType().GetProperty("Comparer")!.GetValue(collection);
+
+    private static object Refilled(object copy, string add, IEnumerable items, Dictionary<object, object> map, int depth)
+    {
+        var method = copy.GetType().GetMethod(add)!;
+        foreach (var item in items) method.Invoke(copy, [MapValue(item, map, depth + 1)]);
+        return copy;
     }
 
     private static readonly ConcurrentDictionary<Type, bool> refFieldCache = new();

@@ -19,6 +19,41 @@ public sealed class CloneTests : IDisposable
         protected internal override void OnCreate() => Created++;
     }
 
+    private sealed class Tracker : Behaviour
+    {
+        public readonly HashSet<GameObject> Seen = new();
+        public readonly Dictionary<string, Transform> ByName = new(StringComparer.OrdinalIgnoreCase);
+        public readonly Queue<int> Pending = new();
+        public readonly Stack<int> Undo = new();
+    }
+
+    [Fact]
+    public void A_copy_has_its_own_sets_dictionaries_queues_and_stacks_with_inside_references_remapped()
+    {
+        var outside = new GameObject("outside");
+        var template = GameObject.CreateTemplate("Missile");
+        var tracker = template.AddComponent<Tracker>();
+        tracker.Seen.Add(outside);
+        tracker.Seen.Add(template);
+        tracker.ByName["self"] = template.Transform;
+        tracker.Pending.Enqueue(1);
+        tracker.Pending.Enqueue(2);
+        tracker.Undo.Push(1);
+        tracker.Undo.Push(2);
+
+        var copy = EngineObject.Instantiate(template);
+        var t = copy.GetComponent<Tracker>()!;
+        Assert.NotSame(tracker.Seen, t.Seen);
+        Assert.Equal(new HashSet<GameObject> { outside, copy }, t.Seen);
+        Assert.Same(copy.Transform, t.ByName["SELF"]); // its comparer comes along
+        Assert.Equal([1, 2], t.Pending);
+        Assert.Equal([2, 1], t.Undo);
+
+        // What a copy gathers stays its own: the template, kept across scenes, holds on to nothing of theirs.
+        t.Seen.Add(new GameObject("struck"));
+        Assert.Equal(2, tracker.Seen.Count);
+    }
+
     [Fact]
     public void Clone_remaps_references_inside_the_template_and_keeps_those_outside()
     {

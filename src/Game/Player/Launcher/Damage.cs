@@ -84,6 +84,8 @@ public class Damage : DamageBase
         spent = true;
         if (Effect.Exists()) WeaponSystem.Spawn(Effect!, Transform.Position, Transform.Rotation, EffectLife);
         if (Explosive) ExplosionDamage();
+        // Nothing more is struck once it has gone off: what it hit is let go.
+        struck.Clear();
         WeaponSystem.Remove(GameObject, objectPool);
     }
 
