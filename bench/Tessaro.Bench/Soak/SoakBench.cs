@@ -21,7 +21,7 @@ namespace Tessaro.Bench.Soak;
 internal static class SoakBench
 {
     private const float FrameTime = 1f / 60f;
-    private const int Seed = 7;
+    private const int DefaultSeed = 7;
     private const double FlatLimit = 0.05;
 
     /// <summary>Game minutes each mode plays in one round.</summary>
@@ -30,15 +30,16 @@ internal static class SoakBench
     public static int Run(string[] args)
     {
         double minutes = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) ? m : 120.0;
+        int seed = args.Length > 1 && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : DefaultSeed;
         double roundMinutes = Round.Sum(r => r.Minutes);
         int rounds = Math.Max(3, (int)Math.Round(minutes / roundMinutes));
         string dataDir = Path.Combine(Path.GetTempPath(), "tessaro-soak-" + Guid.NewGuid().ToString("N"));
         var errors = new Dictionary<string, int>(StringComparer.Ordinal);
         var wall = Stopwatch.StartNew();
-        Console.WriteLine(Line($"soak: {rounds} rounds of {roundMinutes:0.#} game minutes ({rounds * roundMinutes:0.#} in all) after the first start, seed {Seed}"));
+        Console.WriteLine(Line($"soak: {rounds} rounds of {roundMinutes:0.#} game minutes ({rounds * roundMinutes:0.#} in all) after the first start, seed {seed}"));
 
         int result;
-        using (var host = new HeadlessHost(Seed, FrameTime, dataDir))
+        using (var host = new HeadlessHost(seed, FrameTime, dataDir))
         {
             // Errors only, kept and counted rather than printed as they come.
             Log.Enabled = false;
@@ -49,8 +50,8 @@ internal static class SoakBench
                 string key = FirstLine(text);
                 errors[key] = errors.GetValueOrDefault(key) + 1;
             };
-            GameSetup.Configure(Seed);
-            var player = new RandomPlayer(host, Seed);
+            GameSetup.Configure(seed);
+            var player = new RandomPlayer(host, seed);
 
             double firstStart = player.FirstStart();
             Console.WriteLine(Line($"first start (consent, splash, intro) to the menu: {firstStart:0.0} game minutes, {wall.Elapsed.TotalSeconds:0} s"));
