@@ -23,6 +23,7 @@ internal static class SoakBench
     private const float FrameTime = 1f / 60f;
     private const int DefaultSeed = 7;
     private const double FlatLimit = 0.05;
+    private const int WarmUpRounds = 2;
 
     /// <summary>Game minutes each mode plays in one round.</summary>
     private static readonly (string Mode, double Minutes)[] Round = [("menus", 1.5), ("career", 3.0), ("boss", 2.0), ("city", 5.5)];
@@ -32,7 +33,7 @@ internal static class SoakBench
         double minutes = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) ? m : 120.0;
         int seed = args.Length > 1 && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : DefaultSeed;
         double roundMinutes = Round.Sum(r => r.Minutes);
-        int rounds = Math.Max(3, (int)Math.Round(minutes / roundMinutes));
+        int rounds = Math.Max(WarmUpRounds + 3, (int)Math.Round(minutes / roundMinutes));
         string dataDir = Path.Combine(Path.GetTempPath(), "tessaro-soak-" + Guid.NewGuid().ToString("N"));
         var errors = new Dictionary<string, int>(StringComparer.Ordinal);
         var wall = Stopwatch.StartNew();
@@ -62,7 +63,7 @@ internal static class SoakBench
                 foreach (var (mode, length) in Round) player.Play(mode, length);
                 var f = Figures.Take();
                 figures.Add(f);
-                Console.WriteLine(Line($"round {round,2} ({wall.Elapsed.TotalMinutes:0.0} min): {f}"));
+                Console.WriteLine(Line($"round {round,2} ({wall.Elapsed.TotalMinutes:0.0} min){(round <= WarmUpRounds ? ", warm-up" : "")}: {f}"));
             }
             result = Report(figures, errors, player);
         }
@@ -73,14 +74,14 @@ internal static class SoakBench
 
     private static int Report(List<Figures> all, Dictionary<string, int> errors, RandomPlayer player)
     {
-        // The working set moves by a tenth from one round to the next as the collector keeps or returns free memory,
-        // so start and end are each the median of three rounds: the first three (after the first round's warm-up
-        // they are the start) and the last three.
-        var start = Median(all.Take(3).ToList());
+        // The first two rounds are the warm-up: every mode's code reaches its final compiled form and the caches
+        // fill, which grows the working set by about a tenth. The working set then still moves from one round to the
+        // next, so start and end are each the median of three rounds: the three after the warm-up, and the last three.
+        var start = Median(all.Skip(WarmUpRounds).Take(3).ToList());
         var end = Median(all.Skip(all.Count - 3).ToList());
         double managed = Change(start.ManagedBytes, end.ManagedBytes);
         double working = Change(start.WorkingSetBytes, end.WorkingSetBytes);
-        Console.WriteLine(Line($"start (median of rounds 1-3): {start}"));
+        Console.WriteLine(Line($"start (median of rounds {WarmUpRounds + 1}-{WarmUpRounds + 3}): {start}"));
         Console.WriteLine(Line($"end (median of the last 3):   {end}"));
         Console.WriteLine(Line($"managed memory {managed:+0.0%;-0.0%}, working set {working:+0.0%;-0.0%} (limit {FlatLimit:0%})"));
         Console.WriteLine(Line($"pooled objects: first round {all[0].PoolObjects}, last {all[^1].PoolObjects}, largest {all.Max(f => f.PoolObjects)}; scene objects largest {all.Max(f => f.SceneObjects)}"));
