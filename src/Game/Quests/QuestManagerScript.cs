@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Storage;
 using Game.Foundation;
+using Game.Quests;
 using QuestRuntime;
 
 /// <summary>
@@ -21,7 +22,7 @@ public class QuestManagerScript : Behaviour
     public const float SlowMotionSeconds = 0.15f;
     public const float GetOffDelay = 2f;
     public const float CareerMoveDelay = 6f;
-    /// <summary>How often a call waiting for the other quest family's turn looks again.</summary>
+    /// <summary>How often a call waiting for a task-based quest to end looks again.</summary>
     public const float TurnPollSeconds = 1f;
 
     /// <summary>The quest messages the managers listen to, as (message, parameter).</summary>
@@ -74,11 +75,12 @@ public class QuestManagerScript : Behaviour
     public AudioClip? questStartAudioClip;
     public AudioClip? questCompleteAudioClip;
     /// <summary>
-    /// The task-based quests' call screen, where both families share the city: this chain's call waits while that one
-    /// rings or a task-based quest runs, and holds the turn from its own call to its quest's end.
+    /// The task-based quests' call screen, where both families share the city: this chain's countdown waits for the
+    /// phone's turn, its call waits while that one rings or a task-based quest runs, and it holds the turn from its
+    /// countdown to its quest's end.
     /// </summary>
     public GameObject? taskQuestCallScreen;
-    public bool holdsCallTurn { get; private set; }
+    public bool holdsCallTurn => QuestPhoneTurns.Holds(this);
 
     private readonly List<(string, string, Action<MessageArgs>)> busListeners = new();
     private Action? getOffBtnClicked;
@@ -136,7 +138,7 @@ public class QuestManagerScript : Behaviour
         DriveVehicleScript.playerInVehicleEvent -= UpdateControlValues;
         OnDialogueEnabledEvent -= EnableDisableContentPanel;
         QuestContentPanel.questContentEnabledEvent -= UpdateQuestContentPanelReference;
-        holdsCallTurn = false;
+        QuestPhoneTurns.Release(this);
         foreach (var (message, parameter, handler) in busListeners) QuestMessageBus.RemoveListener(message, parameter, handler);
         busListeners.Clear();
     }
@@ -190,6 +192,7 @@ public class QuestManagerScript : Behaviour
     {
         if (!IsActiveAndEnabled) return;
         StopRoutine(nameof(QuestTimerRoutine));
+        StopRoutine(nameof(ShowNextQuestTimerRoutine));
         StartRoutine(QuestTimerRoutine(), nameof(QuestTimerRoutine));
     }
 
@@ -198,23 +201,36 @@ public class QuestManagerScript : Behaviour
         if (allQuestsComplete) yield break;
         ClearCallFlags();
         PrepareCall();
-        yield return ShowNextQuestTimerRoutine(questSettings.waitBeforeFirstCall);
-        if (TaskQuestsBusy()) yield return WaitForTurn();
-        holdsCallTurn = true;
-        // A quest given up after a fall hid the quest interface; the call offering it again brings it back.
+        if (WaitForTheTurn() is { } turn) yield return turn;
+        // A quest given up after a fall hid the quest interface; the countdown and call offering it again bring it back.
         EnableQuestRelatedUI();
+        yield return Countdown(questSettings.waitBeforeFirstCall);
+        if (TaskQuestsBusy()) yield return WaitForTaskQuests();
         RingCall(true);
     }
 
-    /// <summary>Waits while the task-based family's call rings or its quest runs, then takes the turn.</summary>
-    private IEnumerator WaitForTurn()
+    /// <summary>
+    /// Takes the phone's turn, or answers the wait (the countdown hidden) until it is this chain's: while the
+    /// task-based quests count down, ring or play, only their countdown shows.
+    /// </summary>
+    private WaitUntil? WaitForTheTurn()
+    {
+        if (QuestPhoneTurns.Ask(this)) return null;
+        questUI.ShowNextQuestUI(false);
+        return Wait.Until(() => QuestPhoneTurns.Ask(this));
+    }
+
+    /// <summary>The countdown as a routine of its own name, so a fresh start of the timer stops it too.</summary>
+    private Routine Countdown(int seconds) => StartRoutine(ShowNextQuestTimerRoutine(seconds), nameof(ShowNextQuestTimerRoutine));
+
+    /// <summary>Waits while a task-based quest started off its turn (by walking into its giver) runs or its call rings.</summary>
+    private IEnumerator WaitForTaskQuests()
     {
         while (TaskQuestsBusy()) yield return Wait.Seconds(TurnPollSeconds);
     }
 
     private bool TaskQuestsBusy()
     {
-        if (holdsCallTurn) return false;
         var tasks = QuestMager.instance;
         return (tasks.Exists() && tasks!.activeQuest.Exists()) || (taskQuestCallScreen.Exists() && taskQuestCallScreen!.ActiveInHierarchy);
     }
@@ -467,7 +483,7 @@ public class QuestManagerScript : Behaviour
         locationReached = false;
         mapPathCreator.instance?.ResetPath();
         if (completedQuest != null) completedQuest.isComplete = true;
-        holdsCallTurn = false;
+        QuestPhoneTurns.Release(this);
         if (AreAllQuestsComplete() && (GlobalGameManager.Instance?.canHaveCareerMode() ?? false))
         {
             yield return Wait.Seconds(CareerMoveDelay);
@@ -489,9 +505,9 @@ public class QuestManagerScript : Behaviour
             if (GlobalGameManager.Instance?.canHaveCareerMode() ?? false) MoveToCareer();
             yield break;
         }
-        yield return ShowNextQuestTimerRoutine(currentQuestGiverIndex == 0 ? questSettings.waitBeforeFirstCall : questSettings.waitBeforeNextQuest);
-        if (TaskQuestsBusy()) yield return WaitForTurn();
-        holdsCallTurn = true;
+        if (WaitForTheTurn() is { } turn) yield return turn;
+        yield return Countdown(currentQuestGiverIndex == 0 ? questSettings.waitBeforeFirstCall : questSettings.waitBeforeNextQuest);
+        if (TaskQuestsBusy()) yield return WaitForTaskQuests();
         ClearCallFlags();
         m_CurrentQuestGiver?.GameObject.SetActive(false);
         PrepareCall();
@@ -524,8 +540,8 @@ public class QuestManagerScript : Behaviour
 
     private IEnumerator RingInTurn(bool rewire)
     {
-        if (TaskQuestsBusy()) yield return WaitForTurn();
-        holdsCallTurn = true;
+        if (WaitForTheTurn() is { } turn) yield return turn;
+        if (TaskQuestsBusy()) yield return WaitForTaskQuests();
         RingCall(rewire);
     }
 
@@ -540,7 +556,7 @@ public class QuestManagerScript : Behaviour
         if (activeQuest != null) playerQuestJournal?.DeleteQuest(activeQuest.id);
         var quest = activeCustomQuest!;
         activeCustomQuest = null;
-        holdsCallTurn = false;
+        QuestPhoneTurns.Release(this);
         Destroy(quest.GameObject);
         return quest.questName;
     }

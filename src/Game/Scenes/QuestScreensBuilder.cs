@@ -144,17 +144,27 @@ public static class QuestScreensBuilder
         hud.view = View.Gameplay;
         hud._ViewRefs = refs;
 
-        // The countdown to the next call, at the top under the wanted stars, with the button that rings at once.
-        var countdown = Widget(root.GameObject, "Next Quest", new Vector2(0f, -88f), new Vector2(560f, 64f), Top);
-        countdown.GameObject.AddComponent<Image>().Color = TaskBarColor;
-        var countdownText = Label(countdown.GameObject, "Timer", "", 30f, new Vector2(-80f, 0f), new Vector2(380f, 56f), Line);
-        var skip = AddButton(countdown.GameObject, "Skip", SkipCaption, new Vector2(-8f, 0f), new Vector2(180f, 50f), () => { }, new Vector2(1f, 0.5f));
-        skip.GameObject.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 22f;
-        countdown.GameObject.SetActive(false);
+        var (countdown, countdownText, skip) = Countdown(root.GameObject, "Next Quest");
 
         var bar = TaskBar(root.GameObject);
         root.GameObject.SetActive(true);
-        return (hud, countdown.GameObject, countdownText, skip, bar);
+        return (hud, countdown, countdownText, skip, bar);
+    }
+
+    /// <summary>
+    /// A countdown to the next call, at the top under the wanted stars, with the button (and its key) that rings at
+    /// once; hidden until its manager shows it. Both quest managers' countdowns take this one place, in turn.
+    /// </summary>
+    public static (GameObject Panel, Text Timer, Button CallNow) Countdown(GameObject parent, string name)
+    {
+        var countdown = Widget(parent, name, new Vector2(0f, -88f), new Vector2(560f, 64f), Top);
+        countdown.GameObject.AddComponent<Image>().Color = TaskBarColor;
+        var timer = Label(countdown.GameObject, "Timer", "", 30f, new Vector2(-80f, 0f), new Vector2(380f, 56f), Line);
+        var callNow = AddButton(countdown.GameObject, "Skip", SkipCaption, new Vector2(-8f, 0f), new Vector2(180f, 50f), () => { }, new Vector2(1f, 0.5f));
+        callNow.GameObject.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = 22f;
+        countdown.GameObject.AddComponent<Game.Quests.CallNowKey>().button = callNow;
+        countdown.GameObject.SetActive(false);
+        return (countdown.GameObject, timer, callNow);
     }
 
     /// <summary>The task bar under the countdown: an icon and one line, or a heading over a line; the subtitle and help below.</summary>

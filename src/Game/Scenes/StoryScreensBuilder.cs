@@ -8,8 +8,8 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The story chain's screens in the city: its incoming call, the giver's and the quest's dialogue box, the running
-/// quest's panel (its name and task) under the coins, its "Next Quest In" box, the chapter countdown and the skip of
-/// a quest cutscene seen before. Enter answers, continues and skips.
+/// quest's panel (its name and task) under the coins, its "Next Quest In" box with the call-now button, the chapter
+/// countdown and the skip of a quest cutscene seen before. Enter answers, continues and skips; N calls now.
 /// </summary>
 public static class StoryScreensBuilder
 {
@@ -43,11 +43,11 @@ public static class StoryScreensBuilder
         Dialogue(canvasGo, ui);
         var (panel, questName) = ContentPanel(canvasGo, ui);
 
-        var next = Widget(canvasGo, "Story Next Quest", new Vector2(0f, -250f), new Vector2(480f, 56f), Top);
-        next.GameObject.AddComponent<Image>().Color = PanelColor;
-        ui.nextQuestParent = next.GameObject;
-        ui.nextQuestText = Label(next.GameObject, "Timer", "", 28f, Vector2.Zero, new Vector2(460f, 52f), Line);
-        next.GameObject.SetActive(false);
+        // The story's countdown takes the task quests' place and look: only the one whose call comes next shows.
+        var (next, timer, callNow) = QuestScreensBuilder.Countdown(canvasGo, "Story Next Quest");
+        callNow.OnClick.AddListener(manager.SkipToCallUI);
+        ui.nextQuestParent = next;
+        ui.nextQuestText = timer;
 
         var chapterStart = Widget(canvasGo, "Chapter Start", new Vector2(0f, -314f), new Vector2(480f, 56f), Top);
         chapterStart.GameObject.AddComponent<Image>().Color = PanelColor;

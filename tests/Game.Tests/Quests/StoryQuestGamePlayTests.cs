@@ -7,36 +7,64 @@ using Tovra;
 namespace Game.Tests.Quests;
 
 /// <summary>
-/// The story chain in the city beside the task-based quests: one phone, one call and one quest at a time; a story
-/// quest from its call through the runtime's bus to its reward; the chapter record read back when the city loads again.
+/// The story chain in the city beside the task-based quests: one phone, one countdown, one call and one quest at a
+/// time; a story quest from its call through the runtime's bus to its reward; the chapter record read back when the
+/// city loads again.
 /// </summary>
 public sealed class StoryQuestGamePlayTests : IDisposable
 {
     private readonly GamePlayWorld world = new(seed: 3);
     public void Dispose() => world.Dispose();
 
+    private static DialogueScreenController TaskDialogue => SceneManager.FindObjectsOfType<DialogueScreenController>(includeInactive: true).Single();
     private static CallUIController TaskCall => SceneManager.FindObjectsOfType<CallUIController>(includeInactive: true).Single();
     private static QuestManagerScript Story => QuestManagerScript.instance!;
     private static QuestRelatedUI Ui => Story.questUI;
     private static int Coins => KeyValueStore.GetInt("CurrentCoins", 0);
+    private static GameObject TaskCountdown => QuestMager.instance!.nextQuestUI!;
+    private static GameObject StoryCountdown => Ui.nextQuestParent!;
 
     private void Continue() => Ui.dialogueContinueButton!.OnClick.Invoke();
 
-    /// <summary>The task call rings first; the story's call waits its turn and rings once that call is dealt with.</summary>
+    /// <summary>Plays frame by frame; at no frame do both countdowns show.</summary>
+    private void Play(float seconds)
+    {
+        for (int frame = 0; frame < seconds * 60f; frame++)
+        {
+            world.Host.Step();
+            Assert.False(TaskCountdown.ActiveInHierarchy && StoryCountdown.ActiveInHierarchy, "both countdowns show");
+        }
+    }
+
+    /// <summary>
+    /// The task countdown shows and its call rings first; the story's countdown waits hidden for its turn, shows once
+    /// that quest is dealt with, and its CALL NOW key rings the story's call, not the task one.
+    /// </summary>
     private void StoryCallAfterTheTaskCall()
     {
         var tasks = QuestMager.instance!;
-        world.Host.StepSeconds(16.5f);
+        Play(8f);
+        Assert.True(TaskCountdown.ActiveInHierarchy);
+        Assert.False(StoryCountdown.ActiveSelf);
+        Play(8.5f);
         Assert.True(TaskCall.GameObject.ActiveSelf);
         Assert.False(Ui.callUIParent!.ActiveSelf);
         Assert.False(Story.holdsCallTurn);
         TaskCall.AcceptCall();
-        world.Host.StepSeconds(2f);
-        Assert.False(Ui.callUIParent.ActiveSelf);
+        Play(TaskDialogue.delayTime + 0.5f);
+        TaskDialogue.CloseButtonClicked();
+        Play(0.5f);
+        Assert.False(StoryCountdown.ActiveSelf);
         tasks.CancelQuest();
-        world.Host.StepSeconds(1.2f);
-        Assert.True(Ui.callUIParent.ActiveSelf);
+        Play(1.2f);
         Assert.True(Story.holdsCallTurn);
+        Assert.True(StoryCountdown.ActiveInHierarchy);
+        Assert.False(TaskCountdown.ActiveSelf);
+        Assert.False(Ui.callUIParent.ActiveSelf);
+        world.Tap(KeyCode.N);
+        Assert.True(Ui.callUIParent.ActiveSelf);
+        Assert.False(StoryCountdown.ActiveSelf);
+        Assert.False(TaskCall.GameObject.ActiveSelf);
     }
 
     /// <summary>Answers the ringing story call and plays the giver's lines to the quest's start.</summary>
@@ -52,7 +80,7 @@ public sealed class StoryQuestGamePlayTests : IDisposable
     }
 
     [Fact]
-    public void A_story_quest_runs_from_its_call_through_the_bus_to_its_reward_while_the_task_call_waits()
+    public void A_story_quest_runs_from_its_call_through_the_bus_to_its_reward_while_the_task_countdown_and_call_wait()
     {
         world.Load(3);
         var tasks = QuestMager.instance!;
@@ -79,8 +107,9 @@ public sealed class StoryQuestGamePlayTests : IDisposable
         Assert.Equal("That's their van. Wreck it!", Ui.dialogueText.Content);
         Continue();
 
-        // The task countdown runs out meanwhile, but its call does not ring over the story's quest.
-        world.Host.StepSeconds(tasks.cancelQuestimer + 1f);
+        // The task countdown waits meanwhile: neither it nor its call shows over the story's quest.
+        Play(tasks.cancelQuestimer + 1f);
+        Assert.False(TaskCountdown.ActiveSelf);
         Assert.False(TaskCall.GameObject.ActiveSelf);
 
         int coins = Coins;
@@ -98,10 +127,13 @@ public sealed class StoryQuestGamePlayTests : IDisposable
         var chapter = Story.chapterBasedQuestUIScript!.questChaptersList[0];
         Assert.Equal([QuestStatus.COMPLETE, QuestStatus.ACTIVE], chapter.questStatusList);
 
-        // Now the waiting task call rings, and the story's next call waits for it in turn.
-        world.Host.StepSeconds(QuestMager.AnimationRetrySeconds + 0.2f);
+        // Now the waiting task countdown shows and its call rings, and the story's next countdown waits for it in turn.
+        Play(0.2f);
+        Assert.True(TaskCountdown.ActiveInHierarchy);
+        Play(tasks.cancelQuestimer + 0.2f);
         Assert.True(TaskCall.GameObject.ActiveSelf);
-        world.Host.StepSeconds(Story.questSettings.waitBeforeNextQuest + 6f);
+        Play(Story.questSettings.waitBeforeNextQuest + 6f);
+        Assert.False(StoryCountdown.ActiveSelf);
         Assert.False(Ui.callUIParent!.ActiveSelf);
         Assert.Equal(coins + 1000, Coins);
         Assert.Empty(world.Errors);

@@ -6,6 +6,7 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Storage;
 using Game.Foundation;
+using Game.Quests;
 using Tovra;
 using Tovra.EventSystem;
 
@@ -13,7 +14,8 @@ using Tovra.EventSystem;
 /// The open world's manager of the task-based quests. It offers the first unfinished quest by a phone call after the
 /// "Next Quest In: " countdown, starts the accepted quest (opening dialogue and cutscene, start pose), lets it run its
 /// tasks, and on completion pays the reward, shows the banner, plays narration and the break ad and counts down to
-/// the next call. Only one quest runs at a time: the call never rings while one does.
+/// the next call. Only one quest runs at a time: the call never rings while one does. The phone is shared with the
+/// story chain: the countdown shows once the turn is this manager's, which it holds to its quest's end.
 /// </summary>
 public class QuestMager : QuestManagerBase
 {
@@ -135,6 +137,8 @@ public class QuestMager : QuestManagerBase
     public IEnumerator ShowNextQuestTimerRoutine(int seconds)
     {
         if (activeQuest.Exists() && startNectQuest != null) StopRoutine(startNectQuest);
+        nextQuestUI?.SetActive(false);
+        if (!QuestPhoneTurns.Ask(this)) yield return Wait.Until(() => QuestPhoneTurns.Ask(this));
         nextQuestUI?.SetActive(true);
         if (nextClip != null) SoundManager.Instance?.PlayNarrator(nextClip);
         for (int n = seconds; n > 0; n--)
@@ -167,8 +171,8 @@ public class QuestMager : QuestManagerBase
     public void ShowCall()
     {
         if (activeQuest.Exists()) return;
-        // The story chain's call or quest has the turn: this call rings once it is over, never on top of it.
-        if (PlayerManager.instance is { isPlayingAnimation: true } || StoryHoldsTheTurn())
+        // The story chain's countdown, call or quest has the turn: this call rings once it is over, never on top of it.
+        if (PlayerManager.instance is { isPlayingAnimation: true } || !QuestPhoneTurns.Ask(this))
         {
             Invoke(nameof(ShowCall), AnimationRetrySeconds);
             return;
@@ -183,6 +187,8 @@ public class QuestMager : QuestManagerBase
     public void StartQuest(string path)
     {
         if (LoadQuest(path) is { } template) StartQuest(template);
+        // A call whose quest is missing gives the phone back rather than holding it with nothing to play.
+        if (!activeQuest.Exists()) QuestPhoneTurns.Release(this);
     }
 
     public override void StartQuest(QuestItself quest)
@@ -293,6 +299,8 @@ public class QuestMager : QuestManagerBase
         yield return Wait.Seconds(AdSeconds);
 
         ResetQuests();
+        // The phone goes to the story chain if its call waits; this manager's next countdown comes after it.
+        QuestPhoneTurns.Release(this);
         if (key == "quest_1" && !MapTutorialCompleted()) InvokeAndCheckForTutorial();
         else StartCountdown(nextQuestTimer);
         if (allQuestsOpen.Count > 0 && allQuestsOpen[0].haUnlocked()) GetInOutVehicleManager.instance?.EnableInteractability(true);
@@ -331,6 +339,7 @@ public class QuestMager : QuestManagerBase
         CancelInvoke(nameof(InvokStartQuest));
         Destroy(quest.GameObject);
         ResetQuests();
+        QuestPhoneTurns.Release(this);
         StartCountdown(cancelQuestimer);
         GPQuestShowing.Instance?.Hide();
         WantedLevelManager.instance?.CoolDownNow();
@@ -360,8 +369,6 @@ public class QuestMager : QuestManagerBase
     public void CheckForStamina() => questStartedForStamina?.RaiseEvent();
 
     public void ShowSpinner(int index, Action? onDone) { }
-
-    private static bool StoryHoldsTheTurn() => QuestManagerScript.instance is { holdsCallTurn: true } story && story.IsActiveAndEnabled;
 
     /// <summary>The map tutorial is done, or this game has none.</summary>
     public static bool MapTutorialCompleted()
