@@ -72,9 +72,20 @@ public static class GameplayCanvasBuilder
         var popups = CoinPopups(root);
         // Beside the pause button; every coin change of the level counts up here.
         var coins = CoinCounterBuilder.Build(ui.gamePlay, new Vector2(230f, -80f), TopLeft, permanent: true);
+        GiftButton(coins);
         var messages = MessagePanelsBuilder.Build(root);
         root.SetActive(true);
         return new Parts(ui, banner, popups, coins, messages);
+    }
+
+    /// <summary>A "+" beside the coins that opens the coin gift popup (a rewarded video worth 200 coins).</summary>
+    private static OpenGlobalGiftManager GiftButton(HudPanelHandler coins)
+    {
+        var plus = UiStyle.HudButtonAt(coins.Transform, "+", new Vector2(1f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 56f), 40f);
+        plus.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        var gift = plus.AddComponent<OpenGlobalGiftManager>();
+        gift.hud = coins;
+        return gift;
     }
 
     /// <summary>A panel's way back to the main menu, offered only while that scene is in the build.</summary>
