@@ -262,18 +262,7 @@ public class QuestManagerScript : Behaviour
         }
     }
 
-    private IEnumerator ShowNextQuestTimerRoutine(int waitTime)
-    {
-        questUI.ShowNextQuestUI(true);
-        if (questStartAudioClip != null) SoundManager.Instance?.PlayNarrator(questStartAudioClip);
-        for (int i = waitTime; i >= 1; i--)
-        {
-            questUI.questTimerBuilder.Clear().Append(NextQuestPrefix).Append(i);
-            questUI.SetNextQuestText(questUI.questTimerBuilder.ToString());
-            yield return Wait.Seconds(1f);
-        }
-        questUI.ShowNextQuestUI(false);
-    }
+    private IEnumerator ShowNextQuestTimerRoutine(int waitTime) => questUI.NextQuestCountdown(waitTime, questStartAudioClip);
 
     public void ButtonPressed(string buttonName)
     {
@@ -564,15 +553,7 @@ public class QuestManagerScript : Behaviour
     public void DisableQuestRelatedUI() => SwitchQuestUI(false);
     public void EnableQuestRelatedUI() => SwitchQuestUI(true);
 
-    private void SwitchQuestUI(bool on)
-    {
-        foreach (var group in questUI.questRelatedCanvasGroups)
-        {
-            group.Alpha = on ? 1f : 0f;
-            group.BlocksRaycasts = on;
-            group.Interactable = on;
-        }
-    }
+    private void SwitchQuestUI(bool on) => questUI.SwitchQuestCanvasGroups(on);
 
     public void EnableQuestDialogue(string bodyText) => StartRoutine(QuestDialogueRoutine("", bodyText, false));
 

@@ -88,6 +88,8 @@ public class QuestScript : Behaviour
     {
         isCareerMode = HelperFunctionsQV.isCareerMode();
         QuestManagerScript.OnDialogueEnabledEvent += EnableLocation;
+        QuestManagerScriptCareerMode.OnDialogueEnabledEvent += EnableLocationCareer;
+        QuestManagerScriptCareerMode.QuestCompleteEvent += UpdateQuestStatus;
         QuestManagerScript.QuestCompleteEvent += UpdateQuestStatus;
         QuestManagerScript.OnLocationReachedEvent += DontMakeQuestVehicleProminent;
         QuestManagerScript.getOffCarClickedOnLocationReachedEvent += UpdateCarPosition;
@@ -106,6 +108,8 @@ public class QuestScript : Behaviour
     protected override void OnDisable()
     {
         QuestManagerScript.OnDialogueEnabledEvent -= EnableLocation;
+        QuestManagerScriptCareerMode.OnDialogueEnabledEvent -= EnableLocationCareer;
+        QuestManagerScriptCareerMode.QuestCompleteEvent -= UpdateQuestStatus;
         QuestManagerScript.QuestCompleteEvent -= UpdateQuestStatus;
         QuestManagerScript.OnLocationReachedEvent -= DontMakeQuestVehicleProminent;
         QuestManagerScript.getOffCarClickedOnLocationReachedEvent -= UpdateCarPosition;
@@ -158,7 +162,9 @@ public class QuestScript : Behaviour
         {
             yield return Wait.Seconds(0.5f);
             canEnableLocation = true;
-            QuestManagerScript.instance?.EnableQuestDialogue(dialogueStringAfterCutscene, true);
+            // A career level's quest talks through the career manager.
+            if (isCareerMode && QuestManagerScriptCareerMode.instance is { } career) career.EnableQuestDialogue(dialogueStringAfterCutscene, true);
+            else QuestManagerScript.instance?.EnableQuestDialogue(dialogueStringAfterCutscene, true);
         }
         else
         {
@@ -166,6 +172,8 @@ public class QuestScript : Behaviour
             UIManager.instance?.RenderAllGameplayCanvases(true);
         }
     }
+
+    private void EnableLocationCareer(QuestDialogueType type, bool enabled, bool playNarration) => EnableLocation(type, enabled);
 
     /// <summary>A dialogue closed: reveal the location, or first point the player at the quest car.</summary>
     public void EnableLocation(QuestDialogueType type, bool enabled)

@@ -129,6 +129,8 @@ public static class GamePlayScene
             // The story chain is the open world's; a career level's quests are its own.
             if (openWorld) StoryQuestsBuilder.Build(layout, feet, screens, levelCanvas);
             if (openWorld) InGameTutorialsBuilder.Build(maps.FullMap);
+            // A career level plays its own mission and quest instead of the open world's calls.
+            CareerModeBuilder.Build(layout, feet, camera.GetComponent<Camera>()!, levelCanvas, quests.Manager.GameObject);
         }
         return (hero.GameObject, BuildQuests);
     }

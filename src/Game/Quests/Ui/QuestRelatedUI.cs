@@ -75,6 +75,31 @@ public class QuestRelatedUI
         if (nextQuestText != null) nextQuestText.Content = newText;
     }
 
+    /// <summary>The countdown box: "Next Quest In: n", one second a step, then the box goes.</summary>
+    public System.Collections.IEnumerator NextQuestCountdown(int waitTime, Engine.Audio.AudioClip? startClip)
+    {
+        ShowNextQuestUI(true);
+        if (startClip != null) SoundManager.Instance?.PlayNarrator(startClip);
+        for (int i = waitTime; i >= 1; i--)
+        {
+            questTimerBuilder.Clear().Append(QuestManagerScript.NextQuestPrefix).Append(i);
+            SetNextQuestText(questTimerBuilder.ToString());
+            yield return Wait.Seconds(1f);
+        }
+        ShowNextQuestUI(false);
+    }
+
+    /// <summary>Shows or hides every quest canvas group, touches with them.</summary>
+    public void SwitchQuestCanvasGroups(bool on)
+    {
+        foreach (var group in questRelatedCanvasGroups)
+        {
+            group.Alpha = on ? 1f : 0f;
+            group.BlocksRaycasts = on;
+            group.Interactable = on;
+        }
+    }
+
     public bool IsDialogueOpen => dialogueParent.Exists() && dialogueParent!.ActiveSelf;
 
     private void ShowDialogue(string speaker, string line)

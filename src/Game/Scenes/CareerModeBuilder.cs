@@ -1,0 +1,342 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content.City;
+using Game.Content.Enemies;
+using Game.Content.Figures;
+using Game.Foundation;
+using Game.Ui;
+using QuestRuntime;
+using Tovra;
+using static Game.Ui.UiStyle;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The city's career levels: the mode chooser that brings them out in career mode only, the career quest manager with
+/// its dialogue box and heading, and one mission a level: the agent on a street corner with his start trigger, the
+/// conversation staged before a dialogue camera, and the level's quest (reach the gang's corner, beat the gang).
+/// </summary>
+public static class CareerModeBuilder
+{
+    public const float TriggerRadius = 3f;
+    public const float LocationRadius = 6f;
+    public const float SecondsPerWord = 0.4f;
+
+    /// <summary>One career level's mission: its name, the conversation (hero first), the quest's order and the gang's size.</summary>
+    public sealed record MissionText(string Name, string[] Lines, string Order, int Gang);
+
+    public static readonly MissionText[] Missions =
+    [
+        new("CITY RESCUER", ["You wanted to see me?", "A gang is squeezing the shops on the next corner.", "Then they will meet me."],
+            "Reach the gang's corner and clear them out!", 3),
+        new("STREET SWEEPER", ["More trouble?", "The same crew came back with friends.", "I will send them home again."],
+            "The gang is back. Go and stop them!", 4),
+        new("NIGHT WATCH", ["It is late. What is it?", "They are robbing the late shops one by one.", "Not tonight."],
+            "Find the robbers before they move on!", 4),
+        new("BLOCK PARTY", ["I heard the sirens.", "Their leader brought his whole block.", "Then I bring my fists."],
+            "Their whole block is out. Beat them!", 5),
+        new("LAST STAND", ["Is this the last of them?", "The last and the worst. Finish it.", "Consider it done."],
+            "The last gang of the city. Finish them!", 6),
+    ];
+
+    public sealed record Parts(GameObject Root, QuestManagerScriptCareerMode Quests, CareerModeMissionManager Missions);
+
+    /// <summary>
+    /// Builds the career levels under one root that waits switched off; <paramref name="openWorldManagers"/> are the
+    /// open world's quest managers, switched off here and brought back by the chooser outside career mode.
+    /// </summary>
+    public static Parts Build(CityLayout layout, Vector3 heroStart, Camera heroCamera, UIManager canvas, params GameObject?[] openWorldManagers)
+    {
+        foreach (var openWorld in openWorldManagers) openWorld?.SetActive(false);
+        var root = new GameObject("CareerMode");
+        root.SetActive(false);
+
+        var ui = Hud(root);
+        var quests = new GameObject("QuestManagerScriptCareerMode");
+        quests.Transform.SetParent(root.Transform, false);
+        var manager = quests.AddComponent<QuestManagerScriptCareerMode>();
+        manager.questUI = ui.Quest;
+        manager.playerQuestJournal = quests.AddComponent<QuestJournal>();
+        var prompt = new GameObject("PromptToGoInRobotModeOnLocationReached");
+        prompt.Transform.SetParent(root.Transform, false);
+        prompt.AddComponent<PromptToGoInRobotModeOnLocationReached>();
+
+        var missionsGo = new GameObject("CareerModeMissionManager");
+        missionsGo.Transform.SetParent(root.Transform, false);
+        var missions = missionsGo.AddComponent<CareerModeMissionManager>();
+        missions.missionUI = Conversation(ui.Canvas, heroCamera);
+        missionsGo.AddComponent<StartQuestOnMissionTrigger>();
+
+        var spots = Corners(layout, heroStart);
+        var spawners = new List<QuestSpawner?>();
+        for (int i = 0; i < Missions.Length; i++)
+        {
+            var (giverAt, gangAt) = (spots[(2 * i) % spots.Count], spots[(2 * i + 1) % spots.Count]);
+            var mission = Mission(i, Missions[i], heroStart, giverAt, gangAt, root.Transform, out var giver, out var spawner);
+            missions.missions.Add(mission);
+            manager.questUI.questGiversList.Add(giver);
+            spawners.Add(spawner);
+        }
+        manager.spawnerList = [.. spawners];
+        AddLevelComplete(canvas);
+
+        var chooserGo = new GameObject("EnableQuestManagerBasedOnSelectedMode");
+        chooserGo.SetActive(false);
+        var chooser = chooserGo.AddComponent<EnableQuestManagerBasedOnSelectedMode>();
+        chooser.questManagerCareerMode = [root];
+        chooser.questManagerOpenWorld = openWorldManagers;
+        chooserGo.SetActive(true);
+        return new Parts(root, manager, missions);
+    }
+
+    /// <summary>Sidewalk corners of the four-way junctions nearest the start, nearest first, never the start's own.</summary>
+    private static List<Vector3> Corners(CityLayout layout, Vector3 heroStart)
+    {
+        float off = layout.Settings.SidewalkLineOffset;
+        return layout.Junctions.Where(j => j.ArmCount == 4)
+            .Select(j => j.Centre + new Vector3(off, 0f, -off))
+            .Where(p => Vector3.Distance(Maths.Flat(p), Maths.Flat(heroStart)) > 25f)
+            .OrderBy(p => Vector3.DistanceSquared(p, heroStart))
+            .Take(12).Select(p => p with { Y = 0f }).ToList();
+    }
+
+    private static CareerModeMission Mission(int index, MissionText text, Vector3 heroStart, Vector3 giverAt, Vector3 gangAt, Transform root,
+        out QuestGiver giver, out QuestSpawner spawner)
+    {
+        var go = new GameObject("CareerModeMission" + (index + 1));
+        go.SetActive(false);
+        go.Transform.SetParent(root, false);
+        var mission = go.AddComponent<CareerModeMission>();
+        mission.missionName = text.Name;
+        mission.missionStartingDialogues = text.Lines;
+        mission.narratorDialogues = text.Lines.Select((l, n) => Silence("career_" + index + "_" + n, l)).ToArray();
+        mission.playerStartingPosition = Point(go, "PlayerStartingPosition", heroStart, YawTo(heroStart, giverAt));
+
+        var toHero = Vector3.Normalize(Maths.Flat(heroStart - giverAt) + new Vector3(1e-3f, 0f, 0f));
+        float giverYaw = YawTo(giverAt, giverAt + toHero);
+        var agent = FigureBuilder.Build(FigureStyles.Police, ConversationAnimator(), giverAt, giverYaw, "Agent");
+        agent.Transform.SetParent(go.Transform, true);
+        mission.missionGiverAnimator = agent.GetComponent<Animator>();
+        mission.missionGiverRelatedObjects = agent;
+        mission.targetLocationTransform = Point(go, "AgentMeetingPoint", giverAt + toHero * 2f, giverYaw + 180f);
+
+        var trigger = new GameObject("MissionStartTrigger") { Layer = GameLayers.IgnoreRaycast };
+        trigger.Transform.SetParent(go.Transform, false);
+        trigger.Transform.Position = giverAt + Vector3.UnitY;
+        var sphere = trigger.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = TriggerRadius;
+        trigger.AddComponent<MissionStartTrigger>();
+        mission.missionStartTrigger = trigger;
+
+        // The two stand face to face; the camera looks at them from the side.
+        var heroSpot = giverAt + toHero * 1.6f;
+        mission.dummyPlayerDialoguePosition = Point(go, "DummyPlayerPosition", heroSpot, giverYaw + 180f);
+        var side = Vector3.Cross(Vector3.UnitY, toHero);
+        var eye = giverAt + toHero * 0.8f + side * 4.2f + Vector3.UnitY * 1.7f;
+        var look = Maths.LookRotation(giverAt + toHero * 0.8f + Vector3.UnitY * 1.4f - eye);
+        mission.dialogueCameraPosition = Point(go, "DialogueCameraPosition", eye, 0f);
+        mission.dialogueCameraPosition.LocalRotation = look;
+
+        var gangGo = Gang(go, gangAt, heroStart, text.Gang, out var kills);
+        var startFight = go.AddComponent<QuestMessageActivates>();
+        startFight.message = QuestConstantsQV.START_MISSION_STRING;
+        startFight.objectsToActivate.Add(gangGo);
+        var done = go.AddComponent<QuestMessageOnCount>();
+        done.data = kills;
+        done.target = text.Gang;
+
+        var giverGo = new GameObject("QuestGiver" + (index + 1));
+        giverGo.Transform.SetParent(go.Transform, false);
+        giver = giverGo.AddComponent<QuestGiver>();
+        giver.displayName = "AGENT";
+        var quest = Quest(index, text, gangAt);
+        giver.quests = [new Quest(quest.questName)];
+        spawner = giverGo.AddComponent<QuestSpawner>();
+        spawner.template = quest.GameObject;
+        giver.spawner = spawner;
+        return mission;
+    }
+
+    /// <summary>The quest object: after the conversation its order, then the gang's corner, which reports the hero's arrival.</summary>
+    private static QuestScript Quest(int index, MissionText text, Vector3 gangAt)
+    {
+        var template = GameObject.CreateTemplate("CareerQuest" + (index + 1));
+        var quest = template.AddComponent<QuestScript>();
+        quest.questNumber = index;
+        quest.questName = text.Name;
+        quest.enableLocationAfterCutscene = true;
+        quest.dialogueStringAfterCutscene = text.Order;
+        var location = new GameObject("QuestLocation") { Layer = GameLayers.IgnoreRaycast };
+        location.Transform.SetParent(template.Transform, false);
+        location.Transform.Position = gangAt + Vector3.UnitY;
+        var zone = location.AddComponent<SphereCollider>();
+        zone.IsTrigger = true;
+        zone.Radius = LocationRadius;
+        location.AddComponent<QuestMessageOnEnter>().message = "Location:Reached";
+        location.AddComponent<RouteToOnEnable>();
+        var ring = new GameObject("Beacon") { Layer = GameLayers.IgnoreRaycast };
+        ring.Transform.SetParent(location.Transform, false);
+        ring.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        ring.Transform.LocalScale = new Vector3(2f * LocationRadius, 4f, 2f * LocationRadius);
+        var renderer = ring.AddComponent<MeshRenderer>();
+        renderer.Mesh = Primitives.Cylinder(32);
+        renderer.SharedMaterial = new Material(new Color(1f, 0.85f, 0.2f, 0.35f), "Career location") { Emission = new Color(0.5f, 0.4f, 0.05f) };
+        location.SetActive(false);
+        quest.questLocation = location.Transform;
+        quest.questTargetLocation = location;
+        return quest;
+    }
+
+    /// <summary>The gang of the level's corner, waiting switched off until the mission starts; each death counts.</summary>
+    private static GameObject Gang(GameObject mission, Vector3 at, Vector3 heroStart, int size, out QuestDataSynchronizer kills)
+    {
+        var gang = new GameObject("CareerGang");
+        gang.Transform.SetParent(mission.Transform, false);
+        gang.SetActive(false);
+        var counter = kills = gang.AddComponent<QuestDataSynchronizer>();
+        var killed = new Tovra.EventSystem.VoidEventSO();
+        killed.AddListener(() => counter.SetData(counter.value + 1));
+        var tracer = GangsterLook.Tracer();
+        var blood = ObjectPoolerHandler.objectPooler?.pools.FirstOrDefault(p => p.poolId == "blood")?.template;
+        float yaw = YawTo(at, heroStart);
+        for (int i = 0; i < size; i++)
+        {
+            var offset = new Vector3((i % 3 - 1) * 2.2f, 0f, (i / 3) * 2.2f);
+            var type = i == size - 1 ? HumanoidAIType.LEADER : HumanoidAIType.GANGSTER;
+            var member = GangBuilder.Member(type, i, at + Vector3.Transform(offset, Maths.Euler(0f, yaw, 0f)), yaw, tracer, blood);
+            member.Transform.SetParent(gang.Transform, true);
+            member.GameObject.AddComponent<QuestSpecificEnemyOld>().npcKilled = killed;
+        }
+        return gang;
+    }
+
+    private static float YawTo(Vector3 from, Vector3 to)
+    {
+        var d = Maths.Flat(to - from);
+        return d.LengthSquared() > 1e-6f ? MathF.Atan2(d.X, d.Z) * Maths.Rad2Deg : 0f;
+    }
+
+    private static Transform Point(GameObject parent, string name, Vector3 at, float yaw)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.Position = at;
+        go.Transform.LocalRotation = Maths.Euler(0f, yaw, 0f);
+        return go.Transform;
+    }
+
+    /// <summary>A line's narration slot: silent, as long as the line takes to read.</summary>
+    private static AudioClip Silence(string name, string line)
+    {
+        float seconds = MathF.Max(1.5f, line.Split(' ').Length * SecondsPerWord);
+        const int rate = 8000;
+        return new AudioClip(name, new float[(int)(seconds * rate)], rate);
+    }
+
+    /// <summary>Standing, and talking with the hands while speaking.</summary>
+    public static AnimatorController ConversationAnimator()
+    {
+        var c = new AnimatorController("Conversation");
+        var idle = c.BaseLayer.AddState(CareerModeMissionManager.IdleState, FigureClips.Get(FigureClips.Idle));
+        c.BaseLayer.AddState(CareerModeMissionManager.TalkingState, FigureClips.Get(FigureClips.Punch3));
+        c.BaseLayer.DefaultState = idle;
+        return c;
+    }
+
+    private sealed record HudParts(GameObject Canvas, QuestRelatedUI Quest);
+
+    /// <summary>The career's quest screens: the dialogue box with its continue button and the heading at the top.</summary>
+    private static HudParts Hud(GameObject root)
+    {
+        var canvas = new GameObject("Career HUD");
+        canvas.Transform.SetParent(root.Transform, false);
+        canvas.AddComponent<Canvas>().SortingOrder = 9;
+        canvas.AddComponent<UiRaycaster>();
+        var ui = new QuestRelatedUI();
+        var box = Widget(canvas, "Dialogue", new Vector2(0f, 140f), new Vector2(1000f, 200f), new Vector2(0.5f, 0f));
+        box.GameObject.AddComponent<Image>().Color = CardColor;
+        ui.questGiverNameText = Label(box.GameObject, "Speaker", "", 30f, new Vector2(-340f, 60f), new Vector2(280f, 40f), Title);
+        ui.dialogueText = Label(box.GameObject, "Line", "", 32f, new Vector2(0f, 0f), new Vector2(940f, 80f), Line);
+        ui.dialogueContinueButton = AddButton(box.GameObject, "Continue", QuestScreensBuilder.CloseCaption, new Vector2(330f, -60f), new Vector2(260f, 56f), () => { }, Centre);
+        ui.dialogueParent = box.GameObject;
+        var keys = box.GameObject.AddComponent<MenuKeys>();
+        keys.onConfirm = () => ui.dialogueContinueButton.OnClick.Invoke();
+        box.GameObject.SetActive(false);
+        ui.headingText = Label(canvas, "Heading", "", 30f, new Vector2(0f, -40f), new Vector2(800f, 44f), Title);
+        ui.headingText.RectTransform!.AnchorMin = ui.headingText.RectTransform.AnchorMax = Top;
+        ui.headingText.GameObject.SetActive(false);
+        return new HudParts(canvas, ui);
+    }
+
+    /// <summary>The conversation overlay (mission name, the two speech boxes, skip), the dialogue camera and the stand-in hero.</summary>
+    private static CareerModeMissionUI Conversation(GameObject canvas, Camera heroCamera)
+    {
+        var ui = new CareerModeMissionUI();
+        var overlay = Widget(canvas, "MissionStartUI", Vector2.Zero, Vector2.Zero);
+        overlay.Stretch();
+        ui.missionStartUIParent = overlay.GameObject;
+        ui.missionNameText = Label(overlay.GameObject, "MissionName", "", 44f, new Vector2(0f, -60f), new Vector2(900f, 60f), Title);
+        ui.missionNameText.RectTransform!.AnchorMin = ui.missionNameText.RectTransform.AnchorMax = Top;
+        (ui.playerDialogue, ui.playerDialogueText) = SpeechBox(overlay.GameObject, "PlayerDialogue", "HERO", -230f);
+        (ui.questGiverDialogue, ui.questGiverDialogueText) = SpeechBox(overlay.GameObject, "QuestGiverDialogue", "AGENT", 230f);
+        overlay.GameObject.SetActive(false);
+
+        var camGo = new GameObject("DialogueCamera");
+        var cam = camGo.AddComponent<Camera>();
+        cam.CopyFrom(heroCamera);
+        cam.Depth = heroCamera.Depth + 3f;
+        cam.FieldOfView = 40f;
+        camGo.SetActive(false);
+        ui.dialogueCam = camGo.Transform;
+        var dummy = FigureBuilder.Build(FigureStyles.Hero, ConversationAnimator(), Vector3.Zero, 0f, "DummyPlayer");
+        dummy.SetActive(false);
+        ui.dummyPlayer = dummy.Transform;
+        ui.playerAnimator = dummy.GetComponent<Animator>();
+        return ui;
+    }
+
+    private static (GameObject Box, Text Line) SpeechBox(GameObject parent, string name, string speaker, float x)
+    {
+        var box = Widget(parent, name, new Vector2(x, 150f), new Vector2(440f, 150f), new Vector2(0.5f, 0f));
+        box.GameObject.AddComponent<Image>().Color = CardColor;
+        Label(box.GameObject, "Speaker", speaker, 26f, new Vector2(0f, 50f), new Vector2(400f, 36f), Title);
+        var line = Label(box.GameObject, "Line", "", 28f, new Vector2(0f, -12f), new Vector2(410f, 90f), Line);
+        box.GameObject.SetActive(false);
+        return (box.GameObject, line);
+    }
+
+    /// <summary>The career level-complete screen on the level canvas's complete card: title, stars, the score lines and the ad countdown.</summary>
+    private static void AddLevelComplete(UIManager canvas)
+    {
+        var layer = canvas.levelComplete;
+        if (layer == null) return;
+        var card = layer.Transform.Find("Card")?.GameObject ?? layer;
+        var screen = layer.AddComponent<LevelCompleteUI>();
+        screen.panel = card;
+        screen.titleBG = card.Transform.Find("Title")?.GetComponent<Text>();
+        screen.time = Row(card, "Time", "TIME", 120f);
+        screen.level = Row(card, "LevelBonus", "LEVEL BONUS", 90f);
+        screen.rewarde = Row(card, "Reward", "REWARD", 60f);
+        screen.totalCoins_C = Row(card, "Total", "TOTAL", 30f);
+        screen.total = screen.totalCoins_C;
+        screen.showingAd = Label(card, "ShowingAd", "", 24f, new Vector2(0f, -200f), new Vector2(560f, 36f), Line);
+        screen.showingAd.GameObject.SetActive(false);
+        screen.nextButton = card.Transform.Find("Next")?.GameObject;
+        screen.rateUS = BreakAdBuilder.RatePopup(canvas.GameObject);
+    }
+
+    private static Text Row(GameObject card, string name, string caption, float y)
+    {
+        var left = Label(card, name + "Caption", caption, 24f, new Vector2(-120f, y), new Vector2(260f, 30f), Line);
+        left.Alignment = TextAnchor.MiddleLeft;
+        var value = Label(card, name, "0", 26f, new Vector2(170f, y), new Vector2(200f, 30f), Coin);
+        value.Alignment = TextAnchor.MiddleRight;
+        return value;
+    }
+}

@@ -1,0 +1,109 @@
+using Engine;
+using Engine.Storage;
+using Tovra;
+
+namespace Game.Tests.Quests;
+
+/// <summary>A career level in the city: the agent's call to meet him, the conversation, the level's quest and its complete screen.</summary>
+public sealed class CareerMissionFlowTests : IDisposable
+{
+    private readonly GamePlayWorld world = new(seed: 3);
+
+    public CareerMissionFlowTests()
+    {
+        KeyValueStore.DeleteAll();
+        GameSetup.Configure(3);
+        var global = new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>();
+        global.currentGameMode = CurrentMode.CAREER;
+        global.selectedLevelIndex = 1;
+        world.Host.LoadScene(Game.Scenes.GamePlayScene.Name);
+        world.Host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        Time.TimeScale = 1f;
+        world.Dispose();
+    }
+
+    private static QuestManagerScriptCareerMode Quests => QuestManagerScriptCareerMode.instance!;
+    private static CareerModeMissionManager Missions => CareerModeMissionManager.instance!;
+
+    private void WalkTo(Transform where)
+    {
+        world.Hero.Transform.Position = where.Position;
+        world.Host.StepSeconds(0.3f);
+    }
+
+    [Fact]
+    public void The_level_meets_the_agent_talks_runs_its_quest_and_pays_its_complete_screen_once()
+    {
+        Assert.False(SceneManager.FindObjectOfType<QuestMager>(includeInactive: true)!.GameObject.ActiveSelf);
+        var mission = Missions.currentMission!;
+        Assert.Same(Missions.missions[1], mission);
+        Assert.True(mission.GameObject.ActiveSelf);
+        Assert.False(Missions.missions[0].GameObject.ActiveSelf);
+
+        world.Host.StepSeconds(QuestManagerScriptCareerMode.MeetAgentDelay + 0.5f);
+        Assert.True(Quests.questUI.IsDialogueOpen);
+        Assert.Equal(QuestManagerScriptCareerMode.MeetAgentText, Quests.questUI.dialogueText!.Content);
+        Quests.ButtonPressed("DialogueContinue");
+        Assert.False(Quests.questUI.IsDialogueOpen);
+        Assert.Equal(QuestManagerScriptCareerMode.MeetAgentHeading, Quests.questUI.headingText!.Content);
+        Assert.Same(mission.targetLocationTransform, mapPathCreator.instance!.EndTransform);
+        Assert.Null(Quests.activeCustomQuest);
+
+        // The giver's trigger: the conversation plays, hero first, and the quest starts behind it.
+        WalkTo(mission.missionStartTrigger!.Transform);
+        Assert.True(Missions.missionUI.missionStartUIParent!.ActiveSelf);
+        Assert.True(Missions.missionUI.playerDialogue!.ActiveSelf);
+        Assert.Equal(mission.missionStartingDialogues[0], Missions.missionUI.playerDialogueText!.Content);
+        Assert.False(mission.missionStartTrigger.ActiveSelf);
+        Assert.NotNull(Quests.activeCustomQuest);
+        world.Host.StepSeconds(mission.narratorDialogues[0]!.Length + 0.3f);
+        Assert.True(Missions.missionUI.questGiverDialogue!.ActiveSelf);
+        Assert.Equal(mission.missionStartingDialogues[1], Missions.missionUI.questGiverDialogueText!.Content);
+        world.Host.StepSeconds(mission.narratorDialogues.Sum(c => c!.Length + 0.2f) + 1.5f);
+        Assert.True(Missions.conversationEnded);
+        Assert.False(Missions.missionUI.missionStartUIParent.ActiveSelf);
+
+        // The quest's order, then its place: reached on foot it goes on at once and brings out the gang.
+        Assert.True(Quests.questUI.IsDialogueOpen);
+        Quests.ButtonPressed("DialogueContinue");
+        var quest = Quests.activeCustomQuest!;
+        Assert.True(quest.questTargetLocation!.ActiveSelf);
+        WalkTo(quest.questTargetLocation.Transform);
+        var gang = mission.GetComponentsInChildren<HumanoidAi>();
+        Assert.Equal(Game.Scenes.CareerModeBuilder.Missions[1].Gang, gang.Length);
+        Assert.All(gang, g => Assert.True(g.GameObject.ActiveInHierarchy));
+
+        int coins = GlobalGameManager.Instance!.getCurrentCoins();
+        foreach (var member in gang) member.ApplyDamage(new HitableData { damageAmount = 10000f });
+        world.Host.StepSeconds(QuestManagerScriptCareerMode.CompletionFade + 0.5f);
+        var screen = SceneManager.FindObjectOfType<LevelCompleteUI>()!;
+        Assert.True(screen.GameObject.ActiveSelf);
+        Assert.True(quest.isComplete);
+        world.Host.StepSeconds(2.5f);
+        Assert.True(screen.paid);
+        int paid = GlobalGameManager.Instance.getCurrentCoins() - coins;
+        Assert.True(paid >= LevelCompleteUI.LevelBonus + LevelCompleteUI.LevelReward, $"paid {paid}");
+
+        // A second completion message, or the screen shown again, pays nothing more.
+        Quests.TestQuestComplete();
+        screen.GameObject.SetActive(false);
+        screen.GameObject.SetActive(true);
+        world.Host.StepSeconds(2.5f);
+        Assert.Equal(coins + paid, GlobalGameManager.Instance.getCurrentCoins());
+
+        // After the ad countdown the run goes on to the next career level.
+        world.Host.StepSeconds(5f);
+        Assert.Equal(2, GlobalGameManager.Instance.selectedLevelIndex);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(12.9f, 60)]
+    [InlineData(61f, 305)]
+    public void The_time_score_counts_whole_seconds_five_points_each(float seconds, int score)
+        => Assert.Equal(score, LevelCompleteUI.TimeScore(seconds));
+}
