@@ -50,7 +50,7 @@ public static class CareerModeBuilder
     /// Builds the career levels under one root that waits switched off; <paramref name="openWorldManagers"/> are the
     /// open world's quest managers, switched off here and brought back by the chooser outside career mode.
     /// </summary>
-    public static Parts Build(CityLayout layout, Vector3 heroStart, Camera heroCamera, UIManager canvas, params GameObject?[] openWorldManagers)
+    public static Parts Build(CityLayout layout, Vector3 heroStart, Transform hero, Camera heroCamera, UIManager canvas, params GameObject?[] openWorldManagers)
     {
         foreach (var openWorld in openWorldManagers) openWorld?.SetActive(false);
         var root = new GameObject("CareerMode");
@@ -78,6 +78,7 @@ public static class CareerModeBuilder
         {
             var (giverAt, gangAt) = (spots[(2 * i) % spots.Count], spots[(2 * i + 1) % spots.Count]);
             var mission = Mission(i, Missions[i], heroStart, giverAt, gangAt, root.Transform, out var giver, out var spawner);
+            AddHeavies(i, mission.Transform, gangAt, heroStart, hero);
             missions.missions.Add(mission);
             manager.questUI.questGiversList.Add(giver);
             spawners.Add(spawner);
@@ -161,6 +162,23 @@ public static class CareerModeBuilder
         spawner.template = quest.GameObject;
         giver.spawner = spawner;
         return mission;
+    }
+
+    /// <summary>
+    /// The later levels bring heavier company out with the gang: skeleton warriors on the third, a walking mech on the
+    /// fourth, a dragon and a mech on the last; they come out with the gang and need not fall for the level to end.
+    /// </summary>
+    private static void AddHeavies(int level, Transform mission, Vector3 gangAt, Vector3 heroStart, Transform hero)
+    {
+        var gang = mission.Find("CareerGang")!;
+        var back = Vector3.Normalize(Maths.Flat(gangAt - heroStart) + new Vector3(1e-3f, 0f, 0f));
+        float yaw = YawTo(gangAt, heroStart);
+        void Put(Component c) => c.Transform.SetParent(gang, true);
+        if (level == 2)
+            foreach (float side in new[] { -3f, 3f })
+                Put(SimpleEnemiesBuilder.Skeleton(gangAt + back * 4f + Vector3.Cross(Vector3.UnitY, back) * side, yaw));
+        if (level >= 3) Put(MechBuilder.Build(gangAt + back * 9f, yaw, hero));
+        if (level >= 4) Put(SimpleEnemiesBuilder.Dragon(gangAt + back * 14f + Vector3.Cross(Vector3.UnitY, back) * 6f, yaw));
     }
 
     /// <summary>The quest object: after the conversation its order, then the gang's corner, which reports the hero's arrival.</summary>

@@ -2,14 +2,15 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using Game.Content.Enemies;
 using Game.Content.Figures;
 
 namespace Game.Scenes;
 
 /// <summary>
 /// A gallery of the game's figures: civilians and the hero walking, police and gangsters running, the hero's punch
-/// combo, a gangster's kick, the boss striking and the hero climbing a wall. Walkers and the climber move by root
-/// motion only.
+/// combo, a gangster's kick, the boss striking, the hero climbing a wall, and behind them the mech, a skeleton and a
+/// dragon. Walkers and the climber move by root motion only.
 /// </summary>
 public static class FiguresScene
 {
@@ -54,6 +55,16 @@ public static class FiguresScene
         var hanging = FigureBuilder.Build(FigureStyles.Hero, walker, new Vector3(5.8f, 1.6f, 4.85f), 0f, "ClimbIdle");
         hanging.GetComponent<Animator>()!.Play(FigureClips.ClimbIdle);
         hanging.GetComponent<Animator>()!.ApplyRootMotion = false;
+
+        // The heavier enemies, furthest back: the walking mech, a skeleton warrior and the perched dragon.
+        var mech = MechLook.Build(new Vector3(-3.5f, 0f, 11f), 200f).Root;
+        var steps = mech.AddComponent<ClipPlayer>();
+        foreach (var clip in MechLook.Clips(new MechEnemyAi.AnimationClass())) steps.AddClip(clip);
+        steps.DefaultClip = new MechEnemyAi.AnimationClass().walk;
+        var skeleton = FigureBuilder.Build(SimpleEnemyLooks.Skeleton, SimpleEnemyLooks.SkeletonAnimator(), new Vector3(2.8f, 0f, 6.8f), 200f, "Skeleton");
+        skeleton.GetComponent<Animator>()!.ApplyRootMotion = false;
+        var dragon = SimpleEnemyLooks.Dragon(new Vector3(-9.5f, 0f, 11f), 130f).Root;
+        dragon.AddComponent<Animator>().Controller = SimpleEnemyLooks.DragonAnimator();
     }
 
     private static void OnTrack(FigureStyle style, AnimatorController controller, string clip, Vector3 start, float along)

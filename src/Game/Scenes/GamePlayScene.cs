@@ -130,7 +130,7 @@ public static class GamePlayScene
             if (openWorld) StoryQuestsBuilder.Build(layout, feet, screens, levelCanvas);
             if (openWorld) InGameTutorialsBuilder.Build(maps.FullMap);
             // A career level plays its own mission and quest instead of the open world's calls.
-            CareerModeBuilder.Build(layout, feet, camera.GetComponent<Camera>()!, levelCanvas, quests.Manager.GameObject);
+            CareerModeBuilder.Build(layout, feet, hero.Transform, camera.GetComponent<Camera>()!, levelCanvas, quests.Manager.GameObject);
         }
         return (hero.GameObject, BuildQuests);
     }
