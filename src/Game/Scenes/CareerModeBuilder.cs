@@ -32,15 +32,15 @@ public static class CareerModeBuilder
 
     public static readonly MissionText[] Missions =
     [
-        new("CITY RESCUER", ["You wanted to see me?", "A gang is squeezing the shops on the next corner.", "Then they will meet me."],
+        new("DOWNTOWN RUN", ["You wanted to see me?", "A gang is squeezing the shops on the next corner.", "Then they will meet me."],
             "Reach the gang's corner and clear them out!", 3),
-        new("STREET SWEEPER", ["More trouble?", "The same crew came back with friends.", "I will send them home again."],
+        new("HARBOUR HEAT", ["More trouble?", "The same crew came back with friends.", "I will send them home again."],
             "The gang is back. Go and stop them!", 4),
-        new("NIGHT WATCH", ["It is late. What is it?", "They are robbing the late shops one by one.", "Not tonight."],
+        new("GANG TURF", ["It is late. What is it?", "They are robbing the late shops one by one.", "Not tonight."],
             "Find the robbers before they move on!", 4),
-        new("BLOCK PARTY", ["I heard the sirens.", "Their leader brought his whole block.", "Then I bring my fists."],
+        new("SKY CHASE", ["I heard the sirens.", "Their leader brought his whole block.", "Then I bring my fists."],
             "Their whole block is out. Beat them!", 5),
-        new("LAST STAND", ["Is this the last of them?", "The last and the worst. Finish it.", "Consider it done."],
+        new("FINAL STAND", ["Is this the last of them?", "The last and the worst. Finish it.", "Consider it done."],
             "The last gang of the city. Finish them!", 6),
     ];
 
@@ -71,6 +71,7 @@ public static class CareerModeBuilder
         var missions = missionsGo.AddComponent<CareerModeMissionManager>();
         missions.missionUI = Conversation(ui.Canvas, heroCamera);
         missionsGo.AddComponent<StartQuestOnMissionTrigger>();
+        quests.AddComponent<DebugCompleteQuestKey>().manager = manager;
 
         var spots = Corners(layout, heroStart);
         var spawners = new List<QuestSpawner?>();
@@ -113,7 +114,8 @@ public static class CareerModeBuilder
         go.SetActive(false);
         go.Transform.SetParent(root, false);
         var mission = go.AddComponent<CareerModeMission>();
-        mission.missionName = text.Name;
+        // The list in the menu names the levels; the mission keeps its name.
+        mission.missionName = index < CareerListBuilder.LevelNames.Length ? CareerListBuilder.LevelNames[index] : text.Name;
         mission.missionStartingDialogues = text.Lines;
         mission.narratorDialogues = text.Lines.Select((l, n) => Silence("career_" + index + "_" + n, l)).ToArray();
         mission.playerStartingPosition = Point(go, "PlayerStartingPosition", heroStart, YawTo(heroStart, giverAt));
@@ -187,7 +189,7 @@ public static class CareerModeBuilder
         var template = GameObject.CreateTemplate("CareerQuest" + (index + 1));
         var quest = template.AddComponent<QuestScript>();
         quest.questNumber = index;
-        quest.questName = text.Name;
+        quest.questName = index < CareerListBuilder.LevelNames.Length ? CareerListBuilder.LevelNames[index] : text.Name;
         quest.enableLocationAfterCutscene = true;
         quest.dialogueStringAfterCutscene = text.Order;
         var location = new GameObject("QuestLocation") { Layer = GameLayers.IgnoreRaycast };
@@ -277,7 +279,8 @@ public static class CareerModeBuilder
         canvas.AddComponent<Canvas>().SortingOrder = 9;
         canvas.AddComponent<UiRaycaster>();
         var ui = new QuestRelatedUI();
-        var box = Widget(canvas, "Dialogue", new Vector2(0f, 140f), new Vector2(1000f, 200f), new Vector2(0.5f, 0f));
+        // Above the power buttons along the bottom.
+        var box = Widget(canvas, "Dialogue", new Vector2(0f, 210f), new Vector2(1000f, 200f), new Vector2(0.5f, 0f));
         box.GameObject.AddComponent<Image>().Color = CardColor;
         ui.questGiverNameText = Label(box.GameObject, "Speaker", "", 30f, new Vector2(-340f, 60f), new Vector2(280f, 40f), Title);
         ui.dialogueText = Label(box.GameObject, "Line", "", 32f, new Vector2(0f, 0f), new Vector2(940f, 80f), Line);
@@ -286,7 +289,8 @@ public static class CareerModeBuilder
         var keys = box.GameObject.AddComponent<MenuKeys>();
         keys.onConfirm = () => ui.dialogueContinueButton.OnClick.Invoke();
         box.GameObject.SetActive(false);
-        ui.headingText = Label(canvas, "Heading", "", 30f, new Vector2(0f, -40f), new Vector2(800f, 44f), Title);
+        // Below the wanted stars.
+        ui.headingText = Label(canvas, "Heading", "", 30f, new Vector2(0f, -100f), new Vector2(800f, 44f), Title);
         ui.headingText.RectTransform!.AnchorMin = ui.headingText.RectTransform.AnchorMax = Top;
         ui.headingText.GameObject.SetActive(false);
         return new HudParts(canvas, ui);
@@ -338,10 +342,11 @@ public static class CareerModeBuilder
         var screen = layer.AddComponent<LevelCompleteUI>();
         screen.panel = card;
         screen.titleBG = card.Transform.Find("Title")?.GetComponent<Text>();
-        screen.time = Row(card, "Time", "TIME", 120f);
-        screen.level = Row(card, "LevelBonus", "LEVEL BONUS", 90f);
-        screen.rewarde = Row(card, "Reward", "REWARD", 60f);
-        screen.totalCoins_C = Row(card, "Total", "TOTAL", 30f);
+        // One line of four figures between the title and the card's buttons.
+        screen.time = Column(card, "Time", "TIME", -210f);
+        screen.level = Column(card, "LevelBonus", "BONUS", -70f);
+        screen.rewarde = Column(card, "Reward", "REWARD", 70f);
+        screen.totalCoins_C = Column(card, "Total", "TOTAL", 210f);
         screen.total = screen.totalCoins_C;
         screen.showingAd = Label(card, "ShowingAd", "", 24f, new Vector2(0f, -200f), new Vector2(560f, 36f), Line);
         screen.showingAd.GameObject.SetActive(false);
@@ -349,12 +354,9 @@ public static class CareerModeBuilder
         screen.rateUS = BreakAdBuilder.RatePopup(canvas.GameObject);
     }
 
-    private static Text Row(GameObject card, string name, string caption, float y)
+    private static Text Column(GameObject card, string name, string caption, float x)
     {
-        var left = Label(card, name + "Caption", caption, 24f, new Vector2(-120f, y), new Vector2(260f, 30f), Line);
-        left.Alignment = TextAnchor.MiddleLeft;
-        var value = Label(card, name, "0", 26f, new Vector2(170f, y), new Vector2(200f, 30f), Coin);
-        value.Alignment = TextAnchor.MiddleRight;
-        return value;
+        Label(card, name + "Caption", caption, 20f, new Vector2(x, 122f), new Vector2(130f, 26f), Line);
+        return Label(card, name, "0", 28f, new Vector2(x, 96f), new Vector2(130f, 32f), Coin);
     }
 }
