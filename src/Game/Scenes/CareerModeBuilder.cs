@@ -12,6 +12,7 @@ using Game.Foundation;
 using Game.Ui;
 using QuestRuntime;
 using Tovra;
+using QuestGiver = QuestRuntime.QuestGiver;
 using static Game.Ui.UiStyle;
 
 namespace Game.Scenes;
