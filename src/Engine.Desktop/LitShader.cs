@@ -8,7 +8,7 @@ namespace Engine.Desktop;
 /// (per-face) or smooth normals. Each surface kind gets its own program, built with only what it needs, because on a
 /// software renderer every instruction is paid per pixel: faceted meshes are lit per vertex (exact, their normals are
 /// the face's), unlit ones skip the light, untextured ones skip the texture fetch. Each kind comes per mesh and with
-/// per-instance transforms.
+/// per-instance transforms, whose bottom row carries the instance's colour (the tint uniform is then white).
 /// </summary>
 internal sealed class LitShader
 {
@@ -55,7 +55,11 @@ internal sealed class LitShader
         void main()
         {
         #ifdef INSTANCED
+            // An instance's colour rides in its transform's bottom row, which an affine transform keeps at (0, 0, 0, 1):
+            // one call draws a mesh in every colour it is placed in.
             mat4 model = instanceTransform;
+            vec4 instanceTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             gl_Position = mvp * world;
         #else
@@ -67,7 +71,11 @@ internal sealed class LitShader
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
         #endif
+        #ifdef INSTANCED
+            fragColor = vertexColor * instanceTint;
+        #else
             fragColor = vertexColor;
+        #endif
         #if defined(LIGHT_VERTEX) || defined(LIGHT_PIXEL)
             // The cofactor matrix is the inverse transpose up to a scale, which the normalisation drops; the determinant's
             // sign keeps mirrored transforms facing out.

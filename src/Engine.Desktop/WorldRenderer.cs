@@ -199,15 +199,30 @@ internal sealed class WorldRenderer
 
     /// <summary>
     /// A small mesh placed at least this often, with at least this many vertices in all, is drawn instanced from its GPU
-    /// copy (wheels, the parts of one figure style, car bodies) instead of being copied vertex by vertex into the
-    /// merged buffers every frame.
+    /// copy (wheels, figure parts, car bodies) instead of being copied vertex by vertex into the merged buffers every
+    /// frame. Each instance carries its own colour, so one call covers a mesh in every colour it is placed in.
     /// </summary>
     private const int MinInstances = 4, MinInstancedVertices = 1500;
 
-    /// <summary>The draw calls instancing may spend, the biggest batches first; the rest of the small meshes merge.</summary>
+    /// <summary>The draw calls instancing may spend, the biggest groups first; the rest of the small meshes merge.</summary>
     private const int MaxInstancedCalls = 60;
 
-    private readonly List<Batch> instancedChoice = new();
+    private readonly record struct GroupKey(EngineMesh Mesh, EngineMaterial Material);
+
+    /// <summary>The batches of one mesh and material, whatever their tints: what one instanced call can draw.</summary>
+    private sealed class InstanceGroup
+    {
+        public readonly List<Batch> Members = new();
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+        public EngineMesh Mesh = null!;
+        public EngineMaterial Material = null!;
+        public bool Instanced;
+    }
+
+    private readonly Dictionary<GroupKey, InstanceGroup> groups = new();
+    private readonly List<InstanceGroup> usedGroups = new();
+    private readonly List<InstanceGroup> instancedChoice = new();
 
     private unsafe void DrawBatches()
     {
@@ -222,8 +237,8 @@ internal sealed class WorldRenderer
             var key = new MeshMerger.SurfaceKey(LightingOf(b.Mesh, b.Material, b.Material.DoubleSided), b.Material.Emission.ToVector3(), b.Material.DoubleSided);
             merger.Add(key, b.Mesh, b.Transforms.AsSpan(0, b.Count), b.Tint);
         }
-        foreach (var b in used)
-            if (b.Instanced) DrawBatch(b);
+        foreach (var g in usedGroups)
+            if (g.Instanced) DrawGroup(g);
         merger.Draw(prepareMerged, countMerged);
         foreach (var b in used)
             if (!b.Merged && !b.Instanced) DrawBatch(b);
@@ -233,7 +248,8 @@ internal sealed class WorldRenderer
     {
         if (!gpu.TryGetMesh(b.Mesh, out var mesh)) return;
         bool instanced = b.Count > 1;
-        var material = PrepareSurface(b.Mesh, b.Material, b.Tint, instanced, b.Material.DoubleSided);
+        if (instanced) PutTint(b.Transforms.AsSpan(0, b.Count), b.Tint);
+        var material = PrepareSurface(b.Mesh, b.Material, instanced ? Engine.Color.White : b.Tint, instanced, b.Material.DoubleSided);
         if (b.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
         if (instanced) Raylib.DrawMeshInstanced(mesh, material, b.Transforms, b.Count);
         else Raylib.DrawMesh(mesh, material, b.Transforms[0]);
@@ -243,19 +259,75 @@ internal sealed class WorldRenderer
         HandOver(b.Mesh.VertexCount * b.Count);
     }
 
+    private void DrawGroup(InstanceGroup g)
+    {
+        if (!gpu.TryGetMesh(g.Mesh, out var mesh)) return;
+        if (g.Transforms.Length < g.Count) Array.Resize(ref g.Transforms, Math.Max(g.Count, g.Transforms.Length * 2));
+        int at = 0;
+        foreach (var b in g.Members)
+        {
+            var placed = g.Transforms.AsSpan(at, b.Count);
+            b.Transforms.AsSpan(0, b.Count).CopyTo(placed);
+            PutTint(placed, b.Tint);
+            at += b.Count;
+        }
+        var material = PrepareSurface(g.Mesh, g.Material, Engine.Color.White, instanced: true, g.Material.DoubleSided);
+        if (g.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMeshInstanced(mesh, material, g.Transforms, g.Count);
+        if (g.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
+        DrawnRenderers += g.Count;
+        HandOver(g.Mesh.VertexCount * g.Count);
+    }
+
+    /// <summary>Writes the colour into the bottom row of each (Raylib-layout) transform, where the instanced shader reads it.</summary>
+    private static void PutTint(Span<Matrix4x4> transforms, Engine.Color tint)
+    {
+        foreach (ref var t in transforms)
+        {
+            t.M41 = tint.R; t.M42 = tint.G; t.M43 = tint.B; t.M44 = tint.A;
+        }
+    }
+
     private void ChooseInstanced()
     {
+        foreach (var g in usedGroups)
+        {
+            g.Members.Clear();
+            g.Count = 0;
+            g.Instanced = false;
+        }
+        usedGroups.Clear();
         instancedChoice.Clear();
         foreach (var b in used)
         {
             b.Instanced = false;
-            if (Instancing && b.Count >= MinInstances && b.Count * b.Mesh.VertexCount >= MinInstancedVertices && b.Material.MainTexture is null
-                && MeshMerger.CanMerge(b.Mesh, b.Tint))
-                instancedChoice.Add(b);
+            if (!Instancing || b.Material.MainTexture is not null || !MeshMerger.CanMerge(b.Mesh, b.Tint)) continue;
+            var key = new GroupKey(b.Mesh, b.Material);
+            if (!groups.TryGetValue(key, out var g))
+            {
+                g = new InstanceGroup { Mesh = b.Mesh, Material = b.Material };
+                groups[key] = g;
+            }
+            if (g.Members.Count == 0) usedGroups.Add(g);
+            g.Members.Add(b);
+            g.Count += b.Count;
         }
+        foreach (var g in usedGroups)
+            if (g.Count >= MinInstances && g.Count * g.Mesh.VertexCount >= MinInstancedVertices) instancedChoice.Add(g);
         if (instancedChoice.Count > MaxInstancedCalls)
             instancedChoice.Sort(static (a, b) => (b.Count * b.Mesh.VertexCount).CompareTo(a.Count * a.Mesh.VertexCount));
-        for (int i = 0; i < Math.Min(MaxInstancedCalls, instancedChoice.Count); i++) instancedChoice[i].Instanced = true;
+        for (int i = 0; i < Math.Min(MaxInstancedCalls, instancedChoice.Count); i++)
+        {
+            var g = instancedChoice[i];
+            g.Instanced = true;
+            foreach (var b in g.Members) b.Instanced = true;
+        }
+        // Groups nobody used for a while would pile up as meshes come and go.
+        if (groups.Count > 4 * Math.Max(64, usedGroups.Count))
+        {
+            foreach (var k in groups.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) groups.Remove(k);
+        }
     }
 
     private void HandOver(int vertices)
