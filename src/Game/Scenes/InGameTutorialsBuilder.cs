@@ -9,12 +9,12 @@ namespace Game.Scenes;
 /// <summary>
 /// The open world's first-visit tutorials: the quest list's (started by the first story quest, moved on by the list
 /// itself) and the full-screen map's (started by the task quests before the quest that needs the map). Each is a
-/// strip of text at the bottom of the screen and keeps its own stored key.
+/// strip of text low on the screen and keeps its own stored key.
 /// </summary>
 public static class InGameTutorialsBuilder
 {
     public const string QuestMenuKey = "QuestMenuTut_Shown";
-    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public sealed record Parts(InGameTutorialManager QuestMenu, MapTutorialHandler Map);
 
@@ -74,12 +74,12 @@ public static class InGameTutorialsBuilder
     private static string DesktopBindingsHint(string name) => VirtualControls.DesktopBindings.Hint(name).Split(" (")[0];
 
     /// <summary>
-    /// A strip low on the screen, between the mini-map and the right-hand buttons and above the power buttons: the
+    /// A strip low on the screen, between the quest list's card and the power buttons and clear of the mini-map: the
     /// heading on the left, the line beside it.
     /// </summary>
     private static (GameObject Panel, Text Heading, Text Line) Strip(GameObject canvas, string name)
     {
-        var panel = Widget(canvas, name, new Vector2(0f, 124f), new Vector2(760f, 44f), Bottom).GameObject;
+        var panel = Widget(canvas, name, new Vector2(0f, 152f), new Vector2(760f, 40f), Bottom).GameObject;
         panel.AddComponent<Image>().Color = CardColor;
         var heading = Label(panel, "Heading", "", 22f, new Vector2(-275f, 0f), new Vector2(200f, 40f), Title);
         var line = Label(panel, "Line", "", 20f, new Vector2(100f, 0f), new Vector2(550f, 40f), Line);
