@@ -124,7 +124,7 @@ internal static class SoakBench
     private static string Line(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>One measurement: memory after a full collection, the pools and what the scene holds.</summary>
-    private readonly record struct Figures(long ManagedBytes, long WorkingSetBytes, long CommittedBytes, int PoolObjects, int PoolsInUse, int EffectObjects, int SpawnPoolObjects, int SceneObjects)
+    private readonly record struct Figures(long ManagedBytes, long WorkingSetBytes, long CommittedBytes, long CompiledMethods, int PoolObjects, int PoolsInUse, int EffectObjects, int SpawnPoolObjects, int SceneObjects)
     {
         public static Figures Take()
         {
@@ -141,7 +141,7 @@ internal static class SoakBench
             var pools = PoolManager.TryInstance;
             int effects = ObjectPoolerHandler.objectPooler?.pools.Sum(p => p.createdObjects.Count) ?? 0;
             int spawned = SceneManager.FindObjectsOfType<SpawnPool>(includeInactive: true).Sum(p => p.SpawnedCount);
-            return new Figures(managed, process.WorkingSet64, GC.GetGCMemoryInfo().TotalCommittedBytes, pools?.TotalItemsCount ?? 0, pools?.ItemInUseCount ?? 0, effects, spawned, CountObjects());
+            return new Figures(managed, process.WorkingSet64, GC.GetGCMemoryInfo().TotalCommittedBytes, System.Runtime.JitInfo.GetCompiledMethodCount(), pools?.TotalItemsCount ?? 0, pools?.ItemInUseCount ?? 0, effects, spawned, CountObjects());
         }
 
         private static int CountObjects()
@@ -160,6 +160,6 @@ internal static class SoakBench
         }
 
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"managed {ManagedBytes / 1048576.0:0.0} MB (collector holds {CommittedBytes / 1048576.0:0.0} MB), working set {WorkingSetBytes / 1048576.0:0.0} MB, pool objects {PoolObjects} ({PoolsInUse} out), effects {EffectObjects}, spawn pools {SpawnPoolObjects}, scene objects {SceneObjects}");
+            $"managed {ManagedBytes / 1048576.0:0.0} MB (collector holds {CommittedBytes / 1048576.0:0.0} MB), working set {WorkingSetBytes / 1048576.0:0.0} MB, methods compiled {CompiledMethods}, pool objects {PoolObjects} ({PoolsInUse} out), effects {EffectObjects}, spawn pools {SpawnPoolObjects}, scene objects {SceneObjects}");
     }
 }
