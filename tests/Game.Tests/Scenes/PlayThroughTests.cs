@@ -363,22 +363,27 @@ public sealed class PlayThroughTests : IDisposable
         WaitForScene(QVConstants.GAMEPLAY_SCENE_NAME, 60f);
         Assert.Equal(CurrentMode.CAREER, GlobalGameManager.Instance!.currentGameMode);
         host.Step(5);
-        // A career level plays the city with its mission manager. The levels' missions and their complete screen are
-        // still being built; until the manager is in the level, the level is played into and left by the pause menu.
-        var career = SceneManager.FindObjectOfType<QuestManagerCarrierM>();
-        if (career == null) return;
-        WaitFor(() => career.activeQuest != null, QuestManagerCarrierM.StartDelaySeconds + 5f, "the career mission");
-        var quest = career.activeQuest!;
-        WaitFor(() => Dialogue.GameObject.ActiveSelf || quest.allTasks[quest.currentIndex].GameObject.ActiveInHierarchy, 10f, "the mission's opening");
-        CloseDialogues();
-        for (int guard = 0; career.activeQuest == quest && guard < quest.allTasks.Count * 2; guard++)
-        {
-            var task = quest.allTasks[quest.currentIndex];
-            PlayTask(task);
-            WaitFor(() => career.activeQuest != quest || quest.allTasks[quest.currentIndex] != task || Dialogue.GameObject.ActiveSelf, 30f, $"the end of the task {task.GetType().Name}");
-            CloseDialogues();
-        }
-        WaitFor(() => career.levelCompleteUI!.ActiveInHierarchy, 30f, "the career level's complete screen");
+        // The agent's message, closed with Enter; then the route leads to him and the talk plays by itself.
+        var quests = QuestManagerScriptCareerMode.instance!;
+        var missions = CareerModeMissionManager.instance!;
+        var mission = missions.currentMission!;
+        WaitFor(() => quests.questUI.IsDialogueOpen, QuestManagerScriptCareerMode.MeetAgentDelay + 5f, "the agent's message");
+        Press(KeyCode.Return);
+        Assert.False(quests.questUI.IsDialogueOpen);
+        Teleport(mapPathCreator.instance!.EndTransform!.Position);
+        WaitFor(() => missions.conversationEnded, 60f, "the talk with the agent");
+        // The level's order, then its place (the gang's corner) and the gang beaten.
+        WaitFor(() => quests.questUI.IsDialogueOpen, 10f, "the level's order");
+        Press(KeyCode.Return);
+        var quest = quests.activeCustomQuest!;
+        Teleport(quest.questTargetLocation!.Transform.Position);
+        var gang = mission.GetComponentsInChildren<HumanoidAi>();
+        WaitFor(() => gang.All(g => g.GameObject.ActiveInHierarchy), 10f, "the gang");
+        foreach (var member in gang) member.ApplyDamage(new HitableData { damageAmount = 100000f });
+        int coins = Coins;
+        WaitFor(() => SceneManager.FindObjectOfType<LevelCompleteUI>() is { paid: true }, 30f, "the career level's complete screen and its pay");
+        Assert.True(Coins > coins);
+        SitOutAd();
     }
 
     private void PlayABossLevel()
