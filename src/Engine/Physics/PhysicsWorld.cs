@@ -97,8 +97,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
                 i--;
                 continue;
             }
-            pb.Body.Position = t.Position;
-            pb.Body.Orientation = t.Rotation;
+            if ((Vector3)pb.Body.Position != t.Position) pb.Body.Position = t.Position;
+            if ((Quaternion)pb.Body.Orientation != t.Rotation) pb.Body.Orientation = t.Rotation;
             pb.SyncedVersion = t.Version;
         }
 
@@ -111,8 +111,10 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             if (t.Version != pb.SyncedVersion)
             {
                 BodyPose(rb, out var p, out var q);
-                b.Position = p;
-                b.Orientation = q;
+                // A figure standing still is placed again every frame; placing a body moves its shapes in the broadphase
+                // tree, so an unchanged pose is not written.
+                if ((Vector3)b.Position != p) b.Position = p;
+                if ((Quaternion)b.Orientation != q) b.Orientation = q;
                 pb.SyncedVersion = t.Version;
             }
             if (rb.IsKinematic) DriveKinematic(rb, b, dt);

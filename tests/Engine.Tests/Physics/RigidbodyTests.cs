@@ -80,6 +80,29 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(crate.Transform.Position.X > 2.8f, $"crate at {crate.Transform.Position}");
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]   // placed again where it stands: nothing to write
+    [InlineData(1.5f, 0f)] // moved only
+    [InlineData(0f, 90f)]  // turned only
+    [InlineData(1.5f, 90f)]
+    public void A_kinematic_body_placed_through_its_transform_is_found_where_the_transform_says(float moveX, float turnDegrees)
+    {
+        // A long thin bar along x: a ray down through x = 1.2 hits it unless it was turned to lie along z.
+        var bar = Box("Bar", new Vector3(0f, 0.5f, 0f), new Vector3(3f, 1f, 0.4f));
+        bar.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        host.Step();
+
+        bar.Transform.SetPositionAndRotation(new Vector3(moveX, 0.5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnDegrees * MathF.PI / 180f));
+        host.Step();
+        bar.Transform.Position = bar.Transform.Position; // placed again, unchanged
+        host.Step();
+
+        bool turned = turnDegrees != 0f;
+        Assert.Equal(!turned, PhysicsQuery.Raycast(new Vector3(moveX + 1.2f, 5f, 0f), -Vector3.UnitY, 10f));
+        Assert.Equal(turned, PhysicsQuery.Raycast(new Vector3(moveX, 5f, 1.2f), -Vector3.UnitY, 10f));
+        Assert.False(PhysicsQuery.Raycast(new Vector3(moveX + 2f, 5f, 0f), -Vector3.UnitY, 10f));
+    }
+
     private sealed class Driver : Behaviour
     {
         public Vector3 Velocity;
