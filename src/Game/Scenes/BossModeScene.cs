@@ -26,6 +26,8 @@ public static class BossModeScene
     public const float DropHeight = 18f;
     public const float PlaneHeight = 32f;
     public const float PlaneFlight = 14f;
+    /// <summary>The JUMP button stands clear above the hero's power rows at the bottom, so each reads should both show.</summary>
+    public static readonly Vector2 JumpButtonAt = new(0f, PowerButtonsBuilder.UpperRowY + PowerButtonsBuilder.ButtonSize.Y + 60f);
 
     public static void Register() => SceneManager.AddToBuildList(Name, Build);
 
@@ -77,7 +79,7 @@ public static class BossModeScene
         flow.playerPlanePosition = landing.Transform;
         flow.transportPlane = Plane();
         flow.cameraRotator = IntroCamera(flow.transportPlane.Transform);
-        flow.jumpFromPlaneButton = UiStyle.AddButton(canvas, "JumpFromPlane", "JUMP", new Vector2(0f, 90f), new Vector2(300f, 90f), () => { }, new Vector2(0.5f, 0f));
+        flow.jumpFromPlaneButton = UiStyle.AddButton(canvas, "JumpFromPlane", "JUMP", JumpButtonAt, new Vector2(300f, 90f), () => { }, new Vector2(0.5f, 0f));
         flow.GameObject.AddComponent<BossJumpKey>().flow = flow;
         hero.GameObject.SetActive(false);
         // When the player does not jump, the plane drops him over the middle of the arena.

@@ -13,7 +13,8 @@ namespace Game.Scenes;
 /// The hero's own HUD: the red health bar at the top left above the stamina bar, the red flash when he is hit, the
 /// fire-torch and tornado bars (shown once their power reports), the icon of the weapon in hand at the bottom right,
 /// the rope sign while the view points at something a rope holds, the buttons of his powers and special attacks,
-/// and the full-screen input blocker.
+/// and the full-screen input blocker. The power bars and buttons show only while the hero himself is in play: on the
+/// bike or in a car his powers are not his to use.
 /// </summary>
 public static class HeroHudBuilder
 {
@@ -44,10 +45,13 @@ public static class HeroHudBuilder
         damage.health = controller.playerHealth;
         damage.damageUI = flash;
 
+        var bars = UiStyle.Widget(canvasGo, "Power Bars", Vector2.Zero, Vector2.Zero);
+        bars.Stretch();
         var torch = hero.AddComponent<FireTorchUIUpdater>();
-        torch.slider = PowerSlider(canvasGo, "Fire Torch", new Vector2(40f, -150f), new Color(1f, 0.5f, 0.1f));
+        torch.slider = PowerSlider(bars.GameObject, "Fire Torch", new Vector2(40f, -150f), new Color(1f, 0.5f, 0.1f));
         var tornado = hero.AddComponent<TornadoUIUpdater>();
-        tornado.slider = PowerSlider(canvasGo, "Tornado", new Vector2(40f, -176f), new Color(0.55f, 0.8f, 1f));
+        tornado.slider = PowerSlider(bars.GameObject, "Tornado", new Vector2(40f, -176f), new Color(0.55f, 0.8f, 1f));
+        ShowWithHero(hero, bars.GameObject);
 
         var weapons = hero.AddComponent<InventoryGamePlayUIUpdater>();
         weapons.combatSprite = WeaponIcons.Fist;
@@ -62,7 +66,8 @@ public static class HeroHudBuilder
         buttons.camera = camera.GameObject;
         buttons.maxDisance = RopeSignDistance;
         buttons.ropeLayerMask = HeroShooterSetup.AimMask;
-        buttons.ropeButton = UiStyle.HudButtonAt(canvasGo.Transform, "Rope (R)", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(180f, 50f), 24f, withButton: false);
+        // The rope sign sits at the bottom just left of the power rows, clear of them.
+        buttons.ropeButton = UiStyle.HudButtonAt(canvasGo.Transform, "Rope (R)", new Vector2(1f, 0f), new Vector2(PowerButtonsBuilder.LeftEdge - 16f, 40f), new Vector2(180f, 50f), 24f, withButton: false);
         buttons.ropeButton.SetActive(false);
 
         var powers = PowerButtonsBuilder.Build(canvasGo, controller);
@@ -72,6 +77,18 @@ public static class HeroHudBuilder
         var blocker = canvasGo.AddComponent<IgnoreAllInputs>();
         blocker.ppanel = panel;
         return new Parts(healthUi.healthUI, damage, torch, tornado, weapons, buttons, blocker, powers);
+    }
+
+    /// <summary>
+    /// Shows a part of the HUD while the hero himself is in play and hides it while he is away (on the bike, in a
+    /// car). It follows his own enabling, so a scene that puts him away before he ever starts never shows it.
+    /// </summary>
+    public static void ShowWithHero(GameObject hero, GameObject part)
+    {
+        part.SetActive(false);
+        var follow = hero.AddComponent<OnEnableDisableObject>();
+        follow.OnEnableEvent.AddPersistent(() => part.SetActive(true));
+        follow.OnDisableEvent.AddPersistent(() => part.SetActive(false));
     }
 
     private static Image Bar(GameObject canvas, string name, Vector2 at, Vector2 size, Color color)

@@ -19,6 +19,8 @@ public static class PowerButtonsBuilder
     public const float RightEdge = -250f;
     public const float LowerRowY = 50f;
     public const float UpperRowY = 114f;
+    /// <summary>Where the rows begin, from the screen's right edge: what sits at the bottom beside them stays left of this.</summary>
+    public static float LeftEdge => RightEdge - (UpperRow.Length - 1) * Pitch - ButtonSize.X;
 
     public static readonly Color LockColor = new(0.35f, 0.05f, 0.05f, 0.88f);
     public static readonly Color BadgeColor = new(0.96f, 0.62f, 0.12f);
@@ -62,11 +64,7 @@ public static class PowerButtonsBuilder
         Row(root.GameObject, UpperRow, UpperRowY, buttons, locks, consumables);
         Row(root.GameObject, LowerRow, LowerRowY, buttons, locks, consumables);
 
-        // Shown by the hero's own enabling: a scene that puts him away before he ever starts never shows them.
-        root.GameObject.SetActive(false);
-        var follow = hero.GameObject.AddComponent<OnEnableDisableObject>();
-        follow.OnEnableEvent.AddPersistent(() => root.GameObject.SetActive(true));
-        follow.OnDisableEvent.AddPersistent(() => root.GameObject.SetActive(false));
+        HeroHudBuilder.ShowWithHero(hero.GameObject, root.GameObject);
         if (hero.GetComponent<TornadoAbility>() is { } tornado)
             tornado.buttonToTurnOff = buttons.Where(b => b.ButtonName != "Tornado").Select(b => b.GameObject).ToArray();
         return new Parts(root.GameObject, buttons, locks, consumables);

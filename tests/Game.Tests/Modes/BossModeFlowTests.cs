@@ -59,6 +59,23 @@ public sealed class BossModeFlowTests : IDisposable
     }
 
     [Fact]
+    public void In_the_plane_the_jump_button_shows_clear_of_the_power_buttons_which_come_with_the_hero()
+    {
+        var jump = Flow.jumpFromPlaneButton!.GameObject;
+        var powers = SceneManager.FindObjectsOfType<ButtonHandler>(true).Where(b => b.Transform.Parent?.Name == "Power Buttons").ToList();
+        Assert.NotEmpty(powers);
+        Assert.True(jump.ActiveInHierarchy);
+        Assert.All(powers, p => Assert.False(p.GameObject.ActiveInHierarchy));
+        var jumpBounds = UiBounds.Of(jump);
+        Assert.All(powers, p => Assert.False(UiBounds.Overlap(jumpBounds, UiBounds.Of(p.GameObject)), p.ButtonName));
+
+        Flow.StartGame();
+        host.Step();
+        Assert.False(jump.ActiveInHierarchy);
+        Assert.All(powers, p => Assert.True(p.GameObject.ActiveInHierarchy));
+    }
+
+    [Fact]
     public void The_hero_has_the_remote_toughness_and_outlasts_a_whole_round_of_the_bosss_blows()
     {
         Flow.StartGame();

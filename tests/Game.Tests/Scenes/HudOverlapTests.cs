@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace Game.Tests.Scenes;
 
-/// <summary>The gameplay HUD's top row: panels that can show at once must not cover each other.</summary>
+/// <summary>The gameplay HUD: panels and buttons that can show at once must not cover each other.</summary>
 public sealed class HudOverlapTests
 {
     [Theory]
@@ -17,15 +17,21 @@ public sealed class HudOverlapTests
 
         var a = Bounds(first);
         var b = Bounds(second);
-
-        bool overlap = a.MinX < b.MaxX && b.MinX < a.MaxX && a.MinY < b.MaxY && b.MinY < a.MaxY;
-        Assert.False(overlap, $"{first} {a} overlaps {second} {b}");
+        Assert.False(UiBounds.Overlap(a, b), $"{first} {a} overlaps {second} {b}");
     }
 
-    private static (float MinX, float MinY, float MaxX, float MaxY) Bounds(string name)
+    [Fact]
+    public void The_rope_sign_at_the_bottom_covers_none_of_the_power_buttons()
     {
-        var rect = SceneManager.FindObjectsOfType<RectTransform>(includeInactive: true).Single(r => r.GameObject.Name == name && (name != "Stars" || r.Transform.Parent?.GameObject.Name == "Wanted Stars"));
-        var corners = rect.GetWorldCorners();
-        return (corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
+        using var world = new GamePlayWorld();
+        world.Load(citySeed: 1);
+        var rope = Bounds("Rope (R) Button");
+        var powers = SceneManager.FindObjectsOfType<ButtonHandler>(true).Where(b => b.Transform.Parent?.Name == "Power Buttons").ToList();
+        Assert.NotEmpty(powers);
+        Assert.All(powers, p => Assert.False(UiBounds.Overlap(rope, UiBounds.Of(p.GameObject)), p.ButtonName));
     }
+
+    private static UiBounds Bounds(string name)
+        => UiBounds.Of(SceneManager.FindObjectsOfType<RectTransform>(includeInactive: true)
+            .Single(r => r.GameObject.Name == name && (name != "Stars" || r.Transform.Parent?.GameObject.Name == "Wanted Stars")).GameObject);
 }

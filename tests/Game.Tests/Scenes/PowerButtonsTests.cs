@@ -4,7 +4,10 @@ using VirtualControls;
 
 namespace Game.Tests.Scenes;
 
-/// <summary>The hero's power buttons in the city: locked powers refuse their keys and offer the video that opens them.</summary>
+/// <summary>
+/// The hero's power buttons in the city: locked powers refuse their keys and offer the video that opens them; off
+/// foot the buttons and the power bars go with the hero.
+/// </summary>
 public sealed class PowerButtonsTests : IDisposable
 {
     private readonly GamePlayWorld world = new();
@@ -63,6 +66,35 @@ public sealed class PowerButtonsTests : IDisposable
         Assert.False(root.ActiveSelf);
         hero.SetActive(true);
         Assert.True(root.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(PlayerManager.Player.bike)]
+    [InlineData(PlayerManager.Player.car)]
+    public void On_the_bike_or_in_a_car_the_power_buttons_and_the_torch_and_tornado_bars_go_with_the_hero(PlayerManager.Player form)
+    {
+        world.Load(citySeed: 3, frames: 30);
+        var manager = PlayerManager.instance!;
+        var hero = world.Hero;
+        var parts = new List<GameObject>
+        {
+            hero.GetComponent<FireTorchUIUpdater>()!.slider!.GameObject,
+            hero.GetComponent<TornadoUIUpdater>()!.slider!.GameObject,
+        };
+        parts.AddRange(SceneManager.FindObjectsOfType<ButtonHandler>(true).Where(b => b.Transform.Parent?.Name == "Power Buttons").Select(b => b.GameObject));
+        Assert.All(parts, p => Assert.True(p.ActiveInHierarchy, p.Name));
+
+        manager.EnablePlayer(PlayerManager.Player.bike);
+        world.Host.Step();
+        if (form != PlayerManager.Player.bike) manager.EnablePlayer(form);
+        world.Host.StepSeconds(1f);
+        Assert.Equal(form, manager.playerState);
+        Assert.All(parts, p => Assert.False(p.ActiveInHierarchy, p.Name));
+
+        manager.EnablePlayer(PlayerManager.Player.robot);
+        world.Host.StepSeconds(1f);
+        Assert.All(parts, p => Assert.True(p.ActiveInHierarchy, p.Name));
+        Assert.Empty(world.Errors);
     }
 
     [Fact]
