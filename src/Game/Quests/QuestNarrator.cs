@@ -25,6 +25,7 @@ public class QuestNarrator : Behaviour
     public int totalClipsLength;
     public List<AudioClip?> narrationAudioClips = new();
     public bool isCareerMode;
+    public bool canPlayNarration;
 
     private Routine? playback;
 
@@ -40,7 +41,12 @@ public class QuestNarrator : Behaviour
     protected override void OnEnable()
     {
         isCareerMode = HelperFunctionsQV.isCareerMode();
-        if (isCareerMode) return;
+        if (isCareerMode)
+        {
+            QuestManagerScriptCareerMode.OnDialogueEnabledEvent += PlayNarration;
+            QuestManagerScriptCareerMode.OnDialogueEnabledEvent += CacheDialogueEnabledStatus;
+            return;
+        }
         QuestScript.questEnabledEvent += PlayNarration;
         QuestManagerScript.OnDialogueEnabledEvent += PlayNarration;
     }
@@ -49,6 +55,8 @@ public class QuestNarrator : Behaviour
     {
         QuestScript.questEnabledEvent -= PlayNarration;
         QuestManagerScript.OnDialogueEnabledEvent -= PlayNarration;
+        QuestManagerScriptCareerMode.OnDialogueEnabledEvent -= PlayNarration;
+        QuestManagerScriptCareerMode.OnDialogueEnabledEvent -= CacheDialogueEnabledStatus;
     }
 
     protected override void OnStart() => totalClipsLength = narrationAudioClips.Count - 1;
@@ -60,13 +68,31 @@ public class QuestNarrator : Behaviour
         if (type == QuestDialogueType.PLAYER && enabled) PlayCurrentNarration();
     }
 
+    /// <summary>A career dialogue speaks only where its manager asks for the narration (the agent's call does not).</summary>
+    public void PlayNarration(QuestDialogueType type, bool enabled, bool playNarration)
+    {
+        if (playNarration && type == QuestDialogueType.PLAYER && enabled) PlayCurrentNarration();
+    }
+
+    public void CacheDialogueEnabledStatus(QuestDialogueType type, bool enabled, bool playNarration) => canPlayNarration = enabled;
+
     public void PlayCurrentNarration()
     {
-        var manager = QuestManagerScript.instance;
-        if (manager != null && manager.locationReached) return;
+        if (LocationReached()) return;
         totalClipsLength = narrationAudioClips.Count - 1;
         StopRoutine(playback);
         playback = StartRoutine(Playback());
+        if (isCareerMode && canPlayNarration) canPlayNarration = false;
+    }
+
+    private bool LocationReached() => isCareerMode
+        ? QuestManagerScriptCareerMode.instance is { locationReached: true }
+        : QuestManagerScript.instance is { locationReached: true };
+
+    private void EnableContinueButton(bool enable)
+    {
+        if (isCareerMode) QuestManagerScriptCareerMode.instance?.EnableDialogueContinueButton(enable);
+        else QuestManagerScript.instance?.EnableDialogueContinueButton(enable);
     }
 
     private IEnumerator Playback()
@@ -74,13 +100,12 @@ public class QuestNarrator : Behaviour
         if (currentNarrationIndex < 0 || currentNarrationIndex >= narrationAudioClips.Count) yield break;
         var clip = narrationAudioClips[currentNarrationIndex];
         if (clip == null) yield break;
-        var manager = QuestManagerScript.instance;
-        manager?.EnableDialogueContinueButton(false);
+        EnableContinueButton(false);
         yield return Wait.Seconds(LeadInSeconds);
         AnnounceNarration(clip, currentNarrationIndex);
         if (currentNarrationIndex < totalClipsLength) currentNarrationIndex++;
         yield return Wait.Seconds(clip.Length);
-        manager?.EnableDialogueContinueButton(true);
+        EnableContinueButton(true);
     }
 
     /// <summary>Asks for a line to be spoken, then tells who cares which line of the narration it was.</summary>

@@ -8,6 +8,7 @@ using Engine.UI;
 using Game.Content.City;
 using Game.Content.Enemies;
 using Game.Content.Figures;
+using Game.Content.Sounds;
 using Game.Foundation;
 using Game.Ui;
 using QuestRuntime;
@@ -83,9 +84,11 @@ public static class CareerModeBuilder
             AddHeavies(i, mission.Transform, gangAt, heroStart, hero);
             missions.missions.Add(mission);
             manager.questUI.questGiversList.Add(giver);
+            manager.questNarratorsList.Add(Narrator(i, root.Transform));
             spawners.Add(spawner);
         }
         manager.spawnerList = [.. spawners];
+        StoryQuestsBuilder.DialogueCameras()?.Transform.SetParent(root.Transform, false);
         AddLevelComplete(canvas);
 
         var chooserGo = new GameObject("EnableQuestManagerBasedOnSelectedMode");
@@ -235,6 +238,17 @@ public static class CareerModeBuilder
             member.GameObject.AddComponent<QuestSpecificEnemyOld>().npcKilled = killed;
         }
         return gang;
+    }
+
+    /// <summary>The level's narrator: it speaks over the quest's order once the agent has had his say.</summary>
+    private static QuestNarrator Narrator(int level, Transform root)
+    {
+        var go = new GameObject("CareerNarrator" + (level + 1));
+        go.SetActive(false);
+        go.Transform.SetParent(root, false);
+        var narrator = go.AddComponent<QuestNarrator>();
+        narrator.narrationAudioClips = [VoiceSounds.Narration(70 + level)];
+        return narrator;
     }
 
     private static float YawTo(Vector3 from, Vector3 to)

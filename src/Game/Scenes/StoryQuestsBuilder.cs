@@ -249,12 +249,13 @@ public static class StoryQuestsBuilder
     }
 
     /// <summary>Close-ups for quest dialogues: one before the hero's face, one beside the bike.</summary>
-    private static void DialogueCameras()
+    internal static EnableDialogueCamBasedOnQuest? DialogueCameras()
     {
-        if (PlayerManager.instance is not { } player) return;
+        if (PlayerManager.instance is not { } player) return null;
         var cams = new GameObject("EnableDialogueCamBasedOnQuest").AddComponent<EnableDialogueCamBasedOnQuest>();
         cams.playerDialogueCamera = DialogueCamera("Player Dialogue Camera", player.robot?.Transform, new Vector3(0.9f, 1.75f, 2.6f), new Vector3(0f, 1.45f, 0f));
         cams.bikeDialogueCam = DialogueCamera("Bike Dialogue Camera", player.bike?.Transform, new Vector3(2.2f, 1.6f, 3.2f), new Vector3(0f, 1f, 0f));
+        return cams;
     }
 
     private static GameObject? DialogueCamera(string name, Transform? subject, Vector3 eye, Vector3 lookAt)

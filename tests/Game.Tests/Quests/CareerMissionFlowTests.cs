@@ -8,6 +8,7 @@ namespace Game.Tests.Quests;
 public sealed class CareerMissionFlowTests : IDisposable
 {
     private readonly GamePlayWorld world = new(seed: 3);
+    private readonly List<(Engine.Audio.AudioClip Clip, int Index)> narrated = new();
 
     public CareerMissionFlowTests()
     {
@@ -18,6 +19,7 @@ public sealed class CareerMissionFlowTests : IDisposable
         global.selectedLevelIndex = 1;
         world.Host.LoadScene(Game.Scenes.GamePlayScene.Name);
         world.Host.Step(2);
+        QuestNarrator.narrationPlayedEvent += (clip, i) => narrated.Add((clip, i));
     }
 
     public void Dispose()
@@ -52,6 +54,7 @@ public sealed class CareerMissionFlowTests : IDisposable
         Assert.Equal(QuestManagerScriptCareerMode.MeetAgentHeading, Quests.questUI.headingText!.Content);
         Assert.Same(mission.targetLocationTransform, mapPathCreator.instance!.EndTransform);
         Assert.Null(Quests.activeCustomQuest);
+        Assert.Empty(narrated);   // the agent's call is not narrated
 
         // The giver's trigger: the conversation plays, hero first, and the quest starts behind it.
         WalkTo(mission.missionStartTrigger!.Transform);
@@ -67,8 +70,21 @@ public sealed class CareerMissionFlowTests : IDisposable
         Assert.True(Missions.conversationEnded);
         Assert.False(Missions.missionUI.missionStartUIParent.ActiveSelf);
 
-        // The quest's order, then its place: reached on foot it goes on at once and brings out the gang.
+        // The quest's order, spoken by the level's narrator; its continue button waits for the line.
         Assert.True(Quests.questUI.IsDialogueOpen);
+        var narrator = Quests.currentQuestNarrator!;
+        Assert.Same(Quests.questNarratorsList[1], narrator);
+        Assert.True(narrator.GameObject.ActiveSelf);
+        Assert.False(Quests.questNarratorsList[0]!.GameObject.ActiveSelf);
+        for (int i = 0; i < 40 && narrated.Count == 0; i++) world.Host.StepSeconds(0.1f);
+        var line = Assert.Single(narrated);
+        Assert.Same(narrator.narrationAudioClips[0], line.Clip);
+        Assert.Equal(0, line.Index);
+        Assert.False(Quests.questUI.dialogueContinueButton!.GameObject.ActiveSelf);
+        world.Host.StepSeconds(line.Clip.Length + 0.2f);
+        Assert.True(Quests.questUI.dialogueContinueButton.GameObject.ActiveSelf);
+
+        // Then its place: reached on foot it goes on at once and brings out the gang.
         Quests.ButtonPressed("DialogueContinue");
         var quest = Quests.activeCustomQuest!;
         Assert.True(quest.questTargetLocation!.ActiveSelf);

@@ -17,9 +17,17 @@ public class EnableDialogueCamBasedOnQuest : Behaviour
     public Vector3 defaultPlayerCamPosition;
     public Vector3 defaultPlayerCamRotation;
 
-    protected override void OnEnable() => QuestManagerScript.OnDialogueEnabledEvent += EnableCam;
+    protected override void OnEnable()
+    {
+        QuestManagerScript.OnDialogueEnabledEvent += EnableCam;
+        QuestManagerScriptCareerMode.OnDialogueEnabledEvent += EnableCam;
+    }
 
-    protected override void OnDisable() => QuestManagerScript.OnDialogueEnabledEvent -= EnableCam;
+    protected override void OnDisable()
+    {
+        QuestManagerScript.OnDialogueEnabledEvent -= EnableCam;
+        QuestManagerScriptCareerMode.OnDialogueEnabledEvent -= EnableCam;
+    }
 
     protected override void OnStart()
     {
@@ -33,6 +41,8 @@ public class EnableDialogueCamBasedOnQuest : Behaviour
         if (playerDialogueCamera == null || bikeDialogueCam == null) return;
         SwitchCams(enable);
     }
+
+    public void EnableCam(QuestDialogueType type, bool enable, bool playNarration) => EnableCam(type, enable);
 
     public void ShowTestDialogue(bool enable) => SwitchCams(enable);
 

@@ -12,6 +12,8 @@ public class NextWaveUI : Behaviour
             eventToInvokeOnWaveUIShown.Invoke();
             return;
         }
+        // A career level's wave takes the screen from the quest panel.
+        if (HelperFunctionsQV.isCareerMode()) QuestManagerScriptCareerMode.instance?.questUI.questContentPanel?.SetActive(false);
         UIManager.instance?.WaveUIShown();
     }
 }
