@@ -11,7 +11,7 @@ public sealed class SectorManagerTests : IDisposable
     private readonly List<string> errors = new();
     private Transform viewer = null!;
 
-    public SectorManagerTests() => Log.MessageLogged += (level, message) => { if (level == LogLevel.Error) errors.Add(message); };
+    public SectorManagerTests() => Log.MessageLogged += (level, message) => { if (level != LogLevel.Info) errors.Add(message); };
 
     public void Dispose() => host.Dispose();
 

@@ -114,7 +114,8 @@ public class SectorManager : Behaviour
         var end = EndPoint;
         if (position.Z > end.Z || position.X < start.X || position.Z < start.Z || position.X > end.X)
         {
-            Log.Error(OutOfGridMessage);
+            // A development warning, not an error: a player flying past the city's edge does it every update.
+            Log.Warning(OutOfGridMessage);
             return -1;
         }
         // The far border itself lies just past the last column or row and so belongs to no sector.
