@@ -41,6 +41,8 @@ public static class CareerListBuilder
             lockCover.AddComponent<Image>().Color = new Color(0.2f, 0.22f, 0.28f, 0.9f);
             Label(lockCover, "Locked", "LOCKED", 26f, new Vector2(0f, 30f), new Vector2(180f, 40f), Line);
             var video = AddButton(lockCover, "WatchVideo", "WATCH VIDEO", new Vector2(0f, -60f), new Vector2(170f, 56f), () => { }, Centre);
+            // The menu's 30 px caption is wider than a level card; a smaller one fits the card's button.
+            video.GameObject.Transform.Find("Label")!.GetComponent<Text>()!.FontSize = 20f;
             video.GameObject.SetActive(false);
             var level = button.GameObject.AddComponent<IndividualLevel>();
             level.highlighted = highlight;
