@@ -95,8 +95,7 @@ public class QuestScript : Behaviour
         QuestManagerScript.getOffCarClickedOnLocationReachedEvent += UpdateCarPosition;
         if (!isCareerMode) QuestDriveableVehicle.driveableVehicleEnabled += CacheQuestVehicle;
         DriveVehicleScript.playerInVehicleEvent += UpdateQuestVehiclePath;
-        // The robot-form prompt at quest cars is not in the game yet; its trigger's own report stands in for it.
-        if (questVehicle != null) QuestDriveableVehicleTrigger.playerInVehicleTriggerEvent += PromptToGetInVehicle;
+        if (questVehicle != null) PromptToGoRobotWhenGettingInQuestCar.SwitchedToRobotInCarTriggerEvent += PromptToGetInVehicle;
         if (questLocation != null && questEnabledEvent != null && !questEnabled)
         {
             questEnabledEvent(this);
@@ -115,7 +114,7 @@ public class QuestScript : Behaviour
         QuestManagerScript.getOffCarClickedOnLocationReachedEvent -= UpdateCarPosition;
         QuestDriveableVehicle.driveableVehicleEnabled -= CacheQuestVehicle;
         DriveVehicleScript.playerInVehicleEvent -= UpdateQuestVehiclePath;
-        QuestDriveableVehicleTrigger.playerInVehicleTriggerEvent -= PromptToGetInVehicle;
+        PromptToGoRobotWhenGettingInQuestCar.SwitchedToRobotInCarTriggerEvent -= PromptToGetInVehicle;
         if (questVehicle != null) makeVehicleProminent = false;
     }
 

@@ -67,6 +67,7 @@ public static class CareerModeBuilder
         var prompt = new GameObject("PromptToGoInRobotModeOnLocationReached");
         prompt.Transform.SetParent(root.Transform, false);
         prompt.AddComponent<PromptToGoInRobotModeOnLocationReached>();
+        prompt.AddComponent<PromptToGoRobotWhenGettingInQuestCar>();
 
         var missionsGo = new GameObject("CareerModeMissionManager");
         missionsGo.Transform.SetParent(root.Transform, false);

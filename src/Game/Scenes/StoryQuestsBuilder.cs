@@ -44,6 +44,7 @@ public static class StoryQuestsBuilder
         manager.questStartAudioClip = VoiceSounds.Narration(40);
         manager.questCompleteAudioClip = VoiceSounds.Narration(41);
         manager.playerQuestJournal = managerGo.AddComponent<QuestJournal>();
+        managerGo.AddComponent<PromptToGoRobotWhenGettingInQuestCar>();
         var screens = StoryScreensBuilder.Build(manager);
 
         var content = Content(layout, heroStart);
