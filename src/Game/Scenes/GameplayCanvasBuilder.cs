@@ -99,7 +99,8 @@ public static class GameplayCanvasBuilder
     /// <summary>Top centre: a heading over the objective line, fading out when its time is up.</summary>
     private static ObjectiveManager ObjectiveBanner(GameObject root)
     {
-        var panel = Widget(root, "ObjectiveBanner", new Vector2(0f, -130f), new Vector2(760f, 130f), Top);
+        // Below the call countdown and the task bar, so a banner shown while they are up hides neither.
+        var panel = Widget(root, "ObjectiveBanner", new Vector2(0f, -280f), new Vector2(760f, 130f), Top);
         panel.GameObject.AddComponent<Image>().Color = UiStyle.CardColor;
         panel.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var banner = root.AddComponent<ObjectiveManager>();

@@ -10,6 +10,8 @@ public sealed class HudOverlapTests
     [InlineData("Stars", "Next Quest")]
     [InlineData("Stars", "Task Bar")]
     [InlineData("Next Quest", "Task Bar")]
+    [InlineData("ObjectiveBanner", "Next Quest")]
+    [InlineData("ObjectiveBanner", "Task Bar")]
     public void Top_of_screen_panels_do_not_cover_each_other(string first, string second)
     {
         using var world = new GamePlayWorld();
