@@ -82,10 +82,7 @@ public class PromptToGoInRobotModeOnLocationReached : Behaviour
         {
             Prompt(TransformText);
             StartRoutine(NarrateClip(transformToRobotClip));
-            if (player.isTornadoActive()) SubToTorandao();
-            else SubToFlying();
-            EventManager.DoFireTriggerHandAnimation();
-            ShowControls(false);
+            TransformBackWatch.Begin(player);
             keepCheckForRobotTransformation = true;
         }
     }
@@ -146,41 +143,15 @@ public class PromptToGoInRobotModeOnLocationReached : Behaviour
 
     public void STRobot() => QuestMessageBus.Send(QuestConstantsQV.START_MISSION_STRING, null);
 
-    public void SubToFlying() => EventManager.onFlyChanged += OnFlyingChanged;
-    public void UnSubToFlying() => EventManager.onFlyChanged -= OnFlyingChanged;
-    public void SubToTorandao() => EventManager.onTorandoChangeEvent += OnTorandaoChange;
-    public void UnSubToTorando() => EventManager.onTorandoChangeEvent -= OnTorandaoChange;
+    public void SubToFlying() => TransformBackWatch.WatchFlying();
+    public void UnSubToFlying() => TransformBackWatch.StopWatchingFlying();
+    public void SubToTorandao() => TransformBackWatch.WatchTornado();
+    public void UnSubToTorando() => TransformBackWatch.StopWatchingTornado();
+    public void OnFlyingChanged(bool flying) => TransformBackWatch.OnFlyingChanged(flying);
+    public void OnTorandaoChange(bool active) => TransformBackWatch.OnTornadoChange(active);
 
-    public void OnFlyingChanged(bool flying)
-    {
-        if (flying) return;
-        UnSubToFlying();
-        BackOnFoot();
-    }
-
-    public void OnTorandaoChange(bool active)
-    {
-        if (active) return;
-        UnSubToTorando();
-        BackOnFoot();
-    }
-
-    private void BackOnFoot()
-    {
-        ShowControls(true);
-        if (PlayerManager.instance?.robotController?.mRidibody is { } body)
-        {
-            body.Velocity = System.Numerics.Vector3.Zero;
-            body.IsKinematic = false;
-        }
-        STRobot();
-    }
-
-    private void ShowControls(bool show)
-    {
-        foreach (var o in toDisableWhileFlyingOrTornado)
-            if (o.Exists()) o!.SetActive(show);
-    }
+    private HeroTransformBackWatch? transformBackWatch;
+    private HeroTransformBackWatch TransformBackWatch => transformBackWatch ??= new(() => toDisableWhileFlyingOrTornado, STRobot);
 
     private static void SetKinematic(GameObject? vehicle, bool kinematic)
     {

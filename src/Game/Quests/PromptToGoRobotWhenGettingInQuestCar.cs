@@ -98,10 +98,7 @@ public class PromptToGoRobotWhenGettingInQuestCar : Behaviour
             SaveHeading();
             EnableHeading(TransformText);
             keepCheckForRobotTransformation = true;
-            if (player.isTornadoActive()) SubToTorandao();
-            else SubToFlying();
-            EventManager.DoFireTriggerHandAnimation();
-            ShowControls(false);
+            TransformBackWatch.Begin(player);
         }
         else if (player.playerState == PlayerManager.Player.bike)
         {
@@ -177,35 +174,15 @@ public class PromptToGoRobotWhenGettingInQuestCar : Behaviour
 
     public void UpdateCarStatus(bool inVehicle, Transform vehicle) => StartRoutine(CarStatus(inVehicle, vehicle));
 
-    public void SubToFlying() => EventManager.onFlyChanged += OnFlyingChanged;
-    public void UnSubToFlying() => EventManager.onFlyChanged -= OnFlyingChanged;
-    public void SubToTorandao() => EventManager.onTorandoChangeEvent += OnTorandaoChange;
-    public void UnSubToTorando() => EventManager.onTorandoChangeEvent -= OnTorandaoChange;
+    public void SubToFlying() => TransformBackWatch.WatchFlying();
+    public void UnSubToFlying() => TransformBackWatch.StopWatchingFlying();
+    public void SubToTorandao() => TransformBackWatch.WatchTornado();
+    public void UnSubToTorando() => TransformBackWatch.StopWatchingTornado();
+    public void OnFlyingChanged(bool flying) => TransformBackWatch.OnFlyingChanged(flying);
+    public void OnTorandaoChange(bool active) => TransformBackWatch.OnTornadoChange(active);
 
-    public void OnFlyingChanged(bool flying)
-    {
-        if (flying) return;
-        UnSubToFlying();
-        BackOnFoot();
-    }
-
-    public void OnTorandaoChange(bool active)
-    {
-        if (active) return;
-        UnSubToTorando();
-        BackOnFoot();
-    }
-
-    private void BackOnFoot()
-    {
-        ShowControls(true);
-        if (PlayerManager.instance?.robotController?.mRidibody is { } body)
-        {
-            body.Velocity = System.Numerics.Vector3.Zero;
-            body.IsKinematic = false;
-        }
-        SwitchToRobot();
-    }
+    private HeroTransformBackWatch? transformBackWatch;
+    private HeroTransformBackWatch TransformBackWatch => transformBackWatch ??= new(() => toDisableWhileFlyingOrTornado, SwitchToRobot);
 
     private IEnumerator PlaceRobot(bool plane)
     {
@@ -276,12 +253,6 @@ public class PromptToGoRobotWhenGettingInQuestCar : Behaviour
     {
         ManagerUI()?.ShowHeading(text);
         if (!isCareerMode) QuestManagerScript.instance?.InvokeHeadingEnabledEvent(text);
-    }
-
-    private void ShowControls(bool show)
-    {
-        foreach (var o in toDisableWhileFlyingOrTornado)
-            if (o.Exists()) o!.SetActive(show);
     }
 
     private static void SetKinematic(GameObject? vehicle)
