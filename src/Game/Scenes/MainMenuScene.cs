@@ -30,6 +30,8 @@ public static class MainMenuScene
         if (GlobalGameManager.Instance == null) new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>();
         new GameObject("CatalogueLoader").AddComponent<CatalogueLoader>();
         var stage = BuildStage();
+        // The top banner comes up with the menu.
+        new GameObject("Banner").AddComponent<banner>();
 
         var canvas = MenuLook.Canvas("MainMenuCanvas", 10);
         var handler = canvas.AddComponent<MainMenuUIHandler>();
@@ -205,6 +207,7 @@ public static class MainMenuScene
         // The button opens the coin shop (MainMenuUIHandler.openShop); it stays hidden where no shop is set.
         var shop = AddButton(panel, "Shop", "SHOP", new Vector2(60f, 60f), new Vector2(260f, 80f), () => menu.buttonPressed(0), Vector2.Zero);
         shop.GameObject.AddComponent<ShopButtonGate>().menu = menu;
+        menu.shopContinueButtonHandler = shop.GameObject.AddComponent<ShopContinueButtonHandler>();
         var hint = Label(panel, "Keys", "Enter: play    Esc: quit", 24f, new Vector2(0f, 40f), new Vector2(900f, 40f), MenuLook.Dim);
         var hintRect = hint.GetComponent<RectTransform>()!;
         hintRect.AnchorMin = hintRect.AnchorMax = hintRect.Pivot = new Vector2(0.5f, 0f);
@@ -288,6 +291,8 @@ public static class MainMenuScene
         AddButton(card, "Yes", "Quit", new Vector2(0f, 0f), panelHandler.ExitGame);
         AddButton(card, "No", "Keep playing", new Vector2(0f, -100f), () => menu.openPanel(PanelType.MainMenu));
         Keys(layer, () => menu.openPanel(PanelType.MainMenu), panelHandler.ExitGame);
+        // The question stands alone: the banner steps aside while it is asked.
+        layer.AddComponent<EnableDisableBanner>();
         return layer;
     }
 

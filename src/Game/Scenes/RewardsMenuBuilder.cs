@@ -1,6 +1,7 @@
 using System.Numerics;
 using DailyRewards;
 using Engine;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.UI;
 using Game.Code.Spinner;
@@ -36,6 +37,8 @@ public static class RewardsMenuBuilder
     {
         var daily = DailyPanel(canvas, out var calendar);
         var wheel = WheelPanel(canvas, out var wheelButton);
+        // The reward screens fill the top of the screen: the banner makes way while one is up.
+        foreach (var panel in new[] { daily, wheel }) panel.AddComponent<ShowRect>();
         AddButton(mainPanel, "DailyReward", "DAILY REWARD", new Vector2(60f, 160f), new Vector2(260f, 80f), () => daily.SetActive(true), Vector2.Zero);
         AddButton(mainPanel, "LuckyWheel", "LUCKY WHEEL", new Vector2(60f, 260f), new Vector2(260f, 80f), wheelButton.Click, Vector2.Zero);
         return new Rewards(calendar, wheelButton);
@@ -71,11 +74,55 @@ public static class RewardsMenuBuilder
             28f, new Vector2(0f, -110f), new Vector2(900f, 44f), MenuLook.Dim);
         var claim = AddButton(card, "Claim", "CLAIM", new Vector2(-170f, -200f), new Vector2(300f, 80f), () => live.Claim(), Centre);
         card.AddComponent<ButtonInteractableMirror>().Bind(claim, () => live.CanClaim);
-        AddButton(card, "Close", "CLOSE", new Vector2(170f, -200f), new Vector2(300f, 80f), () => layer.SetActive(false), Centre);
+        var panel = Animated(layer, card);
+        AddButton(card, "Close", "CLOSE", new Vector2(170f, -200f), new Vector2(300f, 80f), panel.ClosePanel, Centre);
         var keys = layer.AddComponent<MenuKeys>();
-        keys.onBack = () => layer.SetActive(false);
+        keys.onBack = panel.ClosePanel;
         keys.onConfirm = () => live.Claim();
         return layer;
+    }
+
+    /// <summary>How far below its place the daily card waits, to rise into view each time the panel opens.</summary>
+    public const float CardDrop = 160f;
+
+    /// <summary>
+    /// The daily reward opens and closes through its animator: the card rises into place as the panel shows, and the
+    /// panel goes away a moment after CLOSE, with a click, once the closing animation has run.
+    /// </summary>
+    private static RewardPanel Animated(GameObject layer, GameObject card)
+    {
+        var animator = layer.AddComponent<Animator>();
+        var controller = new AnimatorController("RewardPanel");
+        controller.BaseLayer.AddState("Idle");
+        var open = controller.BaseLayer.AddState(RewardPanel.OpenState, new AnimationClip(RewardPanel.OpenState, ResetRectTransformLocalPositionOnEnable.Seconds, false));
+        var closeClip = new AnimationClip(RewardPanel.CloseState, 0.25f, false);
+        closeClip.AddEvent(AnimationEvent.Call(0.25f, nameof(RewardPanel.PanelClosed)));
+        var close = controller.BaseLayer.AddState(RewardPanel.CloseState, closeClip);
+        open.AddTransition(controller.BaseLayer.FindState("Idle")!, 0f).AtExitTime(1f);
+        animator.Controller = controller;
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+
+        var click = new VoidEventSO();
+        var sound = layer.AddComponent<AudioSource>();
+        sound.Clip = EffectSounds.ButtonClick;
+        sound.PlayOnEnable = false;
+        click.AddListener(sound.Play);
+        var panel = layer.AddComponent<RewardPanel>();
+        panel.m_Animator = animator;
+        panel.buttonClick = click;
+
+        var rect = card.GetComponent<RectTransform>()!;
+        rect.AnchoredPosition = rect.AnchoredPosition with { Y = -CardDrop };
+        card.AddComponent<ResetRectTransformLocalPositionOnEnable>().m_RectTransform = rect;
+        RewardPanel.RPanelClosed? lower = null;
+        lower = () =>
+        {
+            // Back below its place for the next opening; a menu left behind stops listening.
+            if (!rect.Exists()) RewardPanel.panelClosedEvent -= lower;
+            else rect.AnchoredPosition = rect.AnchoredPosition with { Y = -CardDrop };
+        };
+        RewardPanel.panelClosedEvent += lower;
+        return panel;
     }
 
     private static GameObject WheelPanel(GameObject canvas, out DailyWheelButton button)
@@ -136,7 +183,13 @@ public static class RewardsMenuBuilder
         var hub = Widget(wheel, "Hub", Vector2.Zero, new Vector2(120f, 120f)).GameObject.AddComponent<Image>();
         hub.Sprite = Disc;
         hub.Color = CardColor;
-        hub.RaycastTarget = false;
+        // The hub spins the wheel too; being round, only a click on the disc itself counts.
+        hub.GameObject.AddComponent<Button>().OnClick.AddListener(() =>
+        {
+            if (handler.spinButton is { Interactable: true } spin) spin.OnClick.Invoke();
+        });
+        hub.GameObject.AddComponent<SetMinAplhaForUnevenShapeClick>();
+        Label(hub.GameObject, "Caption", "SPIN", 26f, Vector2.Zero, new Vector2(110f, 40f), Title).Bold = true;
         var pointer = Widget(layer, "Pointer", new Vector2(0f, 310f), new Vector2(50f, 50f)).GameObject;
         pointer.Transform.LocalRotation = Maths.Euler(0f, 0f, 45f);
         var pointerImage = pointer.AddComponent<Image>();

@@ -260,10 +260,24 @@ public static class ShopBuilder
         InfoPanel(root, shop);
 
         ui.backButton = AddButton(root, "Back", "BACK", new Vector2(60f, 50f), new Vector2(240f, 80f), () => { }, Vector2.Zero);
-        ui.continueButton = AddButton(root, "Continue", "CONTINUE", new Vector2(-60f, 50f), new Vector2(300f, 80f), () => { }, new Vector2(1f, 0f));
+        // After the shop has turned to its looks, their CONTINUE waits a moment in the menu.
+        var waitOnLooks = root.AddComponent<ShopContinueButtonHandler>();
+        void AskToWait()
+        {
+            if (shop.shopUI.IsOpen && shop.Page == 2) waitOnLooks.InvokeShopEvent();
+        }
+        // The click reaches the shop's own handler after this one: ask once the page has turned.
+        ui.continueButton = AddButton(root, "Continue", "CONTINUE", new Vector2(-60f, 50f), new Vector2(300f, 80f), () => Tweening.Tweens.DelayedCall(0f, AskToWait), new Vector2(1f, 0f));
         var keys = root.AddComponent<MenuKeys>();
         keys.onBack = () => shop.ShopButtonClicked(ShopButtonType.BACK);
-        keys.onConfirm = () => shop.ShopButtonClicked(ShopButtonType.CONTINUE);
+        keys.onConfirm = () =>
+        {
+            bool onWeapons = shop.Page == 1;
+            shop.ShopButtonClicked(ShopButtonType.CONTINUE);
+            if (onWeapons) AskToWait();
+        };
+        // The shop's header runs across the top: the banner makes way while the shop is open.
+        root.AddComponent<ShowHideSmartBanner>();
         keys.onPrevious = () => shop.SubCategoryToggleClicked(Math.Max(0, shop.toggleIndex - 1), true);
         keys.onNext = () => shop.SubCategoryToggleClicked(Math.Min((shop.GetShopItemsByCategory(shop.selectedCategory)?.Count ?? 1) - 1, shop.toggleIndex + 1), true);
 

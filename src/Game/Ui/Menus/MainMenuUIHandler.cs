@@ -41,6 +41,8 @@ public sealed class MainMenuUIHandler : Behaviour
     public string developerLink = "";
     /// <summary>What the shop button opens; the menu shows no shop button while nothing is set.</summary>
     public Action? openShop;
+    /// <summary>Asks the shop to hold back its CONTINUE on the looks page for a moment (see <see cref="ShopContinueButtonHandler"/>).</summary>
+    public ShopContinueButtonHandler? shopContinueButtonHandler;
 
     protected override void OnCreate()
     {
@@ -166,6 +168,7 @@ public sealed class MainMenuUIHandler : Behaviour
         switch (buttonIndex)
         {
             case 0:
+                shopContinueButtonHandler?.InvokeShopEvent();
                 openShop?.Invoke();
                 FbAnalytics.Instance?.LogEvent(ShopOpenedEventName);
                 break;

@@ -1,0 +1,107 @@
+using Engine;
+using Engine.Hosting;
+using Engine.Storage;
+using Engine.UI;
+using QVShop;
+
+namespace Game.Tests.Shop;
+
+/// <summary>The menu with its ad service: where the top banner shows and makes way, and the reward and shop panels' own motions.</summary>
+public sealed class MenuBannerAndPanelsTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tessaro-menubanner-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessHost host;
+    private readonly AdsManagerWrapper ads;
+
+    public MenuBannerAndPanelsTests()
+    {
+        host = new HeadlessHost(dataDir: dataDir);
+        GameSetup.Configure(1);
+        var data = new GameObject("data").AddComponent<GlobalDataHandler>();
+        new GameObject("manager").AddComponent<GlobalGameManager>();
+        ads = new GameObject("ads").AddComponent<AdsManagerWrapper>();
+        ads.Network.InitialiseSeconds = 0f;
+        ads.Network.LoadSeconds = 0.1f;
+        ads.initialize(true);
+        GameObject.DontDestroyOnLoad(ads.GameObject);
+        host.Step();
+        data.StartRoutine(data.initGlobalDataHandler());
+        host.StepUntil(() => data.isReady, 100);
+        host.LoadScene(QVConstants.MAIN_MENU_SCENE_NAME);
+        host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+
+    private bool Banner => ads.Network.IsBannerShown;
+
+    private static GameObject Find(string name) => GameObject.Find("MainMenuCanvas")!.Transform.FindDeep(name)?.GameObject ?? throw new InvalidOperationException(name + " missing");
+
+    [Fact]
+    public void The_banner_comes_up_with_the_menu_and_makes_way_for_the_shop_the_rewards_and_the_quit_question()
+    {
+        Assert.True(Banner);
+        MainMenuUIHandler.instance!.buttonPressed(0);
+        host.Step();
+        Assert.True(TessaroShop.Instance!.IsOpen);
+        Assert.False(Banner);
+        TessaroShop.Instance.ShopButtonClicked(ShopButtonType.BACK);
+        host.Step();
+        Assert.True(Banner);
+
+        var wheel = Find("LuckyWheelPanel");
+        wheel.SetActive(true);
+        Assert.False(Banner);
+        wheel.SetActive(false);
+        Assert.True(Banner);
+
+        MainMenuUIHandler.instance.openPanel(PanelType.Quit);
+        Assert.False(Banner);
+        MainMenuUIHandler.instance.openPanel(PanelType.MainMenu);
+        Assert.True(Banner);
+    }
+
+    [Fact]
+    public void The_daily_reward_card_rises_into_place_and_close_waits_for_its_animation_then_tells_and_hides()
+    {
+        var daily = Find("DailyRewardPanel");
+        var card = daily.Transform.Find("Card")!.GetComponent<RectTransform>()!;
+        int closed = 0;
+        RewardPanel.panelClosedEvent += () => closed++;
+
+        daily.SetActive(true);
+        Assert.False(Banner);
+        Assert.True(card.AnchoredPosition.Y < -100f);
+        host.StepSeconds(0.7f);
+        Assert.Equal(0f, card.AnchoredPosition.Y, 1);
+
+        daily.GetComponent<RewardPanel>()!.ClosePanel();
+        host.Step();
+        Assert.True(daily.ActiveSelf);
+        host.StepSeconds(0.5f);
+        Assert.False(daily.ActiveSelf);
+        Assert.Equal(1, closed);
+        Assert.True(Banner);
+        // Lowered again, so the next opening rises too.
+        Assert.True(card.AnchoredPosition.Y < -100f);
+    }
+
+    [Fact]
+    public void In_the_menu_the_looks_page_continue_waits_a_moment_before_it_shows()
+    {
+        MainMenuUIHandler.instance!.buttonPressed(0);
+        host.Step();
+        var shop = TessaroShop.Instance!;
+        var keys = shop.shopUI.shopUIParent!.GetComponent<Game.Ui.MenuKeys>()!;
+        keys.onConfirm!();
+        host.Step();
+        Assert.Equal(2, shop.Page);
+        Assert.False(shop.shopUI.continueButton!.GameObject.ActiveSelf);
+        host.StepSeconds(3.2f);
+        Assert.True(shop.shopUI.continueButton.GameObject.ActiveSelf);
+    }
+}
