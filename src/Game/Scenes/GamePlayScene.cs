@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.Navigation;
 using Game.Content.City;
+using Game.Content.Looks;
 using Game.Content.Navigation;
 using Game.Content.Sounds;
 using Game.World;
@@ -11,8 +12,8 @@ using Game.Foundation;
 namespace Game.Scenes;
 
 /// <summary>
-/// The gameplay scene: the city generated from the game's seed, the sun, sky and fog, and the hero on a downtown
-/// sidewalk with the camera orbiting him.
+/// The gameplay scene: the city generated from the game's seed, the sun, the sky and fog of the weather chosen in the
+/// menu, and the hero on a downtown sidewalk with the camera orbiting him.
 /// </summary>
 public static class GamePlayScene
 {
@@ -53,7 +54,7 @@ public static class GamePlayScene
         GangBuilder.AddHeroArrow(hero.Transform, gang);
         FlyingEnemiesBuilder.Build();
         yield return 0.85f;
-        var level = LevelManagerBuilder.Build(out var levelCanvas, playModeLastChosen: true);
+        var level = LevelManagerBuilder.Build(out var levelCanvas, playModeLastChosen: true, skies: WeatherLooks.Skies());
         PickupsBuilder.Build(level, HeroStart(layout), Vector3.Normalize(Maths.Flat(look - eye)));
         buildQuests(level, levelCanvas.Canvas);
         PedestriansBuilder.Build();

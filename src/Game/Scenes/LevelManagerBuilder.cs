@@ -12,7 +12,8 @@ public static class LevelManagerBuilder
 
     /// <summary>The level manager, with the level canvas it made.</summary>
     /// <param name="playModeLastChosen">A run manager made here plays the mode stored by the menu's last choice.</param>
-    public static LocalGameManager Build(out GameplayCanvasBuilder.Parts canvasParts, bool playModeLastChosen = false)
+    /// <param name="skies">The scene's skies by the menu's stored weather; none keeps the scene's own sky.</param>
+    public static LocalGameManager Build(out GameplayCanvasBuilder.Parts canvasParts, bool playModeLastChosen = false, SkyColors[]? skies = null)
     {
         if (GlobalGameManager.Instance == null)
             new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>().currentGameMode = ModeToPlay(playModeLastChosen);
@@ -20,6 +21,7 @@ public static class LevelManagerBuilder
         var go = new GameObject("LocalGameManager");
         go.SetActive(false);
         var level = go.AddComponent<LocalGameManager>();
+        if (skies is not null) level.skyboxes = skies;
         var canvas = canvasParts = GameplayCanvasBuilder.Build(level);
         BreakAdBuilder.Build(canvas.Canvas.GameObject);
         go.AddComponent<PauseKey>().level = level;

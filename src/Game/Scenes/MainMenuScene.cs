@@ -59,6 +59,7 @@ public static class MainMenuScene
         loading.turnOnDelayed = true;
         permanent.loadingScreen = loading.GameObject;
         permanent.modeSelection = ModePanel(canvas, handler, loading);
+        permanent.weatherSelection = handler.allPanels[(int)PanelType.WeatherSelection] = WeatherPanelBuilder.Build(canvas, handler);
         permanent.levelPanel = CareerListBuilder.Build(canvas, handler, loading);
         permanent.modeSelection.GetComponent<ModeSelectionUI>()!.levelSelectioBossMode = BossListBuilder.Build(canvas, permanent.modeSelection, loading);
         MessagePanelsBuilder.Build(canvas);
@@ -332,8 +333,10 @@ public static class MainMenuScene
             ui.modes[i] = button.GameObject;
             ui.selectedModesAnimation[i] = highlight;
         }
-        AddButton(card.GameObject, "Start", "START", new Vector2(160f, -220f), new Vector2(300f, 80f), ui.StartGame, Centre);
-        AddButton(card.GameObject, "Back", "Back", new Vector2(-160f, -220f), new Vector2(300f, 80f), menu.navigateBack, Centre);
+        AddButton(card.GameObject, "Start", "START", new Vector2(370f, -220f), new Vector2(300f, 80f), ui.StartGame, Centre);
+        AddButton(card.GameObject, "Back", "Back", new Vector2(-370f, -220f), new Vector2(300f, 80f), menu.navigateBack, Centre);
+        // The weather step: the mode panel is opened from the bike garage, so this opens the weather choice.
+        AddButton(card.GameObject, "Weather", "WEATHER", new Vector2(0f, -220f), new Vector2(300f, 80f), menu.openModeSelection, Centre);
         Keys(layer, menu.navigateBack, ui.StartGame);
         return layer;
     }
