@@ -38,7 +38,8 @@ public static class CareerListBuilder
             string name = i < LevelNames.Length ? LevelNames[i] : "LEVEL " + (i + 1);
             Label(button.GameObject, "Name", name, 20f, new Vector2(0f, -70f), new Vector2(180f, 40f), ButtonText);
             var lockCover = Widget(button.GameObject, "Lock", Vector2.Zero, new Vector2(190f, 240f)).GameObject;
-            lockCover.AddComponent<Image>().Color = new Color(0.2f, 0.22f, 0.28f, 0.9f);
+            // Opaque, so a locked card shows only its lock (not the level's own caption underneath).
+            lockCover.AddComponent<Image>().Color = new Color(0.16f, 0.18f, 0.23f, 1f);
             Label(lockCover, "Locked", "LOCKED", 26f, new Vector2(0f, 30f), new Vector2(180f, 40f), Line);
             var video = AddButton(lockCover, "WatchVideo", "WATCH VIDEO", new Vector2(0f, -60f), new Vector2(170f, 56f), () => { }, Centre);
             // The menu's 30 px caption is wider than a level card; a smaller one fits the card's button.

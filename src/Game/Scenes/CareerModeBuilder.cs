@@ -52,7 +52,8 @@ public static class CareerModeBuilder
     /// Builds the career levels under one root that waits switched off; <paramref name="openWorldManagers"/> are the
     /// open world's quest managers, switched off here and brought back by the chooser outside career mode.
     /// </summary>
-    public static Parts Build(CityLayout layout, Vector3 heroStart, Transform hero, Camera heroCamera, UIManager canvas, params GameObject?[] openWorldManagers)
+    public static Parts Build(CityLayout layout, Vector3 heroStart, Transform hero, Camera heroCamera, LocalGameManager level, UIManager canvas,
+        params GameObject?[] openWorldManagers)
     {
         foreach (var openWorld in openWorldManagers) openWorld?.SetActive(false);
         var root = new GameObject("CareerMode");
@@ -78,17 +79,21 @@ public static class CareerModeBuilder
 
         var spots = Corners(layout, heroStart);
         var spawners = new List<QuestSpawner?>();
+        var fights = new List<SemiMission?>();
         for (int i = 0; i < Missions.Length; i++)
         {
             var (giverAt, gangAt) = (spots[(2 * i) % spots.Count], spots[(2 * i + 1) % spots.Count]);
             var mission = Mission(i, Missions[i], heroStart, giverAt, gangAt, root.Transform, out var giver, out var spawner);
             AddHeavies(i, mission.Transform, gangAt, heroStart, hero);
+            fights.Add(Fight(mission));
             missions.missions.Add(mission);
             manager.questUI.questGiversList.Add(giver);
             manager.questNarratorsList.Add(Narrator(i, root.Transform));
             spawners.Add(spawner);
         }
         manager.spawnerList = [.. spawners];
+        LevelMissions(root, fights);
+        level.arrows = MissionArrow(hero);
         StoryQuestsBuilder.DialogueCameras()?.Transform.SetParent(root.Transform, false);
         AddLevelComplete(canvas);
 
@@ -155,6 +160,8 @@ public static class CareerModeBuilder
         var startFight = go.AddComponent<QuestMessageActivates>();
         startFight.message = QuestConstantsQV.START_MISSION_STRING;
         startFight.objectsToActivate.Add(gangGo);
+        // The fight is the level's mission: its clock gives the time score, its arrow points at the gang.
+        startFight.activated.AddPersistent(() => MegaMissionManager.megaMission?.StartMission(null, null));
         var done = go.AddComponent<QuestMessageOnCount>();
         done.data = kills;
         done.target = text.Gang;
@@ -186,6 +193,51 @@ public static class CareerModeBuilder
                 Put(SimpleEnemiesBuilder.Skeleton(gangAt + back * 4f + Vector3.Cross(Vector3.UnitY, back) * side, yaw));
         if (level >= 3) Put(MechBuilder.Build(gangAt + back * 9f, yaw, hero));
         if (level >= 4) Put(SimpleEnemiesBuilder.Dragon(gangAt + back * 14f + Vector3.Cross(Vector3.UnitY, back) * 6f, yaw));
+    }
+
+    public const string FightHeading = "MISSION OBJECTIVE";
+    public const string FightLine = "BEAT THE GANG!";
+
+    /// <summary>
+    /// The level's fight as a side mission: its targets are the gang already standing on the corner (it spawns none),
+    /// and its direction arrow shows while it runs.
+    /// </summary>
+    private static SemiMission Fight(CareerModeMission mission)
+    {
+        var gang = mission.Transform.Find("CareerGang")!;
+        var fight = gang.GameObject.AddComponent<SemiMission>();
+        fight.totalEnemiesToSpawn = 0;
+        fight.yard = true;
+        fight.startHeading = FightHeading;
+        fight.missionStatement = FightLine;
+        fight.temp.AddRange(gang.GameObject.GetComponentsInChildren<HumanoidAi>(includeInactive: true).Select(ai => (GameObject?)ai.GameObject));
+        return fight;
+    }
+
+    /// <summary>The career's one kind of level mission, the fight, with a side mission per level.</summary>
+    private static MegaMissionManager LevelMissions(GameObject root, List<SemiMission?> fights)
+    {
+        var go = new GameObject("MegaMissionManager");
+        go.Transform.SetParent(root.Transform, false);
+        var kind = new GameObject("FightMissions");
+        kind.Transform.SetParent(go.Transform, false);
+        var fightsKind = kind.AddComponent<MissionManager>();
+        fightsKind.missionName = MissionManager.MissionName.Enemies;
+        fightsKind.semiMission = [.. fights];
+        var registry = go.AddComponent<MegaMissionManager>();
+        registry.missions.Add(fightsKind);
+        return registry;
+    }
+
+    public static readonly Color MissionArrowColor = new(1f, 0.85f, 0.2f);
+
+    /// <summary>A yellow arrow above the hero (over the gang arrow) that points at the level mission's first standing target; shown while the fight runs.</summary>
+    private static GameObject MissionArrow(Transform hero)
+    {
+        var arrow = GangBuilder.PointerArrow(hero, "MissionArrow", GangBuilder.Height + 1.1f, MissionArrowColor);
+        arrow.AddComponent<ArrowScript>();
+        arrow.SetActive(false);
+        return arrow;
     }
 
     /// <summary>The quest object: after the conversation its order, then the gang's corner, which reports the hero's arrival.</summary>
@@ -349,6 +401,8 @@ public static class CareerModeBuilder
         return (box.GameObject, line);
     }
 
+    public const string DoubleCoinsCaption = "DOUBLE COINS (video)";
+
     /// <summary>The career level-complete screen on the level canvas's complete card: title, stars, the score lines and the ad countdown.</summary>
     private static void AddLevelComplete(UIManager canvas)
     {
@@ -364,7 +418,14 @@ public static class CareerModeBuilder
         screen.rewarde = Column(card, "Reward", "REWARD", 70f);
         screen.totalCoins_C = Column(card, "Total", "TOTAL", 210f);
         screen.total = screen.totalCoins_C;
-        screen.showingAd = Label(card, "ShowingAd", "", 24f, new Vector2(0f, -200f), new Vector2(560f, 36f), Line);
+        // Taller than the level's other cards: the double-coins offer and the ad countdown go under the buttons.
+        card.GetComponent<RectTransform>()!.SizeDelta = new Vector2(620f, 600f);
+        var doublePanel = Widget(card, "DoubleCoinsPanel", new Vector2(0f, -218f), new Vector2(360f, 64f)).GameObject;
+        var doubleCoins = AddButton(doublePanel, "DoubleCoins", DoubleCoinsCaption, Vector2.Zero, new Vector2(360f, 64f), screen.DoubleCoinsViedoClick, Centre);
+        doubleCoins.GameObject.AddComponent<Pulsator>().Enabled = false;
+        screen.doubleCoins = doubleCoins.GameObject;
+        screen.doubleCoinsPanel = doublePanel;
+        screen.showingAd = Label(card, "ShowingAd", "", 24f, new Vector2(0f, -272f), new Vector2(560f, 36f), Line);
         screen.showingAd.GameObject.SetActive(false);
         screen.nextButton = card.Transform.Find("Next")?.GameObject;
         screen.rateUS = BreakAdBuilder.RatePopup(canvas.GameObject);

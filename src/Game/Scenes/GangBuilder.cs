@@ -93,10 +93,20 @@ public static class GangBuilder
     /// <summary>A red arrow over the hero's head that turns toward the nearest gang member the registry knows.</summary>
     public static ArrowLookAtEnemy AddHeroArrow(Transform hero, EnemyContainer container)
     {
-        var arrow = new GameObject("EnemyArrow") { Layer = GameLayers.IgnoreRaycast };
+        var arrow = PointerArrow(hero, "EnemyArrow", Height + 0.7f, GangsterLook.PointerColor);
+        var pointer = arrow.AddComponent<ArrowLookAtEnemy>();
+        container.arrowsList.Add(arrow);
+        container.SetArrowTargets();
+        return pointer;
+    }
+
+    /// <summary>A flat arrow of the given colour over the hero's head, its point along its forward axis.</summary>
+    public static GameObject PointerArrow(Transform hero, string name, float height, Color color)
+    {
+        var arrow = new GameObject(name) { Layer = GameLayers.IgnoreRaycast };
         arrow.Transform.SetParent(hero, false);
-        arrow.Transform.LocalPosition = new Vector3(0f, Height + 0.7f, 0f);
-        var look = new Engine.Rendering.Material(GangsterLook.PointerColor, "Enemy arrow") { Emission = GangsterLook.PointerColor * 0.5f };
+        arrow.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var look = new Engine.Rendering.Material(color, name) { Emission = color * 0.5f };
         foreach (var (at, size, yaw) in new[] { (new Vector3(0f, 0f, 0.05f), new Vector3(0.08f, 0.08f, 0.5f), 0f), (new Vector3(0f, 0f, 0.3f), new Vector3(0.22f, 0.08f, 0.22f), 45f) })
         {
             var part = new GameObject("Part") { Layer = GameLayers.IgnoreRaycast };
@@ -108,10 +118,7 @@ public static class GangBuilder
             renderer.Mesh = Engine.Rendering.Primitives.Cube;
             renderer.SharedMaterial = look;
         }
-        var pointer = arrow.AddComponent<ArrowLookAtEnemy>();
-        container.arrowsList.Add(arrow);
-        container.SetArrowTargets();
-        return pointer;
+        return arrow;
     }
 
     /// <summary>One armed gang member on the walkable mesh, hunting the player form, with the numbers its rank gets.</summary>

@@ -7,6 +7,8 @@ public sealed class QuestMessageActivates : Behaviour
 {
     public string message = "Start:Mission";
     public List<GameObject?> objectsToActivate = new();
+    /// <summary>Raised after the objects came out.</summary>
+    public readonly SceneEvent activated = new();
 
     private Action<MessageArgs>? handler;
     private (string message, string parameter) pair;
@@ -28,5 +30,6 @@ public sealed class QuestMessageActivates : Behaviour
     {
         foreach (var o in objectsToActivate)
             if (o.Exists()) o!.SetActive(true);
+        activated.Invoke();
     }
 }

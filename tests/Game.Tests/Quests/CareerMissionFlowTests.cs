@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Storage;
 using Tovra;
@@ -13,6 +14,7 @@ public sealed class CareerMissionFlowTests : IDisposable
     public CareerMissionFlowTests()
     {
         KeyValueStore.DeleteAll();
+        KeyValueStore.SetInt(LevelUIPanel.CurrentLevelKey, 1);
         GameSetup.Configure(3);
         var global = new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>();
         global.currentGameMode = CurrentMode.CAREER;
@@ -40,7 +42,11 @@ public sealed class CareerMissionFlowTests : IDisposable
     [Fact]
     public void The_level_meets_the_agent_talks_runs_its_quest_and_pays_its_complete_screen_once()
     {
-        Assert.False(SceneManager.FindObjectOfType<QuestMager>(includeInactive: true)!.GameObject.ActiveSelf);
+        var taskQuests = SceneManager.FindObjectOfType<QuestMager>(includeInactive: true)!;
+        Assert.False(taskQuests.GameObject.ActiveSelf);
+        // The open world's givers, and so their map marks, stay away.
+        Assert.NotEmpty(taskQuests.allQuestGives);
+        Assert.All(taskQuests.allQuestGives, g => Assert.False(g!.ActiveSelf));
         var mission = Missions.currentMission!;
         Assert.Same(Missions.missions[1], mission);
         Assert.True(mission.GameObject.ActiveSelf);
@@ -92,6 +98,13 @@ public sealed class CareerMissionFlowTests : IDisposable
         var gang = mission.GetComponentsInChildren<HumanoidAi>();
         Assert.Equal(Game.Scenes.CareerModeBuilder.Missions[1].Gang, gang.Length);
         Assert.All(gang, g => Assert.True(g.GameObject.ActiveInHierarchy));
+        // The fight runs as the level's mission: its arrow over the hero points at the first gang member standing.
+        var level = LocalGameManager.instance!;
+        Assert.True(level.missionRegisteed);
+        Assert.True(level.arrows!.ActiveSelf);
+        world.Host.StepSeconds(1f);
+        var toFirst = Vector3.Normalize(Maths.Flat(gang[0].Transform.Position - level.arrows.Transform.Position));
+        Assert.True(Vector3.Dot(Vector3.Normalize(Maths.Flat(level.arrows.Transform.Forward)), toFirst) > 0.95f);
 
         int coins = GlobalGameManager.Instance!.getCurrentCoins();
         foreach (var member in gang) member.ApplyDamage(new HitableData { damageAmount = 10000f });
@@ -101,8 +114,13 @@ public sealed class CareerMissionFlowTests : IDisposable
         Assert.True(quest.isComplete);
         world.Host.StepSeconds(2.5f);
         Assert.True(screen.paid);
+        Assert.False(level.arrows.ActiveSelf);
+        // The time score counts the fight's seconds, from the gang coming out to the last of them falling.
+        int timeScore = LevelCompleteUI.TimeScore(level.GetTime());
+        Assert.True(timeScore >= LevelCompleteUI.PointsPerSecond, $"time score {timeScore}");
+        Assert.Equal(timeScore.ToString(), screen.time!.Content);
         int paid = GlobalGameManager.Instance.getCurrentCoins() - coins;
-        Assert.True(paid >= LevelCompleteUI.LevelBonus + LevelCompleteUI.LevelReward, $"paid {paid}");
+        Assert.True(paid >= timeScore + LevelCompleteUI.LevelBonus + LevelCompleteUI.LevelReward, $"paid {paid}");
 
         // A second completion message, or the screen shown again, pays nothing more.
         Quests.TestQuestComplete();

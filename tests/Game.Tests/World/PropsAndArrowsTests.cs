@@ -28,6 +28,37 @@ public sealed class PropsAndArrowsTests : IDisposable
         Assert.True(Vector3.Dot(arrow.Transform.Forward, Vector3.UnitX) > 0.99f);
     }
 
+    [Theory]
+    [InlineData(true, true)]    // the first target stands down: the arrow points at the second
+    [InlineData(true, false)]   // its only target is inactive: the arrow keeps its direction
+    public void The_mission_arrow_points_at_the_first_active_target_of_the_running_side_mission(bool firstInactive, bool withSecond)
+    {
+        var first = new GameObject("First");
+        first.Transform.Position = new Vector3(20f, 0f, 0f);
+        first.SetActive(!firstInactive);
+        var targets = new List<GameObject?> { null, first };
+        if (withSecond)
+        {
+            var second = new GameObject("Second");
+            second.Transform.Position = new Vector3(0f, 0f, 20f);
+            targets.Add(second);
+        }
+        var side = new GameObject("Fight").AddComponent<SemiMission>();
+        side.temp.AddRange(targets);
+        var kindGo = new GameObject("Kind");
+        kindGo.SetActive(false);
+        var kind = kindGo.AddComponent<MissionManager>();
+        kind.semiMission = [side];
+        var registry = kindGo.AddComponent<MegaMissionManager>();
+        registry.missions.Add(kind);
+        kindGo.SetActive(true);
+        var arrow = new GameObject("Arrow").AddComponent<ArrowScript>();
+        arrow.Transform.Rotation = Maths.Euler(0f, -90f, 0f);
+        rig.Host.Step(2);
+        var expected = withSecond ? Vector3.UnitZ : -Vector3.UnitX;
+        Assert.True(Vector3.Dot(arrow.Transform.Forward, expected) > 0.99f, $"forward {arrow.Transform.Forward}");
+    }
+
     private (DestroyableStaticObject Prop, GameObject[] Pieces) Prop()
     {
         var go = new GameObject("Crate");

@@ -580,7 +580,16 @@ public class LocalGameManager : Behaviour
         if (completed) return;
         completed = true;
         StartRoutine(EndLevel(mission), nameof(EndLevel));
-        endingTime = Time.TimeSinceStart;
+        StopLevelClock();
+    }
+
+    /// <summary>
+    /// The level's time ends here (its side mission's end, or a career quest's); a level whose side mission never
+    /// started keeps no time.
+    /// </summary>
+    public void StopLevelClock()
+    {
+        if (missionRegisteed) endingTime = Time.TimeSinceStart;
     }
 
     public IEnumerator EndLevel(SemiMission? semiMission)

@@ -97,7 +97,8 @@ public sealed class LevelCompleteUI : Behaviour
         yield return Wait.RealSeconds(0.2f);
         if (buttons.Exists()) buttons!.SetActive(true);
         Pay();
-        if (doubleCoins.Exists() && BrindleAdsHelperClass.IsRewardedAvailable()) doubleCoins!.SetActive(true);
+        // The offer stands on the card; with a video ready it pulses.
+        if (doubleCoins.Exists() && BrindleAdsHelperClass.IsRewardedAvailable() && doubleCoins!.GetComponent<Pulsator>() is { } pulse) pulse.Enabled = true;
         for (int n = 3; n >= 1; n--)
         {
             if (showingAd != null) { showingAd.Content = "SHOWING AD IN : " + n; showingAd.GameObject.SetActive(true); }

@@ -399,6 +399,12 @@ public sealed class QuestManagerScriptCareerMode : Behaviour
     {
         if (questCompleted || (activeCustomQuest != null && activeCustomQuest.isComplete)) yield break;
         questCompleted = true;
+        // The gang is down: the level's time ends here and its mission arrow goes.
+        if (LocalGameManager.instance is { } level && level.Exists())
+        {
+            level.StopLevelClock();
+            level.TurnOnArrows(false);
+        }
         var ui = UIManager.instance;
         ui?.RenderAllGameplayCanvases(false);
         if (ui?.fadeImage.Exists() == true) ui.fadeImage!.SetActive(true);
