@@ -24,6 +24,7 @@ public static class GameSetup
         Scenes.VehicleDemoScenes.Register();
         Scenes.StoryDemoScene.Register();
         Scenes.PowersDemoScene.Register();
+        Scenes.EnemiesDemoScene.Register();
         Content.Effects.EffectPoolContent.Register();
         Ai.PedestrianTemplates.Register();
         Content.Effects.GunEffectPools.Register();

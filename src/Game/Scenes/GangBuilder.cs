@@ -144,13 +144,7 @@ public static class GangBuilder
         agent.Height = Height;
         agent.StoppingDistance = StoppingDistance;
 
-        var gunShot = figure.AddComponent<AudioSource>();
-        gunShot.Clip = EffectSounds.EnemyGunShot;
-        gunShot.PlayOnEnable = false;
-        gunShot.SpatialBlend = 1f;
-        gunShot.Volume = GunSounds.ShotVolume;
-        gunShot.MinDistance = 3f;
-        gunShot.MaxDistance = 120f;
+        GunShotSource(figure);
 
         var muzzle = GangsterLook.Pistol(figure);
         GangsterLook.Pointer(figure, Height + 0.45f).AddComponent<EnemyArrow>();
@@ -173,6 +167,19 @@ public static class GangBuilder
         Game.Ui.WorldHealthBarBuilder.Add(figure, ai, Height + 0.25f);
         figure.AddComponent<SpawnPickupsOnDeath>().spawnerType = SpawnerType.GANGSTER;
         return ai;
+    }
+
+    /// <summary>The enemy's gun-shot sound, heard from up to 120 m away.</summary>
+    public static AudioSource GunShotSource(GameObject enemy)
+    {
+        var gunShot = enemy.AddComponent<AudioSource>();
+        gunShot.Clip = EffectSounds.EnemyGunShot;
+        gunShot.PlayOnEnable = false;
+        gunShot.SpatialBlend = 1f;
+        gunShot.Volume = GunSounds.ShotVolume;
+        gunShot.MinDistance = 3f;
+        gunShot.MaxDistance = 120f;
+        return gunShot;
     }
 
     /// <summary>

@@ -20,16 +20,7 @@ public static class MechBuilder
     {
         var look = MechLook.Build(at, yaw, name);
         var mech = look.Root;
-        var body = mech.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        var hull = mech.AddComponent<BoxCollider>();
-        hull.Size = new Vector3(MechLook.Width, MechLook.Height, 1.6f);
-        hull.Center = new Vector3(0f, MechLook.Height / 2f, 0f);
-        var agent = mech.AddComponent<NavMeshAgent>();
-        agent.Speed = 2.2f;
-        agent.Radius = 1.3f;
-        agent.Height = MechLook.Height;
-        agent.StoppingDistance = 1f;
+        Walker(mech, 2.2f, 1.3f, MechLook.Height, 1f);
 
         var ai = mech.AddComponent<MechEnemyAi>();
         var player = mech.AddComponent<ClipPlayer>();
@@ -44,6 +35,21 @@ public static class MechBuilder
         ai.bullet = Rocket();
         mech.AddComponent<HitsAsTakeDamage>();
         return ai;
+    }
+
+    /// <summary>A plated walker's kinematic body, its hull and the agent it walks on, in world metres.</summary>
+    public static NavMeshAgent Walker(GameObject walker, float speed, float radius, float height, float stoppingDistance)
+    {
+        walker.AddComponent<Rigidbody>().IsKinematic = true;
+        var hull = walker.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(MechLook.Width, MechLook.Height, 1.6f);
+        hull.Center = new Vector3(0f, MechLook.Height / 2f, 0f);
+        var agent = walker.AddComponent<NavMeshAgent>();
+        agent.Speed = speed;
+        agent.Radius = radius;
+        agent.Height = height;
+        agent.StoppingDistance = stoppingDistance;
+        return agent;
     }
 
     /// <summary>The rocket: a glowing slug on a swept trigger body that flies straight, untouched by gravity.</summary>

@@ -10,6 +10,7 @@ using Game.Content.Enemies;
 using Game.Content.Figures;
 using Game.Content.Sounds;
 using Game.Foundation;
+using Game.Ui;
 
 namespace Game.Scenes;
 
@@ -36,9 +37,55 @@ public static class SimpleEnemiesBuilder
         voice.PlayOnEnable = false;
         voice.SpatialBlend = 1f;
         var sk = figure.AddComponent<EnemyBehaviorSK>();
-        sk.distanceWithPlayer = 1.6f;
-        sk.attackVFX = Flash(figure.Transform, "AttackVFX", new Vector3(0f, 1.1f, 0.8f), 0.6f);
+        sk.distanceWithPlayer = StrikeDistance;
+        var head = figure.GetComponent<Animator>()!.GetBoneTransform(HumanBone.Head)!;
+        sk.attackVFX = LaserEyes(figure.Transform, head);
+        sk.healthBar = WorldHealthBarBuilder.Add(figure, 2.15f);
+        SimpleEnemyParts.SetUpHealthBar(sk.healthBar, sk.currentHealth);
         return sk;
+    }
+
+    /// <summary>How far beside the hero a skeleton stops to strike: near enough to be seen, far enough for its beams to show.</summary>
+    public const float StrikeDistance = 6f;
+    public static readonly Color LaserColor = new(1f, 0.12f, 0.08f);
+
+    /// <summary>Two glowing eyes in the skull, and the strike: a beam from each to the hero's chest.</summary>
+    private static GameObject LaserEyes(Transform figure, Transform head)
+    {
+        var glow = new Material(LaserColor, "skeleton eyes") { Emission = LaserColor };
+        var eyes = new Transform[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var eye = MeshPiece.Add(head, "Eye", Primitives.Sphere(6, 4), new Vector3(i == 0 ? -0.045f : 0.045f, 0.14f, 0.115f), new Vector3(0.04f), glow);
+            eye.GameObject.Layer = GameLayers.IgnoreRaycast;
+            eyes[i] = eye;
+        }
+        var vfx = new GameObject("LaserEyes") { Layer = GameLayers.IgnoreRaycast };
+        vfx.Transform.SetParent(figure, false);
+        var beam = new Material(LaserColor, "skeleton laser") { Emission = LaserColor, Transparent = true };
+        LineRenderer Line(string name)
+        {
+            var go = new GameObject(name) { Layer = GameLayers.IgnoreRaycast };
+            go.Transform.SetParent(vfx.Transform, false);
+            var line = go.AddComponent<LineRenderer>();
+            line.UseWorldSpace = true;
+            line.PositionCount = 2;
+            line.StartWidth = 0.05f;
+            line.EndWidth = 0.03f;
+            line.StartColor = Color.White;
+            line.EndColor = LaserColor;
+            line.SharedMaterial = beam;
+            return line;
+        }
+        var lazer = vfx.AddComponent<EnemyLazerHandler>();
+        lazer.startingPosEye1 = eyes[0];
+        lazer.startingPosEye2 = eyes[1];
+        lazer.line = Line("Beam1");
+        lazer.line1 = Line("Beam2");
+        // At the hero's chest rather than over his head.
+        lazer.offset = 1.3f;
+        vfx.SetActive(false);
+        return vfx;
     }
 
     public static EnemyDragonBehaviour Dragon(Vector3 at, float yaw, string name = "Dragon")
@@ -56,6 +103,10 @@ public static class SimpleEnemiesBuilder
         dragon.vfx = Breath(root.Transform, parts.Mouth);
         var blast = Flash(root.Transform, "ExplosionVFX", new Vector3(0f, 2f, 0f), 3f);
         dragon.explosionVFX = blast;
+        // On the model, so the bar goes with the body when the dragon blows up.
+        dragon.healthBar = WorldHealthBarBuilder.Add(parts.Model, 5.4f);
+        dragon.healthBar.Transform.LocalScale = new Vector3(WorldHealthBarBuilder.UnitsToMetres * 2f);
+        SimpleEnemyParts.SetUpHealthBar(dragon.healthBar, dragon.currentHealth);
         return dragon;
     }
 

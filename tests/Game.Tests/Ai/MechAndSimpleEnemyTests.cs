@@ -58,7 +58,7 @@ public sealed class MechAndSimpleEnemyTests : IDisposable
         rig.HeroHits.Clear();
         rig.Host.StepSeconds(6f);
         Assert.Contains(rig.HeroHits, h => h.damageAmount == EnemyBehaviorSK.StrikeDamage);
-        Assert.True(Vector3.Distance(sk.Transform.Position, rig.Hero.Position) < 4f);
+        Assert.True(Vector3.Distance(sk.Transform.Position, rig.Hero.Position) < SimpleEnemiesBuilder.StrikeDistance + 1f);
 
         sk.Transform.Rotation = Maths.Euler(20f, 70f, 5f);
         sk.ApplyDamage(new HitableData { damageAmount = 500f });
@@ -66,6 +66,80 @@ public sealed class MechAndSimpleEnemyTests : IDisposable
         Assert.False(sk.IsAlive());
         Assert.Equal(0f, sk.Transform.EulerAngles.X, 2);
         Assert.Equal(0f, sk.Transform.EulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void A_skeletons_strike_burns_a_beam_from_each_eye_to_the_hero_for_a_moment_and_its_bar_follows_its_health()
+    {
+        var sk = SimpleEnemiesBuilder.Skeleton(new Vector3(0f, 0f, 8f), 180f);
+        var lazer = sk.attackVFX!.GetComponent<EnemyLazerHandler>()!;
+        rig.Host.Step();
+        rig.HeroHits.Clear();
+        Assert.True(rig.Host.StepUntil(() => sk.attackVFX.ActiveSelf, 600), "the strike switches the beams on");
+        Assert.Single(rig.HeroHits);
+        rig.Host.Step();
+        foreach (var (line, eye) in new[] { (lazer.line!, lazer.startingPosEye1!), (lazer.line1!, lazer.startingPosEye2!) })
+        {
+            Assert.Equal(eye.Position, line.GetPosition(0));
+            Assert.Equal(rig.Hero.Position + Vector3.UnitY * lazer.offset, line.GetPosition(1));
+        }
+        rig.Host.StepSeconds(EnemyLazerHandler.BurnSeconds + 0.1f);
+        Assert.False(sk.attackVFX.ActiveSelf);
+        Assert.Single(rig.HeroHits);
+
+        Assert.Equal(sk.currentHealth, sk.healthBar!.MaxValue);
+        sk.ApplyDamage(new HitableData { damageAmount = 30f });
+        Assert.Equal(sk.currentHealth, sk.healthBar.Value);
+    }
+
+    [Fact]
+    public void A_sentry_walks_up_then_stands_and_fires_at_the_hero_in_sight_and_each_hit_costs_it_its_own_shot()
+    {
+        var sentry = SentryBuilder.Build(new Vector3(0f, 0f, 40f), 180f);
+        rig.Host.StepSeconds(2f);
+        Assert.True(sentry.Transform.Position.Z < 39f, "it walks toward the hero it noticed");
+        Assert.Equal(ZunoConstantManager.walk, sentry.animatorStae);
+        Assert.True(sentry.animLegacy!.IsPlayingClip(sentry.animData.walk!.Name));
+
+        rig.HeroHits.Clear();
+        Assert.True(rig.Host.StepUntil(() => sentry.animatorStae == ZunoConstantManager.shoot, 900), "it stops within range and shoots");
+        rig.Host.StepSeconds(2f);
+        Assert.Contains(rig.HeroHits, h => h.damageAmount == SentryBuilder.ShotDamage);
+        Assert.True(Vector3.Distance(sentry.Transform.Position, rig.Hero.Position) < SentryBuilder.AttackDistance);
+
+        // The hero's blows reach it as damage messages; the amount they carry does not matter.
+        int full = sentry.currentHealth;
+        Hitables.Damage(sentry.GameObject, new HitableData { damageAmount = 500f });
+        Assert.Equal(full - SentryBuilder.ShotDamage, sentry.currentHealth);
+        for (int i = 0; i < SentryBuilder.Toughness / SentryBuilder.ShotDamage; i++) sentry.GameObject.SendMessage(Enemy.TakeDamageMessage, 1);
+        Assert.True(sentry.isDead);
+        rig.Host.Step();
+        Assert.True(sentry.animLegacy.IsPlayingClip(sentry.animData.death!.Name));
+        Assert.False(sentry.bar!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_look_at_part_follows_the_hero_at_its_offset_unless_its_player_was_given_in_the_scene()
+    {
+        rig.Level.Players.robot = rig.Hero.GameObject;
+        var head = new GameObject("Head");
+        head.Transform.Position = new Vector3(0f, 2f, 10f);
+        var look = head.AddComponent<LookAtOnPlayer>();
+        look.offset = new Vector3(0f, 1f, 0f);
+        var fixedHead = new GameObject("FixedHead");
+        fixedHead.Transform.Position = new Vector3(5f, 2f, 10f);
+        fixedHead.AddComponent<LookAtOnPlayer>().playerTransform = rig.Hero;
+        rig.Host.Step();
+        rig.Hero.Position = new Vector3(10f, 0f, 0f);
+        rig.Host.Step();
+        var expected = Vector3.Normalize(rig.Hero.Position + look.offset - head.Transform.Position);
+        Assert.True(Vector3.Dot(head.Transform.Forward, expected) > 0.999f);
+        Assert.Equal(Quaternion.Identity, fixedHead.Transform.Rotation);
+
+        Engine.EngineObject.Destroy(head);
+        var aim = look.tempT!.GameObject;
+        rig.Host.Step();
+        Assert.False(aim.Exists());
     }
 
     [Fact]

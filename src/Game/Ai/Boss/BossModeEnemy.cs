@@ -28,6 +28,8 @@ public sealed class BossModeEnemy : Behaviour, IAimLockable
 
     public float farRangeAttackDistance = 10f;
     public float farRangeMinDistance = 8f;
+    /// <summary>Kept for the bosses' tuning; the skill rests come from each skill's own reset time.</summary>
+    public float farAttackRestTime = 4f;
     public float nearRangeAttackDisatance = 2f;
     public NavMeshAgent? agent;
     public Animator? anim;

@@ -80,6 +80,10 @@ public class Enemy : Behaviour
 
     public RaycastHit hit;
     public AudioSource? audS { get; protected set; }
+    /// <summary>The wait of each half of the shooting cycle, made at start.</summary>
+    public WaitSeconds? fireRateWait { get; private set; }
+    /// <summary>The hit record every shot at a motor-driven hero reuses.</summary>
+    public Kestrom.Hit m_CharHit { get; } = new();
     /// <summary>A shooting cycle is running.</summary>
     public bool shot { get; private set; }
     /// <summary>The kill callback of the spawner that made this enemy; it gets the enemy's transform.</summary>
@@ -105,6 +109,7 @@ public class Enemy : Behaviour
                 break;
         }
         audS = GetComponent<AudioSource>();
+        fireRateWait = Wait.Seconds(fireRate);
         currentHealth = totalHealth;
     }
 
@@ -190,9 +195,10 @@ public class Enemy : Behaviour
         MuzzleFlash(true);
         audS?.Play();
         LineCastTarget();
-        yield return Wait.Seconds(fireRate);
+        var wait = fireRateWait ??= Wait.Seconds(fireRate);
+        yield return wait;
         MuzzleFlash(false);
-        yield return Wait.Seconds(fireRate);
+        yield return wait;
         shot = false;
     }
 
@@ -220,6 +226,14 @@ public class Enemy : Behaviour
     private void DamageTarget()
     {
         var struck = target!.GameObject;
+        if (struck.GetComponent<Kestrom.CharacterHealth>() is { } motorHealth)
+        {
+            m_CharHit.Damage = damage;
+            m_CharHit.Attacker = GameObject;
+            m_CharHit.Type = Kestrom.HitType.Rifle;
+            motorHealth.OnTakenHit(m_CharHit);
+            return;
+        }
         if (struck.GetComponent<PlayerHealth>() is { } vehicleHealth)
         {
             vehicleHealth.ApplyDamage(damage);

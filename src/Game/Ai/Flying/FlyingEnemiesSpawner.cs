@@ -85,7 +85,7 @@ public class FlyingEnemiesSpawner : Behaviour
     public void ReduceSpawnAICount()
     {
         currentSpawnedAICount = Math.Max(0, currentSpawnedAICount - 1);
-        if (GameObject.ActiveInHierarchy) StartRoutine(RefillAfterDelay(), nameof(RefillAfterDelay));
+        if (GameObject.ActiveInHierarchy) StartRoutine(ReduceSpawnAICountRoutine(), nameof(ReduceSpawnAICountRoutine));
     }
 
     /// <summary>A killed enemy gives its point and its slot back; its body is removed by its own death sequence.</summary>
@@ -140,7 +140,7 @@ public class FlyingEnemiesSpawner : Behaviour
         allFlyingEnemiesSpawned = true;
     }
 
-    private IEnumerator RefillAfterDelay()
+    private IEnumerator ReduceSpawnAICountRoutine()
     {
         yield return Wait.Seconds(RefillDelaySeconds);
         if (GameObject.ActiveInHierarchy) StartRoutine(SpawnAI(), nameof(SpawnAI));

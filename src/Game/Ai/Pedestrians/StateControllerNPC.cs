@@ -149,6 +149,13 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
 
     public void SetCanUpdateRBAndPosition(bool value) => canUpdateRBAndPosition = value;
 
+    // A walker says nothing and needs no set-up beyond its behaviours: these hooks stay empty.
+    public void Talk(Engine.Audio.AudioClip? clip) { }
+
+    public void OnDamageRecieve() { }
+
+    public void InitNPCS(NPCState state) { }
+
     // ---- hits ----
 
     public bool IsAlive() => currentHealth > 0f;

@@ -22,11 +22,11 @@ public static class MechLook
 
     public sealed record Parts(GameObject Root, Transform[] Muzzles, GameObject Flash);
 
-    public static Parts Build(Vector3 at, float yaw, string name = "Mech")
+    public static Parts Build(Vector3 at, float yaw, string name = "Mech", Color? armourColor = null)
     {
         var root = new GameObject(name) { Tag = GameTags.Enemy, Layer = GameLayers.Enemies };
         root.Transform.SetPositionAndRotation(at, Maths.Euler(0f, yaw, 0f));
-        var armour = new Material(ArmourColor, "mech armour");
+        var armour = new Material(armourColor ?? ArmourColor, name + " armour");
         var dark = new Material(DarkColor, "mech joints");
         var visor = new Material(VisorColor, "mech visor") { Emission = VisorColor };
 
@@ -76,15 +76,19 @@ public static class MechLook
     }
 
     /// <summary>The mech's clips, named as its AI plays them.</summary>
-    public static AnimationClip[] Clips(MechEnemyAi.AnimationClass names)
+    public static AnimationClip[] Clips(MechEnemyAi.AnimationClass names) =>
+        Clips(names.idle, names.walk, names.shootRocket, names.shootCanon, names.death);
+
+    /// <summary>The same clips under other names, in this order: idle, walk, shoot rockets, shoot canon, death.</summary>
+    public static AnimationClip[] Clips(string idleName, string walkName, string shootRocketName, string shootCanonName, string deathName)
     {
-        var idle = new AnimationClip(names.idle, 2f, true);
+        var idle = new AnimationClip(idleName, 2f, true);
         var bob = idle.Curve(Body);
         bob.AddOffsetKey(0f, Vector3.Zero);
         bob.AddOffsetKey(1f, new Vector3(0f, -0.06f, 0f));
         bob.AddOffsetKey(2f, Vector3.Zero);
 
-        var walk = new AnimationClip(names.walk, 1.4f, true);
+        var walk = new AnimationClip(walkName, 1.4f, true);
         foreach (var (leg, sign) in new[] { (LegL, 1f), (LegR, -1f) })
         {
             var c = walk.Curve(leg);
@@ -97,7 +101,7 @@ public static class MechLook
         sway.AddRotationKey(0.7f, Maths.Euler(0f, 0f, -3f));
         sway.AddRotationKey(1.4f, Maths.Euler(0f, 0f, 3f));
 
-        var shoot = new AnimationClip(names.shootRocket, 0.6f, true);
+        var shoot = new AnimationClip(shootRocketName, 0.6f, true);
         foreach (var pod in new[] { PodL, PodR })
         {
             var c = shoot.Curve(pod);
@@ -105,12 +109,12 @@ public static class MechLook
             c.AddRotationKey(0.1f, Maths.Euler(-12f, 0f, 0f));
             c.AddRotationKey(0.6f, Quaternion.Identity);
         }
-        var canon = new AnimationClip(names.shootCanon, 0.6f, true);
+        var canon = new AnimationClip(shootCanonName, 0.6f, true);
         canon.Curve(Body).AddOffsetKey(0f, Vector3.Zero);
         canon.Curve(Body).AddOffsetKey(0.1f, new Vector3(0f, 0f, -0.15f));
         canon.Curve(Body).AddOffsetKey(0.6f, Vector3.Zero);
 
-        var death = new AnimationClip(names.death, 1.2f, false);
+        var death = new AnimationClip(deathName, 1.2f, false);
         var slump = death.Curve(Body);
         slump.AddRotationKey(0f, Quaternion.Identity);
         slump.AddRotationKey(1.2f, Maths.Euler(35f, 0f, 8f));

@@ -35,10 +35,10 @@ public static class NpcBrainAnimator
         var run = layer.AddState("run", FigureClips.Get(FigureClips.Run));
         var aim = layer.AddState("aim", FigureClips.Get(FigureClips.AimPistol));
         var punch = layer.AddState("punch", FigureClips.Get(FigureClips.Punch1));
-        punch.AddBehaviour<NpcMeleeAttackCallBack>();
+        punch.AddBehaviour<EnemyAnimMeeleAttackCallBack>();
         var reload = layer.AddState("reload", FigureClips.Get(FigureClips.Hit));
         reload.Speed = ReloadSpeed;
-        reload.AddBehaviour<NpcReloadCallBack>();
+        reload.AddBehaviour<EnemyReloadCallBack>();
         var death = layer.AddState("death", FigureClips.Get(FigureClips.Death));
         death.AddBehaviour(new NpcDeathHold());
         var burning = layer.AddState("deathSpecial", FigureClips.Get(FigureClips.Death));

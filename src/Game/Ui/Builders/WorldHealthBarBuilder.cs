@@ -37,6 +37,9 @@ public static class WorldHealthBarBuilder
         return slider;
     }
 
+    /// <summary>A bar over an enemy that sets its own bar's range and value as it is hurt.</summary>
+    public static Slider Add(GameObject npc, float height) => Bar(npc, height);
+
     private static Slider Bar(GameObject npc, float height)
     {
         var go = new GameObject("Health Bar");

@@ -1,0 +1,6 @@
+using Engine;
+
+/// <summary>Marks an enemy; it has no behaviour of its own.</summary>
+public sealed class EnemyAIScript : Behaviour
+{
+}
