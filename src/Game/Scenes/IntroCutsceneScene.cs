@@ -52,6 +52,7 @@ public static class IntroCutsceneScene
         captionRect.AnchorMin = captionRect.AnchorMax = new Vector2(0.5f, 0f);
         caption.GameObject.AddComponent<Outline>().EffectColor = TextShadow;
         timeline.AddTrack(t => caption.Content = CaptionAt(t));
+        SoundAndCaptionToggles(canvas, caption.GameObject.AddComponent<CanvasGroup>());
 
         var intro = new GameObject("IntroCutscene").AddComponent<IntroCutsceneScript>();
         intro.cutsceneTime = (int)Length;
@@ -63,8 +64,47 @@ public static class IntroCutsceneScene
         LoadingOverlayBuilder.Build(overlayCanvas);
         var loading = LoadingOverlayBuilder.LoadingScreen("LoadingScreen", SceneNames.MainMenu, "", LoadingOverlayBuilder.DefaultTips);
         loading.turnOnDelayed = true;
+        // The intro's SOUND toggle may have muted it; the menu is heard again.
+        loading.turnOnVolume = true;
         intro.loadingScreen = loading.GameObject;
         intro.scene = loading;
+    }
+
+    /// <summary>SOUND mutes and unmutes the intro, CC hides and shows its captions; both sit at the top left.</summary>
+    private static SoundCaptionHandler SoundAndCaptionToggles(GameObject canvas, CanvasGroup captions)
+    {
+        var toggles = Widget(canvas, "SoundCaption", new Vector2(40f, -40f), new Vector2(300f, 64f), TopLeft).GameObject;
+        var handler = toggles.AddComponent<SoundCaptionHandler>();
+        // The struck-through picture shows what is off: the "active" sprites are shown once a toggle is switched off.
+        handler.soundDeactivateSprite = handler.captionDeactiveteSprite = ToggleLook(struck: false);
+        handler.soundActiveSprite = handler.captionActiveSprite = ToggleLook(struck: true);
+        handler.soundImage = Toggle(toggles, "Sound", "SOUND", 0f, handler.SoundClick);
+        handler.ccImage = Toggle(toggles, "Captions", "CC", 160f, handler.CaptionClick);
+        handler.canvasGroup = captions;
+        return handler;
+    }
+
+    private static Image Toggle(GameObject parent, string name, string caption, float x, Action onClick)
+    {
+        var button = AddButton(parent, name, caption, new Vector2(x, 0f), new Vector2(140f, 64f), onClick, new Vector2(0f, 0.5f));
+        var image = button.GetComponent<Image>()!;
+        image.Color = Color.White;
+        return image;
+    }
+
+    /// <summary>The toggle's face in the button colour; switched off, a dark stroke runs across it.</summary>
+    private static Sprite ToggleLook(bool struck)
+    {
+        const int w = 28, h = 12;
+        var texture = new Texture2D(w, h);
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            bool stroke = struck && Math.Abs(y - (h - 1) * x / (float)(w - 1)) < 0.9f;
+            texture.SetPixel(x, y, stroke ? new Color(0.3f, 0.08f, 0.06f) : struck ? (ButtonColor * 0.7f) with { A = 1f } : ButtonColor);
+        }
+        texture.Apply();
+        return Sprite.Create(texture);
     }
 
     public static string CaptionAt(float t)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.UI;
+using Game.Content.Progress;
 using Game.Content.Sounds;
 using Game.Ui;
 using static Game.Ui.UiStyle;
@@ -9,14 +10,13 @@ using static Game.Ui.UiStyle;
 namespace Game.Scenes;
 
 /// <summary>
-/// The gun and level-mode progress in the menu: the run-long progress manager (its file is made on the first start),
-/// the level sounds, and the level-mode panel (downtown, airport, zombie, special) with a lock on each locked mode, a
-/// congratulation for a newly unlocked one and a random tip. The panel starts hidden: the level scenes it leads to are
-/// not part of the game yet.
+/// The gun and level-mode progress in the menu: the run-long progress manager (its file is made on the first start)
+/// with the modes' fixed data, the level sounds, and the level-mode panel (downtown, airport, zombie, special) with
+/// each mode's level count, a lock on each locked mode, a congratulation for a newly unlocked one and a random tip.
+/// The panel starts hidden and nothing opens it: the level scenes its modes lead to are not part of the game.
 /// </summary>
 public static class LevelModesBuilder
 {
-    private static readonly string[] ModeNames = ["DOWNTOWN", "AIRPORT", "ZOMBIE", "SPECIAL"];
 
     private static readonly string[] Tips =
     [
@@ -27,9 +27,24 @@ public static class LevelModesBuilder
 
     public static ModeSelectionHandler Build(GameObject canvas)
     {
-        if (DataManager.Instance == null) new GameObject("DataManager").AddComponent<DataManager>();
+        var data = DataManager.Instance ?? Manager();
         if (!OskelSoundManager.Instance.Exists()) Sounds();
-        return Panel(canvas);
+        return Panel(canvas, data.allStaticData);
+    }
+
+    /// <summary>The progress manager with its fixed data; its level counts are the lengths of the modes' level lists.</summary>
+    private static DataManager Manager()
+    {
+        var go = new GameObject("DataManager");
+        go.SetActive(false);
+        var data = go.AddComponent<DataManager>();
+        var fixedData = data.allStaticData = LevelModesData.Build();
+        data.totalLevel = fixedData.levelData.Length;
+        data.totalLevelsAirport = fixedData.airportLevelData.Length;
+        data.totalLevelsZombie = fixedData.zombieModeData.Length;
+        data.totalLevelsSpecial = fixedData.specialModeData.Length;
+        go.SetActive(true);
+        return data;
     }
 
     private static void Sounds()
@@ -51,15 +66,16 @@ public static class LevelModesBuilder
         go.SetActive(true);
     }
 
-    private static ModeSelectionHandler Panel(GameObject canvas)
+    private static ModeSelectionHandler Panel(GameObject canvas, GameStaticDataContainer fixedData)
     {
         var layer = MenuLook.Panel(canvas, "LevelModes", new Color(0.02f, 0.03f, 0.07f, 0.88f));
         var card = Widget(layer, "Card", Vector2.Zero, new Vector2(1400f, 640f)).GameObject;
         card.AddComponent<Image>().Color = CardColor;
-        Label(card, "Title", "SELECT LEVELS", 48f, new Vector2(0f, 250f), new Vector2(900f, 70f), Title).Bold = true;
+        Label(card, "Title", "SELECT LEVELS", 48f, new Vector2(0f, 250f), new Vector2(900f, 70f), Title).Styled(TextStyles.HeadingStyleA).Bold = true;
         var menu = layer.AddComponent<ModeSelectionHandler>();
-        menu.allModes = new ModeUIHandler[ModeNames.Length];
-        for (int i = 0; i < ModeNames.Length; i++)
+        var modeNames = LevelModesData.ModeNames;
+        menu.allModes = new ModeUIHandler[modeNames.Length];
+        for (int i = 0; i < modeNames.Length; i++)
         {
             int mode = i;
             var x = (i - 1.5f) * 330f;
@@ -67,18 +83,19 @@ public static class LevelModesBuilder
             var glow = highlight.AddComponent<Image>();
             glow.Color = Title;
             glow.RaycastTarget = false;
-            var button = AddButton(card, "LevelMode" + i, ModeNames[i], new Vector2(x, 30f), new Vector2(290f, 230f), () => menu.OnClick(mode), Centre);
+            var button = AddButton(card, "LevelMode" + i, modeNames[i], new Vector2(x, 30f), new Vector2(290f, 230f), () => menu.OnClick(mode), Centre);
             button.GameObject.AddComponent<ButtonSoundHandler>();
             var ui = button.GameObject.AddComponent<ModeUIHandler>();
             ui.modeNumber = i;
             ui.selectedImage = highlight;
-            ui.lockImage = Label(button.GameObject, "Lock", "LOCKED", 26f, new Vector2(0f, -70f), new Vector2(280f, 40f), new Color(0.7f, 0.15f, 0.12f)).GameObject;
+            Label(button.GameObject, "Levels", fixedData.LevelsOf(i).Length + " LEVELS", 22f, new Vector2(0f, -40f), new Vector2(280f, 34f), ButtonText);
+            ui.lockImage = Label(button.GameObject, "Lock", fixedData.lockedText, 26f, new Vector2(0f, -80f), new Vector2(280f, 40f), fixedData.lockedTextColor).GameObject;
             menu.allModes[i] = ui;
         }
         menu.congrats = Congratulation(card, "Congrats", "The airport is open!");
         menu.congratsZombie = Congratulation(card, "CongratsZombie", "The zombie mode is open!");
         menu.congratsSpecial = Congratulation(card, "CongratsSpecial", "The special mode is open!");
-        var tip = Label(card, "Tip", "", 24f, new Vector2(0f, -150f), new Vector2(1200f, 40f), MenuLook.Dim);
+        var tip = Label(card, "Tip", "", 24f, new Vector2(0f, -150f), new Vector2(1200f, 40f), MenuLook.Dim).Styled(TextStyles.ContentStyleB);
         var tips = card.AddComponent<TipsScript>();
         tips.tips = Tips;
         tips.tipsText = tip;

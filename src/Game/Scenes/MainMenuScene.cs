@@ -29,6 +29,7 @@ public static class MainMenuScene
     {
         if (GlobalGameManager.Instance == null) new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>();
         new GameObject("CatalogueLoader").AddComponent<CatalogueLoader>();
+        TextStylesBuilder.Ensure();
         var stage = BuildStage();
         // The top banner comes up with the menu.
         new GameObject("Banner").AddComponent<banner>();
@@ -262,8 +263,8 @@ public static class MainMenuScene
 
     private static GarageParts GarageControls(GameObject panel, string title, Action<int> step, Action buy, Action select, Action back)
     {
-        Label(panel, "Heading", title, 40f, new Vector2(0f, 365f), new Vector2(1000f, 60f), Line).Bold = true;
-        var name = Label(panel, "Name", "", 56f, new Vector2(0f, 290f), new Vector2(900f, 80f), Title);
+        Label(panel, "Heading", title, 40f, new Vector2(0f, 365f), new Vector2(1000f, 60f), Line).Styled(TextStyles.HeadingStyleB).Bold = true;
+        var name = Label(panel, "Name", "", 56f, new Vector2(0f, 290f), new Vector2(900f, 80f), Title).Styled(TextStyles.HeadingStyleC);
         name.Bold = true;
         name.GameObject.AddComponent<Outline>().EffectColor = TextShadow;
         var price = Label(panel, "Price", "", 34f, new Vector2(0f, -320f), new Vector2(900f, 50f), Line);
@@ -302,7 +303,7 @@ public static class MainMenuScene
         var layer = MenuLook.Panel(canvas, "ModeSelection", new Color(0.02f, 0.03f, 0.07f, 0.88f));
         var card = Widget(layer, "Card", Vector2.Zero, new Vector2(1200f, 620f));
         card.GameObject.AddComponent<Image>().Color = CardColor;
-        Label(card.GameObject, "Title", "SELECT MODE", 48f, new Vector2(0f, 240f), new Vector2(900f, 70f), Title).Bold = true;
+        Label(card.GameObject, "Title", "SELECT MODE", 48f, new Vector2(0f, 240f), new Vector2(900f, 70f), Title).Styled(TextStyles.HeadingStyleA).Bold = true;
         var ui = layer.AddComponent<ModeSelectionUI>();
         ui.loadingScene = loading;
 
@@ -324,7 +325,7 @@ public static class MainMenuScene
             glow.RaycastTarget = false;
             highlight.SetActive(false);
             var button = AddButton(card.GameObject, "Mode" + i, cards[i].Caption, new Vector2(x, 30f), new Vector2(330f, 230f), () => ui.OnModeButtonClick(mode), Centre);
-            Label(button.GameObject, "Line", cards[i].Line, 22f, new Vector2(0f, -70f), new Vector2(320f, 40f), ButtonText);
+            Label(button.GameObject, "Line", cards[i].Line, 22f, new Vector2(0f, -70f), new Vector2(320f, 40f), ButtonText).Styled(TextStyles.ContentStyleC);
             if (!cards[i].Open)
             {
                 button.Interactable = false;

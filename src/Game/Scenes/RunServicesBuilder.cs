@@ -35,6 +35,7 @@ public static class RunServicesBuilder
         var dialogue = AddDialogue(canvas);
         var gift = AddGift(canvas);
         AddTopBar(canvas);
+        TextStylesBuilder.Ensure();
         return new Services(manager, analytics, ads, dialogue, gift);
     }
 

@@ -23,7 +23,7 @@ public static class WeatherPanelBuilder
         // Built inactive: the handler first wakes when the panel is opened, with its cards in place.
         var card = Widget(layer, "Card", Vector2.Zero, new Vector2(1200f, 620f)).GameObject;
         card.AddComponent<Image>().Color = CardColor;
-        Label(card, "Title", "SELECT WEATHER", 48f, new Vector2(0f, 240f), new Vector2(900f, 70f), Title).Bold = true;
+        Label(card, "Title", "SELECT WEATHER", 48f, new Vector2(0f, 240f), new Vector2(900f, 70f), Title).Styled(TextStyles.HeadingStyleA).Bold = true;
         var weather = layer.AddComponent<WeatherSelectionUIHandler>();
         weather.selectSP = Plain(Title);
         weather.deselectSP = Plain(new Color(0.22f, 0.24f, 0.3f));

@@ -135,7 +135,11 @@ public sealed class MessagePanelTests : IDisposable
         host.StepSeconds(Slide + 0.1f);
         Assert.Equal("You unlocked a new bike", centre.contentText!.Content);
 
-        centre.okButton!.OnClick.Invoke();
+        var sounds = Game.Content.Sounds.AudioHubBuilder.AddGlobalSoundManager();
+        sounds.GameObject.SetActive(true);
+        centre.okButton!.GetComponent<ZunoButtonExt>()!.OnPointerClick(new PointerEventData());
+        Assert.Equal(1, sounds.effectAudioSource!.OneShotCount);
+        centre.okButton.OnClick.Invoke();
         Assert.Equal(new[] { true }, results);
         Assert.Null(centre.callBack);
         host.StepSeconds(Slide + 0.1f);

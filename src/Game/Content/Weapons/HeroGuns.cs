@@ -33,14 +33,12 @@ public static class HeroGuns
 
     public static RangedWeapon Pistol(Transform hand)
     {
-        var gun = Gun(hand, "Pistol", PistolId, PistolAnimId, damage: 25f);
+        var gun = Gun(hand, GunRecords.Pistol(), PistolId, PistolAnimId);
         Part(gun, "Grip", Primitives.Cube, new Vector3(0f, -0.07f, -0.01f), new Vector3(0.035f, 0.11f, 0.05f), Wood, pitch: 12f);
         Part(gun, "Slide", Primitives.Cube, new Vector3(0f, -0.005f, 0.05f), new Vector3(0.04f, 0.045f, 0.19f), Steel);
         gun.muzzleFlash = MuzzleFlash(gun, new Vector3(0f, -0.005f, 0.16f), 0.5f);
         gun.fireRate = 0.25f;
-        gun.magzineSize = gun.currentAmmo = 12f;
         gun.totalAmmo = 120f;
-        gun.range = 120f;
         gun.bullet_Id = PistolTracer;
         gun.ikSettings = new IKSettings { righHandPosition = new Vector3(0.02f, -0.05f, 0.48f) };
         gun.leftHandIK = Grip(gun, new Vector3(-0.04f, -0.08f, -0.01f));
@@ -50,7 +48,7 @@ public static class HeroGuns
 
     public static RangedWeapon Rifle(Transform hand)
     {
-        var gun = Gun(hand, "Rifle", RifleId, RifleAnimId, damage: 18f);
+        var gun = Gun(hand, GunRecords.Rifle(), RifleId, RifleAnimId);
         Part(gun, "Stock", Primitives.Cube, new Vector3(0f, -0.02f, -0.2f), new Vector3(0.05f, 0.1f, 0.22f), Wood);
         Part(gun, "Body", Primitives.Cube, new Vector3(0f, 0.01f, 0.06f), new Vector3(0.06f, 0.08f, 0.34f), Steel);
         Part(gun, "Magazine", Primitives.Cube, new Vector3(0f, -0.07f, 0.12f), new Vector3(0.04f, 0.12f, 0.06f), Steel, pitch: 10f);
@@ -58,9 +56,7 @@ public static class HeroGuns
         Part(gun, "Handguard", Primitives.Cube, new Vector3(0f, 0.0f, 0.3f), new Vector3(0.05f, 0.05f, 0.16f), Wood);
         gun.muzzleFlash = MuzzleFlash(gun, new Vector3(0f, 0.02f, 0.54f), 0.7f);
         gun.fireRate = 0.1f;
-        gun.magzineSize = gun.currentAmmo = 30f;
         gun.totalAmmo = 240f;
-        gun.range = 200f;
         gun.bullet_Id = RifleTracer;
         gun.recoilY = new Curve().AddKey(0f, 0f).AddKey(0.25f, 0.04f).AddKey(1f, 0f);
         gun.recoilZ = new Curve().AddKey(0f, 0f).AddKey(0.2f, -0.04f).AddKey(1f, 0f);
@@ -72,16 +68,14 @@ public static class HeroGuns
 
     public static RangedWeapon RocketLauncher(Transform hand)
     {
-        var gun = Gun(hand, "Rocket Launcher", LauncherId, LauncherAnimId, damage: 0f);
+        var gun = Gun(hand, GunRecords.RocketLauncher(), LauncherId, LauncherAnimId);
         Part(gun, "Tube", Primitives.Cylinder(), new Vector3(0f, 0.1f, 0.3f), new Vector3(0.13f, 1.05f, 0.13f), Olive, pitch: 90f);
         Part(gun, "Warhead", Primitives.Sphere(), new Vector3(0f, 0.1f, 0.84f), new Vector3(0.1f, 0.1f, 0.16f), Warhead);
         Part(gun, "Grip", Primitives.Cube, new Vector3(0f, -0.02f, 0f), new Vector3(0.035f, 0.1f, 0.05f), Steel);
         Part(gun, "Front Grip", Primitives.Cube, new Vector3(0f, -0.01f, 0.32f), new Vector3(0.035f, 0.09f, 0.05f), Steel);
         gun.muzzleFlash = MuzzleFlash(gun, new Vector3(0f, 0.1f, 0.9f), 1.2f);
         gun.fireRate = 1.2f;
-        gun.magzineSize = gun.currentAmmo = 1f;
         gun.totalAmmo = 12f;
-        gun.range = 200f;
         gun.raycastShoot = false;
         gun.bulletSpeed = 1.5f;
         gun.bullet_Id = Rocket;
@@ -93,16 +87,18 @@ public static class HeroGuns
         return gun;
     }
 
-    private static RangedWeapon Gun(Transform hand, string name, string shopId, int animId, float damage)
+    private static RangedWeapon Gun(Transform hand, GunsData record, string shopId, int animId)
     {
-        var go = new GameObject(name);
+        var go = new GameObject(record.GunName);
         go.Transform.SetParent(hand, false);
         // The hand's bone hangs along the arm; the grip sits a little below the wrist.
         go.Transform.LocalPosition = new Vector3(0f, -0.06f, 0.01f);
         var gun = go.AddComponent<RangedWeapon>();
         gun.weaponIdShop = shopId;
         gun.weaponId = animId;
-        gun.damage = damage;
+        gun.damage = record.damage;
+        gun.magzineSize = gun.currentAmmo = record.magzineSize;
+        gun.range = record.range;
         go.SetActive(false);
         return gun;
     }

@@ -14,6 +14,8 @@ public sealed class DataManager : SingletonBase<DataManager>
     public int currentLevelSelected;
     public int selectedMode;
     public bool showLevelSelection;
+    /// <summary>The modes' levels and the guns; set by the scene that makes the manager.</summary>
+    public GameStaticDataContainer allStaticData = new();
     public int totalLevel = 20;
     public int totalLevelsAirport = 7;
     public int totalLevelsZombie = 5;

@@ -71,6 +71,8 @@ public static class MessagePanelsBuilder
         {
             var ok = UiStyle.AddButton(go, "ok", "OK", new Vector2(0f, -size.Y / 2f + 52f), new Vector2(220f, 64f), () => { }, UiStyle.Centre);
             ok.Transform.Find("Label")!.GameObject.Name = "ok";
+            // The menus' click: the card's OK sounds like every other button of the menu.
+            ok.GameObject.AddComponent<ZunoButtonExt>().btnSound = Game.Content.Sounds.EffectSounds.ButtonClick;
         }
 
         // Added last: the panel finds its texts and buttons and works out its places when it wakes.

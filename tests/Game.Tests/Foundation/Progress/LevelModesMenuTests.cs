@@ -13,13 +13,19 @@ public sealed class LevelModesMenuTests : IDisposable
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 
-    [Fact]
-    public void The_menu_makes_the_progress_file_and_its_level_mode_panel_opens_on_a_new_mode_with_a_tip_and_a_click_sound()
+    private HeadlessHost MenuHost()
     {
-        using var host = new HeadlessHost(seed: 3, dataDir: dataDir);
+        var host = new HeadlessHost(seed: 3, dataDir: dataDir);
         GameSetup.Configure(3);
         host.LoadScene(Game.Scenes.MainMenuScene.Name);
         host.Step(2);
+        return host;
+    }
+
+    [Fact]
+    public void The_menu_makes_the_progress_file_and_its_level_mode_panel_opens_on_a_new_mode_with_a_tip_and_a_click_sound()
+    {
+        using var host = MenuHost();
         Assert.True(File.Exists(OskelConstants.SaveFilePath));
         var data = DataManager.Instance!;
         var menu = SceneManager.FindObjectOfType<ModeSelectionHandler>(includeInactive: true)!;
@@ -39,5 +45,28 @@ public sealed class LevelModesMenuTests : IDisposable
         GameObject.Find("LevelMode0")!.GetComponent<Button>()!.OnClick.Invoke();
         Assert.Equal(1, sounds.soundSource.OneShotCount);
         Assert.Equal(0, data.selectedMode);
+    }
+
+    [Fact]
+    public void The_level_counts_and_the_gun_list_come_from_the_fixed_data_the_hero_s_guns_are_built_from()
+    {
+        using var host = MenuHost();
+        var data = DataManager.Instance!;
+        var fixedData = data.allStaticData;
+        Assert.Equal((20, 7, 5, 5), (data.totalLevel, data.totalLevelsAirport, data.totalLevelsZombie, data.totalLevelsSpecial));
+        Assert.Equal(fixedData.levelData.Length, data.totalLevel);
+        var cards = SceneManager.FindObjectOfType<ModeSelectionHandler>(includeInactive: true)!.allModes;
+        Assert.Equal("7 LEVELS", cards[1].Transform.Find("Levels")!.GetComponent<Text>()!.Content);
+        Assert.Equal(fixedData.lockedText, cards[3].Transform.Find("Lock")!.GetComponent<Text>()!.Content);
+
+        // Downtown runs out at its list's end: the last level stays the last.
+        for (int i = 0; i < 30; i++) data.NextLevelUnlock();
+        Assert.Equal(fixedData.levelData.Length, data.GetTotalLevelDownTownUnlocked());
+        Assert.True(data.DoAllLevelsUnlocked());
+
+        var hand = new GameObject("hand").Transform;
+        Tovra.RangedWeapon[] guns = [Game.Content.Weapons.HeroGuns.Pistol(hand), Game.Content.Weapons.HeroGuns.Rifle(hand), Game.Content.Weapons.HeroGuns.RocketLauncher(hand)];
+        Assert.Equal(fixedData.gunData.Select(g => (g.GunName, g.damage, g.magzineSize, g.range)),
+            guns.Select(g => (g.GameObject.Name, g.damage, g.magzineSize, g.range)));
     }
 }

@@ -1,0 +1,17 @@
+namespace Game.Content.Weapons;
+
+/// <summary>
+/// The figures of the hero's guns, in the order of his weapon list: the one table the guns in his hand are built from
+/// and the gun list of the level-mode progress holds. Prices live in the shop's catalogue, not here; the guns have no
+/// zoom, steadiness or reload figures, so those stay 0; the launcher's harm is its rocket's blast, not the shot.
+/// </summary>
+public static class GunRecords
+{
+    public static GunsData Pistol() => new() { GunName = "Pistol", damage = 25f, magzineSize = 12f, range = 120f };
+
+    public static GunsData Rifle() => new() { GunName = "Rifle", damage = 18f, magzineSize = 30f, range = 200f };
+
+    public static GunsData RocketLauncher() => new() { GunName = "Rocket Launcher", damage = 0f, magzineSize = 1f, range = 200f };
+
+    public static GunsData[] All() => [Pistol(), Rifle(), RocketLauncher()];
+}
