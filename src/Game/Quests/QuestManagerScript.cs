@@ -12,7 +12,7 @@ using QuestRuntime;
 /// lines, starts the quest on the quest runtime, answers the messages the running quest sends on the runtime's bus, and
 /// completes the quest (slow motion, narration, progress, despawn). The next call comes when the reward popup closes.
 /// </summary>
-public class QuestManagerScript : Behaviour
+public class QuestManagerScript : MessageQuestManager
 {
     public delegate void OnQuestComplete(QuestScript m_CurrentQuest);
     public delegate void OnDialogueEnabled(QuestDialogueType dialogueType, bool enabled);
@@ -20,24 +20,15 @@ public class QuestManagerScript : Behaviour
     public const string NextQuestPrefix = "Next Quest In: ";
     public const float SlowMotionScale = 0.1f;
     public const float SlowMotionSeconds = 0.15f;
-    public const float GetOffDelay = 2f;
     public const float CareerMoveDelay = 6f;
     /// <summary>How often a call waiting for a task-based quest to end looks again.</summary>
     public const float TurnPollSeconds = 1f;
-
-    /// <summary>The quest messages the managers listen to, as (message, parameter).</summary>
-    public static readonly (string message, string parameter)[] ListenedMessages =
-    [
-        ("Quest", "Completed"), ("Enable", "EventIndex"), ("Disable", "EventIndex"), ("Dialogue", "Text"),
-        ("EnemyDialogue", "Text"), ("EnemyDialogueNoDelay", "Text"), ("Heading", "Text"), ("Location", "Reached"),
-    ];
 
     private static readonly SingletonSlot<QuestManagerScript> slot = new();
 
     /// <summary>The first manager created in the scene.</summary>
     public static QuestManagerScript? instance => slot.Value;
 
-    public readonly SceneEvent questStartedEvent = new();
     /// <summary>Raised by the completion routine with the finished quest.</summary>
     public static event OnQuestComplete? QuestCompleteEvent;
     /// <summary>The dialogue box opened (true) or closed (false); always with PLAYER.</summary>
@@ -46,34 +37,10 @@ public class QuestManagerScript : Behaviour
     public static event Action<string>? OnHeadingEnabledEvent;
     public static event Action? getOffCarClickedOnLocationReachedEvent;
 
-    public QuestRelatedUI questUI = new();
-    public QuestSettings questSettings = new();
-    public int currentQuestGiverIndex;
-    public int totalQuests;
-    public QuestGiver? m_CurrentQuestGiver;
-    public QuestDialogueStrings? m_CurrentQuestDialogues;
-    public Quest? activeQuest;
-    public QuestJournal? playerQuestJournal;
-    /// <summary>One per quest, in chain order.</summary>
-    public QuestSpawner?[] spawnerList = [];
-    /// <summary>The quest object that announced itself last.</summary>
-    public QuestScript? activeCustomQuest;
-    public bool questCompleted;
-    public bool allQuestsComplete;
-    public bool enableSubQuestDialogue;
-    public bool isEnemyDialogue;
-    public bool locationReached;
-    public bool locationReachedInCarMode;
-    public bool startQuestOnDialogueClosed = true;
     /// <summary>Set before the manager is enabled, it starts from its own test quest instead of the stored progress.</summary>
     public bool testing;
     public int testQuestIndex = 1;
-    public GameObject? activePlayerVehicle;
     public ChapterBasedQuestUIScript? chapterBasedQuestUIScript;
-    public List<QuestNarrator?> questNarratorsList = new();
-    public QuestNarrator? currentQuestNarrator;
-    public AudioClip? questStartAudioClip;
-    public AudioClip? questCompleteAudioClip;
     /// <summary>
     /// The task-based quests' call screen, where both families share the city: this chain's countdown waits for the
     /// phone's turn, its call waits while that one rings or a task-based quest runs, and it holds the turn from its
@@ -81,10 +48,6 @@ public class QuestManagerScript : Behaviour
     /// </summary>
     public GameObject? taskQuestCallScreen;
     public bool holdsCallTurn => QuestPhoneTurns.Holds(this);
-
-    private readonly List<(string, string, Action<MessageArgs>)> busListeners = new();
-    private Action? getOffBtnClicked;
-    private bool getOffHandlerAdded;
 
     static QuestManagerScript()
     {
@@ -108,19 +71,12 @@ public class QuestManagerScript : Behaviour
         currentQuestGiverIndex = testing ? testQuestIndex : KeyValueStore.GetInt(QVConstants.CURRENT_QUEST_INDEX, 0);
         currentQuestNarrator = NarratorAt(currentQuestGiverIndex);
         allQuestsComplete = AreAllQuestsComplete();
-        QuestScript.questEnabledEvent += CacheQuest;
+        ListenToQuests();
         ChapterBasedQuestUIScript.chapterStartedEvent += StartQuestTimer;
         PlayerSpawnScript.playerRespawnedAfterDeathEvent += StartQuestTimer;
         PlayerRewardsAndEffectsAfterQuestComplete.questCompletePopupClosedEvent += StartNextQuestRoutine;
-        DriveVehicleScript.playerInVehicleEvent += UpdateControlValues;
         OnDialogueEnabledEvent += EnableDisableContentPanel;
         QuestContentPanel.questContentEnabledEvent += UpdateQuestContentPanelReference;
-        foreach (var (message, parameter) in ListenedMessages)
-        {
-            Action<MessageArgs> handler = OnMessage;
-            QuestMessageBus.AddListener(message, parameter, handler);
-            busListeners.Add((message, parameter, handler));
-        }
         if (allQuestsComplete)
         {
             DisableQuestRelatedUI();
@@ -131,16 +87,13 @@ public class QuestManagerScript : Behaviour
 
     protected override void OnDisable()
     {
-        QuestScript.questEnabledEvent -= CacheQuest;
+        StopListeningToQuests();
         ChapterBasedQuestUIScript.chapterStartedEvent -= StartQuestTimer;
         PlayerSpawnScript.playerRespawnedAfterDeathEvent -= StartQuestTimer;
         PlayerRewardsAndEffectsAfterQuestComplete.questCompletePopupClosedEvent -= StartNextQuestRoutine;
-        DriveVehicleScript.playerInVehicleEvent -= UpdateControlValues;
         OnDialogueEnabledEvent -= EnableDisableContentPanel;
         QuestContentPanel.questContentEnabledEvent -= UpdateQuestContentPanelReference;
         QuestPhoneTurns.Release(this);
-        foreach (var (message, parameter, handler) in busListeners) QuestMessageBus.RemoveListener(message, parameter, handler);
-        busListeners.Clear();
     }
 
     protected override void OnStart()
@@ -157,28 +110,19 @@ public class QuestManagerScript : Behaviour
         else questSettings.waitBeforeFirstCall = questSettings.waitBeforeNextQuest = 10;
     }
 
-    private QuestNarrator? NarratorAt(int index) => index >= 0 && index < questNarratorsList.Count ? questNarratorsList[index] : null;
-    private QuestGiver? GiverAt(int index) => index >= 0 && index < questUI.questGiversList.Count ? questUI.questGiversList[index] : null;
-    private QuestSpawner? SpawnerAt(int index) => index >= 0 && index < spawnerList.Length ? spawnerList[index] : null;
-
-    public void CacheQuest(QuestScript quest)
-    {
-        activeCustomQuest = quest;
-        for (int i = 0; i < quest.questCutscenesList.Count; i++) quest.questCutscenesList[i].Init(quest.GameObject.Name + i);
-    }
-
-    private void UpdateControlValues(bool inVehicle, Transform currentPlayerVehicle) => activePlayerVehicle = currentPlayerVehicle.GameObject;
-
     private void UpdateQuestContentPanelReference(GameObject panel, GameObject? details)
     {
         questUI.questContentPanel ??= panel;
         questUI.questDetailsUI ??= details;
     }
 
-    private void EnableDisableContentPanel(QuestDialogueType type, bool enable)
-    {
-        if (questUI.questContentPanel.Exists() && !questCompleted) questUI.questContentPanel!.SetActive(!enable);
-    }
+    private void EnableDisableContentPanel(QuestDialogueType type, bool enable) => SwitchContentPanel(enable);
+
+    protected override void RaiseDialogueEnabled(bool enabled, bool playNarration) => OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, enabled);
+    protected override void RaiseHeadingEnabled(string heading) => OnHeadingEnabledEvent?.Invoke(heading);
+    protected override void RaiseLocationReached() => OnLocationReachedEvent?.Invoke();
+
+    protected override bool RaiseGetOffCarClicked() => Raise(getOffCarClickedOnLocationReachedEvent);
 
     // ---- the offer ----
 
@@ -293,29 +237,10 @@ public class QuestManagerScript : Behaviour
         questUI.questContentPanel?.SetActive(false);
         if (waitBeforeDialogue) yield return Wait.Seconds(questSettings.waitBeforeShowingNextDialogue);
         questUI.EnableDialogue(strings, true);
-        OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, true);
+        RaiseDialogueEnabled(true, true);
     }
 
-    private void DialogueContinue()
-    {
-        if (!enableSubQuestDialogue && !locationReached) UpdateDialogues();
-        else if (locationReached && locationReachedInCarMode)
-        {
-            UIManager.instance?.RenderAllGameplayCanvases(true);
-            questUI.dialogueParent?.SetActive(false);
-            OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, false);
-            if (PlayerManager.instance?.activePlayerVehicle != null && !getOffHandlerAdded && questUI.inOutVehicleBtn != null)
-            {
-                getOffBtnClicked = GetOutVehClicked;
-                questUI.inOutVehicleBtn.OnClick.AddListener(getOffBtnClicked);
-                getOffHandlerAdded = true;
-            }
-        }
-        else UpdateSubQuestDialogue();
-        locationReached = false;
-    }
-
-    private void UpdateDialogues()
+    protected override void UpdateDialogues()
     {
         if (m_CurrentQuestGiver == null || questCompleted) return;
         var strings = m_CurrentQuestDialogues;
@@ -342,98 +267,9 @@ public class QuestManagerScript : Behaviour
         OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, false);
     }
 
-    private void UpdateSubQuestDialogue()
-    {
-        questUI.dialogueParent?.SetActive(false);
-        questUI.eventOnPlayerDialogueClosed.Invoke();
-        OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, false);
-        if (isEnemyDialogue)
-        {
-            activeCustomQuest?.EnableCurrentSubQuetsObjects();
-            UIManager.instance?.EnableTransformationButtons(false);
-        }
-        enableSubQuestDialogue = false;
-    }
-
-    private void GetOutVehClicked() => Invoke(nameof(GOVeh), GetOffDelay);
-
-    public void GOVeh()
-    {
-        if (getOffCarClickedOnLocationReachedEvent == null || !locationReachedInCarMode) return;
-        getOffCarClickedOnLocationReachedEvent();
-        locationReachedInCarMode = false;
-        if (getOffBtnClicked != null) questUI.inOutVehicleBtn?.OnClick.RemoveListener(getOffBtnClicked);
-        getOffHandlerAdded = false;
-    }
-
-    // ---- the running quest's messages ----
-
-    private void OnMessage(MessageArgs args)
-    {
-        switch (args.message)
-        {
-            case "Enable":
-            case "Disable":
-                if (activeCustomQuest != null && args.intValue >= 0 && args.intValue < activeCustomQuest.questStateEvents.Count)
-                {
-                    var entry = activeCustomQuest.questStateEvents[args.intValue];
-                    (args.message == "Enable" ? entry.eventOnActive : entry.eventOnDeactive).Invoke();
-                }
-                break;
-            case "Dialogue":
-                StartQuestDialogue("", args.firstValue, true);
-                break;
-            case "EnemyDialogue":
-            case "EnemyDialogueNoDelay":
-                StartQuestDialogue("", args.firstValue, args.message == "EnemyDialogue");
-                isEnemyDialogue = true;
-                break;
-            case "Heading":
-                questUI.ShowHeading(args.firstValue);
-                OnHeadingEnabledEvent?.Invoke(args.firstValue);
-                break;
-            case "Location":
-                LocationReached();
-                break;
-            case "Quest":
-                if (IsActiveAndEnabled) StartRoutine(CompletionRoutine(), nameof(CompletionRoutine));
-                break;
-        }
-    }
-
-    private void LocationReached()
-    {
-        mapPathCreator.instance?.EnablePathLine(false);
-        var player = PlayerManager.instance;
-        player?.DisableRobotMovement();
-        if (player != null)
-        {
-            var form = player.playerState;
-            if (form is PlayerManager.Player.bike or PlayerManager.Player.car || player.isRobotFlying() || player.isTornadoActive()) locationReached = true;
-            locationReachedInCarMode = form == PlayerManager.Player.car;
-        }
-        OnLocationReachedEvent?.Invoke();
-    }
-
-    private void StartQuestDialogue(string heading, string body, bool wait)
-    {
-        enableSubQuestDialogue = true;
-        if (IsActiveAndEnabled) StartRoutine(QuestDialogueRoutine(heading, body, wait));
-    }
-
-    private IEnumerator QuestDialogueRoutine(string headingTxt, string bodytxt, bool waitBeforeDialogue)
-    {
-        questUI.questContentPanel?.SetActive(false);
-        if (waitBeforeDialogue) yield return Wait.Seconds(questSettings.waitBeforeShowingNextDialogue);
-        var quest = activeCustomQuest;
-        if (quest != null && quest.cutsceneEnabled) yield return Wait.While(() => quest.Exists() && quest.cutsceneEnabled);
-        questUI.EnableDialogue(headingTxt, bodytxt);
-        OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, true);
-    }
-
     // ---- completion ----
 
-    private IEnumerator CompletionRoutine()
+    protected override IEnumerator CompletionRoutine()
     {
         if (questCompleted || (activeCustomQuest != null && activeCustomQuest.isComplete)) yield break;
         questCompleted = true;
@@ -550,57 +386,15 @@ public class QuestManagerScript : Behaviour
         return quest.questName;
     }
 
-    public void DisableQuestRelatedUI() => SwitchQuestUI(false);
-    public void EnableQuestRelatedUI() => SwitchQuestUI(true);
-
-    private void SwitchQuestUI(bool on) => questUI.SwitchQuestCanvasGroups(on);
-
-    public void EnableQuestDialogue(string bodyText) => StartRoutine(QuestDialogueRoutine("", bodyText, false));
-
-    public void EnableQuestDialogue(string bodyText, bool enableSQDialogue)
-    {
-        EnableQuestDialogue(bodyText);
-        if (enableSQDialogue) enableSubQuestDialogue = true;
-    }
-
-    public void EnableQuestDialogueDontStartQuest(string bodyText)
-    {
-        startQuestOnDialogueClosed = false;
-        EnableQuestDialogue(bodyText);
-    }
-
-    public void EnableDialogue(string dialogueText) => StartRoutine(QuestDialogueRoutine("..", dialogueText, false));
-
-    public void EnablePlayerDialogue(string dialogueText)
-    {
-        questUI.EnablePlayerDialogue(dialogueText);
-        OnDialogueEnabledEvent?.Invoke(QuestDialogueType.PLAYER, true);
-        enableSubQuestDialogue = true;
-    }
-
-    public void EnableDialogueContinueButton(bool enable) => questUI.dialogueContinueButton?.GameObject.SetActive(enable);
-
-    public void InvokeHeadingEnabledEvent(string newHeadingText) => OnHeadingEnabledEvent?.Invoke(newHeadingText);
-
     public void SkipCutScene() => activeCustomQuest?.SkipCutScene();
 
-    public void CompleteQuestManually() => QuestMessageBus.Send("Quest:Completed", this);
-    public void TestQuestComplete() => QuestMessageBus.Send("Quest:Completed", this);
+    public void CompleteQuestManually() => TestQuestComplete();
 
-    public void MoveRobotToTargetLocation()
-    {
-        var player = PlayerManager.instance?.GetActivePlayerTransform();
-        var end = mapPathCreator.instance?.EndTransform;
-        if (player == null || end == null) return;
-        player.Position = end.Position + System.Numerics.Vector3.UnitY;
-        player.Rotation = end.Rotation;
-    }
+    /// <summary>A metre above the route's end, so the hero lands on it rather than in it.</summary>
+    public void MoveRobotToTargetLocation() => MoveToRouteEnd(System.Numerics.Vector3.UnitY);
 
-    public int GetTotalQuests() => totalQuests;
     public bool AreAllQuestsComplete() => KeyValueStore.GetInt(QVConstants.ALL_QUESTS_COMPLETE, 0) != 0;
-    public bool IsLocationReached() => locationReached;
     public bool locationReachedOnCar() => locationReachedInCarMode;
-    public GameObject? GetActivePlayerVehicle() => activePlayerVehicle;
     public bool IsChapterComplete() => chapterBasedQuestUIScript?.isChapterComplete() ?? false;
     public bool IsChapterComplete(int chapterToCheck) => chapterBasedQuestUIScript?.isChapterComplete(chapterToCheck) ?? false;
     public int GetCurrentQuestIndex() => chapterBasedQuestUIScript?.currentQuestIndex ?? 0;

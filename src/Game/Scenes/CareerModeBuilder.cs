@@ -74,6 +74,9 @@ public static class CareerModeBuilder
         missionsGo.Transform.SetParent(root.Transform, false);
         var missions = missionsGo.AddComponent<CareerModeMissionManager>();
         missions.missionUI = Conversation(ui.Canvas, heroCamera);
+        var skip = missions.missionUI.skipButton!;
+        skip.OnClick.AddListener(missions.SkipConversationScene);
+        skip.GameObject.AddComponent<MenuKeys>().onConfirm = missions.SkipConversationScene;
         missionsGo.AddComponent<StartQuestOnMissionTrigger>();
         quests.AddComponent<DebugCompleteQuestKey>().manager = manager;
 
@@ -364,6 +367,8 @@ public static class CareerModeBuilder
         return new HudParts(canvas, ui);
     }
 
+    public const string SkipCaption = "Skip  [Enter]";
+
     /// <summary>The conversation overlay (mission name, the two speech boxes, skip), the dialogue camera and the stand-in hero.</summary>
     private static CareerModeMissionUI Conversation(GameObject canvas, Camera heroCamera)
     {
@@ -375,6 +380,9 @@ public static class CareerModeBuilder
         ui.missionNameText.RectTransform!.AnchorMin = ui.missionNameText.RectTransform.AnchorMax = Top;
         (ui.playerDialogue, ui.playerDialogueText) = SpeechBox(overlay.GameObject, "PlayerDialogue", "HERO", -230f);
         (ui.questGiverDialogue, ui.questGiverDialogueText) = SpeechBox(overlay.GameObject, "QuestGiverDialogue", "AGENT", 230f);
+        // Bottom right, clear of the speech boxes.
+        ui.skipButton = AddButton(overlay.GameObject, "Skip", SkipCaption, new Vector2(-40f, 40f), new Vector2(240f, 64f), () => { }, new Vector2(1f, 0f));
+        ui.skipButton.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0f);
         overlay.GameObject.SetActive(false);
 
         var camGo = new GameObject("DialogueCamera");

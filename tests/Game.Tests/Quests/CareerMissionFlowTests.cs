@@ -134,6 +134,21 @@ public sealed class CareerMissionFlowTests : IDisposable
         Assert.Equal(2, GlobalGameManager.Instance.selectedLevelIndex);
     }
 
+    [Fact]
+    public void The_conversations_skip_button_ends_it_at_once_and_hands_the_level_to_its_quest()
+    {
+        var mission = Missions.currentMission!;
+        WalkTo(mission.missionStartTrigger!.Transform);
+        Assert.True(Missions.missionUI.missionStartUIParent!.ActiveSelf);
+        var skip = Missions.missionUI.skipButton!;
+        Assert.True(skip.GameObject.ActiveInHierarchy);
+        skip.OnClick.Invoke();
+        Assert.True(Missions.conversationEnded);
+        Assert.False(Missions.missionUI.missionStartUIParent.ActiveSelf);
+        for (int i = 0; i < 50 && !Quests.questUI.IsDialogueOpen; i++) world.Host.StepSeconds(0.1f);
+        Assert.True(Quests.questUI.IsDialogueOpen);
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(12.9f, 60)]
