@@ -108,13 +108,17 @@ internal sealed class LayerPlayer
     private void TryTransitions()
     {
         var cur = Current!;
-        foreach (var t in Definition.AnyStateTransitions)
+        // By index: every animator asks each frame, and an interface's enumerator would allocate.
+        var any = Definition.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.Destination == cur.State && !t.CanTransitionToSelf) continue;
             if (TryTake(t, cur)) return;
         }
-        foreach (var t in cur.State.Transitions)
-            if (TryTake(t, cur)) return;
+        var own = cur.State.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (TryTake(own[i], cur)) return;
     }
 
     private bool TryTake(AnimatorStateTransition t, StatePlayback from)

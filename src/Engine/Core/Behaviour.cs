@@ -30,6 +30,11 @@ public abstract class Behaviour : Component
     internal Scene? registeredScene;
     internal List<Routine>? routines;
     internal List<Timing.PendingInvoke>? invokes;
+    private int overrides = -1;
+
+    /// <summary>Which of the engine's callbacks this behaviour's type overrides, looked up once per behaviour.</summary>
+    internal Lifecycle.Callbacks Overrides
+        => (Lifecycle.Callbacks)(overrides >= 0 ? overrides : overrides = (int)Lifecycle.OverridesOf(GetType()));
 
     public bool Enabled
     {

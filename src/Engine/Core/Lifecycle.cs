@@ -7,7 +7,7 @@ namespace Engine;
 internal static class Lifecycle
 {
     [Flags]
-    internal enum Callbacks { None = 0, Frame = 1, Physics = 2, AfterFrame = 4 }
+    internal enum Callbacks { None = 0, Frame = 1, Physics = 2, AfterFrame = 4, Trigger = 8, Collision = 16 }
 
     private static readonly ConcurrentDictionary<Type, Callbacks> overrides = new();
 
@@ -17,12 +17,17 @@ internal static class Lifecycle
         if (IsOverridden(t, nameof(Behaviour.OnFrame))) c |= Callbacks.Frame;
         if (IsOverridden(t, nameof(Behaviour.OnPhysicsStep))) c |= Callbacks.Physics;
         if (IsOverridden(t, nameof(Behaviour.OnAfterFrame))) c |= Callbacks.AfterFrame;
+        Type[] collider = [typeof(Physics.Collider)], collision = [typeof(Physics.Collision)];
+        if (IsOverridden(t, nameof(Behaviour.OnTriggerEnter), collider) || IsOverridden(t, nameof(Behaviour.OnTriggerStay), collider)
+            || IsOverridden(t, nameof(Behaviour.OnTriggerExit), collider)) c |= Callbacks.Trigger;
+        if (IsOverridden(t, nameof(Behaviour.OnCollisionEnter), collision) || IsOverridden(t, nameof(Behaviour.OnCollisionStay), collision)
+            || IsOverridden(t, nameof(Behaviour.OnCollisionExit), collision)) c |= Callbacks.Collision;
         return c;
     });
 
-    private static bool IsOverridden(Type t, string name)
+    private static bool IsOverridden(Type t, string name, Type[]? arguments = null)
     {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, arguments ?? Type.EmptyTypes);
         return m != null && m.DeclaringType != typeof(Behaviour);
     }
 

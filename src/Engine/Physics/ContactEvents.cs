@@ -33,9 +33,10 @@ internal sealed class ContactEvents
     {
         if (self.IsDestroyed && phase != ContactPhase.Exit) return;
         var receivers = spareLists.Count > 0 ? spareLists.Pop() : new List<Behaviour>(8);
-        Collect(self.GameObject, receivers);
+        var kind = collision is null ? Lifecycle.Callbacks.Trigger : Lifecycle.Callbacks.Collision;
+        Collect(self.GameObject, receivers, kind);
         var rb = self.AttachedRigidbody;
-        if (rb != null && rb.GameObject != self.GameObject) Collect(rb.GameObject, receivers);
+        if (rb != null && rb.GameObject != self.GameObject) Collect(rb.GameObject, receivers, kind);
         foreach (var b in receivers)
         {
             if (b.IsDestroyed) continue;
@@ -67,13 +68,14 @@ internal sealed class ContactEvents
     }
 
     /// <summary>
-    /// Every behaviour that has been created on the object, enabled or not: a disabled behaviour still hears of
-    /// contacts, so it can switch itself on in response.
+    /// Every behaviour that has been created on the object, enabled or not, and takes this kind of news: a disabled
+    /// behaviour still hears of contacts, so it can switch itself on in response. One that does not override the
+    /// callbacks would hear nothing, so it is not called.
     /// </summary>
-    private static void Collect(GameObject go, List<Behaviour> into)
+    private static void Collect(GameObject go, List<Behaviour> into, Lifecycle.Callbacks kind)
     {
         var components = go.components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { created: true } b) into.Add(b);
+            if (components[i] is Behaviour { created: true } b && (b.Overrides & kind) != 0) into.Add(b);
     }
 }

@@ -41,11 +41,15 @@ internal sealed class PairTable
         pair.Stamp = stamp;
     }
 
-    /// <summary>Every pair not met in this step has come apart.</summary>
-    public void EndStep()
+    /// <summary>Every pair not met in this step has come apart, but for those <paramref name="held"/> keeps as they were.</summary>
+    public void EndStep(Predicate<ContactPair>? held = null)
     {
         foreach (var (key, pair) in pairs)
-            if (pair.Stamp != stamp) gone.Add(key);
+        {
+            if (pair.Stamp == stamp) continue;
+            if (held != null && held(pair)) Stay(pair);
+            else gone.Add(key);
+        }
         Drop(queueExits: true, sendExits: false);
     }
 

@@ -31,6 +31,16 @@ internal sealed class PhysicsBody
     /// <summary>Woken by game code since the last step; the simulation only wakes bodies when it steps.</summary>
     public bool WakePending;
 
+    /// <summary>This body's beat among the steps of a <see cref="Rigidbody.SyncStride"/>, so strided bodies spread out.</summary>
+    public readonly int Beat = nextBeat++ & 0xFFFF;
+    private static int nextBeat;
+
+    /// <summary>
+    /// A strided kinematic body off its beat this step: not placed from its transform, and its trigger pairs are kept
+    /// as they were rather than looked for again.
+    /// </summary>
+    public bool Held;
+
     public PhysicsBody(RigidBody body, Rigidbody? owner, bool isFixed)
     {
         Body = body;

@@ -25,6 +25,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     internal readonly TriggerTracker triggers;
     internal readonly WorldQueries queries;
     private bool unloading;
+    private int stepCount;
 
     public PhysicsWorld()
     {
@@ -84,6 +85,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     private void PushPoses(float dt)
     {
+        stepCount++;
         for (int i = 0; i < placedBodies.Count; i++)
         {
             var pb = placedBodies[i];
@@ -108,7 +110,12 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             var rb = pb.Owner!;
             var b = pb.Body;
             var t = rb.Transform;
-            if (t.Version != pb.SyncedVersion)
+            int stride = rb.SyncStride;
+            // Only a body moved by its transform alone waits for its beat: a requested move, or a dynamic body placed
+            // by game code, is taken at once (the step would otherwise write the old pose back).
+            pb.Held = stride > 1 && rb.IsKinematic && rb.movePosition is null && rb.moveRotation is null
+                && (stepCount + pb.Beat) % stride != 0;
+            if (t.Version != pb.SyncedVersion && !pb.Held)
             {
                 BodyPose(rb, out var p, out var q);
                 // A figure standing still is placed again every frame; placing a body moves its shapes in the broadphase

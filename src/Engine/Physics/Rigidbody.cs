@@ -140,6 +140,20 @@ public class Rigidbody : Behaviour
 
     public bool IsSleeping => body != null && !body.Body.IsActive && !body.WakePending;
 
+    private int syncStride = 1;
+
+    /// <summary>
+    /// How often, in physics steps, a kinematic body is looked at: placed again from its transform, and its triggers
+    /// (and the fixed triggers it stands in) looked for. At 1, the default, every step; at N, every N-th step, each body
+    /// on its own beat, standing where it was last placed and keeping what it touched in between. For far figures,
+    /// whose few centimetres of lag nobody sees. A dynamic body is always placed and looked at every step.
+    /// </summary>
+    public int SyncStride
+    {
+        get => syncStride;
+        set => syncStride = Math.Max(1, value);
+    }
+
     // ---- lifecycle ----
 
     protected internal sealed override void OnEnable()

@@ -17,6 +17,7 @@ internal sealed class TriggerTracker
     private readonly List<Collider> triggers = new();
     private readonly PairTable pairs;
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly Predicate<ContactPair> foundByHeldBody = FoundByHeldBody;
 
     public TriggerTracker(PhysicsWorld world)
     {
@@ -39,15 +40,26 @@ internal sealed class TriggerTracker
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
-            if (trigger.host is null || trigger.host.IsFixed) continue;
+            if (trigger.host is null || trigger.host.IsFixed || trigger.host.Held) continue;
             foreach (var shape in trigger.shapes) Probe(trigger, shape);
         }
         var moving = world.MovingBodies;
-        for (int i = 0; i < moving.Count; i++) ProbeFixedTriggers(moving[i]);
+        for (int i = 0; i < moving.Count; i++)
+            if (!moving[i].Held) ProbeFixedTriggers(moving[i]);
         var placed = world.PlacedBodies;
         for (int i = 0; i < placed.Count; i++)
             if (!placed[i].IsFixed) ProbeFixedTriggers(placed[i]);
-        pairs.EndStep();
+        pairs.EndStep(foundByHeldBody);
+    }
+
+    /// <summary>
+    /// A pair is looked for from its trigger's side, or from the mover's side when the trigger is fixed; a body held
+    /// off its beat did not look, so what it found last stands.
+    /// </summary>
+    private static bool FoundByHeldBody(ContactPair pair)
+    {
+        var finder = pair.A.host is { IsFixed: false } host ? host : pair.B.host;
+        return finder is { Held: true };
     }
 
     /// <summary>The fixed triggers a moving body's colliders overlap, met as if each trigger had probed for them.</summary>

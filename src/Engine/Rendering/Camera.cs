@@ -60,8 +60,11 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? first = null;
-            foreach (var c in RenderWorld.Cameras)
+            // By index: asked for by every far-aware car and walker each frame, so it must not allocate an enumerator.
+            var cameras = RenderWorld.Cameras;
+            for (int i = 0; i < cameras.Count; i++)
             {
+                var c = cameras[i];
                 if (c.GameObject.Tag == MainCameraTag) return c;
                 first ??= c;
             }

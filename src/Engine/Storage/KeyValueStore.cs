@@ -36,7 +36,22 @@ public static class KeyValueStore
     public static int WriteCount { get; private set; }
 
     /// <summary>Overrides where the file lives (tests); by default the persistent data folder.</summary>
-    public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
+    public static string FilePath
+    {
+        get
+        {
+            // Every read of a value checks the file is still the one loaded: the joined path is kept, not rebuilt.
+            var folder = Application.PersistentDataPath;
+            if (filePath is null || folder != pathFolder)
+            {
+                pathFolder = folder;
+                filePath = Path.Combine(folder, FileName);
+            }
+            return filePath;
+        }
+    }
+
+    private static string? pathFolder, filePath;
 
     private static Dictionary<string, (Kind Kind, long I, double F, string? S)> Values
     {

@@ -130,7 +130,8 @@ public static class Tweens
         }
         finally { stepping = false; }
         // Tweens made by callbacks during the step start next frame.
-        running.AddRange(adding.Where(static t => t.IsActive && !t.InSequence));
+        for (int i = 0; i < adding.Count; i++)
+            if (adding[i] is { IsActive: true, InSequence: false } t) running.Add(t);
         adding.Clear();
     }
 

@@ -103,6 +103,53 @@ public sealed class RigidbodyTests : IDisposable
         Assert.False(PhysicsQuery.Raycast(new Vector3(moveX + 2f, 5f, 0f), -Vector3.UnitY, 10f));
     }
 
+    [Fact]
+    public void A_strided_kinematic_body_is_found_by_rays_where_it_stood_at_its_last_placing()
+    {
+        host.FrameTime = Time.FixedDeltaTime; // one physics step a frame
+        var bar = Box("Bar", new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f));
+        var rb = bar.GameObject.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.SyncStride = 3;
+        host.Step();
+        bool Found(float x) => PhysicsQuery.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, 10f);
+
+        // Walked a metre a step: the body is placed on every third step only, each time where the transform then is.
+        var placedAt = new List<float>();
+        for (int step = 1; step <= 9; step++)
+        {
+            bar.Transform.Position = new Vector3(step, 0.5f, 0f);
+            host.Step();
+            int at = Enumerable.Range(0, step + 1).Single(x => Found(x));
+            Assert.InRange(step - at, 0, 2);
+            if (placedAt.Count == 0 || placedAt[^1] != at) placedAt.Add(at);
+        }
+        Assert.Equal(3, placedAt.Count(x => x > 0));
+        Assert.All(placedAt.Zip(placedAt.Skip(1)), p => Assert.Equal(3f, p.Second - p.First));
+
+        // Near again (stride 1) it is placed at once.
+        rb.SyncStride = 1;
+        bar.Transform.Position = new Vector3(20f, 0.5f, 0f);
+        host.Step();
+        Assert.True(Found(20f));
+    }
+
+    [Fact]
+    public void A_strided_dynamic_body_placed_by_game_code_moves_at_once()
+    {
+        host.FrameTime = Time.FixedDeltaTime;
+        var ball = Ball("Ball", new Vector3(0f, 0.5f, 0f));
+        ball.UseGravity = false;
+        ball.SyncStride = 3;
+        for (int step = 1; step <= 3; step++)
+        {
+            ball.Transform.Position = new Vector3(step * 2f, 0.5f, 0f);
+            host.Step();
+            Assert.Equal(step * 2f, ball.Transform.Position.X, 0.01f);
+            Assert.True(PhysicsQuery.Raycast(new Vector3(step * 2f, 5f, 0f), -Vector3.UnitY, 10f));
+        }
+    }
+
     private sealed class Driver : Behaviour
     {
         public Vector3 Velocity;

@@ -70,6 +70,41 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_strided_walker_crossing_a_fixed_trigger_and_standing_with_its_sensor_on_a_ball_hears_every_step_and_no_flicker()
+    {
+        host.FrameTime = Time.FixedDeltaTime; // one physics step a frame
+        var zone = Box("Zone", new Vector3(5f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+        var zoneEvents = zone.GameObject.AddComponent<ContactRecorder>();
+        var walker = Box("Walker", new Vector3(0f, 0f, 0f), new Vector3(0.5f, 1f, 0.5f));
+        var body = walker.GameObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.SyncStride = 3;
+        var sensor = Box("Sensor", new Vector3(0.6f, 0f, 0f), new Vector3(0.3f, 0.5f, 0.3f), trigger: true);
+        sensor.Transform.SetParent(walker.Transform, true);
+        var sensorEvents = sensor.GameObject.AddComponent<ContactRecorder>();
+        var ball = Ball("Ball", new Vector3(12.6f, 0f, 0f), 0.2f);
+        ball.UseGravity = false;
+        host.Step();
+
+        // Through the zone at 0.1 m a step, and on until the sensor reaches the ball, where the walker stops.
+        int insideSteps = 0;
+        for (int step = 1; step <= 120; step++)
+        {
+            walker.Transform.Position = new Vector3(step * 0.1f, 0f, 0f);
+            host.Step();
+            if (MathF.Abs(step * 0.1f - 5f) < 1.25f) insideSteps++;
+        }
+        host.Step(30);
+
+        Assert.Equal(new[] { "trigger-enter:Walker", "trigger-exit:Walker" }, zoneEvents.Events);
+        Assert.InRange(zoneEvents.Stays, insideSteps - 4, insideSteps + 2); // one a step, give or take the beat at either end
+        Assert.Equal(new[] { "trigger-enter:Ball" }, sensorEvents.Events);
+        int stays = sensorEvents.Stays;
+        host.Step(9);
+        Assert.Equal(stays + 9, sensorEvents.Stays);
+    }
+
+    [Fact]
     public void Two_colliders_without_a_rigid_body_never_trigger_each_other()
     {
         var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);

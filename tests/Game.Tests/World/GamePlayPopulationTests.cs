@@ -63,6 +63,10 @@ public sealed class GamePlayPopulationTests : IDisposable
         var far = navigation.spawnedNpcs.Where(n => Vector3.Distance(n.Transform.Position, eye) > Engine.Animation.AnimationSystem.FarDistance).ToList();
         Assert.NotEmpty(far);
         var start = far.ToDictionary(n => n, n => n.Transform.Position);
+        // Farther still, their bodies are placed in the world only every few steps.
+        var strided = far.Where(n => FarFromCamera.IsFar(n.Transform.Position)).ToList();
+        Assert.NotEmpty(strided);
+        Assert.All(strided, n => Assert.Equal(FarFromCamera.Stride, n.rigidBody!.SyncStride));
 
         host.StepSeconds(5f);
         var walking = far.Where(n => navigation.spawnedNpcs.Contains(n) && n.currentState is PedesNPCState).ToList();

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
+using Game.World;
 using Tovra;
 using Tovra.Enemy;
 using Tovra.Global;
@@ -89,6 +90,8 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
     protected override void OnFrame()
     {
         if (currentState.Exists()) currentState!.DoUpdate();
+        // A walker far from the camera places its body (and its obstacle sensor) in the world less often.
+        if (rigidBody != null) rigidBody.SyncStride = FarFromCamera.IsFar(Transform.Position) ? FarFromCamera.Stride : 1;
     }
 
     protected override void OnPhysicsStep()

@@ -140,11 +140,12 @@ public class PRAVIK : Behaviour
     /// Farther than this from the main camera, the car looks ahead and to its sides only every <see cref="FarStride"/>
     /// frames and steps, and its wheels look for the ground as seldom; what it saw last holds in between.
     /// </summary>
-    public const float FarDistance = 60f;
-    public const int FarStride = 3;
+    public const float FarDistance = FarFromCamera.Distance;
+    public const int FarStride = FarFromCamera.Stride;
     private static int nextFarPhase;
     private readonly int farPhase = nextFarPhase++ % FarStride;
     private bool far;
+    private Rigidbody? handleBody;
     private int senseTick, obstacleTick;
     private bool obstacle;
     private float obstacleGap;
@@ -183,6 +184,7 @@ public class PRAVIK : Behaviour
     protected override void OnStart()
     {
         rb = GetComponent<Rigidbody>();
+        handleBody = GetComponent<VehicleComponents>()?.handleTrigger?.GetComponent<Rigidbody>();
         if (EngineAudio != null)
         {
             audioS = GetComponent<AudioSource>();
@@ -330,14 +332,17 @@ public class PRAVIK : Behaviour
         }
     }
 
-    /// <summary>Whether the car is far from the main camera this frame; its wheels then look for the ground less often.</summary>
+    /// <summary>
+    /// Whether the car is far from the main camera this frame; its wheels then look for the ground less often, and its
+    /// door-handle trigger, on a kinematic body of its own, follows the car and looks for the hero as seldom.
+    /// </summary>
     private void UpdateFar()
     {
-        var viewer = Camera.Main;
-        bool nowFar = viewer != null && Vector3.DistanceSquared(rb!.Transform.Position, viewer.Transform.Position) > FarDistance * FarDistance;
+        bool nowFar = FarFromCamera.IsFar(rb!.Transform.Position);
         if (nowFar == far) return;
         far = nowFar;
         foreach (var wheel in m_Wheels) wheel.GroundCastStride = far ? FarStride : 1;
+        if (handleBody.Exists()) handleBody!.SyncStride = far ? FarStride : 1;
     }
 
     /// <summary>Near the camera always; far from it on every <see cref="FarStride"/>-th call, each car on its own beat.</summary>
