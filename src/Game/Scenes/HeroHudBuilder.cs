@@ -13,8 +13,8 @@ namespace Game.Scenes;
 /// The hero's own HUD: the red health bar at the top left above the stamina bar, the red flash when he is hit, the
 /// fire-torch and tornado bars (shown once their power reports), the icon of the weapon in hand at the bottom right,
 /// the rope sign while the view points at something a rope holds, the buttons of his powers and special attacks,
-/// and the full-screen input blocker. The power bars and buttons show only while the hero himself is in play: on the
-/// bike or in a car his powers are not his to use.
+/// and the full-screen input blocker. The power bars, buttons and the weapon box show only while the hero himself is
+/// in play: on the bike or in a car his powers and guns are not his to use.
 /// </summary>
 public static class HeroHudBuilder
 {
@@ -55,7 +55,12 @@ public static class HeroHudBuilder
 
         var weapons = hero.AddComponent<InventoryGamePlayUIUpdater>();
         weapons.combatSprite = WeaponIcons.Fist;
-        weapons.weaponIcon = new[] { WeaponIcon(canvasGo) };
+        var weaponIcon = WeaponIcon(canvasGo);
+        // Bare fists until the hero's weapons first report, so the box is never an empty slot.
+        weaponIcon.Sprite = WeaponIcons.Fist;
+        weapons.weaponIcon = new[] { weaponIcon };
+        // The weapon in hand is the hero's: the box goes while he is away (the motor robot's lessons, the boss plane).
+        ShowWithHero(hero, weaponIcon.Transform.Parent!.GameObject);
         weapons.chInventory = hero.GetComponent<CharacterInventory>();
         foreach (var weapon in weapons.chInventory?.weapons ?? Array.Empty<Weapon>())
             weapon.weaponImage ??= WeaponIcons.For(weapon.weaponIdShop);

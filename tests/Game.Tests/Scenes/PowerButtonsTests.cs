@@ -71,7 +71,7 @@ public sealed class PowerButtonsTests : IDisposable
     [Theory]
     [InlineData(PlayerManager.Player.bike)]
     [InlineData(PlayerManager.Player.car)]
-    public void On_the_bike_or_in_a_car_the_power_buttons_and_the_torch_and_tornado_bars_go_with_the_hero(PlayerManager.Player form)
+    public void On_the_bike_or_in_a_car_the_power_buttons_the_torch_and_tornado_bars_and_the_weapon_box_go_with_the_hero(PlayerManager.Player form)
     {
         world.Load(citySeed: 3, frames: 30);
         var manager = PlayerManager.instance!;
@@ -80,6 +80,7 @@ public sealed class PowerButtonsTests : IDisposable
         {
             hero.GetComponent<FireTorchUIUpdater>()!.slider!.GameObject,
             hero.GetComponent<TornadoUIUpdater>()!.slider!.GameObject,
+            hero.GetComponent<InventoryGamePlayUIUpdater>()!.weaponIcon[0].GameObject,
         };
         parts.AddRange(SceneManager.FindObjectsOfType<ButtonHandler>(true).Where(b => b.Transform.Parent?.Name == "Power Buttons").Select(b => b.GameObject));
         Assert.All(parts, p => Assert.True(p.ActiveInHierarchy, p.Name));
@@ -98,7 +99,7 @@ public sealed class PowerButtonsTests : IDisposable
     }
 
     [Fact]
-    public void The_first_play_tutorial_which_puts_the_hero_away_shows_none_of_his_power_buttons()
+    public void The_first_play_tutorial_which_puts_the_hero_away_shows_none_of_his_power_buttons_nor_his_weapon_box()
     {
         GameSetup.Configure(3);
         world.Host.LoadScene(Game.Scenes.TutorialOpenworldScene.Name);
@@ -106,5 +107,8 @@ public sealed class PowerButtonsTests : IDisposable
         var buttons = SceneManager.FindObjectsOfType<ButtonHandler>(true).Where(b => b.Transform.Parent?.Name == "Power Buttons").ToList();
         Assert.NotEmpty(buttons);
         Assert.All(buttons, b => Assert.False(b.GameObject.ActiveInHierarchy));
+        var weaponIcons = SceneManager.FindObjectsOfType<InventoryGamePlayUIUpdater>(true).SelectMany(u => u.weaponIcon).ToList();
+        Assert.NotEmpty(weaponIcons);
+        Assert.All(weaponIcons, i => Assert.False(i.GameObject.ActiveInHierarchy));
     }
 }
