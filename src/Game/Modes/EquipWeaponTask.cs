@@ -1,7 +1,10 @@
 using Engine;
 using Engine.Hosting;
 
-/// <summary>The quest task that asks for a weapon to be bought and equipped: its start opens the shop's tutorial.</summary>
+/// <summary>
+/// The quest task that asks for a weapon to be bought and equipped: it opens the shop's tutorial each time it comes
+/// up, so a quest given up and taken again shows the tutorial's step again.
+/// </summary>
 public sealed class EquipWeaponTask : Behaviour
 {
     public static event Action? enableEquipWeaponTutorialEvent;
@@ -11,5 +14,5 @@ public sealed class EquipWeaponTask : Behaviour
         EngineRuntime.Resetting += () => enableEquipWeaponTutorialEvent = null;
     }
 
-    protected override void OnStart() => enableEquipWeaponTutorialEvent?.Invoke();
+    protected override void OnEnable() => enableEquipWeaponTutorialEvent?.Invoke();
 }

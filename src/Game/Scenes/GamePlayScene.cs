@@ -129,7 +129,7 @@ public static class GamePlayScene
             }
             // The story chain is the open world's; a career level's quests are its own.
             if (openWorld) StoryQuestsBuilder.Build(layout, feet, screens, levelCanvas);
-            if (openWorld) InGameTutorialsBuilder.Build(maps.FullMap);
+            if (openWorld) InGameTutorialsBuilder.Build(maps.FullMap, quests.ShopGuide);
             // A career level plays its own mission and quest instead of the open world's calls; the open world's
             // givers (and their map marks) stay away, the manager last so its own giver rule has the final word.
             CareerModeBuilder.Build(layout, feet, hero.Transform, camera.GetComponent<Camera>()!, level, levelCanvas,

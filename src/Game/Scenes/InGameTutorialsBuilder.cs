@@ -8,20 +8,88 @@ namespace Game.Scenes;
 
 /// <summary>
 /// The open world's first-visit tutorials: the quest list's (started by the first story quest, moved on by the list
-/// itself) and the full-screen map's (started by the task quests before the quest that needs the map). Each is a
-/// strip of text low on the screen and keeps its own stored key.
+/// itself), the full-screen map's (started by the task quests before the quest that needs the map) and the shop's
+/// (started by the agent's invitation to the shop: it leads through buying and holding a rifle). The first two are a
+/// strip of text low on the screen, the shop's a strip under the shop's header; each keeps its own stored key.
 /// </summary>
 public static class InGameTutorialsBuilder
 {
     public const string QuestMenuKey = "QuestMenuTut_Shown";
+    public const string ShopKey = "ShopTut_Shown";
+    public const string PointerName = "Tutorial Pointer";
+    /// <summary>Over the shop's own canvas.</summary>
+    public const int ShopTutorialOrder = ShopBuilder.ShopOrder + 20;
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    public sealed record Parts(InGameTutorialManager QuestMenu, MapTutorialHandler Map);
+    public sealed record Parts(InGameTutorialManager QuestMenu, MapTutorialHandler Map, InGameTutorialManagerShop Shop);
 
-    public static Parts Build(FullScreenMap fullMap)
+    /// <param name="shopGuide">The agent's card inviting the player into the shop: the shop tutorial's first step.</param>
+    public static Parts Build(FullScreenMap fullMap, GameObject shopGuide)
     {
         var canvas = MenuLook.Canvas("InGameTutorialCanvas", 45);
-        return new Parts(QuestMenu(canvas), Map(fullMap));
+        return new Parts(QuestMenu(canvas), Map(fullMap), Shop(shopGuide));
+    }
+
+    /// <summary>
+    /// The shop's tutorial: the agent's card opens the shop, then a pulsing pointer over one control at a time (the
+    /// rifle tab, the assault rifle, BUY, BACK) moves the shop on by itself, click or Enter, until the player is back
+    /// in the city with the rifle in hand.
+    /// </summary>
+    private static InGameTutorialManagerShop Shop(GameObject shopGuide)
+    {
+        var shop = ShopBuilder.Ensure();
+        var ui = shop.shopUI;
+        var go = new GameObject("InGameTutorialManagerShop");
+        go.SetActive(false);
+        var tutorial = go.AddComponent<InGameTutorialManagerShop>();
+        tutorial.tutorialPref = ShopKey;
+        var canvas = MenuLook.Canvas("ShopTutorialCanvas", ShopTutorialOrder);
+        var (panel, heading, line) = Strip(canvas, "ShopTutorial", new Vector2(0f, -135f), Top);
+        tutorial.panel = panel;
+        tutorial.missionStatement = heading;
+        tutorial.txt = line;
+        shopGuide.AddComponent<EquipWeaponTask>();
+        shopGuide.AddComponent<ShopTutorialOpenStep>();
+        var rifleTab = ui.mainToggleItemsList[(int)ShopItemMainCategory.RIFLE];
+        tutorial.tutorialObjectsList =
+        [
+            Step("THE SHOP", "OPEN THE SHOP: OPEN SHOP, Enter or O", shopGuide),
+            Step("RIFLES", "OPEN THE RIFLES: click the RIFLE tab, or Enter",
+                Pointer(rifleTab.GetComponent<RectTransform>()!, ShopEventBtnType.MAIN)),
+            Step("ASSAULT RIFLE", "PICK THE ASSAULT RIFLE: click it, or Enter",
+                Pointer(rifleTab.subCategoryTogglesList[0].GetComponent<RectTransform>()!, ShopEventBtnType.SUBCATEGORY)),
+            Step("BUY", "BUY IT WITH THE AGENT'S COINS: BUY, or Enter",
+                Pointer(ui.buyButton!.GetComponent<RectTransform>()!, ShopEventBtnType.BUY)),
+            Step("ALL SET", "THE RIFLE IS IN YOUR HANDS. BACK TO THE CITY: BACK, or Enter",
+                Pointer(ui.backButton!.GetComponent<RectTransform>()!, ShopEventBtnType.BACK)),
+        ];
+        // The tutorial's BUY step locks the shop's BACK button; the end of the tutorial opens it again.
+        var back = go.AddComponent<EnableBackToGpShopButton>();
+        tutorial.eventOnTutorialComplete.AddPersistent(back.EnableButton, back);
+        go.SetActive(true);
+        return tutorial;
+    }
+
+    /// <summary>
+    /// A pulsing frame over a shop control that moves the shop one scripted step on when clicked (or on Enter). It
+    /// opts out of the shop screen's group, which takes clicks away from the shop's own controls during the tutorial.
+    /// The shop lasts the whole run, so a pointer made by an earlier scene is used again.
+    /// </summary>
+    private static GameObject Pointer(RectTransform target, ShopEventBtnType step)
+    {
+        if (target.Transform.Find(PointerName) is { } made) return made.GameObject;
+        var rect = Widget(target.GameObject, PointerName, Vector2.Zero, Vector2.Zero);
+        rect.Stretch();
+        rect.SizeDelta = new Vector2(16f, 16f);
+        rect.GameObject.AddComponent<Engine.UI.CanvasGroup>().IgnoreParentGroups = true;
+        rect.GameObject.AddComponent<Image>().Color = Title with { A = 0.35f };
+        rect.GameObject.AddComponent<Button>();
+        var button = rect.GameObject.AddComponent<EventBasedShopButton>();
+        button.btnType = step;
+        rect.GameObject.AddComponent<MenuKeys>().onConfirm = button.Click;
+        rect.GameObject.AddComponent<Pulsator>();
+        rect.GameObject.SetActive(false);
+        return rect.GameObject;
     }
 
     private static InGameTutorialManager QuestMenu(GameObject canvas)
@@ -46,7 +114,8 @@ public static class InGameTutorialsBuilder
         return tutorial;
     }
 
-    private static InGameTutorialObject Step(string heading, string text) => new() { headingText = heading, tutorialText = text };
+    private static InGameTutorialObject Step(string heading, string text, params GameObject[] objects)
+        => new() { headingText = heading, tutorialText = text, objectsToEnable = [.. objects] };
 
     private static MapTutorialHandler Map(FullScreenMap fullMap)
     {
@@ -78,8 +147,11 @@ public static class InGameTutorialsBuilder
     /// heading on the left, the line beside it.
     /// </summary>
     private static (GameObject Panel, Text Heading, Text Line) Strip(GameObject canvas, string name)
+        => Strip(canvas, name, new Vector2(0f, 152f), Bottom);
+
+    private static (GameObject Panel, Text Heading, Text Line) Strip(GameObject canvas, string name, Vector2 at, Vector2 anchor)
     {
-        var panel = Widget(canvas, name, new Vector2(0f, 152f), new Vector2(760f, 40f), Bottom).GameObject;
+        var panel = Widget(canvas, name, at, new Vector2(760f, 40f), anchor).GameObject;
         panel.AddComponent<Image>().Color = CardColor;
         var heading = Label(panel, "Heading", "", 22f, new Vector2(-275f, 0f), new Vector2(200f, 40f), Title);
         var line = Label(panel, "Line", "", 20f, new Vector2(100f, 0f), new Vector2(550f, 40f), Line);

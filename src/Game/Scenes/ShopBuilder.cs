@@ -29,13 +29,22 @@ public static class ShopBuilder
     private static readonly Color StageBack = new(0.07f, 0.08f, 0.13f);
     private static readonly Color Tab = new(0.17f, 0.2f, 0.28f, 0.95f);
 
-    /// <summary>The live shop, built on first call.</summary>
+    /// <summary>The shop made last; a scene still being built has not woken it, so it is not yet the live one.</summary>
+    private static TessaroShop? built;
+
+    static ShopBuilder()
+    {
+        Engine.Hosting.EngineRuntime.Resetting += () => built = null;
+    }
+
+    /// <summary>The live shop, built on first call (a second call while the scene is still being built gets the same one).</summary>
     public static TessaroShop Ensure()
     {
         if (TessaroShop.Instance is { } live) return live;
+        if (built is not null && built.Exists()) return built;
         var holder = new GameObject("TessaroShop");
         holder.SetActive(false);
-        var shop = holder.AddComponent<TessaroShop>();
+        var shop = built = holder.AddComponent<TessaroShop>();
         var inventory = holder.AddComponent<InGameInventory>();
         shop.shopInventory = inventory;
         inventory.m_Shop = shop;

@@ -393,7 +393,7 @@ public static class TaskQuestsBuilder
         return traffic.GameObject;
     }
 
-    /// <summary>The shop visit's guide: a card that opens the shop.</summary>
+    /// <summary>The shop visit's guide: a card that opens the shop (in the open world also the shop tutorial's first step).</summary>
     private static GameObject ShopGuide(QuestScreensBuilder.Parts screens)
     {
         var canvas = screens.Hud.Transform.Parent!.GameObject;

@@ -140,6 +140,30 @@ public sealed class TaskQuestFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_development_key_cuts_the_street_fight_short_and_takes_the_kill_count_off_the_bar()
+    {
+        Start();
+        int coins = Coins;
+        var quest = Answer();
+        CloseDialogue();
+        void TapU()
+        {
+            Input.SetKey(QuestKeys.FinishStepKey, true);
+            world.Host.Step();
+            Input.SetKey(QuestKeys.FinishStepKey, false);
+            world.Host.Step();
+        }
+        TapU();
+        Assert.Equal("0/3 GANGSTERS KILLED", Bar.descrption3!.Content);
+        TapU();
+        Assert.Null(manager.activeQuest);
+        Assert.False(Bar.IsShowing);
+        world.Host.StepSeconds(QuestMager.CompletionEffectSeconds + 0.2f);
+        Assert.Equal(coins + quest.reward, Coins);
+        Assert.False(Bar.IsShowing);
+    }
+
+    [Fact]
     public void The_car_quest_puts_the_hero_at_the_door_then_parks_the_car_and_lets_him_out()
     {
         Start(finishedQuests: 1);
@@ -204,6 +228,8 @@ public sealed class TaskQuestFlowTests : IDisposable
     [Fact]
     public void Meeting_the_agent_pays_the_gift_once_and_ends_when_the_opened_shop_closes()
     {
+        // A player who has had the shop's tutorial shops freely.
+        KeyValueStore.SetInt(Game.Scenes.InGameTutorialsBuilder.ShopKey, 1);
         Start(finishedQuests: 3);
         int coins = Coins;
         var quest = Answer();
@@ -225,6 +251,51 @@ public sealed class TaskQuestFlowTests : IDisposable
         shop.ShopButtonClicked(ShopButtonType.BACK);
         world.Host.Step();
         AssertCompleted(quest, coins + ShopQuestTriggggerPoint.GiftCoins, "quest_4");
+    }
+
+    [Fact]
+    public void The_agents_shop_visit_plays_the_shop_tutorial_from_opening_to_the_rifle_in_hand_and_back_to_the_city()
+    {
+        Start(finishedQuests: 3);
+        int coins = Coins;
+        var quest = Answer();
+        var meet = (ShopQuestTriggggerPoint)quest.allTasks[0];
+        Reach(meet);
+        Place(meet).PlayerEntered();
+        CloseDialogue();
+        world.Host.StepSeconds(ShopQuestTriggggerPoint.ShopDelaySeconds + 0.2f);
+        var tutorial = InGameTutorialManagerShop.instance!;
+        Assert.True(tutorial.panel!.ActiveSelf);
+        Assert.Equal("THE SHOP", tutorial.missionStatement!.Content);
+
+        // Opened by its key rather than the card, the shop still moves the tutorial on; its own controls wait.
+        var shop = TessaroShop.Instance!;
+        shop.OpenShop();
+        world.Host.Step();
+        var group = shop.shopUI.shopUIParent!.GetComponent<Engine.UI.CanvasGroup>()!;
+        Assert.False(group.Interactable);
+        var pointers = tutorial.tutorialObjectsList.Skip(1).Select(t => t.objectsToEnable.Single()).ToList();
+        Assert.All(pointers, p => Assert.True(p.GetComponent<Engine.UI.CanvasGroup>()!.IgnoreParentGroups));
+        foreach (var pointer in pointers)
+        {
+            world.Host.Step();
+            Assert.True(pointer.ActiveInHierarchy, pointer.Transform.Parent!.Name);
+            Assert.Same(pointer, tutorial.tutorialObjectsList[tutorial.currentItemIndex].objectsToEnable.Single());
+            Assert.True(shop.IsOpen);
+            pointer.GetComponent<EventBasedShopButton>()!.Click();
+        }
+        world.Host.Step();
+
+        var rifle = shop.GetShopItemsByCategory(ShopItemMainCategory.RIFLE)![0];
+        Assert.True(rifle.isBought && rifle.isEquipped);
+        Assert.Equal(ShopCatalogue.RifleId, PlayerManager.instance!.robot!.GetComponent<CharacterInventory>()!.currentWeapon!.weaponIdShop);
+        Assert.False(shop.IsOpen);
+        Assert.True(tutorial.isTutComplete);
+        Assert.False(tutorial.panel.ActiveSelf);
+        Assert.Equal(1, KeyValueStore.GetInt(Game.Scenes.InGameTutorialsBuilder.ShopKey));
+        Assert.True(group.Interactable);
+        Assert.True(shop.shopUI.backButton!.Interactable);
+        AssertCompleted(quest, coins + ShopQuestTriggggerPoint.GiftCoins - 4000, "quest_4");
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public class QuestKeys : Behaviour
             && quest.currentIndex < quest.allTasks.Count)
         {
             Log.Info($"Debug: step {quest.currentIndex} of {quest.questName} ended");
+            // A step ending by itself takes its line off the task bar first (a fight after its last kill); cut
+            // short it would leave its line up after the quest was paid. The next step shows its own.
+            QuestTaskSteps.HideTaskBar();
             quest.allTasks[quest.currentIndex].TaskComplete();
         }
     }

@@ -128,11 +128,25 @@ public class ShopQuestTriggggerPoint : QuestTaskT
         {
             shopOpened = true;
             enableTutorialShop?.SetActive(false);
+            // While the shop tutorial leads the visit only its own pointers take clicks, so the visit cannot be
+            // left half-way; a player who has done the tutorial shops freely.
+            if (InGameTutorialManagerShop.instance is { isTutComplete: false, currentItemIndex: > 0 }) ShopControls(false);
             return;
         }
         if (!shopOpened) return;
+        ShopControls(true);
+        // Left some other way than its last step, the tutorial's line goes with the shop.
+        if (InGameTutorialManagerShop.instance is { isTutComplete: false } tutorial) tutorial.DisablePanel();
         Subscribe(false);
         TaskComplete();
+    }
+
+    /// <summary>The shop screen's own buttons and tabs take clicks, or only widgets that opt out of the group do.</summary>
+    private static void ShopControls(bool usable)
+    {
+        if (TessaroShop.Instance?.shopUI.shopUIParent is not { } root || !root.Exists()) return;
+        var group = root.GetComponent<Engine.UI.CanvasGroup>() ?? root.AddComponent<Engine.UI.CanvasGroup>();
+        group.Interactable = usable;
     }
 
     public override void TaskComplete()
@@ -146,6 +160,8 @@ public class ShopQuestTriggggerPoint : QuestTaskT
     {
         Subscribe(false);
         enableTutorialShop?.SetActive(false);
+        // A quest given up before the shop was opened takes the tutorial's line away with its card.
+        InGameTutorialManagerShop.instance?.DisablePanel();
     }
 
     public void ShowPopupScreen() { }

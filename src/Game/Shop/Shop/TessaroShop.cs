@@ -633,6 +633,8 @@ public class TessaroShop : Behaviour
                     AddToCoins(-price);
                     BuyItem();
                 }
+                // The step asks for the gun in hand: one already owned is put on instead.
+                else if (selectedItem is { isBought: true }) EquipSelected();
                 break;
             case ShopEventBtnType.BACK:
                 ShopButtonClicked(ShopButtonType.CONTINUE);
