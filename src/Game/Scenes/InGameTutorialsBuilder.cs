@@ -17,8 +17,7 @@ public static class InGameTutorialsBuilder
     public const string QuestMenuKey = "QuestMenuTut_Shown";
     public const string ShopKey = "ShopTut_Shown";
     public const string PointerName = "Tutorial Pointer";
-    /// <summary>Over the shop's own canvas.</summary>
-    public const int ShopTutorialOrder = ShopBuilder.ShopOrder + 20;
+    public const string ShopLineName = "ShopTutorial";
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public sealed record Parts(InGameTutorialManager QuestMenu, MapTutorialHandler Map, InGameTutorialManagerShop Shop);
@@ -43,8 +42,12 @@ public static class InGameTutorialsBuilder
         go.SetActive(false);
         var tutorial = go.AddComponent<InGameTutorialManagerShop>();
         tutorial.tutorialPref = ShopKey;
-        var canvas = MenuLook.Canvas("ShopTutorialCanvas", ShopTutorialOrder);
-        var (panel, heading, line) = Strip(canvas, "ShopTutorial", new Vector2(0f, -135f), Top);
+        // The line sits on the shop's screen, under its header, so it shows only inside the shop: outside, the
+        // agent's card says what to do. The shop lasts the whole run, so a line made by an earlier scene serves again.
+        var screen = ui.shopUIParent!;
+        var (panel, heading, line) = screen.Transform.Find(ShopLineName) is { } made
+            ? (made.GameObject, made.Find("Heading")!.GetComponent<Text>()!, made.Find("Line")!.GetComponent<Text>()!)
+            : Strip(screen, ShopLineName, new Vector2(0f, -135f), Top);
         tutorial.panel = panel;
         tutorial.missionStatement = heading;
         tutorial.txt = line;
