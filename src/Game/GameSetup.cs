@@ -27,6 +27,7 @@ public static class GameSetup
         Scenes.EnemiesDemoScene.Register();
         Content.Effects.EffectPoolContent.Register();
         Ai.PedestrianTemplates.Register();
+        Ai.AttackerTemplates.Register();
         Content.Effects.GunEffectPools.Register();
     }
 }

@@ -182,8 +182,9 @@ public static class CareerModeBuilder
     }
 
     /// <summary>
-    /// The later levels bring heavier company out with the gang: skeleton warriors on the third, a walking mech on the
-    /// fourth, a dragon and a mech on the last; they come out with the gang and need not fall for the level to end.
+    /// The later levels bring heavier company out with the gang: a sentry walker on the second, skeleton warriors on
+    /// the third, a walking mech on the fourth, a dragon and a mech on the last; they come out with the gang and need
+    /// not fall for the level to end.
     /// </summary>
     private static void AddHeavies(int level, Transform mission, Vector3 gangAt, Vector3 heroStart, Transform hero)
     {
@@ -191,6 +192,7 @@ public static class CareerModeBuilder
         var back = Vector3.Normalize(Maths.Flat(gangAt - heroStart) + new Vector3(1e-3f, 0f, 0f));
         float yaw = YawTo(gangAt, heroStart);
         void Put(Component c) => c.Transform.SetParent(gang, true);
+        if (level == 1) Put(SentryBuilder.Build(gangAt + back * 6f, yaw));
         if (level == 2)
             foreach (float side in new[] { -3f, 3f })
                 Put(SimpleEnemiesBuilder.Skeleton(gangAt + back * 4f + Vector3.Cross(Vector3.UnitY, back) * side, yaw));

@@ -11,6 +11,7 @@ namespace Game.Scenes;
 /// <summary>
 /// A few townsfolk run by the brain, strolling the sidewalks near the hero's start: hurt, they run off or come at
 /// him with fists, a bat or a pistol; killed, the police hear of it. Out of sight and far away they are cleared.
+/// The scene's civilian register lists them.
 /// </summary>
 public static class CiviliansBuilder
 {
@@ -22,6 +23,7 @@ public static class CiviliansBuilder
     public static List<NPCAIController> Build(Vector3 near)
     {
         var civilians = new List<NPCAIController>();
+        var register = new GameObject("CivilianHandler").AddComponent<CivilianHandler>();
         for (int i = 0; i < Count; i++)
         {
             bool female = i % 2 == 1;
@@ -45,6 +47,7 @@ public static class CiviliansBuilder
             despawn.mBody = npc.GetComponentInChildren<MeshRenderer>();
             npc.SetActive(true);
             civilians.Add(brain);
+            register.allPedestrians.Add(npc);
         }
         return civilians;
     }

@@ -289,12 +289,6 @@ public static class StoryQuestsBuilder
         return van;
     }
 
-    /// <summary>The gang's leader: a gangster whose death tells the quest runtime the leader is down.</summary>
-    private static GameObject Leader(Transform at)
-    {
-        var ai = TaskQuestsBuilder.SpawnGangster(at.Position);
-        var enemy = ai.GameObject.AddComponent<Tovra.QuestEnemy>();
-        enemy.boss = true;
-        return ai.GameObject;
-    }
+    /// <summary>The gang's leader and his guards; his death tells the quest runtime the leader is down.</summary>
+    private static GameObject Leader(Transform at) => GangLeaderBuilder.Build(at);
 }

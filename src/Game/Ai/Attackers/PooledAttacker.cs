@@ -18,8 +18,9 @@ public abstract class PooledAttacker : Behaviour, IHitable
 {
     public const int KillPoints = 20;
     public const float SectorCheckSeconds = 1f;
-    public static readonly int ShootParameter = AnimatorHash.Of("shoot");
-    public static readonly int MoveAmountParameter = AnimatorHash.Of("moveAmount");
+    public const string ShootName = "shoot", MoveAmountName = "moveAmount";
+    public static readonly int ShootParameter = AnimatorHash.Of(ShootName);
+    public static readonly int MoveAmountParameter = AnimatorHash.Of(MoveAmountName);
 
     public Rigidbody? rb;
     public Animator? animator;

@@ -14,8 +14,8 @@ public static class PedestrianControllers
     public const string Shoot = "Shoot";
     public const string Punch = "Punch";
 
-    /// <summary>When in the shot the pistol goes off, and when in the swing the fist lands, in seconds of the clips.</summary>
-    public const float ShotTime = 0.05f, BlowTime = 0.14f;
+    /// <summary>When in the swing the fist lands, in seconds of the clip.</summary>
+    public const float BlowTime = 0.14f;
 
     /// <summary>Standing and walking by the bool "Walk", the two deaths the body plays itself, and the idle gestures.</summary>
     public static AnimatorController Walking()
@@ -70,8 +70,11 @@ public static class PedestrianControllers
         var move = layer.AddState(Locomotion, RunBlend(AttackNPCState.ForwardParameter));
 
         var shotClip = FigureClips.Get(FigureClips.ShootPistol).CopyWithoutEvents("pedestrian_shoot", loop: true);
-        shotClip.AddEvent(AnimationEvent.Call(ShotTime, nameof(StateControllerNPC.FireBullet)));
         var shoot = layer.AddState(Shoot, shotClip);
+        // The state times the shot: once in the first half of every pass.
+        var shot = shoot.AddBehaviour<EnemyRangedAttack>();
+        shot.timeToStart = 0f;
+        shot.timeToEnd = 0.5f;
         // One pass of the clip per shot: its length times the rate makes the pace.
         shoot.Speed = shotClip.Length;
         shoot.SpeedParameter = AttackNPCState.FireRateParameter;
