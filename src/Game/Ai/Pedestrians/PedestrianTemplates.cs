@@ -98,6 +98,12 @@ public static class PedestrianTemplates
         skull.Center = new Vector3(0f, 0.1f, 0f);
         head.AddComponent<BodyPartD>();
 
+        // The voice the body keeps by it, muted: nothing in the city speaks through it.
+        var voice = new GameObject("Voice");
+        voice.Transform.SetParent(head.Transform, false);
+        voice.AddComponent<Engine.Audio.AudioSource>().PlayOnEnable = false;
+        voice.AddComponent<TalkingObject>();
+
         var npc = root.AddComponent<StateControllerNPC>();
         npc.allLinks.Add(new NPCLink(NPCStateControllerType.Pedestrian, walking));
         npc.ragdollNpc = ragdoll;
