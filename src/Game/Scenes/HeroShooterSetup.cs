@@ -38,7 +38,7 @@ public static class HeroShooterSetup
 
         var hand = HumanoidRig.Find(hero.Transform, HumanBone.RightHand) ?? hero.Transform;
         var inventory = hero.AddComponent<CharacterInventory>();
-        inventory.weapons = [HeroGuns.Pistol(hand), HeroGuns.Rifle(hand), HeroGuns.RocketLauncher(hand)];
+        inventory.weapons = HeroGuns.All(hand);
         hero.AddComponent<WeaponCycleKeys>().inventory = inventory;
         controller.onInitComplete.AddPersistent(() =>
         {

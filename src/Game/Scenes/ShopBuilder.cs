@@ -111,10 +111,13 @@ public static class ShopBuilder
         hero.Transform.SetParent(turntable.Transform, false);
         ui.player = hero;
         ui.robotAnimator = hero.GetComponent<Animator>();
+        // The left hand takes hold of a long gun on the stand: the preview's animator runs an inverse-kinematics pass.
+        if (ui.robotAnimator?.Controller is { } poses) poses.BaseLayer.IKPass = true;
+        hero.AddComponent<ChangeIKBasedOnEquippedWeapon>();
         var hand = HumanoidRig.Find(hero.Transform, HumanBone.RightHand) ?? hero.Transform;
         var weapons = hero.AddComponent<CharacterInventory>();
         weapons.isShopInventory = true;
-        weapons.weapons = [HeroGuns.Pistol(hand), HeroGuns.Rifle(hand), HeroGuns.RocketLauncher(hand)];
+        weapons.weapons = HeroGuns.All(hand);
         foreach (var gun in weapons.weapons) gun.GameObject.SetActive(false);
 
         GunTurntable(stage.Transform);
@@ -157,7 +160,7 @@ public static class ShopBuilder
         mount.Transform.SetParent(turntable.Transform, false);
         var guns = turntable.AddComponent<CharacterInventory>();
         guns.isShopInventory = true;
-        guns.weapons = [HeroGuns.Pistol(mount.Transform), HeroGuns.Rifle(mount.Transform), HeroGuns.RocketLauncher(mount.Transform)];
+        guns.weapons = HeroGuns.All(mount.Transform);
         foreach (var gun in guns.weapons)
         {
             // Held in a hand a gun sits off the wrist; on the turntable it turns about its own middle.
@@ -307,7 +310,7 @@ public static class ShopBuilder
             var tab = TabToggle(page, category.ToString(), new Vector2(40f, y), group, () => shop.selectedCategory == kind);
             tab.category = category;
             shop.shopUI.mainToggleItemsList[(int)category] = tab;
-            // Weapon kinds the hero has no gun of yet have nothing on sale and show no tab.
+            // A kind with nothing on sale shows no tab.
             if (items.Count == 0) tab.GameObject.SetActive(false);
             else y -= 100f;
             var cards = new ToggleGroup[1];
@@ -328,7 +331,9 @@ public static class ShopBuilder
         var rect = Widget(parent, caption + "Tab", at, new Vector2(260f, 84f), new Vector2(0f, 0.5f));
         var back = rect.GameObject.AddComponent<Image>();
         back.Color = Tab;
+        var picks = rect.GameObject.AddComponent<ToggleSelectsOnEveryClick>();
         var toggle = rect.GameObject.AddComponent<Toggle>();
+        picks.toggle = toggle;
         toggle.Group = group;
         var text = Label(rect.GameObject, "Caption", caption, 30f, Vector2.Zero, new Vector2(250f, 80f), Line);
         text.Bold = true;
@@ -357,7 +362,9 @@ public static class ShopBuilder
         var badge = Widget(rect.GameObject, "Owned", new Vector2(-12f, -12f), new Vector2(26f, 26f), new Vector2(1f, 1f)).GameObject.AddComponent<Image>();
         badge.Sprite = Disc;
         badge.RaycastTarget = false;
+        var picks = rect.GameObject.AddComponent<ToggleSelectsOnEveryClick>();
         var toggle = rect.GameObject.AddComponent<Toggle>();
+        picks.toggle = toggle;
         toggle.Group = group;
         var marks = rect.GameObject.AddComponent<ToggleItem>();
         marks.selectedImage = frame;
@@ -498,17 +505,25 @@ public static class ShopBuilder
 
         Label(card, "SlotsTitle", "QUICK SLOTS: pick one to fight with it", 26f, new Vector2(0f, -110f), new Vector2(900f, 40f), MenuLook.Dim);
         var slots = card.AddComponent<ToggleGroup>();
-        var kinds = new[] { ShopItemMainCategory.NONE, ShopItemMainCategory.PISTOL, ShopItemMainCategory.RIFLE };
+        var kinds = new[] { ShopItemMainCategory.NONE, ShopItemMainCategory.MELEE, ShopItemMainCategory.PISTOL, ShopItemMainCategory.SMG, ShopItemMainCategory.SHOTGUN, ShopItemMainCategory.RIFLE };
         for (int i = 0; i < kinds.Length; i++)
         {
-            var rect = Widget(card, kinds[i] + "Slot", new Vector2(-260f + i * 260f, -210f), new Vector2(220f, 120f)).GameObject;
+            var rect = Widget(card, kinds[i] + "Slot", new Vector2((i - (kinds.Length - 1) / 2f) * 220f, -210f), new Vector2(200f, 120f)).GameObject;
             rect.AddComponent<Image>().Color = Tab;
             var toggle = rect.AddComponent<Toggle>();
             toggle.Group = slots;
             var slot = rect.AddComponent<WeaponSlot>();
             slot.slotCategory = kinds[i];
             var picture = Widget(rect, "Picture", new Vector2(0f, 12f), new Vector2(144f, 72f)).GameObject.AddComponent<Image>();
-            picture.Sprite = kinds[i] == ShopItemMainCategory.NONE ? WeaponIcons.Fist : kinds[i] == ShopItemMainCategory.PISTOL ? WeaponIcons.Pistol : WeaponIcons.Rifle;
+            picture.Sprite = kinds[i] switch
+            {
+                ShopItemMainCategory.NONE => WeaponIcons.Fist,
+                ShopItemMainCategory.MELEE => WeaponIcons.Bat,
+                ShopItemMainCategory.PISTOL => WeaponIcons.Pistol,
+                ShopItemMainCategory.SMG => WeaponIcons.Smg,
+                ShopItemMainCategory.SHOTGUN => WeaponIcons.Shotgun,
+                _ => WeaponIcons.Rifle,
+            };
             picture.RaycastTarget = false;
             slot.weaponImage = picture;
             Label(rect, "Name", kinds[i] == ShopItemMainCategory.NONE ? "FISTS" : kinds[i].ToString(), 20f, new Vector2(0f, -42f), new Vector2(200f, 30f), Line);

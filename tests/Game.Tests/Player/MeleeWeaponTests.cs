@@ -6,15 +6,16 @@ using Engine.Hosting;
 using Engine.Physics;
 using Game.Content.Figures;
 using Game.Content.Hero;
+using Game.Content.Weapons;
 using Tovra;
 using VirtualControls;
 
 namespace Game.Tests.Player;
 
-/// <summary>A bat in the hero's right hand, equipped through the bus as the inventory does.</summary>
+/// <summary>The hero's bat in his right hand, equipped through the bus as the inventory does.</summary>
 public sealed class MeleeWeaponTests : IDisposable
 {
-    private const float BatDamage = 35f;
+    private const float BatDamage = HeroGuns.BatDamage;
     private readonly HeadlessHost host = new();
     private readonly CombatRig rig;
     private readonly MeeleWeapon bat;
@@ -23,7 +24,7 @@ public sealed class MeleeWeaponTests : IDisposable
     {
         VirtualInput.ResetAll();
         rig = new CombatRig(host);
-        bat = MakeBat(HumanoidRig.Find(rig.Hero.Transform, HumanBone.RightHand)!);
+        bat = HeroGuns.Bat(HumanoidRig.Find(rig.Hero.Transform, HumanBone.RightHand)!);
         host.Step(10);
     }
 
@@ -31,30 +32,6 @@ public sealed class MeleeWeaponTests : IDisposable
     {
         VirtualInput.ResetAll();
         host.Dispose();
-    }
-
-    private static MeeleWeapon MakeBat(Transform hand)
-    {
-        var go = new GameObject("bat");
-        go.Transform.SetParent(hand, false);
-        var weapon = go.AddComponent<MeeleWeapon>();
-        weapon.weaponId = 3;
-        weapon.weaponIdShop = "W5";
-        var tip = new GameObject("bat tip");
-        tip.Transform.SetParent(go.Transform, false);
-        tip.Transform.LocalPosition = new Vector3(0f, -0.35f, 0f);
-        var sphere = tip.AddComponent<SphereCollider>();
-        sphere.IsTrigger = true;
-        sphere.Radius = 0.2f;
-        sphere.Enabled = false;
-        weapon.hitbox = tip.AddComponent<Hitbox>();
-        weapon.hitbox.collider = sphere;
-        weapon.hitbox.damage = BatDamage;
-        weapon.audio = go.AddComponent<AudioSource>();
-        weapon.audio.PlayOnEnable = false;
-        weapon.audio.Clip = AudioClip.Generate("swing", 0.3f, _ => 0f);
-        go.SetActive(false);
-        return weapon;
     }
 
     private int WeaponIdParameter => rig.Animator.GetInteger(HeroCombatStates.WeaponId);
@@ -74,7 +51,7 @@ public sealed class MeleeWeaponTests : IDisposable
         EventManager.DoFireShowHideWeapon(true);
         Assert.Same(bat, melee.currentWeapon);
         Assert.True(bat.GameObject.ActiveSelf);
-        Assert.Equal(3, WeaponIdParameter);
+        Assert.Equal(HeroGuns.BatAnimId, WeaponIdParameter);
 
         EventManager.DoFireShowHideWeapon(false);
         rig.Hero.isRopeActive = true;

@@ -144,7 +144,9 @@ public sealed class ShooterAbilityTests : IDisposable
         Assert.False(pistol.GameObject.ActiveSelf);
         Assert.True(Gun.GameObject.ActiveSelf);
 
-        rig.Inventory.NextWepon();
+        // On past the other weapons, the last of them the bat, to bare fists.
+        for (int i = 2; i < rig.Inventory.weapons.Length; i++) rig.Inventory.NextWepon();
+        Assert.IsType<MeeleWeapon>(rig.Inventory.currentWeapon);
         rig.Inventory.NextWepon();
         Assert.Null(rig.Shooter.currentWeapon);
         Assert.Null(rig.Shooter.backUpWeapon);

@@ -156,6 +156,7 @@ public sealed class ShopEquipAndPreviewTests : IDisposable
     public void A_category_without_items_selects_nothing()
     {
         WireScreen();
+        Shop.GetShopItemsByCategory(ShopItemMainCategory.SHOTGUN)!.Clear();
         Shop.MainToggleClicked(ShopItemMainCategory.SHOTGUN, true);
         Assert.Null(Shop.selectedItem);
         Assert.Equal("SHOTGUN", Shop.shopUI.mainCategoryText!.Content);

@@ -74,4 +74,33 @@ public sealed class ShopInPlayTests : IDisposable
         Assert.Null(world.Hero.GetComponent<CharacterInventory>()!.currentWeapon);
         Assert.Same(picker.m_InventoryUI.handSprite, picker.inventoryImageGP!.Sprite);
     }
+
+    [Theory]
+    [InlineData(ShopItemMainCategory.MELEE, BatId)]
+    [InlineData(ShopItemMainCategory.SMG, SmgId)]
+    [InlineData(ShopItemMainCategory.SHOTGUN, ShotgunId)]
+    public void A_bat_smg_or_shotgun_bought_in_play_is_in_the_heros_hands_and_its_quick_slot_brings_it_back(ShopItemMainCategory kind, string id)
+    {
+        KeyValueStore.SetInt(QVConstants.COINS_PREF, 100000);
+        Shop.OpenShop();
+        world.Host.Step();
+        Buy(kind, id);
+        var weapons = world.Hero.GetComponent<CharacterInventory>()!;
+        Assert.Equal(id, weapons.currentWeapon?.weaponIdShop);
+        Assert.True(weapons.currentWeapon!.GameObject.ActiveInHierarchy);
+        Shop.ShopButtonClicked(ShopButtonType.BACK);
+        world.Host.Step();
+
+        var picker = Shop.shopInventory!;
+        OpenInventoryButton.Click();
+        picker.SlotClicked(ShopItemMainCategory.NONE, true);
+        Assert.Null(weapons.currentWeapon);
+        OpenInventoryButton.Click();
+        var slot = picker.m_InventoryUI.GetSlotByCategory(kind)!;
+        Assert.True(slot.GetComponent<Toggle>()!.Interactable);
+        picker.SlotClicked(kind, true);
+        Assert.Equal(id, weapons.currentWeapon?.weaponIdShop);
+        Assert.Same(Game.Content.Weapons.WeaponIcons.For(id), picker.inventoryImageGP!.Sprite);
+        Assert.Empty(world.Errors);
+    }
 }

@@ -58,7 +58,7 @@ public sealed class ShopScreenTests : IDisposable
         host.Step();
         Assert.True(Shop.IsOpen);
         Assert.Equal(1, Shop.Page);
-        Assert.Equal(ShopItemMainCategory.PISTOL, Shop.selectedCategory);
+        Assert.Equal(ShopItemMainCategory.MELEE, Shop.selectedCategory);
         Assert.True(Shop.shopUI.player!.ActiveInHierarchy);
         // The menu's own screen and camera make way for the shop's stage.
         Assert.DoesNotContain(CanvasRegistry.RootCanvases, c => c.GameObject.Name == "MainMenuCanvas");
@@ -184,5 +184,60 @@ public sealed class ShopScreenTests : IDisposable
         Shop.EventBasedBtnClicked(ShopEventBtnType.BUY, 0f);
         Assert.Equal(after, Balance);
         Assert.False(Shop.shopUI.backButton!.Interactable);
+    }
+
+    /// <summary>A mouse click as the event system hands it out: to every click handler on the object, in order.</summary>
+    private static void Click(Component widget)
+    {
+        var data = new PointerEventData();
+        foreach (var handler in widget.GameObject.Components.OfType<IPointerClickHandler>().ToArray()) handler.OnPointerClick(data);
+    }
+
+    [Fact]
+    public void Every_click_on_a_tab_or_a_card_picks_it_even_after_the_keys_moved_the_pick()
+    {
+        MainMenuUIHandler.instance!.buttonPressed(0);
+        host.Step();
+        var rifleTab = Shop.shopUI.mainToggleItemsList[(int)ShopItemMainCategory.RIFLE];
+        Click(rifleTab);
+        Assert.Equal(ShopItemMainCategory.RIFLE, Shop.selectedCategory);
+        var cards = rifleTab.subCategoryTogglesList;
+        Click(cards[1]);
+        Assert.Same(Item(RocketLauncherId), Shop.selectedItem);
+        Click(cards[0]);
+        Assert.Same(Item(RifleId), Shop.selectedItem);
+        Shop.SubCategoryToggleClicked(1, true);
+        Click(cards[0]);
+        Assert.Same(Item(RifleId), Shop.selectedItem);
+        Click(Shop.shopUI.mainToggleItemsList[(int)ShopItemMainCategory.MELEE]);
+        Assert.Equal(ShopItemMainCategory.MELEE, Shop.selectedCategory);
+        Assert.Equal("MELEE", Shop.shopUI.mainCategoryText!.Content);
+    }
+
+    [Fact]
+    public void The_preview_heros_left_hand_holds_a_long_gun_and_lets_go_for_the_pistol_the_bat_and_the_looks()
+    {
+        MainMenuUIHandler.instance!.buttonPressed(0);
+        host.Step();
+        var hero = Shop.shopUI.player!;
+        var grip = hero.GetComponent<ChangeIKBasedOnEquippedWeapon>()!;
+        var leftHand = Game.Content.Figures.HumanoidRig.Find(hero.Transform, Engine.Animation.HumanBone.LeftHand)!;
+
+        Select(ShopItemMainCategory.RIFLE, RifleId);
+        host.Step(3);
+        Assert.True(grip.useIkOnIdle);
+        var rifle = hero.GetComponentsInChildren<Tovra.RangedWeapon>(true).Single(g => g.weaponIdShop == RifleId);
+        Assert.Same(rifle.leftHandIK, grip.lh_Target);
+        float held = System.Numerics.Vector3.Distance(leftHand.Position, rifle.leftHandIK!.Position);
+
+        foreach (var (category, id) in new[] { (ShopItemMainCategory.PISTOL, PistolId), (ShopItemMainCategory.MELEE, BatId), (ShopItemMainCategory.MASK, VisorMaskId) })
+        {
+            Select(category, id);
+            host.Step(3);
+            Assert.False(grip.useIkOnIdle, id);
+        }
+        // The rifle stays where it was (the hand that holds it is the other one): the left hand has let go of it.
+        float free = System.Numerics.Vector3.Distance(leftHand.Position, rifle.leftHandIK.Position);
+        Assert.True(free > held + 0.2f, $"held {held}, free {free}");
     }
 }

@@ -2,7 +2,10 @@ using Engine.Audio;
 
 namespace Game.Content.Sounds;
 
-/// <summary>The hero's guns: a sharp pistol crack, a heavier rifle report, the rocket's whoosh and its blast.</summary>
+/// <summary>
+/// The hero's weapons: a sharp pistol crack, a light quick sub-machine gun snap, a heavier rifle report, the
+/// shotgun's deep boom, the rocket's whoosh and the bat's swish through the air.
+/// </summary>
 public static class GunSounds
 {
     /// <summary>
@@ -22,6 +25,21 @@ public static class GunSounds
         Noise.Burst(b, rng, 0f, 0.3f, 1f, 4000f, decay: 24f, attack: 0.0003f);
         b.Add(0f, new Tone(120f, 0.18f, 0.8f) { EndFrequency = 45f, Decay = 22f, Attack = 0.0003f });
     });
+
+    public static AudioClip SmgShot => Make("Smg Shot", 0.22f, (b, rng) =>
+    {
+        Noise.Burst(b, rng, 0f, 0.16f, 0.9f, 6000f, decay: 40f, attack: 0.0003f);
+        b.Add(0f, new Tone(220f, 0.08f, 0.5f) { EndFrequency = 90f, Decay = 40f, Attack = 0.0003f });
+    });
+
+    public static AudioClip ShotgunShot => Make("Shotgun Shot", 0.6f, (b, rng) =>
+    {
+        Noise.Burst(b, rng, 0f, 0.45f, 1f, 2500f, decay: 14f, attack: 0.0003f);
+        b.Add(0f, new Tone(85f, 0.3f, 0.9f) { EndFrequency = 35f, Decay = 12f, Attack = 0.0003f });
+    });
+
+    public static AudioClip BatSwing => Make("Bat Swing", 0.35f, (b, rng) =>
+        Noise.Sweep(b, rng, 0f, 0.3f, 0.5f, 500f, 2200f, attack: 0.08f, release: 0.15f));
 
     public static AudioClip RocketLaunch => Make("Rocket Launch", 0.9f, (b, rng) =>
     {

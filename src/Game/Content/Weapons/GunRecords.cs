@@ -13,5 +13,10 @@ public static class GunRecords
 
     public static GunsData RocketLauncher() => new() { GunName = "Rocket Launcher", damage = 0f, magzineSize = 1f, range = 200f };
 
-    public static GunsData[] All() => [Pistol(), Rifle(), RocketLauncher()];
+    public static GunsData Smg() => new() { GunName = "Sub-machine Gun", damage = 12f, magzineSize = 25f, range = 100f };
+
+    /// <summary>The damage is one pellet's; a shot fires six.</summary>
+    public static GunsData Shotgun() => new() { GunName = "Shotgun", damage = 11f, magzineSize = 6f, range = 60f };
+
+    public static GunsData[] All() => [Pistol(), Rifle(), RocketLauncher(), Smg(), Shotgun()];
 }

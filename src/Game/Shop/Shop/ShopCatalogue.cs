@@ -1,13 +1,16 @@
 namespace QVShop;
 
 /// <summary>
-/// What the coin shop sells: the hero's guns, masks, suits and bike paints, one category per kind in the order of
+/// What the coin shop sells: the hero's bat and guns, masks, suits and bike paints, one category per kind in the order of
 /// <see cref="ShopItemMainCategory"/>. The pistol, the classic suit and the red bike paint are the hero's from the start.
 /// The weapon ids are the shop ids the hero's guns carry. The car is not sold here: it lives in the garage catalogue.
 /// </summary>
 public static class ShopCatalogue
 {
+    public const string BatId = "ML0";
     public const string PistolId = "PS0";
+    public const string SmgId = "SM0";
+    public const string ShotgunId = "SG0";
     public const string RifleId = "RF0";
     public const string RocketLauncherId = "RF1";
 
@@ -28,11 +31,14 @@ public static class ShopCatalogue
     /// <summary>A fresh catalogue, nothing bought yet; every shop owns its own copy.</summary>
     public static List<ShopItemsClass> Create() => new()
     {
-        Category(ShopItemMainCategory.MELEE, price: 500),
+        Category(ShopItemMainCategory.MELEE, price: 500,
+            Weapon(BatId, "BASEBALL BAT", "A heavy bat for close work. Swing it standing still.", damage: 0.5f, fireRate: 0.3f, range: 0.05f)),
         Category(ShopItemMainCategory.PISTOL, price: 1000,
             Weapon(PistolId, "PISTOL", "A light sidearm with a quick trigger. Twelve rounds a magazine.", damage: 0.3f, fireRate: 0.4f, range: 0.5f, owned: true)),
-        Category(ShopItemMainCategory.SMG, price: 2000),
-        Category(ShopItemMainCategory.SHOTGUN, price: 2500),
+        Category(ShopItemMainCategory.SMG, price: 2000,
+            Weapon(SmgId, "SUB-MACHINE GUN", "Small, light and very fast. Twenty-five rounds go in a blink.", damage: 0.15f, fireRate: 1f, range: 0.4f)),
+        Category(ShopItemMainCategory.SHOTGUN, price: 2500,
+            Weapon(ShotgunId, "SHOTGUN", "Six pellets a shot. Slow to pump, devastating up close.", damage: 0.7f, fireRate: 0.2f, range: 0.25f)),
         Category(ShopItemMainCategory.RIFLE, price: 4000,
             Weapon(RifleId, "ASSAULT RIFLE", "Thirty rounds on full auto, steady out to long range.", damage: 0.25f, fireRate: 0.9f, range: 0.8f),
             Weapon(RocketLauncherId, "ROCKET LAUNCHER", "One rocket at a time. Whatever it hits, and everything around it, goes up.", damage: 1f, fireRate: 0.1f, range: 0.8f)),

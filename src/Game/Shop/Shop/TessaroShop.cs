@@ -427,7 +427,7 @@ public class TessaroShop : Behaviour
         MainToggleClicked(FirstCategoryOfPage(page), true);
     }
 
-    /// <summary>The first category of a page that has anything to sell (weapon kinds the hero has no gun of yet show no tab).</summary>
+    /// <summary>The first category of a page that has anything to sell (a kind with nothing on sale shows no tab).</summary>
     public ShopItemMainCategory FirstCategoryOfPage(int page)
     {
         var first = page == 1 ? ShopItemMainCategory.MELEE : ShopItemMainCategory.MASK;

@@ -65,7 +65,7 @@ public sealed class LevelModesMenuTests : IDisposable
         Assert.True(data.DoAllLevelsUnlocked());
 
         var hand = new GameObject("hand").Transform;
-        Tovra.RangedWeapon[] guns = [Game.Content.Weapons.HeroGuns.Pistol(hand), Game.Content.Weapons.HeroGuns.Rifle(hand), Game.Content.Weapons.HeroGuns.RocketLauncher(hand)];
+        var guns = Game.Content.Weapons.HeroGuns.All(hand).OfType<Tovra.RangedWeapon>().ToArray();
         Assert.Equal(fixedData.gunData.Select(g => (g.GunName, g.damage, g.magzineSize, g.range)),
             guns.Select(g => (g.GameObject.Name, g.damage, g.magzineSize, g.range)));
     }
