@@ -55,6 +55,8 @@ public static class ShopBuilder
         var canvas = MenuLook.Canvas("ShopCanvas", ShopOrder);
         canvas.Transform.SetParent(holder.Transform, false);
         BuildScreen(shop, canvas);
+        var preview = DialoguePreview(shop);
+        preview.Transform.SetParent(holder.Transform, true);
         BuildInventory(inventory, canvas);
         shop.shopUI.othershopRelatedObjects = [stage];
         stage.SetActive(false);
@@ -463,6 +465,111 @@ public static class ShopBuilder
             if (shop.rewardedDialogueButton.GameObject.ActiveSelf) shop.rewardedDialogueButton.OnClick.Invoke();
             else layer.SetActive(false);
         };
+    }
+
+    // ---- the unlock dialog's 3D preview ----
+
+    /// <summary>The dialog's little room, beside the shop's stage and as far out of every scene's sight.</summary>
+    public static readonly Vector3 DialogueSpot = StageSpot + new Vector3(40f, 0f, 0f);
+
+    private const int PreviewWidth = 400, PreviewHeight = 240;
+
+    /// <summary>
+    /// The item turning in the unlock dialog: its own camera draws a small room with the item's model into a picture
+    /// in the dialog, in place of the flat item picture. Guns and the bat show their own model, masks the hero's head
+    /// wearing that mask, suits the hero and bike paints the bike.
+    /// </summary>
+    private static GameObject DialoguePreview(TessaroShop shop)
+    {
+        var room = new GameObject("DialoguePreview");
+        room.Transform.Position = DialogueSpot;
+        var focus = DialogueSpot + new Vector3(0f, 1f, 0f);
+        var texture = new RenderTexture(PreviewWidth, PreviewHeight);
+        var cameraGo = new GameObject("DialoguePreviewCamera");
+        cameraGo.Transform.SetParent(room.Transform, false);
+        cameraGo.Transform.Position = focus + new Vector3(0f, 0.15f, -2.4f);
+        cameraGo.Transform.Rotation = Maths.LookRotation(focus - cameraGo.Transform.Position);
+        var view = cameraGo.AddComponent<Camera>();
+        view.TargetTexture = texture;
+        view.FieldOfView = 40f;
+        view.NearClipPlane = 0.1f;
+        view.FarClipPlane = 20f;
+        view.ClearFlags = CameraClearFlags.SolidColor;
+        view.BackgroundColor = StageBack;
+        var lamp = new GameObject("DialoguePreviewLight");
+        lamp.Transform.SetParent(room.Transform, false);
+        lamp.Transform.Position = focus + new Vector3(-1.2f, 1.5f, -1.8f);
+        var light = lamp.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Range = 8f;
+        light.Intensity = 1.3f;
+
+        var spin = new GameObject("Turntable");
+        spin.Transform.SetParent(room.Transform, false);
+        spin.Transform.Position = focus;
+        spin.AddComponent<PreviewSpin>().degreesPerSecond = 40f;
+
+        var categories = new HandleDialogue3dObjects.HoldeMainCategory[(int)ShopItemMainCategory.VEHICLES + 1];
+        for (var category = ShopItemMainCategory.MELEE; category <= ShopItemMainCategory.VEHICLES; category++)
+        {
+            var items = shop.GetShopItemsByCategory(category) ?? new List<ShopItem>();
+            var models = category switch
+            {
+                ShopItemMainCategory.MASK => MaskHeads(spin.Transform, items),
+                ShopItemMainCategory.SKIN => [Model(spin.Transform, FigureBuilder.Build(FigureStyles.Hero, FigureControllers.Showcase(), default, 180f, "PreviewHero"), new Vector3(0f, -0.72f, 0f), 0.8f)],
+                ShopItemMainCategory.VEHICLES => [Model(spin.Transform, BikeModel.Build("PreviewBike"), new Vector3(0f, -0.45f, 0f), 0.8f)],
+                _ => items.Select(item => WeaponModel(spin.Transform, item.id)).ToArray(),
+            };
+            foreach (var model in models) model.SetActive(false);
+            categories[(int)category] = new HandleDialogue3dObjects.HoldeMainCategory { subcatergory = models };
+        }
+
+        var dialog = shop.dialougue!;
+        var card = dialog.Transform.Find("Card")!.GameObject;
+        var picture = Widget(card, "Preview3D", new Vector2(0f, 100f), new Vector2(PreviewWidth * 0.75f, PreviewHeight * 0.75f)).GameObject;
+        var raw = picture.AddComponent<RawImage>();
+        raw.Texture = texture;
+        raw.RaycastTarget = false;
+        picture.SetActive(false);
+        cameraGo.SetActive(false);
+        var handle = dialog.AddComponent<HandleDialogue3dObjects>();
+        handle.allCategory = categories;
+        handle.objectToEnableOnStart = [cameraGo, picture];
+        handle.objectToDisableOnStart = [shop.render!.GameObject];
+        shop.handleObject = handle;
+        return room;
+    }
+
+    /// <summary>A weapon's model large on the dialog's turntable, its middle over the turntable's centre.</summary>
+    private static GameObject WeaponModel(Transform spin, string id)
+    {
+        var mount = new GameObject("Preview " + id);
+        mount.Transform.SetParent(spin, false);
+        mount.Transform.LocalScale = new Vector3(2f);
+        if (HeroGuns.ById(id, mount.Transform) is { } weapon)
+        {
+            weapon.Transform.LocalPosition = new Vector3(0f, 0f, -0.15f);
+            weapon.Transform.LocalRotation = Maths.Euler(0f, 90f, 0f);
+            weapon.GameObject.SetActive(true);
+        }
+        return mount;
+    }
+
+    /// <summary>The hero's head and shoulders wearing each mask, one model per mask in the catalogue's order.</summary>
+    private static GameObject[] MaskHeads(Transform spin, List<ShopItem> items) => items.Select(item =>
+    {
+        var figure = FigureBuilder.Build(FigureStyles.Hero, FigureControllers.Showcase(), default, 180f, "PreviewMask " + item.id);
+        foreach (var (id, mask) in HeroLooks.AddMasks(figure.Transform, ShopCatalogue.VisorMaskId, ShopCatalogue.SkullMaskId, ShopCatalogue.BandanaMaskId))
+            mask.SetActive(id == item.id);
+        return Model(spin, figure, new Vector3(0f, -1.55f, 0f), 1f);
+    }).ToArray();
+
+    private static GameObject Model(Transform spin, GameObject model, Vector3 offset, float scale)
+    {
+        model.Transform.SetParent(spin, false);
+        model.Transform.LocalPosition = offset;
+        model.Transform.LocalScale = new Vector3(scale);
+        return model;
     }
 
     // ---- the weapon picker ----

@@ -240,4 +240,29 @@ public sealed class ShopScreenTests : IDisposable
         float free = System.Numerics.Vector3.Distance(leftHand.Position, rifle.leftHandIK.Position);
         Assert.True(free > held + 0.2f, $"held {held}, free {free}");
     }
+
+    [Theory]
+    [InlineData(ShopItemMainCategory.MASK, SkullMaskId, "PreviewMask " + SkullMaskId)]
+    [InlineData(ShopItemMainCategory.RIFLE, RocketLauncherId, "Preview " + RocketLauncherId)]
+    [InlineData(ShopItemMainCategory.SKIN, GoldSkinId, "PreviewHero")]
+    [InlineData(ShopItemMainCategory.VEHICLES, ChromeBikeId, "PreviewBike")]
+    public void The_unlock_dialog_turns_the_items_model_in_place_of_its_picture_and_puts_it_away_when_closed(ShopItemMainCategory category, string id, string model)
+    {
+        if (category >= ShopItemMainCategory.MASK) Shop.OpenShop02();
+        else Shop.OpenShop();
+        Select(category, id);
+        Shop.OnRewardedComplete();
+        var preview = Shop.handleObject!;
+        Assert.True(Shop.dialougue!.ActiveSelf);
+        Assert.Equal(model, preview.currentActive!.Name);
+        Assert.True(preview.currentActive.ActiveInHierarchy);
+        Assert.False(Shop.render!.GameObject.ActiveSelf);
+        Assert.All(preview.objectToEnableOnStart, o => Assert.True(o.ActiveInHierarchy));
+        host.Step(2);
+
+        Shop.dialougue.SetActive(false);
+        Assert.False(preview.currentActive.ActiveSelf);
+        Assert.True(Shop.render.GameObject.ActiveSelf);
+        Assert.All(preview.objectToEnableOnStart, o => Assert.False(o.ActiveSelf));
+    }
 }

@@ -39,6 +39,18 @@ public static class HeroGuns
     /// <summary>Every weapon the hero can carry, in the order his weapon switch steps through them.</summary>
     public static Weapon[] All(Transform hand) => [Pistol(hand), Rifle(hand), RocketLauncher(hand), Smg(hand), Shotgun(hand), Bat(hand)];
 
+    /// <summary>The weapon sold under a shop id, made in <paramref name="hand"/>; null for an id no weapon carries.</summary>
+    public static Weapon? ById(string id, Transform hand) => id switch
+    {
+        PistolId => Pistol(hand),
+        RifleId => Rifle(hand),
+        LauncherId => RocketLauncher(hand),
+        SmgId => Smg(hand),
+        ShotgunId => Shotgun(hand),
+        BatId => Bat(hand),
+        _ => null,
+    };
+
     private static readonly Material Steel = new(new Color(0.16f, 0.17f, 0.19f), "Gun Steel");
     private static readonly Material Wood = new(new Color(0.28f, 0.2f, 0.14f), "Gun Grip");
     private static readonly Material Olive = new(new Color(0.3f, 0.36f, 0.22f), "Launcher Olive");

@@ -82,6 +82,8 @@ public class TessaroShop : Behaviour
     public Text? rewrdedButtonHeading;
     public Image? render;
     public GameObject? dialougue;
+    /// <summary>The dialog's 3D preview of the item.</summary>
+    public HandleDialogue3dObjects? handleObject;
     public Button? rewardedDialogueButton;
     public Button? okButton;
 
@@ -751,6 +753,7 @@ public class TessaroShop : Behaviour
             BuyItem();
             FbAnalytics.Instance?.LogEvent("complete_w_" + selectedCategory + "_" + toggleIndex);
         }
+        if (handleObject.Exists()) handleObject!.SetCategories((int)selectedCategory, toggleIndex);
         if (dialougue.Exists()) dialougue!.SetActive(true);
     }
 
