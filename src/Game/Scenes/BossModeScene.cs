@@ -160,13 +160,13 @@ public static class BossModeScene
         return (complete, fail, revive);
     }
 
-    /// <summary>Three stars across the top of the win card, lit one after another.</summary>
-    private static GameObject[] Stars(GameObject card)
+    /// <summary>Three stars across the top of a win card, lit one after another.</summary>
+    internal static GameObject[] Stars(GameObject card, float y = 90f)
     {
         var stars = new GameObject[3];
         for (int i = 0; i < stars.Length; i++)
         {
-            var star = UiStyle.Widget(card, "Star" + (i + 1), new Vector2((i - 1) * 90f, 90f), new Vector2(64f, 64f));
+            var star = UiStyle.Widget(card, "Star" + (i + 1), new Vector2((i - 1) * 90f, y), new Vector2(64f, 64f));
             var image = star.GameObject.AddComponent<Image>();
             image.Sprite = UiStyle.Disc;
             image.Color = UiStyle.Coin;

@@ -422,20 +422,22 @@ public static class CareerModeBuilder
         var screen = layer.AddComponent<LevelCompleteUI>();
         screen.panel = card;
         screen.titleBG = card.Transform.Find("Title")?.GetComponent<Text>();
-        // One line of four figures between the title and the card's buttons.
+        // Taller than the level's other cards: from the top the title, the four figures and the stars, then the
+        // buttons, the double-coins offer and the ad countdown.
+        card.GetComponent<RectTransform>()!.SizeDelta = new Vector2(620f, 660f);
+        if (screen.titleBG?.RectTransform is { } title) title.AnchoredPosition = new Vector2(0f, 285f);
         screen.time = Column(card, "Time", "TIME", -210f);
         screen.level = Column(card, "LevelBonus", "BONUS", -70f);
         screen.rewarde = Column(card, "Reward", "REWARD", 70f);
         screen.totalCoins_C = Column(card, "Total", "TOTAL", 210f);
         screen.total = screen.totalCoins_C;
-        // Taller than the level's other cards: the double-coins offer and the ad countdown go under the buttons.
-        card.GetComponent<RectTransform>()!.SizeDelta = new Vector2(620f, 600f);
-        var doublePanel = Widget(card, "DoubleCoinsPanel", new Vector2(0f, -218f), new Vector2(360f, 64f)).GameObject;
+        screen.stars = BossModeScene.Stars(card, 125f);
+        var doublePanel = Widget(card, "DoubleCoinsPanel", new Vector2(0f, -222f), new Vector2(360f, 64f)).GameObject;
         var doubleCoins = AddButton(doublePanel, "DoubleCoins", DoubleCoinsCaption, Vector2.Zero, new Vector2(360f, 64f), screen.DoubleCoinsViedoClick, Centre);
         doubleCoins.GameObject.AddComponent<Pulsator>().Enabled = false;
         screen.doubleCoins = doubleCoins.GameObject;
         screen.doubleCoinsPanel = doublePanel;
-        screen.showingAd = Label(card, "ShowingAd", "", 24f, new Vector2(0f, -272f), new Vector2(560f, 36f), Line);
+        screen.showingAd = Label(card, "ShowingAd", "", 24f, new Vector2(0f, -285f), new Vector2(560f, 36f), Line);
         screen.showingAd.GameObject.SetActive(false);
         screen.nextButton = card.Transform.Find("Next")?.GameObject;
         screen.rateUS = BreakAdBuilder.RatePopup(canvas.GameObject);
@@ -443,7 +445,7 @@ public static class CareerModeBuilder
 
     private static Text Column(GameObject card, string name, string caption, float x)
     {
-        Label(card, name + "Caption", caption, 20f, new Vector2(x, 122f), new Vector2(130f, 26f), Line);
-        return Label(card, name, "0", 28f, new Vector2(x, 96f), new Vector2(130f, 32f), Coin);
+        Label(card, name + "Caption", caption, 20f, new Vector2(x, 228f), new Vector2(130f, 26f), Line);
+        return Label(card, name, "0", 28f, new Vector2(x, 200f), new Vector2(130f, 32f), Coin);
     }
 }
