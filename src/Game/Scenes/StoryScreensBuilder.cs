@@ -42,6 +42,7 @@ public static class StoryScreensBuilder
         var cancel = Call(canvasGo, ui, manager);
         Dialogue(canvasGo, ui);
         var (panel, questName) = ContentPanel(canvasGo, ui);
+        if (manager.playerQuestJournal != null) manager.playerQuestJournal.hud = AnimateOnNextTask(panel);
 
         // The story's countdown takes the task quests' place and look: only the one whose call comes next shows.
         var (next, timer, callNow) = QuestScreensBuilder.Countdown(canvasGo, "Story Next Quest");
@@ -108,6 +109,31 @@ public static class StoryScreensBuilder
             if (next.GameObject.ActiveInHierarchy) next.OnClick.Invoke();
         };
         box.GameObject.SetActive(false);
+    }
+
+    public const float TaskFadeSeconds = 0.25f;
+
+    /// <summary>The quest panel fades out and back in whenever the running quest moves on to its next task.</summary>
+    internal static AnimateQuestHUDOnNextTask AnimateOnNextTask(GameObject panel)
+    {
+        panel.AddComponent<CanvasGroup>();
+        var controller = new Engine.Animation.AnimatorController("Quest HUD")
+            .AddTrigger(AnimateQuestHUDOnNextTask.HideTrigger).AddTrigger(AnimateQuestHUDOnNextTask.ShowTrigger);
+        var layer = controller.BaseLayer;
+        var shown = layer.AddState("Shown");
+        var fadeOut = layer.AddState("Out", new Engine.Animation.AnimationClip("Quest HUD out", TaskFadeSeconds, false));
+        fadeOut.AddBehaviour(new CanvasGroupFadeState { from = 1f, to = 0f });
+        var fadeIn = layer.AddState("In", new Engine.Animation.AnimationClip("Quest HUD in", TaskFadeSeconds, false));
+        fadeIn.AddBehaviour(new CanvasGroupFadeState { from = 0f, to = 1f });
+        layer.DefaultState = shown;
+        layer.AddAnyStateTransition(fadeOut, 0f).If(AnimateQuestHUDOnNextTask.HideTrigger);
+        fadeOut.AddTransition(fadeIn, 0f).If(AnimateQuestHUDOnNextTask.ShowTrigger).AtExitTime(1f);
+        fadeIn.AddTransition(shown, 0f).AtExitTime(1f);
+        var animator = panel.AddComponent<Engine.Animation.Animator>();
+        animator.Controller = controller;
+        var hud = panel.AddComponent<AnimateQuestHUDOnNextTask>();
+        hud.hudAnimator = animator;
+        return hud;
     }
 
     /// <summary>Top left under the coins and power bars: the running quest's name over its current task.</summary>

@@ -13,6 +13,9 @@ public sealed class Quest
     /// <summary>The authored content, shared by the clones.</summary>
     public List<QuestStep> steps = new();
 
+    /// <summary>A heard step moved the quest on to its next task, which it now waits on.</summary>
+    public event Action<Quest>? NextTask;
+
     public int currentStep { get; private set; }
     public bool isRunning { get; private set; }
 
@@ -80,6 +83,7 @@ public sealed class Quest
         Unlisten();
         Finish(step);
         RunStepsThatWaitForNothing();
+        if (isRunning) NextTask?.Invoke(this);
     }
 
     // The step is done before it speaks: a message it sends may end the quest.
