@@ -41,6 +41,15 @@ internal sealed class PhysicsBody
     /// </summary>
     public bool Held;
 
+    /// <summary>
+    /// Asleep going into this step and not placed by game code for it. A resting body does not look for what its
+    /// colliders touch; whatever moves finds its triggers instead, as it finds fixed ones.
+    /// </summary>
+    public bool Resting;
+
+    /// <summary>A fixed body game code moved for this step: its triggers look for resting bodies, which do not look.</summary>
+    public bool MovedThisStep;
+
     public PhysicsBody(RigidBody body, Rigidbody? owner, bool isFixed)
     {
         Body = body;

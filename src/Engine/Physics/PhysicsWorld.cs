@@ -18,6 +18,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     private readonly List<PhysicsBody> movingBodies = new();
     private readonly List<PhysicsBody> placedBodies = new();
     private readonly List<WheelCollider> wheels = new();
+    private readonly List<PhysicsBody> movedFixedBodies = new();
     private readonly ShapeBuilder builder = new();
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
     internal readonly ContactEvents events = new();
@@ -86,6 +87,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     private void PushPoses(float dt)
     {
         stepCount++;
+        foreach (var moved in movedFixedBodies) moved.MovedThisStep = false;
+        movedFixedBodies.Clear();
         for (int i = 0; i < placedBodies.Count; i++)
         {
             var pb = placedBodies[i];
@@ -102,6 +105,11 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             if ((Vector3)pb.Body.Position != t.Position) pb.Body.Position = t.Position;
             if ((Quaternion)pb.Body.Orientation != t.Rotation) pb.Body.Orientation = t.Rotation;
             pb.SyncedVersion = t.Version;
+            if (pb.IsFixed)
+            {
+                pb.MovedThisStep = true;
+                movedFixedBodies.Add(pb);
+            }
         }
 
         for (int i = 0; i < movingBodies.Count; i++)
@@ -115,7 +123,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             // by game code, is taken at once (the step would otherwise write the old pose back).
             pb.Held = stride > 1 && rb.IsKinematic && rb.movePosition is null && rb.moveRotation is null
                 && (stepCount + pb.Beat) % stride != 0;
-            if (t.Version != pb.SyncedVersion && !pb.Held)
+            bool placedNow = t.Version != pb.SyncedVersion && !pb.Held;
+            pb.Resting = !placedNow && !b.IsActive && !pb.WakePending;
+            if (placedNow)
             {
                 BodyPose(rb, out var p, out var q);
                 // A figure standing still is placed again every frame; placing a body moves its shapes in the broadphase
@@ -431,6 +441,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         => proxy is RigidBodyShape s && shapeOwners.TryGetValue(s.ShapeId, out var c) ? c : null;
 
     internal List<PhysicsBody> MovingBodies => movingBodies;
+
+    /// <summary>Fixed bodies game code moved for this step.</summary>
+    internal List<PhysicsBody> MovedFixedBodies => movedFixedBodies;
     internal List<PhysicsBody> PlacedBodies => placedBodies;
 
     // ---- geometry of colliders ----

@@ -17,12 +17,13 @@ internal sealed class TriggerTracker
     private readonly List<Collider> triggers = new();
     private readonly PairTable pairs;
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly Predicate<ContactPair> foundByHeldBody = FoundByHeldBody;
+    private readonly Predicate<ContactPair> foundByNobody;
 
     public TriggerTracker(PhysicsWorld world)
     {
         this.world = world;
         pairs = new PairTable(world.events);
+        foundByNobody = FoundByNobody;
     }
 
     public int PairCount => pairs.Count;
@@ -40,30 +41,59 @@ internal sealed class TriggerTracker
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
-            if (trigger.host is null || trigger.host.IsFixed || trigger.host.Held) continue;
+            if (!Looks(trigger.host)) continue;
             foreach (var shape in trigger.shapes) Probe(trigger, shape);
         }
         var moving = world.MovingBodies;
         for (int i = 0; i < moving.Count; i++)
-            if (!moving[i].Held) ProbeFixedTriggers(moving[i]);
+            if (Looks(moving[i])) ProbeFixedTriggers(moving[i], restingOnly: false);
         var placed = world.PlacedBodies;
         for (int i = 0; i < placed.Count; i++)
-            if (!placed[i].IsFixed) ProbeFixedTriggers(placed[i]);
-        pairs.EndStep(foundByHeldBody);
+            if (!placed[i].IsFixed) ProbeFixedTriggers(placed[i], restingOnly: false);
+        // A fixed collider that game code moved may have come into a resting body's trigger, or its trigger over a
+        // resting body: resting bodies do not look, so it looks for them.
+        var movedFixed = world.MovedFixedBodies;
+        for (int i = 0; i < movedFixed.Count; i++)
+        {
+            var moved = movedFixed[i];
+            ProbeFixedTriggers(moved, restingOnly: true);
+            foreach (var c in moved.Colliders)
+                if (c.IsTrigger)
+                    foreach (var shape in c.shapes) Probe(c, shape);
+        }
+        pairs.EndStep(foundByNobody);
     }
+
+    /// <summary>Whether a body looks for what its own colliders touch this step: it moves, and is neither held nor resting.</summary>
+    private bool Looks(PhysicsBody? body)
+        => body is { IsFixed: false, Held: false } && !Rests(body);
+
+    /// <summary>Asleep into the step and still asleep after it: nothing it carries moved.</summary>
+    private static bool Rests(PhysicsBody body) => body.Resting && !body.Body.IsActive;
+
+    /// <summary>A trigger on a body that does not move this step, which movers find as they find fixed ones.</summary>
+    private static bool StandsStill(PhysicsBody? host) => host is { } h && (h.IsFixed || Rests(h));
 
     /// <summary>
-    /// A pair is looked for from its trigger's side, or from the mover's side when the trigger is fixed; a body held
-    /// off its beat did not look, so what it found last stands.
+    /// A pair is looked for from its trigger's side, or from the other side when the trigger stands still. When no
+    /// side looked (a body held off its beat, or both at rest), what was found last stands.
     /// </summary>
-    private static bool FoundByHeldBody(ContactPair pair)
+    private bool FoundByNobody(ContactPair pair)
     {
-        var finder = pair.A.host is { IsFixed: false } host ? host : pair.B.host;
-        return finder is { Held: true };
+        var trigger = pair.A.host;
+        var other = pair.B.host;
+        return !(Probed(trigger) || (pair.B.IsTrigger && Probed(other)) || (StandsStill(trigger) && Probed(other)));
     }
 
-    /// <summary>The fixed triggers a moving body's colliders overlap, met as if each trigger had probed for them.</summary>
-    private void ProbeFixedTriggers(PhysicsBody mover)
+    /// <summary>Whether a body's colliders were looked for from its side this step.</summary>
+    private bool Probed(PhysicsBody? body) => Looks(body) || body is { MovedThisStep: true };
+
+    /// <summary>
+    /// The standing triggers (fixed, or on a resting body) a moving body's colliders overlap, met as if each trigger
+    /// had probed for them; for a fixed body game code moved, only those on resting bodies, as two fixed colliders
+    /// never meet.
+    /// </summary>
+    private void ProbeFixedTriggers(PhysicsBody mover, bool restingOnly)
     {
         var colliders = mover.Colliders;
         if (colliders.Count == 0 || !BodyBox(colliders, out var box)) return;
@@ -73,7 +103,8 @@ internal sealed class TriggerTracker
         {
             if (proxy is not RigidBodyShape triggerShape) continue;
             var trigger = world.ColliderOf(triggerShape);
-            if (trigger is null || !trigger.IsTrigger || trigger.host is not { IsFixed: true }) continue;
+            if (trigger is null || !trigger.IsTrigger || trigger.host is not { } standing || standing == mover) continue;
+            if (restingOnly ? !Rests(standing) : !StandsStill(standing)) continue;
             var triggerBox = triggerShape.WorldBoundingBox;
             for (int c = 0; c < colliders.Count; c++)
             {
