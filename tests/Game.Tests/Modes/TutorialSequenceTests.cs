@@ -19,14 +19,17 @@ public sealed class TutorialSequenceTests : IDisposable
     }
 
     [Fact]
-    public void The_sequence_plays_its_steps_in_turn_then_the_fire_step_and_remembers_it_is_done()
+    public void The_level_starts_the_sequence_which_plays_its_steps_in_turn_then_the_fire_step_remembers_it_is_done_and_hands_over_to_the_mission()
     {
         var manager = new GameObject("sequencer").AddComponent<TutorialManager>();
         manager.seq = [Step("move"), Step("Transformer")];
         manager.fire = Step("fire");
+        var level = new GameObject("level").AddComponent<LocalGameManager>();
+        int missionsStarted = 0;
+        level.OnMissionStart.AddListener(() => missionsStarted++);
         host.Step();
 
-        manager.StartTutorialSeq();
+        level.StartTutorial();
         Assert.Same(manager.seq[0], manager.currentTutorial);
         manager.TriggerTutorial(manager.fire); // refused while one runs
         Assert.Same(manager.seq[0], manager.currentTutorial);
@@ -43,6 +46,11 @@ public sealed class TutorialSequenceTests : IDisposable
         host.StepSeconds(2.1f);
         Assert.Null(manager.currentTutorial);
         Assert.Equal(1, KeyValueStore.GetInt(TutorialManager.DoneKey));
+        // The level's mission follows two seconds after the last step; a finished sequence never starts again.
+        host.StepSeconds(2.1f);
+        Assert.Equal(1, missionsStarted);
+        level.StartTutorial();
+        Assert.Null(manager.currentTutorial);
     }
 
     [Fact]

@@ -248,6 +248,9 @@ public class LocalGameManager : Behaviour
         if (textPoints != null) textPoints.Content = currentPoint.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Starts the scene's mini-tutorial sequence, when the scene has one and it was never finished.</summary>
+    public void StartTutorial() => TutorialManager.instance?.StartTutorialSeq();
+
     public void AfterTutorialTransformation() => Invoke(nameof(StartMission), 2f);
 
     public void StartMission()
