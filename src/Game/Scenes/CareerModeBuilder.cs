@@ -174,7 +174,7 @@ public static class CareerModeBuilder
         giver = giverGo.AddComponent<QuestGiver>();
         giver.displayName = "AGENT";
         var quest = Quest(index, text, gangAt);
-        giver.quests = [new Quest(quest.questName)];
+        giver.quests = [new Quest(quest.questName) { steps = Headings() }];
         spawner = giverGo.AddComponent<QuestSpawner>();
         spawner.template = quest.GameObject;
         giver.spawner = spawner;
@@ -199,6 +199,16 @@ public static class CareerModeBuilder
         if (level >= 3) Put(MechBuilder.Build(gangAt + back * 9f, yaw, hero));
         if (level >= 4) Put(SimpleEnemiesBuilder.Dragon(gangAt + back * 14f + Vector3.Cross(Vector3.UnitY, back) * 6f, yaw));
     }
+
+    public const string RouteHeading = "REACH THE GANG'S CORNER";
+    public const string FightTaskHeading = "BEAT THE GANG";
+
+    /// <summary>The quest's headings: the way to the corner once the agent has given the order, the fight once the gang is out.</summary>
+    private static List<QuestStep> Headings() =>
+    [
+        new() { send = [new QuestSend("Heading", "Text", RouteHeading)] },
+        new() { waitFor = QuestConstantsQV.START_MISSION_STRING, send = [new QuestSend("Heading", "Text", FightTaskHeading)] },
+    ];
 
     public const string FightHeading = "MISSION OBJECTIVE";
     public const string FightLine = "BEAT THE GANG!";

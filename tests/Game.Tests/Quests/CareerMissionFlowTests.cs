@@ -75,6 +75,7 @@ public sealed class CareerMissionFlowTests : IDisposable
         world.Host.StepSeconds(mission.narratorDialogues.Sum(c => c!.Length + 0.2f) + 1.5f);
         Assert.True(Missions.conversationEnded);
         Assert.False(Missions.missionUI.missionStartUIParent.ActiveSelf);
+        Assert.Equal(Game.Scenes.CareerModeBuilder.RouteHeading, Quests.questUI.headingText!.Content);
 
         // The quest's order, spoken by the level's narrator; its continue button waits for the line.
         Assert.True(Quests.questUI.IsDialogueOpen);
@@ -102,6 +103,7 @@ public sealed class CareerMissionFlowTests : IDisposable
         var level = LocalGameManager.instance!;
         Assert.True(level.missionRegisteed);
         Assert.True(level.arrows!.ActiveSelf);
+        Assert.Equal(Game.Scenes.CareerModeBuilder.FightTaskHeading, Quests.questUI.headingText!.Content);
         world.Host.StepSeconds(1f);
         var toFirst = Vector3.Normalize(Maths.Flat(gang[0].Transform.Position - level.arrows.Transform.Position));
         Assert.True(Vector3.Dot(Vector3.Normalize(Maths.Flat(level.arrows.Transform.Forward)), toFirst) > 0.95f);
