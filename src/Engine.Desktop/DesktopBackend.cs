@@ -14,7 +14,7 @@ public sealed partial class DesktopBackend : IBackend
     private readonly GpuResources gpu = new();
     private readonly WorldRenderer world;
     private readonly InputReader input = new();
-    private readonly FrameStats stats = new();
+    private readonly FrameStats stats;
     private readonly DebugOverlay overlay = new();
     private readonly AudioOutput? audio;
     private readonly List<Camera> cameras = new();
@@ -28,7 +28,12 @@ public sealed partial class DesktopBackend : IBackend
         Options = options;
         this.shader = shader;
         this.audio = audio;
-        world = new WorldRenderer(gpu, shader) { Instancing = Environment.GetEnvironmentVariable(MergeOnlyEnvironmentVariable) != "1" };
+        stats = new FrameStats(keepHistory: options.ReportFrames);
+        world = new WorldRenderer(gpu, shader)
+        {
+            Instancing = Environment.GetEnvironmentVariable(MergeOnlyEnvironmentVariable) != "1",
+            StandIns = Environment.GetEnvironmentVariable(FullDetailEnvironmentVariable) != "1",
+        };
     }
 
     public DesktopOptions Options { get; }
@@ -38,6 +43,9 @@ public sealed partial class DesktopBackend : IBackend
 
     /// <summary>Set to "1", every small mesh is merged on the CPU and none is drawn instanced (to compare the two ways).</summary>
     public const string MergeOnlyEnvironmentVariable = "TESSARO_MERGE_ONLY";
+
+    /// <summary>Set to "1", every mesh is drawn in full detail, however small it looks (to compare with the far stand-ins).</summary>
+    public const string FullDetailEnvironmentVariable = "TESSARO_FULL_DETAIL";
 
     /// <summary>True while the frame-time panel shows (F3 toggles it).</summary>
     public bool OverlayVisible { get => overlay.Visible; set => overlay.Visible = value; }
@@ -108,6 +116,7 @@ public sealed partial class DesktopBackend : IBackend
     public void Draw()
     {
         framesDrawn++;
+        stats.EndPhase(FrameStats.Phase.Game);
         audio?.Update();
         world.DrawCalls = 0;
         world.DrawnRenderers = 0;
@@ -134,6 +143,7 @@ public sealed partial class DesktopBackend : IBackend
             cam.NotifyRendered();
         }
         if (!anyScreenCamera) Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        stats.EndPhase(FrameStats.Phase.World);
 
         Rlgl.Viewport(0, 0, width, height);
         DrawUi();
@@ -145,7 +155,9 @@ public sealed partial class DesktopBackend : IBackend
             if (ScreenCapture.Save(path, out var why)) Log.Info($"Saved frame {framesDrawn} to {Path.GetFullPath(path)}");
             else Console.Error.WriteLine($"Tessaro could not save the screenshot: {why}");
         }
+        stats.EndPhase(FrameStats.Phase.Ui);
         Raylib.EndDrawing();
+        stats.EndPhase(FrameStats.Phase.Swap);
         stats.EndFrame(world.DrawCalls, world.DrawnRenderers);
         gpu.SweepUnused();
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Rendering;
 
 namespace Engine.Desktop;
@@ -10,10 +9,9 @@ namespace Engine.Desktop;
 internal readonly struct ViewCuller
 {
     private readonly Frustum frustum;
-    private readonly Vector3 eye;
+    private readonly System.Numerics.Vector3 eye;
     private readonly int mask;
     private readonly float[] sqrDistances;
-    private readonly float sqrPixelsPerUnit;
 
     /// <summary>
     /// A small part whose bounds look smaller than this many pixels across is left out: far figures and cars shed their
@@ -32,19 +30,14 @@ internal readonly struct ViewCuller
             float d = cam.CullDistance(i);
             sqrDistances[i] = d * d;
         }
-        // Pixels one metre spans at one metre away; squared, so the test needs no square root.
-        float ppu = cam.Orthographic || viewportHeight <= 0 ? 0f : viewportHeight / (2f * MathF.Tan(cam.FieldOfView * 0.5f * MathF.PI / 180f));
-        sqrPixelsPerUnit = ppu * ppu;
+        Scale = new ScreenScale(cam, viewportHeight);
     }
 
+    /// <summary>How big things look on this camera's viewport.</summary>
+    public ScreenScale Scale { get; }
+
     /// <summary>Whether bounds this far off look smaller than <see cref="MinPixelsAcross"/> (never for an orthographic camera).</summary>
-    public bool LooksTiny(in Bounds b)
-    {
-        if (sqrPixelsPerUnit == 0f) return false;
-        var size = b.Size;
-        float across = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-        return across * across * sqrPixelsPerUnit < MinPixelsAcross * MinPixelsAcross * b.SqrDistance(eye);
-    }
+    public bool LooksTiny(in Bounds b) => Scale.LooksSmallerThan(b, MinPixelsAcross);
 
     public bool CanSee(in Bounds b, int layer) =>
         (mask & (1 << layer)) != 0 && b.SqrDistance(eye) <= sqrDistances[layer] && frustum.Intersects(b);

@@ -54,6 +54,9 @@ internal sealed class WorldRenderer
     /// <summary>Whether repeated small meshes may be drawn instanced; off, they all merge.</summary>
     public bool Instancing { get; init; } = true;
 
+    /// <summary>Whether a mesh's far stand-in is drawn in its place where it looks small; off, every mesh is drawn in full.</summary>
+    public bool StandIns { get; init; } = true;
+
     /// <summary>Draw calls of the last frame, and how many renderers they covered.</summary>
     public int DrawCalls { get; set; }
     public int DrawnRenderers { get; set; }
@@ -180,7 +183,8 @@ internal sealed class WorldRenderer
                 transparent.Add((mr, Vector3.DistanceSquared(bounds.Center, eye)));
                 continue;
             }
-            var key = new BatchKey(mr.Mesh, mat, mr.ResolveColor(dissolve));
+            var mesh = StandIns ? culler.Scale.MeshToDraw(mr.Mesh, bounds) : mr.Mesh;
+            var key = new BatchKey(mesh, mat, mr.ResolveColor(dissolve));
             if (!batches.TryGetValue(key, out var batch))
             {
                 batch = new Batch { Mesh = key.Mesh, Material = key.Material, Tint = key.Tint };

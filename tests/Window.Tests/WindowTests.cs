@@ -89,35 +89,52 @@ public sealed class WindowTests : IDisposable
         Assert.True(suit > 0.002, $"the hero is in view: {suit:P2}");
     }
 
-    [WindowFact]
-    public void The_crowded_city_draws_the_same_picture_with_repeated_parts_instanced_as_with_all_of_them_merged()
+    /// <summary>The first frame of the city at ten times its population (the same frame every run), with its calls and renderers drawn.</summary>
+    private (PngImage Picture, int Calls, int Drawn) DrawCrowdedFirstFrame(string name, string variable, string value)
     {
-        (PngImage Picture, int Calls, int Drawn) Draw(string mergeOnly)
-        {
-            var shot = Path.Combine(dir, $"crowd-{mergeOnly}.png");
-            var result = GameProcess.Run(new[] { "--scene", "GamePlay", "--frames", "1", "--population", "10", "--screenshot", shot, "--report-frames", "--data-dir", Path.Combine(dir, "data-" + mergeOnly) },
-                virtualScreen: true, new Dictionary<string, string?> { ["TESSARO_MERGE_ONLY"] = mergeOnly });
-            output.WriteLine(result.Output);
-            Assert.Equal(0, result.ExitCode);
-            var m = Regex.Match(result.Output, @"draw calls per frame: median (\d+).*renderers drawn: median \d+, last (\d+)");
-            Assert.True(m.Success, "the run reported its draw calls and renderers");
-            return (PngImage.Load(shot), int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
-        }
+        var shot = Path.Combine(dir, $"crowd-{name}.png");
+        var result = GameProcess.Run(new[] { "--scene", "GamePlay", "--frames", "1", "--population", "10", "--screenshot", shot, "--report-frames", "--data-dir", Path.Combine(dir, "data-" + name) },
+            virtualScreen: true, new Dictionary<string, string?> { [variable] = value });
+        output.WriteLine(result.Output);
+        Assert.Equal(0, result.ExitCode);
+        var m = Regex.Match(result.Output, @"draw calls per frame: median (\d+).*renderers drawn: median \d+, last (\d+)");
+        Assert.True(m.Success, "the run reported its draw calls and renderers");
+        return (PngImage.Load(shot), int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
 
-        var instanced = Draw("0");
-        var merged = Draw("1");
-
-        Assert.Equal(merged.Drawn, instanced.Drawn);
-        Assert.InRange(instanced.Calls, 1, 149);
-        int differing = 0;
-        for (int y = 0; y < merged.Picture.Height; y++)
-            for (int x = 0; x < merged.Picture.Width; x++)
+    /// <summary>Pixels of two pictures whose colours differ by more than <paramref name="tolerance"/>, and the lowest row one of them lies in.</summary>
+    private static (int Count, int LowestRow) Differing(PngImage a, PngImage b, int tolerance)
+    {
+        int count = 0, lowest = -1;
+        for (int y = 0; y < a.Height; y++)
+            for (int x = 0; x < a.Width; x++)
             {
-                var (a, b) = (merged.Picture[x, y], instanced.Picture[x, y]);
-                if (Math.Max(Math.Abs(a.r - b.r), Math.Max(Math.Abs(a.g - b.g), Math.Abs(a.b - b.b))) > 24) differing++;
+                var (p, q) = (a[x, y], b[x, y]);
+                if (Math.Max(Math.Abs(p.r - q.r), Math.Max(Math.Abs(p.g - q.g), Math.Abs(p.b - q.b))) <= tolerance) continue;
+                count++;
+                lowest = y;
             }
-        output.WriteLine($"{instanced.Calls} calls instanced, {merged.Calls} merged; {instanced.Drawn} renderers; {differing} pixels differ");
-        Assert.True(differing < merged.Picture.Width * merged.Picture.Height / 1000, $"{differing} pixels differ");
+        return (count, lowest);
+    }
+
+    // Repeated parts drawn instanced against all of them merged on the CPU; far figures and cars as their simpler
+    // stand-ins against all in full detail. Either way the same renderers are drawn in under 150 calls, and what is
+    // near the camera (the hero, the car beside him, the street in front, all in the lower part of the picture) stays
+    // as it was.
+    [WindowFact]
+    public void The_crowded_city_draws_the_same_renderers_and_near_picture_with_each_saving_on_or_off()
+    {
+        var on = DrawCrowdedFirstFrame("all-on", "TESSARO_MERGE_ONLY", "0");
+        foreach (var offSwitch in new[] { "TESSARO_MERGE_ONLY", "TESSARO_FULL_DETAIL" })
+        {
+            var off = DrawCrowdedFirstFrame(offSwitch, offSwitch, "1");
+            Assert.Equal(off.Drawn, on.Drawn);
+            Assert.InRange(on.Calls, 1, 149);
+            var (differing, lowest) = Differing(off.Picture, on.Picture, 24);
+            output.WriteLine($"{offSwitch}: {on.Calls} calls on, {off.Calls} off; {on.Drawn} renderers; {differing} pixels differ, the lowest in row {lowest}");
+            Assert.True(differing < off.Picture.Width * off.Picture.Height / 1000, $"{offSwitch}: {differing} pixels differ");
+            Assert.True(lowest < off.Picture.Height * 0.6, $"{offSwitch}: a pixel differs in row {lowest}, near the camera");
+        }
     }
 
     [WindowFact]

@@ -26,6 +26,16 @@ public sealed class Mesh
 
     public Bounds Bounds { get; set; }
 
+    /// <summary>
+    /// A simpler shape drawn in this one's place once it looks small on screen, under <see cref="FarStandInPixels"/>
+    /// across (see <see cref="ScreenScale.MeshToDraw"/>): far figures and cars keep their outline with a fraction of
+    /// the triangles. Null: this mesh is always drawn.
+    /// </summary>
+    public Mesh? FarStandIn { get; set; }
+
+    /// <summary>How many pixels across this mesh's drawn bounds must look before its <see cref="FarStandIn"/> takes over.</summary>
+    public float FarStandInPixels { get; set; } = ScreenScale.DefaultStandInPixels;
+
     /// <summary>The backend's handle to the uploaded copy; the engine never reads it.</summary>
     public object? BackendData { get; set; }
 

@@ -123,6 +123,45 @@ public sealed class FigureTests : IDisposable
         Assert.All(ra, r => Assert.True(r.Mesh!.Vertices.Length > 0));
     }
 
+    public static TheoryData<string> FigureStyleKeys => new() { "hero", "police", "gangster", "boss", "pedestrian f", "pedestrian m" };
+
+    [Theory]
+    [MemberData(nameof(FigureStyleKeys))]
+    public void Rounded_parts_have_far_stand_ins_of_their_size_and_colours_and_a_far_figure_has_under_half_the_vertices(string which)
+    {
+        var style = which switch
+        {
+            "hero" => FigureStyles.Hero,
+            "police" => FigureStyles.Police,
+            "gangster" => FigureStyles.Gangster(1),
+            "boss" => FigureStyles.Boss,
+            "pedestrian f" => FigureStyles.Pedestrian(true, 2),
+            _ => FigureStyles.Pedestrian(false, 5),
+        };
+        int full = 0, far = 0;
+        foreach (var r in FigureBuilder.Build(style, null).GetComponentsInChildren<MeshRenderer>())
+        {
+            var mesh = r.Mesh!;
+            // Parts made of boxes alone have nothing to spare and draw as they are.
+            if (mesh.FarStandIn is { } standIn) AssertStandsInFor(mesh, standIn);
+            full += mesh.VertexCount;
+            far += (mesh.FarStandIn ?? mesh).VertexCount;
+        }
+        Assert.True(far * 2 < full, $"{far} stand-in vertices for {full}");
+    }
+
+    /// <summary>A stand-in has fewer vertices, fills about the same box as the full mesh and shows none but its colours.</summary>
+    internal static void AssertStandsInFor(Mesh full, Mesh standIn)
+    {
+        Assert.True(standIn.VertexCount < full.VertexCount, $"{standIn.Name}: {standIn.VertexCount} vertices, the full mesh {full.VertexCount}");
+        var size = full.Bounds.Size;
+        float slack = MathF.Max(0.03f, 0.03f * MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
+        Assert.True(Vector3.Distance(full.Bounds.Min, standIn.Bounds.Min) < slack && Vector3.Distance(full.Bounds.Max, standIn.Bounds.Max) < slack,
+            $"{standIn.Name} spans {standIn.Bounds.Min}..{standIn.Bounds.Max}, the full mesh {full.Bounds.Min}..{full.Bounds.Max}");
+        var colours = full.Colors.ToHashSet();
+        Assert.All(standIn.Colors, c => Assert.Contains(c, colours));
+    }
+
     [Fact]
     public void The_walker_controller_blends_idle_to_sprint_by_move_amount()
     {

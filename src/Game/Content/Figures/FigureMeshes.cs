@@ -8,7 +8,9 @@ namespace Game.Content.Figures;
 /// <summary>
 /// The shaped primitives that dress each bone of a figure, one mesh per bone and style (vertex-coloured, so one
 /// material serves every figure). Shapes hang from the joint the way the bone points at rest: limbs down, the torso up.
-/// Proportions are chunky on purpose, so a figure still reads across a street.
+/// Proportions are chunky on purpose, so a figure still reads across a street. Each part carries a far stand-in of
+/// the same shapes and colours with fewer sides and without the face's small features, drawn once the part looks a
+/// few pixels across: a crowd down the avenue costs a fraction of its triangles and looks the same.
 /// </summary>
 public static class FigureMeshes
 {
@@ -23,7 +25,12 @@ public static class FigureMeshes
         var key = (style.Key, Mirror(role));
         lock (cache)
         {
-            if (!cache.TryGetValue(key, out var mesh)) cache[key] = mesh = Build(style, key.Item2);
+            if (!cache.TryGetValue(key, out var mesh))
+            {
+                cache[key] = mesh = Build(style, key.Item2, Detail.Full);
+                // Parts of boxes alone come out the same and keep no stand-in.
+                if (mesh is not null && Build(style, key.Item2, Detail.Far) is { } far && far.VertexCount < mesh.VertexCount) mesh.FarStandIn = far;
+            }
             return mesh;
         }
     }
@@ -41,7 +48,14 @@ public static class FigureMeshes
         _ => role,
     };
 
-    private static Mesh? Build(FigureStyle s, HumanBone role)
+    /// <summary>The sides of each rounded shape: the full figure's, and its far stand-in's.</summary>
+    private readonly record struct Detail(int LimbSides, int LimbCapRings, int HeadSides, int HeadRings, int HairRings, int NeckSides, int BrimSides, bool Face, string Suffix)
+    {
+        public static readonly Detail Full = new(8, 2, 10, 7, 5, 8, 10, true, "");
+        public static readonly Detail Far = new(6, 1, 6, 4, 3, 5, 6, false, " far");
+    }
+
+    private static Mesh? Build(FigureStyle s, HumanBone role, Detail d)
     {
         var b = new MeshBuilder();
         float k = s.Bulk;
@@ -62,25 +76,25 @@ public static class FigureMeshes
                 Chest(b, s, k);
                 break;
             case HumanBone.Neck:
-                b.AddCylinder(new Vector3(0, 0.03f, 0), new Vector3(0.1f * k, 0.1f, 0.1f * k), s.Head == Headwear.Mask ? s.Shirt : s.Skin, 8);
+                b.AddCylinder(new Vector3(0, 0.03f, 0), new Vector3(0.1f * k, 0.1f, 0.1f * k), s.Head == Headwear.Mask ? s.Shirt : s.Skin, d.NeckSides);
                 break;
             case HumanBone.Head:
-                Head(b, s);
+                Head(b, s, d);
                 break;
             case HumanBone.RightUpperArm:
-                b.AddCapsule(new Vector3(0, -0.14f, 0), 0.058f * k, 0.32f, s.Sleeves ?? s.Shirt);
+                b.AddCapsule(new Vector3(0, -0.14f, 0), 0.058f * k, 0.32f, s.Sleeves ?? s.Shirt, d.LimbSides, d.LimbCapRings);
                 break;
             case HumanBone.RightLowerArm:
-                b.AddCapsule(new Vector3(0, -0.12f, 0), 0.05f * k, 0.28f, s.LongSleeves ? s.Sleeves ?? s.Shirt : s.Skin);
+                b.AddCapsule(new Vector3(0, -0.12f, 0), 0.05f * k, 0.28f, s.LongSleeves ? s.Sleeves ?? s.Shirt : s.Skin, d.LimbSides, d.LimbCapRings);
                 break;
             case HumanBone.RightHand:
                 b.AddBox(new Vector3(0, -0.05f, 0.005f), new Vector3(0.065f * k, 0.1f, 0.09f * k), s.Gloves ?? s.Skin);
                 break;
             case HumanBone.RightUpperLeg:
-                b.AddCapsule(new Vector3(0, -0.2f, 0), 0.08f * k, 0.46f, s.Skirt ? s.Skin : s.Trousers);
+                b.AddCapsule(new Vector3(0, -0.2f, 0), 0.08f * k, 0.46f, s.Skirt ? s.Skin : s.Trousers, d.LimbSides, d.LimbCapRings);
                 break;
             case HumanBone.RightLowerLeg:
-                b.AddCapsule(new Vector3(0, -0.2f, 0), 0.063f * k, 0.44f, s.Skirt ? s.Skin : s.Trousers);
+                b.AddCapsule(new Vector3(0, -0.2f, 0), 0.063f * k, 0.44f, s.Skirt ? s.Skin : s.Trousers, d.LimbSides, d.LimbCapRings);
                 break;
             case HumanBone.RightFoot:
                 b.AddBox(new Vector3(0, -0.025f, 0.05f), new Vector3(0.105f * k, 0.075f, 0.25f), s.Shoes);
@@ -88,7 +102,7 @@ public static class FigureMeshes
             default:
                 return null;
         }
-        return b.ToMesh($"{s.Key}.{role}");
+        return b.ToMesh($"{s.Key}.{role}{d.Suffix}");
     }
 
     private static void Chest(MeshBuilder b, FigureStyle s, float k)
@@ -120,10 +134,10 @@ public static class FigureMeshes
         }
     }
 
-    private static void Head(MeshBuilder b, FigureStyle s)
+    private static void Head(MeshBuilder b, FigureStyle s, Detail d)
     {
         var face = s.Head == Headwear.Mask ? s.Shirt : s.Skin;
-        b.AddSphere(new Vector3(0, 0.12f, 0.005f), new Vector3(0.21f, 0.25f, 0.23f), face, 10, 7);
+        b.AddSphere(new Vector3(0, 0.12f, 0.005f), new Vector3(0.21f, 0.25f, 0.23f), face, d.HeadSides, d.HeadRings);
         if (s.Head == Headwear.Mask)
         {
             // Big white lenses: the hero's face reads from far away.
@@ -131,32 +145,35 @@ public static class FigureMeshes
             b.AddTaperedBox(new Vector3(0.048f, 0.14f, 0.105f), 0.055f, new Vector2(0.04f, 0.02f), new Vector2(0.07f, 0.02f), s.Accent);
             return;
         }
-        var eyes = new Color(0.08f, 0.07f, 0.07f);
-        b.AddBox(new Vector3(-0.045f, 0.14f, 0.112f), new Vector3(0.03f, 0.025f, 0.012f), eyes);
-        b.AddBox(new Vector3(0.045f, 0.14f, 0.112f), new Vector3(0.03f, 0.025f, 0.012f), eyes);
-        b.AddBox(new Vector3(0, 0.11f, 0.118f), new Vector3(0.025f, 0.04f, 0.02f), s.Skin * new Color(0.92f, 0.88f, 0.86f));
+        if (d.Face)
+        {
+            var eyes = new Color(0.08f, 0.07f, 0.07f);
+            b.AddBox(new Vector3(-0.045f, 0.14f, 0.112f), new Vector3(0.03f, 0.025f, 0.012f), eyes);
+            b.AddBox(new Vector3(0.045f, 0.14f, 0.112f), new Vector3(0.03f, 0.025f, 0.012f), eyes);
+            b.AddBox(new Vector3(0, 0.11f, 0.118f), new Vector3(0.025f, 0.04f, 0.02f), s.Skin * new Color(0.92f, 0.88f, 0.86f));
+        }
         switch (s.Head)
         {
             case Headwear.ShortHair:
-                b.AddSphere(new Vector3(0, 0.175f, -0.01f), new Vector3(0.225f, 0.17f, 0.24f), s.Hair, 10, 5);
+                b.AddSphere(new Vector3(0, 0.175f, -0.01f), new Vector3(0.225f, 0.17f, 0.24f), s.Hair, d.HeadSides, d.HairRings);
                 break;
             case Headwear.LongHair:
-                b.AddSphere(new Vector3(0, 0.175f, -0.01f), new Vector3(0.23f, 0.17f, 0.245f), s.Hair, 10, 5);
+                b.AddSphere(new Vector3(0, 0.175f, -0.01f), new Vector3(0.23f, 0.17f, 0.245f), s.Hair, d.HeadSides, d.HairRings);
                 b.AddTaperedBox(new Vector3(0, 0.06f, -0.075f), 0.26f, new Vector2(0.24f, 0.09f), new Vector2(0.22f, 0.1f), s.Hair);
                 break;
             case Headwear.Cap:
-                b.AddCylinder(new Vector3(0, 0.215f, -0.005f), new Vector3(0.225f, 0.08f, 0.245f), s.Accent, 10);
+                b.AddCylinder(new Vector3(0, 0.215f, -0.005f), new Vector3(0.225f, 0.08f, 0.245f), s.Accent, d.BrimSides);
                 b.AddBox(new Vector3(0, 0.185f, 0.14f), new Vector3(0.18f, 0.02f, 0.12f), s.Accent);
                 break;
             case Headwear.PoliceCap:
-                b.AddCylinder(new Vector3(0, 0.225f, 0), new Vector3(0.25f, 0.09f, 0.27f), s.Shirt, 10);
+                b.AddCylinder(new Vector3(0, 0.225f, 0), new Vector3(0.25f, 0.09f, 0.27f), s.Shirt, d.BrimSides);
                 b.AddBox(new Vector3(0, 0.19f, 0.14f), new Vector3(0.2f, 0.02f, 0.1f), new Color(0.05f, 0.05f, 0.06f));
                 b.AddBox(new Vector3(0, 0.23f, 0.135f), new Vector3(0.05f, 0.04f, 0.015f), s.Accent);
                 break;
             case Headwear.Hat:
-                b.AddCylinder(new Vector3(0, 0.19f, 0), new Vector3(0.36f, 0.02f, 0.38f), s.Shirt, 12);
-                b.AddCylinder(new Vector3(0, 0.25f, 0), new Vector3(0.22f, 0.12f, 0.24f), s.Shirt, 12);
-                b.AddCylinder(new Vector3(0, 0.215f, 0), new Vector3(0.225f, 0.03f, 0.245f), s.Accent, 12);
+                b.AddCylinder(new Vector3(0, 0.19f, 0), new Vector3(0.36f, 0.02f, 0.38f), s.Shirt, d.BrimSides + 2);
+                b.AddCylinder(new Vector3(0, 0.25f, 0), new Vector3(0.22f, 0.12f, 0.24f), s.Shirt, d.BrimSides + 2);
+                b.AddCylinder(new Vector3(0, 0.215f, 0), new Vector3(0.225f, 0.03f, 0.245f), s.Accent, d.BrimSides + 2);
                 break;
         }
     }

@@ -58,7 +58,23 @@ public static class CarModel
         }
     }
 
+    /// <summary>
+    /// The body, with a far stand-in for when it looks a few dozen pixels long: the lower body with its wheel arches,
+    /// the lids, door tops, one seat back, the windscreen and the bumpers, in the same colours, without what is too
+    /// small or thin to see from there (seat cushions, dashboard, roll hoop, grille).
+    /// </summary>
     private static Mesh BuildBody(Color paint, string name)
+    {
+        var body = BuildBody(paint, name, far: false);
+        body.FarStandIn = BuildBody(paint, name + " far", far: true);
+        body.FarStandInPixels = FarBodyPixels;
+        return body;
+    }
+
+    /// <summary>How long a car must look, in pixels, before its full body is drawn (about 65 m away at 1280x720).</summary>
+    private const float FarBodyPixels = 40f;
+
+    private static Mesh BuildBody(Color paint, string name, bool far)
     {
         var b = new MeshBuilder();
         var dark = paint * 0.7f;
@@ -72,21 +88,28 @@ public static class CarModel
         // The open cabin: door tops, seats, dashboard, windscreen frame and a roll hoop.
         b.AddBox(new Vector3(-Width / 2f + 0.06f, 0.86f, -0.1f), new Vector3(0.12f, 0.12f, 1.3f), paint);
         b.AddBox(new Vector3(Width / 2f - 0.06f, 0.86f, -0.1f), new Vector3(0.12f, 0.12f, 1.3f), paint);
-        b.AddBox(new Vector3(-0.4f, 0.62f, -0.35f), new Vector3(0.55f, 0.16f, 0.55f), VehicleLook.Leather);
-        b.AddBox(new Vector3(0.4f, 0.62f, -0.35f), new Vector3(0.55f, 0.16f, 0.55f), VehicleLook.Leather);
-        b.AddBox(new Vector3(-0.4f, 0.92f, -0.62f), new Vector3(0.55f, 0.55f, 0.12f), VehicleLook.Leather);
-        b.AddBox(new Vector3(0.4f, 0.92f, -0.62f), new Vector3(0.55f, 0.55f, 0.12f), VehicleLook.Leather);
-        b.AddBox(new Vector3(0f, 0.86f, 0.5f), new Vector3(Width - 0.2f, 0.14f, 0.3f), VehicleLook.Trim);
+        if (far) b.AddBox(new Vector3(0f, 0.92f, -0.62f), new Vector3(1.35f, 0.55f, 0.12f), VehicleLook.Leather); // both seat backs
+        else
+        {
+            b.AddBox(new Vector3(-0.4f, 0.62f, -0.35f), new Vector3(0.55f, 0.16f, 0.55f), VehicleLook.Leather);
+            b.AddBox(new Vector3(0.4f, 0.62f, -0.35f), new Vector3(0.55f, 0.16f, 0.55f), VehicleLook.Leather);
+            b.AddBox(new Vector3(-0.4f, 0.92f, -0.62f), new Vector3(0.55f, 0.55f, 0.12f), VehicleLook.Leather);
+            b.AddBox(new Vector3(0.4f, 0.92f, -0.62f), new Vector3(0.55f, 0.55f, 0.12f), VehicleLook.Leather);
+            b.AddBox(new Vector3(0f, 0.86f, 0.5f), new Vector3(Width - 0.2f, 0.14f, 0.3f), VehicleLook.Trim);
+        }
         b.Transform = Matrix4x4.CreateRotationX(-30f * Maths.Deg2Rad) * Matrix4x4.CreateTranslation(0f, 1.08f, 0.58f);
         b.AddBox(Vector3.Zero, new Vector3(Width - 0.16f, 0.42f, 0.04f), VehicleLook.Glass);
         b.Transform = Matrix4x4.Identity;
-        b.AddBox(new Vector3(0f, Height, -0.78f), new Vector3(Width - 0.3f, 0.08f, 0.08f), VehicleLook.Chrome);
-        b.AddBox(new Vector3(-Width / 2f + 0.2f, 1.06f, -0.78f), new Vector3(0.08f, 0.46f, 0.08f), VehicleLook.Chrome);
-        b.AddBox(new Vector3(Width / 2f - 0.2f, 1.06f, -0.78f), new Vector3(0.08f, 0.46f, 0.08f), VehicleLook.Chrome);
+        if (!far)
+        {
+            b.AddBox(new Vector3(0f, Height, -0.78f), new Vector3(Width - 0.3f, 0.08f, 0.08f), VehicleLook.Chrome);
+            b.AddBox(new Vector3(-Width / 2f + 0.2f, 1.06f, -0.78f), new Vector3(0.08f, 0.46f, 0.08f), VehicleLook.Chrome);
+            b.AddBox(new Vector3(Width / 2f - 0.2f, 1.06f, -0.78f), new Vector3(0.08f, 0.46f, 0.08f), VehicleLook.Chrome);
+        }
         // Bumpers and a grille.
         b.AddBox(new Vector3(0f, 0.48f, Length / 2f), new Vector3(Width + 0.04f, 0.14f, 0.12f), VehicleLook.Chrome);
         b.AddBox(new Vector3(0f, 0.48f, -Length / 2f), new Vector3(Width + 0.04f, 0.14f, 0.12f), VehicleLook.Chrome);
-        b.AddBox(new Vector3(0f, 0.64f, Length / 2f + 0.01f), new Vector3(0.7f, 0.16f, 0.04f), VehicleLook.Rubber);
+        if (!far) b.AddBox(new Vector3(0f, 0.64f, Length / 2f + 0.01f), new Vector3(0.7f, 0.16f, 0.04f), VehicleLook.Rubber);
         return b.ToMesh(name);
     }
 

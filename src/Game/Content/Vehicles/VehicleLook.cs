@@ -24,18 +24,28 @@ public static class VehicleLook
     public static Material TailLamp { get; } = new(new Color(0.9f, 0.08f, 0.06f), "Vehicle tail lamp") { Emission = new Color(0.7f, 0.05f, 0.03f) };
     public static Material Thruster { get; } = new(new Color(0.45f, 0.85f, 1f), "Thruster") { Emission = new Color(0.3f, 0.75f, 1f) };
 
-    /// <summary>A wheel of the given radius and width, its axle along X: tyre, rim and hub in one mesh.</summary>
+    /// <summary>
+    /// A wheel of the given radius and width, its axle along X: tyre, rim and hub in one mesh. Its far stand-in is the
+    /// tyre and rim with fewer sides and no hub, drawn once the wheel looks a few pixels across.
+    /// </summary>
     public static Mesh Wheel(float radius, float width)
+    {
+        var wheel = Wheel(radius, width, tyreSides: 14, rimSides: 10, hub: true, "Wheel");
+        wheel.FarStandIn = Wheel(radius, width, tyreSides: 8, rimSides: 6, hub: false, "Wheel far");
+        return wheel;
+    }
+
+    private static Mesh Wheel(float radius, float width, int tyreSides, int rimSides, bool hub, string name)
     {
         var b = new MeshBuilder();
         var axleAlongX = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
         b.Transform = Matrix4x4.CreateScale(radius * 2f, width, radius * 2f) * axleAlongX;
-        b.AddMesh(Primitives.Cylinder(14), Rubber);
+        b.AddMesh(Primitives.Cylinder(tyreSides), Rubber);
         b.Transform = Matrix4x4.CreateScale(radius * 1.25f, width * 1.06f, radius * 1.25f) * axleAlongX;
-        b.AddMesh(Primitives.Cylinder(10), Chrome);
+        b.AddMesh(Primitives.Cylinder(rimSides), Chrome);
         b.Transform = Matrix4x4.Identity;
-        b.AddBox(Vector3.Zero, new Vector3(width * 1.2f, radius * 0.35f, radius * 0.35f), Trim);
-        return b.ToMesh("Wheel");
+        if (hub) b.AddBox(Vector3.Zero, new Vector3(width * 1.2f, radius * 0.35f, radius * 0.35f), Trim);
+        return b.ToMesh(name);
     }
 
     /// <summary>A child object drawing <paramref name="mesh"/>, placed in its parent's space.</summary>
