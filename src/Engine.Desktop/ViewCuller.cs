@@ -33,6 +33,9 @@ internal readonly struct ViewCuller
         Scale = new ScreenScale(cam, viewportHeight);
     }
 
+    /// <summary>The camera's view volume.</summary>
+    public Frustum View => frustum;
+
     /// <summary>How big things look on this camera's viewport.</summary>
     public ScreenScale Scale { get; }
 

@@ -118,8 +118,8 @@ internal sealed class WorldRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0); // mirrored view: our outward faces are OpenGL's back faces
 
-        SetSceneUniforms(cam);
         var culler = new ViewCuller(cam, h);
+        SetSceneUniforms(cam, culler.View);
         CollectMeshes(cam, culler);
         DrawBatches();
         if (cam.ClearFlags == CameraClearFlags.Sky)
@@ -142,7 +142,7 @@ internal sealed class WorldRenderer
         Rlgl.DisableScissorTest();
     }
 
-    private void SetSceneUniforms(Camera cam)
+    private void SetSceneUniforms(Camera cam, in Frustum view)
     {
         var sun = RenderWorld.Sun;
         var sunDir = sun?.Transform.Forward ?? new Vector3(0f, -1f, 0f);
@@ -151,8 +151,8 @@ internal sealed class WorldRenderer
         var eye = cam.Transform.Position;
         foreach (var l in RenderWorld.Lights)
         {
-            if (l.Type != LightType.Point || points == LitShader.MaxPointLights) continue;
-            if (Vector3.DistanceSquared(l.Transform.Position, eye) > (cam.FarClipPlane + l.Range) * (cam.FarClipPlane + l.Range)) continue;
+            // Lamps that are off or out of view would only make every lit surface pay for the point-light path.
+            if (points == LitShader.MaxPointLights || !l.LightsPartOf(view)) continue;
             pointPositions[points] = l.Transform.Position;
             pointColors[points] = l.Color.ToVector3() * l.Intensity;
             pointRanges[points] = MathF.Max(l.Range, 0.01f);

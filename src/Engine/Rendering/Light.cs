@@ -17,6 +17,15 @@ public sealed class Light : Behaviour
     /// <summary>Metres a point light reaches.</summary>
     public float Range { get; set; } = 10f;
 
+    /// <summary>
+    /// Whether this is a point light that adds light to some pixel of a view: it shines (a switched-off lamp of zero
+    /// intensity or black colour adds nothing) and the sphere it reaches meets the view volume. A view no point light
+    /// reaches is lit by the sun alone, which costs far less to draw.
+    /// </summary>
+    public bool LightsPartOf(in Frustum view) =>
+        Type == LightType.Point && Intensity > 0f && Range > 0f && (Color.R > 0f || Color.G > 0f || Color.B > 0f)
+        && view.Intersects(new Bounds(Transform.Position, new System.Numerics.Vector3(Range)));
+
     protected internal override void OnEnable() => RenderWorld.Add(this);
     protected internal override void OnDisable() => RenderWorld.Remove(this);
 }

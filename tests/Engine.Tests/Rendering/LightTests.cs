@@ -1,0 +1,37 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class LightTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    // The camera stands at the origin looking along +Z with a 60-degree view out to 1,000 m.
+    [Theory]
+    [InlineData("lit lamp ahead", 0f, 0f, 30f, 1f, 4f, true)]
+    [InlineData("switched off", 0f, 0f, 30f, 0f, 4f, false)]
+    [InlineData("black", 0f, 0f, 30f, 1f, 4f, false)]
+    [InlineData("behind the camera", 0f, 0f, -30f, 1f, 4f, false)]
+    [InlineData("just behind, reaching into view", 0f, 0f, -3f, 1f, 4f, true)]
+    [InlineData("far off to the side", 200f, 0f, 30f, 1f, 4f, false)]
+    [InlineData("beyond the far plane", 0f, 0f, 1100f, 1f, 4f, false)]
+    [InlineData("no reach", 0f, 0f, 30f, 1f, 0f, false)]
+    public void A_point_light_counts_for_a_view_only_where_it_shines_into_it(string what, float x, float y, float z, float intensity, float range, bool lights)
+    {
+        var cam = new GameObject("eye").AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.FarClipPlane = 1000f;
+        var lamp = new GameObject("lamp").AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Transform.Position = new Vector3(x, y, z);
+        lamp.Intensity = intensity;
+        lamp.Range = range;
+        if (what == "black") lamp.Color = Color.Black;
+        Assert.Equal(lights, lamp.LightsPartOf(Frustum.FromMatrix(cam.ViewProjectionMatrix)));
+        lamp.Type = LightType.Directional;
+        Assert.False(lamp.LightsPartOf(Frustum.FromMatrix(cam.ViewProjectionMatrix)), "the sun is not a point light");
+    }
+}
