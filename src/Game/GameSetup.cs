@@ -21,6 +21,7 @@ public static class GameSetup
         Scenes.DemoScene.Register();
         Scenes.FiguresScene.Register();
         Scenes.RopeDemoScene.Register();
+        Scenes.RobotDemoScene.Register();
         Scenes.VehicleDemoScenes.Register();
         Scenes.StoryDemoScene.Register();
         Scenes.PowersDemoScene.Register();

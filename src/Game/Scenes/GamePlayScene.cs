@@ -65,6 +65,7 @@ public static class GamePlayScene
         CiviliansBuilder.Build(HeroStart(layout));
         BreakablePropsBuilder.Build(HeroStart(layout), Vector3.Normalize(Maths.Flat(look - eye)));
         StreetClutterBuilder.Build(layout, HeroStart(layout));
+        if (SceneManager.FindObjectOfType<PlayerManager>(true) is { } forms) MotorRobotCitySetup.Build(forms, camera.GetComponent<Camera>()!);
     }
 
     /// <summary>A lighter city on a low-end machine; the one traffic spawner serves either kind of machine.</summary>

@@ -96,7 +96,7 @@ public static class HeroHudBuilder
         follow.OnDisableEvent.AddPersistent(() => part.SetActive(false));
     }
 
-    private static Image Bar(GameObject canvas, string name, Vector2 at, Vector2 size, Color color)
+    internal static Image Bar(GameObject canvas, string name, Vector2 at, Vector2 size, Color color)
     {
         var frame = UiStyle.Widget(canvas, name + " Frame", at, size, UiStyle.TopLeft);
         var back = frame.GameObject.AddComponent<Image>();
@@ -112,7 +112,7 @@ public static class HeroHudBuilder
     }
 
     /// <summary>A thin bar with its caption, hidden until its power first reports.</summary>
-    private static Slider PowerSlider(GameObject canvas, string caption, Vector2 at, Color color)
+    internal static Slider PowerSlider(GameObject canvas, string caption, Vector2 at, Color color)
     {
         var root = UiStyle.Widget(canvas, caption + " Bar", at, new Vector2(240f, 16f), UiStyle.TopLeft);
         var back = root.GameObject.AddComponent<Image>();

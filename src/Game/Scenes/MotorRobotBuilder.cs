@@ -33,7 +33,14 @@ public static class MotorRobotBuilder
     /// <summary>What the robot stands on, walks into and aims at: anything but itself.</summary>
     public static int SolidMask => ~GameLayers.Mask(GameLayers.Player, GameLayers.MiniMap, GameLayers.IgnoreRaycast);
 
-    public static Parts Build(Vector3 feet, float yawDegrees, Camera camera)
+    /// <summary>What both robots share: the figure, its body on the motor, its input, the follow camera and the wall sensor.</summary>
+    public sealed record FullFrame(GameObject Robot, Animator Animator, Rigidbody Body, CapsuleCollider Capsule, CharacterMotor Motor,
+        ThirdPersonInput Input, ThirdPersonCamera Follow, ChangeCameraFOVDuringSprint Offsets, ClimbingSensors Sensors);
+
+    /// <summary>The city's robot: the frame alone, its rope, climbing and powers added by the city.</summary>
+    public static FullFrame BuildFull(Vector3 feet, float yawDegrees, Camera camera) => BuildFrame(feet, yawDegrees, camera, tutorial: false);
+
+    private static FullFrame BuildFrame(Vector3 feet, float yawDegrees, Camera camera, bool tutorial)
     {
         var robot = Content.Figures.FigureBuilder.Build(MotorRobotLook.Style, MotorRobotAnimator.Build(), feet, yawDegrees, RobotName);
         robot.SetActive(false);
@@ -62,23 +69,35 @@ public static class MotorRobotBuilder
         input.cameraTransform = camera.Transform;
         input.useMobileControls = false;
         robot.AddComponent<MotorRobotAnimation>();
-        robot.AddComponent<GroundCheckerScriptTutorial>().groundLayer = SolidMask;
 
         var follow = camera.GameObject.AddComponent<ThirdPersonCamera>();
         follow.Target = motor;
         follow.Horizontal = yawDegrees;
         var offsets = camera.GameObject.AddComponent<ChangeCameraFOVDuringSprint>();
+        // The camera may carry another robot's follow camera as well: each easing drives its own.
+        offsets.m_ThirdPersonCam = follow;
         offsets.targetSprintOffset = new Vector3(0.6f, 2.2f, -6f);
         offsets.targetFlyingOffset = new Vector3(0.4f, 2.6f, -7.5f);
         offsets.targetGlidingOffset = new Vector3(0f, 4f, -8f);
         offsets.targetTornadoOffset = new Vector3(0f, 3f, -9f);
 
         var sensors = robot.AddComponent<ClimbingSensors>();
-        sensors.isTutorialScene = true;
+        sensors.isTutorialScene = tutorial;
         sensors.playerTransform = robot.Transform;
         sensors.HookLayerMask = GameLayers.Mask(GameLayers.Buildings);
         sensors.BottomPoint = Probe(robot, "Wall Probe Low", BottomProbeHeight);
         sensors.TopPoint = Probe(robot, "Wall Probe High", TopProbeHeight);
+        robot.AddComponent<SpeedParticles>().speedParticlesObject = SpeedLines(robot);
+        motor.Jumped += Tovra.EventManager.DoFireOnJumpStarted;
+        return new FullFrame(robot, animator, body, capsule, motor, input, follow, offsets, sensors);
+    }
+
+    /// <summary>The first-play tutorial's robot, on the lessons' reduced rope, climbing and web.</summary>
+    public static Parts Build(Vector3 feet, float yawDegrees, Camera camera)
+    {
+        var (robot, animator, body, capsule, motor, input, follow, offsets, sensors) = BuildFrame(feet, yawDegrees, camera, tutorial: true);
+        robot.AddComponent<GroundCheckerScriptTutorial>().groundLayer = SolidMask;
+
         var climbing = robot.AddComponent<TutorialClimbing>();
         climbing.climbingSensors = sensors;
         climbing.climbSpeed = ClimbSpeed;
@@ -119,9 +138,6 @@ public static class MotorRobotBuilder
         powers.flyLesson = flight;
         flight.powers = powers;
 
-        robot.AddComponent<SpeedParticles>().speedParticlesObject = SpeedLines(robot);
-
-        motor.Jumped += Tovra.EventManager.DoFireOnJumpStarted;
         robot.SetActive(true);
         return new Parts(robot, motor, input, follow, rope, climbing, web, powers, flight, form);
     }
@@ -164,7 +180,7 @@ public static class MotorRobotBuilder
     }
 
     /// <summary>The web ball the hands throw, kept asleep as a template.</summary>
-    private static GameObject WebTemplate()
+    public static GameObject WebTemplate()
     {
         var web = new GameObject("WebTemplate");
         web.SetActive(false);
@@ -176,11 +192,24 @@ public static class MotorRobotBuilder
     /// <summary>The flying form: a drone with the robot's figure riding it, and the drone's own camera; both hidden until used.</summary>
     private static (FlyPlayer Flight, DroneMovement Form) FlyingForm(GameObject robot, Camera camera, Vector3 feet, float yaw)
     {
-        var drone = DroneSetup.Build(feet + Vector3.UnitY * PlayerPowers.FlyFormHeight, yaw, camera);
+        var drone = FlyingDrone(camera, feet + Vector3.UnitY * PlayerPowers.FlyFormHeight, yaw, "FlyingForm");
         var form = drone.Drone.GameObject;
-        form.Name = "FlyingForm";
         if (form.GetComponent<MobileDroneMovement>() is { } keys) keys.Enabled = false;
         form.AddComponent<TutorialDroneInput>().drone = drone.Drone;
+
+        var flight = robot.AddComponent<FlyPlayer>();
+        flight.Player = form;
+        flight.FlyCam = drone.View.GameObject;
+        flight.drone = drone.Drone;
+        return (flight, drone.Drone);
+    }
+
+    /// <summary>A drone with the robot's figure riding it and the drone's own camera over the given one; both hidden.</summary>
+    public static DroneSetup.Parts FlyingDrone(Camera camera, Vector3 at, float yaw, string name)
+    {
+        var drone = DroneSetup.Build(at, yaw, camera);
+        var form = drone.Drone.GameObject;
+        form.Name = name;
         var rider = Content.Figures.FigureBuilder.Build(MotorRobotLook.Style, Content.Figures.FigureControllers.Walker(), default, 0f, "FlyingRobot");
         rider.Transform.SetParent(form.Transform, false);
         rider.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
@@ -188,11 +217,6 @@ public static class MotorRobotBuilder
         drone.View.GameObject.Tag = "Untagged";
         form.SetActive(false);
         drone.View.GameObject.SetActive(false);
-
-        var flight = robot.AddComponent<FlyPlayer>();
-        flight.Player = form;
-        flight.FlyCam = drone.View.GameObject;
-        flight.drone = drone.Drone;
-        return (flight, drone.Drone);
+        return drone;
     }
 }

@@ -140,6 +140,8 @@ public static class TutorialOpenworldScene
             ?? new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var feet = Vector3.Zero;
         float yaw = camera.Transform.EulerAngles.Y;
+        // The city's steel robot stays put away: the lessons bring their own.
+        if (SceneManager.FindObjectOfType<HeroSwap>(true) is { } swap) swap.Enabled = false;
         if (GameObject.FindWithTag(QVConstants.PLAYER_TAG) is { } hero)
         {
             feet = hero.Transform.Position;

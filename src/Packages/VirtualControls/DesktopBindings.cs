@@ -42,6 +42,12 @@ public static class DesktopBindings
         Keys("AttractionAttack", "9", "", pos: [KeyCode.Alpha9]),
         Keys("BlueBlazeAttack", "0", "", pos: [KeyCode.Alpha0]),
         Keys("Transform", "T", "Back", pos: [KeyCode.T], pad: [GamepadButton.Back]),
+        // The steel robot: stepping into it and out, its web, and its laser gun's beams and view.
+        Keys("SwapHero", "F2 (step into the steel robot and out)", "", pos: [KeyCode.F2]),
+        Keys("Web", "2 (steel robot: web)", "Y (steel robot: web)", pos: [KeyCode.Alpha2], pad: [GamepadButton.North]),
+        Keys("LaserNext", "] (steel robot: next laser)", "", pos: [KeyCode.RightBracket]),
+        Keys("LaserPrevious", "[ (steel robot: previous laser)", "", pos: [KeyCode.LeftBracket]),
+        Keys("LaserCamera", "F5 (steel robot: eye view and back)", "", pos: [KeyCode.F5]),
         // The second map's drag reads the mouse's own motion under these names.
         new("Mouse XX", new InputAxis("Mouse XX") { Source = InputAxisSource.MouseX, MouseScale = 0.1f }, "mouse drag (big map)|"),
         new("Mouse YY", new InputAxis("Mouse YY") { Source = InputAxisSource.MouseY, MouseScale = 0.1f }, "mouse drag (big map)|"),

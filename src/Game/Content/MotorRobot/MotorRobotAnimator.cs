@@ -16,10 +16,11 @@ public static class MotorRobotAnimator
     public const string ForwardClimbing = "ForwardClimbing";
     public const string StrafeDir = "StrafeDir";
     public const string FireBall = "FireBall";
+    public const string Glide = "Glide";
     public const string IsClimbingEnd = "isClimbingEnd";
 
     private static readonly string[] Triggers =
-        ["RopeFlyingStart", "RopeDrag", "WebTrigger", "Drop", IsClimbingEnd, "LandAfterGlide", "PlayAdditional", "Reset", "Fall", "ReshootRope", "RopeDragStart"];
+        ["RopeFlyingStart", "RopeDrag", "WebTrigger", "ThrowRopeHere", "switchBuilding", "Drop", IsClimbingEnd, "LandAfterGlide", "PlayAdditional", "Reset", "Fall", "ReshootRope", "RopeDragStart"];
 
     public static AnimatorController Build()
     {
@@ -56,6 +57,14 @@ public static class MotorRobotAnimator
 
         var throwing = layer.AddState(FireBall, FigureClips.Get(FigureClips.Punch1));
         throwing.AddTransition(locomotion, 0.15f).AtExitTime(0.9f);
+        layer.AddAnyStateTransition(throwing, 0.05f).If("WebTrigger");
+
+        // The glide: from a drop off the wall or a fall from a height, until the landing.
+        var glide = layer.AddState(Glide, FigureClips.Get(FigureClips.Glide));
+        layer.AddAnyStateTransition(glide, 0.2f).If("Drop");
+        layer.AddAnyStateTransition(glide, 0.2f).If("Fall");
+        glide.AddTransition(locomotion, 0.2f).If("LandAfterGlide");
+        glide.AddTransition(climb, 0.1f).If(Climbing);
         return c;
     }
 }

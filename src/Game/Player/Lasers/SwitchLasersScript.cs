@@ -1,8 +1,10 @@
 using Engine;
+using VirtualControls;
 
 /// <summary>
-/// Owns a list of laser beams and shows one at a time: E and Q switch to the next and the previous, C swaps the fixed
-/// and the first-person camera. The active beam is updated every frame.
+/// Owns a list of laser beams and shows one at a time: its next and previous controls switch between them, its view
+/// control swaps the fixed and the first-person camera, and the scene's fire control, while held, keeps the active
+/// beam on. The active beam is updated every frame.
 /// </summary>
 public class SwitchLasersScript : Behaviour
 {
@@ -13,6 +15,12 @@ public class SwitchLasersScript : Behaviour
     public LaserScript? laserScript;
     /// <summary>The third-person motor of the hero carrying the lasers, when there is one.</summary>
     public Behaviour? m_CharacterMotor;
+    /// <summary>The control that holds the active beam on, when the scene binds one.</summary>
+    public string? fireButton;
+
+    public const string NextButton = "LaserNext";
+    public const string PreviousButton = "LaserPrevious";
+    public const string CameraButton = "LaserCamera";
 
     protected override void OnStart()
     {
@@ -26,9 +34,14 @@ public class SwitchLasersScript : Behaviour
     protected override void OnFrame()
     {
         if (activeLaser.Exists() && activeLaser!.ActiveInHierarchy) laserScript?.UpdateLaser();
-        if (Input.GetKeyDown(KeyCode.E)) Next();
-        if (Input.GetKeyDown(KeyCode.Q)) Previous();
-        if (Input.GetKeyDown(KeyCode.C) && fixedCamera.Exists() && fpsCamera.Exists())
+        if (fireButton is not null)
+        {
+            if (VirtualInput.GetButtonDown(fireButton)) EnableLaser(true);
+            else if (VirtualInput.GetButtonUp(fireButton)) EnableLaser(false);
+        }
+        if (VirtualInput.GetButtonDown(NextButton)) Next();
+        if (VirtualInput.GetButtonDown(PreviousButton)) Previous();
+        if (VirtualInput.GetButtonDown(CameraButton) && fixedCamera.Exists() && fpsCamera.Exists())
         {
             ChangeCamera();
             RefreshLaser();

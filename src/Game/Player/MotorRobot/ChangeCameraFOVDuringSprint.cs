@@ -26,6 +26,9 @@ public sealed class ChangeCameraFOVDuringSprint : Behaviour
         Climbing1.sprintDuringClimbingEvent += ChangeFOV;
         Climbing1.glidingEvent += ChangeGlidingFOV;
         TutorialRope.robotAirborneEvent += ChangeFlyingFOV;
+        Climbing.sprintDuringClimbingEvent += ChangeFOV;
+        Climbing.glidingEvent += ChangeGlidingFOV;
+        RopeManager.robotAirborneEvent += ChangeFlyingFOV;
     }
 
     protected override void OnDisable()
@@ -33,6 +36,9 @@ public sealed class ChangeCameraFOVDuringSprint : Behaviour
         Climbing1.sprintDuringClimbingEvent -= ChangeFOV;
         Climbing1.glidingEvent -= ChangeGlidingFOV;
         TutorialRope.robotAirborneEvent -= ChangeFlyingFOV;
+        Climbing.sprintDuringClimbingEvent -= ChangeFOV;
+        Climbing.glidingEvent -= ChangeGlidingFOV;
+        RopeManager.robotAirborneEvent -= ChangeFlyingFOV;
     }
 
     protected override void OnFrame()

@@ -39,7 +39,8 @@ public sealed class PlayerPowers : Behaviour
     public bool movecar;
     public ChangeCameraFOVDuringSprint? cameraOffsets;
     public TutorialController? tutorialController;
-    public TutorialRope? rope;
+    /// <summary>The robot's rope, switched off while the tornado spins or the robot flies.</summary>
+    public Behaviour? rope;
     public GameObject? ropeButton;
     public Animator? animator;
     public CharacterMotor? motor;
@@ -183,6 +184,12 @@ public sealed class PlayerPowers : Behaviour
             if (IsTutorial) (tutorialController ?? TutorialController.Instance)?.CurrentIndexCompletedDelayed(4f);
         }
         else if (other.Tag == GameTags.Npc) other.GetComponentInParent<DestroyObject>()?.KillNPCwithFire(true);
+        else if (other.Tag == GameTags.Enemy && other.GetComponentInParent<HumanoidAi>() is { } enemy)
+        {
+            enemy.currentHealth = 0;
+            enemy.Dead();
+            enemy.isFire = true;
+        }
     }
 
     /// <summary>Swaps the robot for its flying form, 15 m above it; only from the ground.</summary>

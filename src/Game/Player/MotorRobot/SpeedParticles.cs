@@ -14,12 +14,16 @@ public class SpeedParticles : Behaviour
     {
         TutorialRope.robotAirborneEvent += OnAirborne;
         Climbing1.glidingEvent += OnGliding;
+        RopeManager.robotAirborneEvent += OnAirborne;
+        Climbing.glidingEvent += OnGliding;
     }
 
     protected override void OnDisable()
     {
         TutorialRope.robotAirborneEvent -= OnAirborne;
         Climbing1.glidingEvent -= OnGliding;
+        RopeManager.robotAirborneEvent -= OnAirborne;
+        Climbing.glidingEvent -= OnGliding;
     }
 
     protected override void OnFrame()

@@ -112,11 +112,14 @@ public sealed class RopeDemoScript : Behaviour
     }
 
     /// <summary>The wall of the lowest building within a short swing, looking around the hero.</summary>
-    private bool FindWall(out float yaw)
+    private bool FindWall(out float yaw) => FindWall(hero!.Transform.Position, out yaw);
+
+    /// <summary>The wall of the lowest building within a short swing, looking around a figure standing at <paramref name="at"/>.</summary>
+    internal static bool FindWall(Vector3 at, out float yaw)
     {
         yaw = 0f;
         float best = float.MaxValue;
-        var from = hero!.Transform.Position + Vector3.UnitY * 1.5f;
+        var from = at + Vector3.UnitY * 1.5f;
         for (int i = 0; i < 36; i++)
         {
             float angle = i * 10f;

@@ -1,0 +1,51 @@
+using Engine;
+using Kestrom;
+using Tovra;
+using VirtualControls;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>The city: stepping out of the hero into the steel robot and back.</summary>
+public sealed class HeroSwapTests : IDisposable
+{
+    private readonly GamePlayWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void The_swap_key_puts_the_steel_robot_in_the_heros_place_and_the_forms_follow_it_and_back()
+    {
+        world.Load(citySeed: 3, frames: 30);
+        var swap = SceneManager.FindObjectOfType<HeroSwap>(true)!;
+        var forms = PlayerManager.instance!;
+        var hero = swap.hero!;
+        var robot = swap.motorRobot!;
+        Assert.False(robot.ActiveSelf);
+        var at = hero.Transform.Position;
+
+        world.Tap(KeyCode.F2);
+        Assert.True(swap.robotPlaying);
+        Assert.True(robot.ActiveSelf);
+        Assert.False(hero.ActiveSelf);
+        Assert.Same(robot, forms.robot);
+        Assert.Same(robot.Transform, forms.GetActivePlayerTransform());
+        Assert.True(System.Numerics.Vector3.Distance(at, robot.Transform.Position) < 0.5f);
+        Assert.True(swap.robotHud!.ActiveSelf);
+        Assert.False(forms.robotStuff[0].ActiveSelf);
+
+        VirtualInput.SetAxis("Vertical", 1f);
+        world.Host.StepSeconds(1f);
+        VirtualInput.SetAxis("Vertical", 0f);
+        Assert.True(System.Numerics.Vector3.Distance(at, robot.Transform.Position) > 1f); // it walks
+        world.Host.StepSeconds(0.5f);
+
+        world.Tap(KeyCode.F2);
+        Assert.False(swap.robotPlaying);
+        Assert.True(hero.ActiveSelf);
+        Assert.False(robot.ActiveSelf);
+        Assert.Same(hero, forms.robot);
+        Assert.True(System.Numerics.Vector3.Distance(robot.Transform.Position, hero.Transform.Position) < 0.5f);
+        Assert.False(swap.robotHud.ActiveSelf);
+        Assert.Empty(world.Errors);
+    }
+}
