@@ -216,6 +216,25 @@ public static class Maths
 
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Clamp01(t));
 
+    /// <summary>
+    /// Between two points seen from the origin: the direction turns on the great circle and the length eases, by
+    /// <paramref name="t"/> clamped to 0..1; a zero vector or opposite directions fall back to a straight line.
+    /// </summary>
+    public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
+    {
+        t = Clamp01(t);
+        float la = a.Length(), lb = b.Length();
+        if (la < Epsilon || lb < Epsilon) return Vector3.Lerp(a, b, t);
+        var da = a / la;
+        var db = b / lb;
+        float dot = Math.Clamp(Vector3.Dot(da, db), -1f, 1f);
+        var axis = Vector3.Cross(da, db);
+        if (axis.LengthSquared() < 1e-12f) return Vector3.Lerp(a, b, t);
+        float angle = MathF.Acos(dot) * t;
+        var turned = Vector3.Transform(da, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle));
+        return turned * (la + (lb - la) * t);
+    }
+
     public static Vector3 RotateTowards(Vector3 current, Vector3 target, float maxRadians, float maxMagnitudeDelta)
     {
         float cl = current.Length(), tl = target.Length();

@@ -87,7 +87,6 @@ public static class MotorRobotBuilder
         sensors.HookLayerMask = GameLayers.Mask(GameLayers.Buildings);
         sensors.BottomPoint = Probe(robot, "Wall Probe Low", BottomProbeHeight);
         sensors.TopPoint = Probe(robot, "Wall Probe High", TopProbeHeight);
-        robot.AddComponent<SpeedParticles>().speedParticlesObject = SpeedLines(robot);
         motor.Jumped += Tovra.EventManager.DoFireOnJumpStarted;
         return new FullFrame(robot, animator, body, capsule, motor, input, follow, offsets, sensors);
     }
@@ -138,9 +137,15 @@ public static class MotorRobotBuilder
         powers.flyLesson = flight;
         flight.powers = powers;
 
+        AddSpeedLines(robot);
         robot.SetActive(true);
         return new Parts(robot, motor, input, follow, rope, climbing, web, powers, flight, form);
     }
+
+    /// <summary>
+    /// The speed lines, added after the rope and the climbing so that they show in the frame those report flying.
+    /// </summary>
+    public static void AddSpeedLines(GameObject robot) => robot.AddComponent<SpeedParticles>().speedParticlesObject = SpeedLines(robot);
 
     /// <summary>White streaks that rush back past the robot, shown while it flies on the rope or glides.</summary>
     private static GameObject SpeedLines(GameObject robot)

@@ -49,6 +49,10 @@ public static class MotorRobotCitySetup
                 if (heroHud.Transform.Find(name) is { } part) swap.heroHud.Add(part.GameObject);
         if (GameObject.Find("Stamina Canvas") is { } stamina) swap.heroHud.Add(stamina);
         foreach (var b in swap.robotCamera) b.Enabled = false;
+        // The swap's buttons: on the robot's HUD, and beside the hero's bars while the hero is on foot.
+        SwapButton(parts.Hud, "HERO", swap);
+        var heroSide = MenuLook.Canvas("HeroSwapCanvas", 6);
+        HeroHudBuilder.ShowWithHero(forms.robot!, SwapButton(heroSide, "ROBOT", swap));
         return swap;
     }
 
@@ -124,11 +128,19 @@ public static class MotorRobotCitySetup
         buttons.torch = torch;
         buttons.climbing = climbing;
         Hud(hud, frame, rope, climbing, web, torch, powers, buttons);
-        powers.TornadoSlider = Charge(hud, "TORNADO", new Vector2(40f, -80f), PowerEffects.Dust, TornadoSeconds, TornadoSeconds);
-        torch.StaminaSlider = Charge(hud, "BODY FIRE", new Vector2(40f, -106f), PowerEffects.Fire, HumanTorch.MaxStamina, HumanTorch.MaxStamina);
+        MotorRobotBuilder.AddSpeedLines(robot);
+        powers.TornadoSlider = Charge(hud, "TORNADO", new Vector2(40f, -150f), PowerEffects.Dust, TornadoSeconds, TornadoSeconds);
+        torch.StaminaSlider = Charge(hud, "BODY FIRE", new Vector2(40f, -176f), PowerEffects.Fire, HumanTorch.MaxStamina, HumanTorch.MaxStamina);
         hud.SetActive(false);
         robot.SetActive(false);
         return new Parts(robot, frame, frame.Motor, rope, climbing, web, torch, powers, lasers, health, hud, fps);
+    }
+
+    private static GameObject SwapButton(GameObject canvas, string caption, HeroSwap swap)
+    {
+        var button = UiStyle.HudButtonAt(canvas.Transform, $"{caption} {Key(HeroSwap.ButtonName)}", new Vector2(0f, 1f), new Vector2(40f, -205f), new Vector2(170f, 50f), 22f);
+        button.GetComponent<Button>()!.OnClick.AddListener(swap.Swap);
+        return button;
     }
 
     private static Slider Charge(GameObject hud, string caption, Vector2 at, Color colour, float max, float value)
@@ -152,7 +164,7 @@ public static class MotorRobotCitySetup
             go.GetComponent<Button>()!.OnClick.AddListener(click);
             return go;
         }
-        rope.button = Button($"ROPE {Key("Rope")}", new Vector2(-40f, 260f), rope.RopeButtonClicked);
+        rope.button = powers.ropeButton = Button($"ROPE {Key("Rope")}", new Vector2(-40f, 260f), rope.RopeButtonClicked);
         climbing.dropButton = Button($"DROP {Key("Jump")}", new Vector2(-40f, 260f), climbing.DropButtonPressed);
         climbing.dropButton.SetActive(false);
         climbing.jumpButton = Button($"JUMP {Key("Jump")}", new Vector2(-40f, 40f), () => frame.Motor.InputJump());
@@ -170,7 +182,7 @@ public static class MotorRobotCitySetup
         powers.TrBtnstoDisable.AddRange([buttons.flyButton, buttons.fireButton, webButton]);
         powers.FlyBtnstoDisable.AddRange([buttons.tornadoButton, buttons.fireButton, webButton, climbing.jumpButton]);
         var hint = UiStyle.Label(hud, "Laser Hint",
-            $"LASER {Key("Fire1")} (hold)   NEXT / PREVIOUS LASER {Key("LaserNext")} / {Key("LaserPrevious")}   EYE VIEW {Key("LaserCamera")}   BACK TO THE HERO {Key(HeroSwap.ButtonName)}",
+            $"LASER {Key("Fire1")} (hold)   NEXT / PREVIOUS LASER {Key("LaserNext")} / {Key("LaserPrevious")}   EYE VIEW {Key("LaserCamera")}",
             18f, new Vector2(0f, 18f), new Vector2(1100f, 28f), Color.White);
         hint.GetComponent<RectTransform>()!.AnchorMin = hint.GetComponent<RectTransform>()!.AnchorMax = new Vector2(0.5f, 0f);
     }

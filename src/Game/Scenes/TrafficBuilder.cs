@@ -136,6 +136,8 @@ public static class TrafficBuilder
         driver.CarType = CType.Police;
         driver.GameObject.Tag = "Police";
         driver.GameObject.AddComponent<I_Am_PoliceCar>();
+        // What a laser beam takes it for.
+        driver.GameObject.AddComponent<HandleCollisionWithSpeedHero>().objectType = CollisionObjectType.POLICECAR;
         driver.policeAddons.PoliceLights = bar;
         driver.policeAddons.Target = target;
         return driver;

@@ -112,6 +112,8 @@ public static class PedestrianTemplates
         npc.rangedWeapon = PedestrianWeapons.Pistol(hand);
         npc.meeleWeapon = PedestrianWeapons.Bat(hand);
         root.AddComponent<I_Am_NPC>();
+        // What a laser beam takes a walker for.
+        root.AddComponent<HandleCollisionWithSpeedHero>().objectType = CollisionObjectType.NPCMALE;
         SetLayer(root, GameLayers.Pedestrians);
         return npc;
     }

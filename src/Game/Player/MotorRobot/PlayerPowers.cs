@@ -121,6 +121,11 @@ public sealed class PlayerPowers : Behaviour
         foreach (var o in TrBtnstoDisable) o.SetActive(true);
         player2?.SetActive(true);
         if (cameraOffsets is not null) cameraOffsets.Tornado = false;
+        // Run down, the tornado gives back what its toggle took: the rope and its button, the quiet.
+        if (rope is not null) rope.Enabled = true;
+        ropeButton?.SetActive(true);
+        if (TornadoSound is not null) TornadoSound.Enabled = false;
+        Getincarbtn?.SetActive(false);
     }
 
     public void TransformToTornado()
