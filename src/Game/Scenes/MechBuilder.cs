@@ -10,7 +10,7 @@ using Game.Foundation;
 
 namespace Game.Scenes;
 
-/// <summary>A walking mech as a level places it: the plated figure, its walking agent and body, its clips, pods and rockets.</summary>
+/// <summary>A walking mech as a level places it: the plated figure, its walking agent and body, its clips, pods, rockets and health bar.</summary>
 public static class MechBuilder
 {
     public const int Toughness = 600;
@@ -34,6 +34,10 @@ public static class MechBuilder
         ai.muzzleFlash = look.Flash;
         ai.bullet = Rocket();
         mech.AddComponent<HitsAsTakeDamage>();
+        var bar = mech.AddComponent<MechHealthSliderUpdater>();
+        bar.mech = ai;
+        bar.slider = Game.Ui.WorldHealthBarBuilder.Add(mech, MechLook.Height + 0.8f);
+        bar.slider.Transform.LocalScale = new Vector3(Game.Ui.WorldHealthBarBuilder.UnitsToMetres * 2f);
         return ai;
     }
 

@@ -33,7 +33,7 @@ public sealed class MechAndSimpleEnemyTests : IDisposable
     }
 
     [Fact]
-    public void A_mech_not_set_alive_never_acts_and_a_dead_one_takes_no_more_damage()
+    public void A_mech_not_set_alive_never_acts_its_bar_follows_its_health_and_a_dead_one_takes_no_more_damage()
     {
         var idle = MechBuilder.Build(new Vector3(0f, 0f, 15f), 180f, rig.Hero);
         idle.isAlive = false;
@@ -42,7 +42,13 @@ public sealed class MechAndSimpleEnemyTests : IDisposable
 
         var mech = MechBuilder.Build(new Vector3(10f, 0f, 15f), 180f, rig.Hero);
         rig.Host.Step();
+        var bar = mech.GetComponent<MechHealthSliderUpdater>()!.slider!;
+        Hitables.Damage(mech.GameObject, new HitableData { damageAmount = 100f });
+        rig.Host.Step();
+        Assert.Equal(mech.health.totalHealth - 100, bar.Value);
         Hitables.Damage(mech.GameObject, new HitableData { damageAmount = mech.health.totalHealth + 5f });
+        rig.Host.Step();
+        Assert.False(bar.GameObject.ActiveSelf);
         Assert.False(mech.isAlive);
         Assert.Null(mech.target);
         int left = mech.health.currentHealth;
