@@ -337,8 +337,13 @@ public static class MainMenuScene
         AddButton(card.GameObject, "Start", "START", new Vector2(370f, -220f), new Vector2(300f, 80f), ui.StartGame, Centre);
         AddButton(card.GameObject, "Back", "Back", new Vector2(-370f, -220f), new Vector2(300f, 80f), menu.navigateBack, Centre);
         // The weather step: the mode panel is opened from the bike garage, so this opens the weather choice.
-        AddButton(card.GameObject, "Weather", "WEATHER", new Vector2(0f, -220f), new Vector2(300f, 80f), menu.openModeSelection, Centre);
-        Keys(layer, menu.navigateBack, ui.StartGame);
+        AddButton(card.GameObject, "Weather", "WEATHER (W)", new Vector2(0f, -220f), new Vector2(300f, 80f), menu.openModeSelection, Centre);
+        var keys = layer.AddComponent<MenuKeys>();
+        keys.onBack = menu.navigateBack;
+        keys.onConfirm = ui.StartGame;
+        keys.onPrevious = () => ui.OnModeButtonClick(Math.Max(0, ui.selectedMode - 1));
+        keys.onNext = () => ui.OnModeButtonClick(Math.Min(cards.Length - 1, ui.selectedMode + 1));
+        keys.onOption = menu.openModeSelection;
         return layer;
     }
 

@@ -76,6 +76,7 @@ public static class DesktopBindings
         Keys("Submit", "Enter (menus: confirm)", "A (menus: confirm)", pos: [KeyCode.Return], pad: [GamepadButton.South]),
         Keys("MenuPrevious", "Left arrow, A (menus: previous)", "D-pad left (menus: previous)", pos: [KeyCode.LeftArrow, KeyCode.A], pad: [GamepadButton.DpadLeft]),
         Keys("MenuNext", "Right arrow, D (menus: next)", "D-pad right (menus: next)", pos: [KeyCode.RightArrow, KeyCode.D], pad: [GamepadButton.DpadRight]),
+        Keys("MenuOption", "W (menus: the panel's other button, such as WEATHER)", "Y (menus: other button)", pos: [KeyCode.W], pad: [GamepadButton.North]),
         // Flying: the stick is Horizontal and Vertical, the guns Fire1.
         Keys("Throttle", "E more / Q less (flying: throttle)", "right trigger more", pos: [KeyCode.E], neg: [KeyCode.Q], padAxis: GamepadAxis.RightTrigger),
         Keys("Throttle", "", "left trigger less", padAxis: GamepadAxis.LeftTrigger, axisName: "Throttle (pad less)", invert: true),

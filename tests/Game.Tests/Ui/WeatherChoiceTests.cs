@@ -16,6 +16,14 @@ public sealed class WeatherChoiceTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
+    private void Press(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        host.Step();
+        Input.SetKey(key, false);
+        host.Step();
+    }
+
     private static void Click(GameObject parent, string path) => parent.Transform.Find(path)!.GetComponent<Button>()!.OnClick.Invoke();
 
     [Fact]
@@ -27,8 +35,12 @@ public sealed class WeatherChoiceTests : IDisposable
         var permanent = PermenentUIPanelHandler.Instance!;
         menu.openPanel(PanelType.BikeSelection);
         menu.openPanel(PanelType.ModeSelection);
-        Click(permanent.modeSelection!, "Card/Weather");
         host.Step();
+        // The arrows pick a mode; W opens the weather as the WEATHER button does.
+        Press(KeyCode.RightArrow);
+        Assert.Equal(1, permanent.modeSelection!.GetComponent<ModeSelectionUI>()!.selectedMode);
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.W);
 
         var panel = permanent.weatherSelection!;
         Assert.Equal(PanelType.WeatherSelection, menu.currentPanel);

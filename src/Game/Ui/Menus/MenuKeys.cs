@@ -3,8 +3,8 @@ using Engine;
 namespace Game.Ui;
 
 /// <summary>
-/// The keyboard and gamepad on a menu panel or popup: back (Escape, pad B), confirm (Enter, pad A) and left/right
-/// (arrows, A/D, D-pad). Only the panel shown last answers, so a popup takes the keys from the panel beneath it and
+/// The keyboard and gamepad on a menu panel or popup: back (Escape, pad B), confirm (Enter, pad A), left/right
+/// (arrows, A/D, D-pad) and the panel's other button (W, pad Y). Only the panel shown last answers, so a popup takes the keys from the panel beneath it and
 /// gives them back when it closes.
 /// </summary>
 public sealed class MenuKeys : Behaviour
@@ -13,6 +13,7 @@ public sealed class MenuKeys : Behaviour
     public const string ConfirmControl = "Submit";
     public const string PreviousControl = "MenuPrevious";
     public const string NextControl = "MenuNext";
+    public const string OptionControl = "MenuOption";
 
     private static readonly List<MenuKeys> shown = new();
     private static int handledFrame = -1;
@@ -30,6 +31,7 @@ public sealed class MenuKeys : Behaviour
     public Action? onConfirm;
     public Action? onPrevious;
     public Action? onNext;
+    public Action? onOption;
 
     public bool IsOnTop => shown.Count > 0 && shown[^1] == this;
 
@@ -55,6 +57,7 @@ public sealed class MenuKeys : Behaviour
         else if (Pressed(ConfirmControl, KeyCode.Return)) act = onConfirm;
         else if (Pressed(PreviousControl, KeyCode.LeftArrow)) act = onPrevious;
         else if (Pressed(NextControl, KeyCode.RightArrow)) act = onNext;
+        else if (Pressed(OptionControl, KeyCode.W)) act = onOption;
         if (act is null) return;
         handledFrame = Time.FrameCount;
         act();
