@@ -23,6 +23,31 @@ public sealed class Transform : Component
     private long refreshedAt = -1;
     private long clearedAt = -1;
 
+    /// <summary>
+    /// How many fixed colliders in the physics lie on this transform or below it. A transform with any is noted in
+    /// <see cref="MovedAboveFixedColliders"/> when it changes, so physics places again only the fixed colliders that
+    /// can have moved instead of asking each of the city's thousands every step.
+    /// </summary>
+    internal int fixedCollidersBelow;
+    private int movedNoteGeneration = -1;
+    private static int movedNotesGeneration;
+
+    /// <summary>Transforms with fixed colliders on or below them that changed since physics last looked (each once).</summary>
+    internal static readonly List<Transform> MovedAboveFixedColliders = new();
+
+    /// <summary>Physics has looked at every transform noted as moved.</summary>
+    internal static void ClearMovedNotes()
+    {
+        MovedAboveFixedColliders.Clear();
+        movedNotesGeneration++;
+    }
+
+    /// <summary>A fixed collider joined (+1) or left (-1) the physics on this transform.</summary>
+    internal void CountFixedCollider(int change)
+    {
+        for (var t = this; t != null; t = t.parent) t.fixedCollidersBelow += change;
+    }
+
     /// <summary>Set whenever the world pose changes; readers (physics, rendering) clear it.</summary>
     public bool HasChanged
     {
@@ -184,6 +209,11 @@ public sealed class Transform : Component
         if (parent != null) parent.children.Remove(this);
         else scene?.RemoveRoot(GameObject);
 
+        if (fixedCollidersBelow != 0)
+        {
+            for (var p = parent; p != null; p = p.parent) p.fixedCollidersBelow -= fixedCollidersBelow;
+            for (var p = newParent; p != null; p = p.parent) p.fixedCollidersBelow += fixedCollidersBelow;
+        }
         parent = newParent;
         if (newParent != null)
         {
@@ -315,7 +345,15 @@ public sealed class Transform : Component
 
     // ---- cache ----
 
-    private void MarkDirty() => changedAt = Interlocked.Increment(ref changeClock);
+    private void MarkDirty()
+    {
+        changedAt = Interlocked.Increment(ref changeClock);
+        if (fixedCollidersBelow != 0 && movedNoteGeneration != movedNotesGeneration)
+        {
+            movedNoteGeneration = movedNotesGeneration;
+            MovedAboveFixedColliders.Add(this);
+        }
+    }
 
     private void Refresh()
     {

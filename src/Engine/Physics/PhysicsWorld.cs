@@ -17,6 +17,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     private readonly World world;
     private readonly List<PhysicsBody> movingBodies = new();
     private readonly List<PhysicsBody> placedBodies = new();
+    private readonly List<PhysicsBody> placedMovers = new();
+    private readonly List<Transform> movedSubtree = new();
     private readonly List<WheelCollider> wheels = new();
     private readonly List<PhysicsBody> movedFixedBodies = new();
     private readonly ShapeBuilder builder = new();
@@ -81,35 +83,19 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         PullPoses();
         contacts.Update();
         triggers.Update();
+        foreach (var moved in movedFixedBodies) moved.MovedThisStep = false;
+        movedFixedBodies.Clear();
         events.Flush();
     }
 
     private void PushPoses(float dt)
     {
         stepCount++;
-        foreach (var moved in movedFixedBodies) moved.MovedThisStep = false;
-        movedFixedBodies.Clear();
-        for (int i = 0; i < placedBodies.Count; i++)
+        PlaceMovedFixedColliders();
+        for (int i = 0; i < placedMovers.Count; i++)
         {
-            var pb = placedBodies[i];
-            var c = pb.Colliders[0];
-            var t = c.Transform;
-            if (t.Version == pb.SyncedVersion) continue;
-            if (t.LossyScale != pb.BuiltScale)
-            {
-                // A rescaled fixed collider gets new shapes (and a new body); the loop sees that body in its slot.
-                RebuildShapes(c);
-                i--;
-                continue;
-            }
-            if ((Vector3)pb.Body.Position != t.Position) pb.Body.Position = t.Position;
-            if ((Quaternion)pb.Body.Orientation != t.Rotation) pb.Body.Orientation = t.Rotation;
-            pb.SyncedVersion = t.Version;
-            if (pb.IsFixed)
-            {
-                pb.MovedThisStep = true;
-                movedFixedBodies.Add(pb);
-            }
+            // A rescaled mover gets new shapes (and a new body, at the end of the list).
+            if (!SyncPlaced(placedMovers[i])) i--;
         }
 
         for (int i = 0; i < movingBodies.Count; i++)
@@ -143,6 +129,63 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             pb.VelocityBefore = b.Velocity;
             pb.PositionBefore = b.Position;
         }
+    }
+
+    /// <summary>
+    /// Places again the fixed colliders on and below every transform noted as changed since the last step, in every
+    /// world (a world stepping first in the frame places the others' too; each notes its own moved bodies).
+    /// </summary>
+    private void PlaceMovedFixedColliders()
+    {
+        var notes = Transform.MovedAboveFixedColliders;
+        for (int n = 0; n < notes.Count; n++)
+        {
+            movedSubtree.Clear();
+            movedSubtree.Add(notes[n]);
+            while (movedSubtree.Count > 0)
+            {
+                var t = movedSubtree[^1];
+                movedSubtree.RemoveAt(movedSubtree.Count - 1);
+                if (t.fixedCollidersBelow <= 0 || t.IsDestroyed) continue;
+                var components = t.GameObject.components;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is not Collider { host: { IsPlaced: true, IsFixed: true } pb } c || c.world is not { } owner) continue;
+                    while (!owner.SyncPlaced(pb))
+                    {
+                        // Rescaled: rebuilt on a new body, placed as it was built.
+                        if (c.host is not { } rebuilt) break;
+                        pb = rebuilt;
+                    }
+                }
+                var children = t.children;
+                for (int i = 0; i < children.Count; i++)
+                    if (children[i].fixedCollidersBelow > 0) movedSubtree.Add(children[i]);
+            }
+        }
+        Transform.ClearMovedNotes();
+    }
+
+    /// <summary>Places a collider's own body where its transform is; false when a new scale made it rebuild the body instead.</summary>
+    private bool SyncPlaced(PhysicsBody pb)
+    {
+        var c = pb.Colliders[0];
+        var t = c.Transform;
+        if (t.Version == pb.SyncedVersion) return true;
+        if (t.LossyScale != pb.BuiltScale)
+        {
+            RebuildShapes(c);
+            return false;
+        }
+        if ((Vector3)pb.Body.Position != t.Position) pb.Body.Position = t.Position;
+        if ((Quaternion)pb.Body.Orientation != t.Rotation) pb.Body.Orientation = t.Rotation;
+        pb.SyncedVersion = t.Version;
+        if (pb.IsFixed && !pb.MovedThisStep)
+        {
+            pb.MovedThisStep = true;
+            movedFixedBodies.Add(pb);
+        }
+        return true;
     }
 
     private static void DriveKinematic(Rigidbody rb, RigidBody b, float dt)
@@ -371,6 +414,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         b.MotionType = movesItself ? MotionType.Kinematic : MotionType.Static;
         var placed = new PhysicsBody(b, null, !movesItself) { SyncedVersion = t.Version, BuiltScale = t.LossyScale, Slot = placedBodies.Count };
         placedBodies.Add(placed);
+        if (placed.IsFixed) t.CountFixedCollider(+1);
+        else placedMovers.Add(placed);
         Attach(c, placed);
     }
 
@@ -415,6 +460,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         if (pb.IsPlaced)
         {
             RemoveFromList(placedBodies, pb);
+            if (pb.IsFixed) c.Transform.CountFixedCollider(-1);
+            else placedMovers.Remove(pb);
+            if (pb.MovedThisStep) movedFixedBodies.Remove(pb);
             if (!world.IsDisposed) world.Remove(pb.Body);
         }
         else if (!world.IsDisposed)
@@ -445,6 +493,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     /// <summary>Fixed bodies game code moved for this step.</summary>
     internal List<PhysicsBody> MovedFixedBodies => movedFixedBodies;
     internal List<PhysicsBody> PlacedBodies => placedBodies;
+
+    /// <summary>Placed bodies that move themselves (character movers).</summary>
+    internal List<PhysicsBody> PlacedMovers => placedMovers;
 
     // ---- geometry of colliders ----
 

@@ -47,9 +47,8 @@ internal sealed class TriggerTracker
         var moving = world.MovingBodies;
         for (int i = 0; i < moving.Count; i++)
             if (Looks(moving[i])) ProbeFixedTriggers(moving[i], restingOnly: false);
-        var placed = world.PlacedBodies;
-        for (int i = 0; i < placed.Count; i++)
-            if (!placed[i].IsFixed) ProbeFixedTriggers(placed[i], restingOnly: false);
+        var placed = world.PlacedMovers;
+        for (int i = 0; i < placed.Count; i++) ProbeFixedTriggers(placed[i], restingOnly: false);
         // A fixed collider that game code moved may have come into a resting body's trigger, or its trigger over a
         // resting body: resting bodies do not look, so it looks for them.
         var movedFixed = world.MovedFixedBodies;

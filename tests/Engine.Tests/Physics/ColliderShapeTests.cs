@@ -36,6 +36,54 @@ public sealed class ColliderShapeTests : IDisposable
         Assert.True(float.IsNaN(DownHit(new Vector3(21.8f, 10f, 0f))));
     }
 
+    [Theory]
+    [InlineData("itself")]
+    [InlineData("grandparent")]
+    [InlineData("new parent")]
+    [InlineData("grandparent scaled")]
+    public void A_fixed_collider_follows_its_transform_wherever_the_change_comes_from(string moved)
+    {
+        // Physics only looks again at fixed colliders on or below a transform that changed.
+        var grandparent = new GameObject("Grandparent");
+        var parent = new GameObject("Parent");
+        parent.Transform.SetParent(grandparent.Transform, false);
+        var box = Box("Box", Vector3.Zero, new Vector3(1f, 1f, 1f));
+        box.Transform.SetParent(parent.Transform, false);
+        var other = new GameObject("Other");
+        Box("Bystander", new Vector3(-20f, 0f, 0f), Vector3.One);
+        host.StepSeconds(0.05f);
+        Assert.Equal(0.5f, DownHit(new Vector3(0f, 10f, 0f)), 0.01f);
+
+        var to = new Vector3(6f, 0f, 0f);
+        switch (moved)
+        {
+            case "itself": box.Transform.Position = to; break;
+            case "grandparent": grandparent.Transform.Position = to; break;
+            case "new parent":
+                box.Transform.SetParent(other.Transform, false);
+                host.StepSeconds(0.05f);
+                other.Transform.Position = to;
+                break;
+            default:
+                grandparent.Transform.Position = to;
+                grandparent.Transform.LocalScale = new Vector3(1f, 3f, 1f);
+                break;
+        }
+        host.StepSeconds(0.05f);
+
+        Assert.True(float.IsNaN(DownHit(new Vector3(0f, 10f, 0f))), "left where it stood");
+        Assert.Equal(moved == "grandparent scaled" ? 1.5f : 0.5f, DownHit(to + new Vector3(0f, 10f, 0f)), 0.01f);
+        Assert.Equal(0.5f, DownHit(new Vector3(-20f, 10f, 0f)), 0.01f);
+
+        // Moving the old parent no longer carries a collider that left it.
+        if (moved == "new parent")
+        {
+            parent.Transform.Position = new Vector3(0f, 0f, 6f);
+            host.StepSeconds(0.05f);
+            Assert.Equal(0.5f, DownHit(to + new Vector3(0f, 10f, 0f)), 0.01f);
+        }
+    }
+
     [Fact]
     public void Resizing_a_collider_takes_effect_at_once()
     {

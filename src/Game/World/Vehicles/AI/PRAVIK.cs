@@ -258,11 +258,13 @@ public class PRAVIK : Behaviour
         MotorRPM = Rpm * Ratio(currentGear);
         var car = rb.Transform;
         bool frontWheels = false;
+        // Far from the camera the wheels' visuals follow their wheels on every third frame only.
+        bool placeVisuals = wheelShape != null && (!far || (Time.FrameCount + farPhase) % FarStride == 0);
         for (int w = 0; w < m_Wheels.Length; w++)
         {
             var wheel = m_Wheels[w];
             if (car.InverseTransformPoint(wheel.Transform.Position).Z > 0f) frontWheels = true;
-            if (wheelShape != null && wheel.Transform.Children.Count > 0)
+            if (placeVisuals && wheel.Transform.Children.Count > 0)
             {
                 wheel.GetWorldPose(out var position, out var rotation);
                 wheel.Transform.Children[0].SetPositionAndRotation(position, rotation * Maths.Euler(0f, 180f, 0f));
