@@ -34,26 +34,38 @@ internal static class Lifecycle
     /// <summary>An object's active-in-hierarchy state flipped: create and enable, or disable, its subtree.</summary>
     internal static void HierarchyActivationChanged(GameObject root, bool active)
     {
-        var list = new List<Behaviour>();
-        CollectActiveSubtree(root, list);
-        if (active)
+        // Lights, pooled walkers and cars are switched on and off all the time: the lists are reused, one per depth
+        // of switching (a callback may switch something else).
+        var list = spareLists.Count > 0 ? spareLists.Pop() : new List<Behaviour>();
+        try
         {
-            // All creates of the subtree first, so enables can rely on what their neighbours set up.
-            foreach (var b in list)
+            CollectActiveSubtree(root, list);
+            if (active)
             {
-                if (b.created || b.IsDestroyed) continue;
-                b.created = true;
-                b.OnCreate();
+                // All creates of the subtree first, so enables can rely on what their neighbours set up.
+                foreach (var b in list)
+                {
+                    if (b.created || b.IsDestroyed) continue;
+                    b.created = true;
+                    b.OnCreate();
+                }
+                foreach (var b in list)
+                    if (b.Enabled && !b.isRunning && !b.IsDestroyed && b.GameObject.ActiveInHierarchy) Enable(b);
             }
-            foreach (var b in list)
-                if (b.Enabled && !b.isRunning && !b.IsDestroyed && b.GameObject.ActiveInHierarchy) Enable(b);
+            else
+            {
+                foreach (var b in list)
+                    if (b.isRunning) Disable(b);
+            }
         }
-        else
+        finally
         {
-            foreach (var b in list)
-                if (b.isRunning) Disable(b);
+            list.Clear();
+            spareLists.Push(list);
         }
     }
+
+    private static readonly Stack<List<Behaviour>> spareLists = new();
 
     /// <summary>The behaviours of the object and of its descendants that share its activation (activeSelf children only).</summary>
     private static void CollectActiveSubtree(GameObject go, List<Behaviour> list)
