@@ -44,6 +44,11 @@ public static class PhysicsQuery
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => Queries.Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, triggers, out hit);
 
+    /// <summary>The nearest hit along the ray, passing over the colliders <paramref name="skip"/> picks (a car's own parts).</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, Predicate<Collider> skip, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => Queries.RaycastSkipping(skip, origin, direction, maxDistance, layerMask, triggers, out hit);
+
     /// <summary>Every collider along the ray, nearest first (one hit per collider); valid until the next "all" query.</summary>
     public static ReadOnlySpan<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)

@@ -30,6 +30,7 @@ internal sealed class WorldQueries
     private bool hitTriggers;
     private Collider? mover;
     private PhysicsBody? passedBody;
+    private Predicate<Collider>? skipped;
 
     public WorldQueries(PhysicsWorld world)
     {
@@ -59,7 +60,8 @@ internal sealed class WorldQueries
     private bool Accepts(Collider c)
         => (mask & (1 << c.GameObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger)
         && (mover is null || (c != mover && !IgnoredPairs.Contains(mover, c)))
-        && (passedBody is null || c.host != passedBody);
+        && (passedBody is null || c.host != passedBody)
+        && (skipped is null || !skipped(c));
 
     private static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? MathF.Min(maxDistance, Unbounded) : Unbounded;
 
@@ -211,6 +213,17 @@ internal sealed class WorldQueries
         var axis = point2 - point1;
         halfLength = axis.Length() * 0.5f;
         orientation = halfLength > 1e-6f ? Maths.FromToRotation(Vector3.UnitY, axis) : Quaternion.Identity;
+    }
+
+    /// <summary>
+    /// The nearest hit along the ray of a collider not <paramref name="skip"/>ped: what the all-hits ray finds first
+    /// once those are passed over, but the walk narrows to the nearest hit as it goes instead of gathering every one.
+    /// </summary>
+    public bool RaycastSkipping(Predicate<Collider> skip, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    {
+        skipped = skip;
+        try { return Raycast(origin, direction, maxDistance, layerMask, triggers, out hit); }
+        finally { skipped = null; }
     }
 
     /// <summary>A ray through one body's own colliders, hitting solid shapes only: a wheel looking for the ground under its car.</summary>

@@ -56,6 +56,11 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(expected, string.Join(",", all.ToArray().Select(h => h.Collider.Name)));
 
         Assert.Equal(first, PhysicsQuery.Raycast(origin, Vector3.UnitX, out var hit, 100f, mask, triggers) ? hit.Collider.Name : "");
+        // Passing over the nearest is the all-hits ray's second.
+        var second = all.Length > 1 ? all[1] : default;
+        Assert.Equal(all.Length > 1, PhysicsQuery.Raycast(origin, Vector3.UnitX, c => c.Name == first, out var past, 100f, mask, triggers));
+        Assert.Equal(second.Collider?.Name, past.Collider?.Name);
+        Assert.Equal(second.Distance, past.Distance, 0.001f);
         Assert.Equal(first, PhysicsQuery.SphereCast(origin, 0.5f, Vector3.UnitX, out var sweep, 100f, mask, triggers) ? sweep.Collider.Name : "");
 
         var buffer = new Collider[10];

@@ -550,13 +550,10 @@ public class PRAVIK : Behaviour
         gap = float.PositiveInfinity;
         var car = rb!.Transform;
         var origin = car.Position + car.Up * sensorHeight;
-        foreach (var hit in PhysicsQuery.RaycastAll(origin, car.Forward, lookAhead, HitLayer, QueryTriggerInteraction.Ignore))
-        {
-            if (IsOwn(hit.Collider)) continue;
-            gap = hit.Distance;
-            return true;
-        }
-        return false;
+        // The nearest solid that is not the car itself.
+        if (!PhysicsQuery.Raycast(origin, car.Forward, isOwn ??= IsOwn, out var hit, lookAhead, HitLayer, QueryTriggerInteraction.Ignore)) return false;
+        gap = hit.Distance;
+        return true;
     }
 
     // ---- sensing ----
@@ -619,6 +616,7 @@ public class PRAVIK : Behaviour
         return false;
     }
 
+    private Predicate<Collider>? isOwn;
     private bool IsOwn(Collider c) => rb != null && (c.AttachedRigidbody == rb || c.Transform.IsChildOf(rb.Transform));
 
     // ---- parts ----
