@@ -12,7 +12,8 @@ namespace Game.Scenes;
 /// <summary>
 /// The hero's own HUD: the red health bar at the top left above the stamina bar, the red flash when he is hit, the
 /// fire-torch and tornado bars (shown once their power reports), the icon of the weapon in hand at the bottom right,
-/// the rope sign while the view points at something a rope holds, the buttons of his powers and special attacks,
+/// the rope sign while the view points at something a rope holds, the buttons of his powers and special attacks and
+/// his action buttons (jump or drop, fly; while flying land, up and down),
 /// and the full-screen input blocker. The power bars, buttons and the weapon box show only while the hero himself is
 /// in play: on the bike or in a car his powers and guns are not his to use.
 /// </summary>
@@ -24,7 +25,8 @@ public static class HeroHudBuilder
     public const float RopeSignDistance = 250f;
 
     public sealed record Parts(Image HealthFill, DamageUI Flash, FireTorchUIUpdater FireTorch, TornadoUIUpdater Tornado,
-        InventoryGamePlayUIUpdater Weapons, HandleGamePlayButtons Buttons, IgnoreAllInputs Blocker, PowerButtonsBuilder.Parts Powers);
+        InventoryGamePlayUIUpdater Weapons, HandleGamePlayButtons Buttons, IgnoreAllInputs Blocker, PowerButtonsBuilder.Parts Powers,
+        HeroActionButtonsBuilder.Parts Actions);
 
     public static Parts Build(TessaroController controller, Camera camera)
     {
@@ -76,12 +78,14 @@ public static class HeroHudBuilder
         buttons.ropeButton.SetActive(false);
 
         var powers = PowerButtonsBuilder.Build(canvasGo, controller);
+        var actions = HeroActionButtonsBuilder.Build(canvasGo, controller, buttons);
 
         var panel = UiStyle.Layer(canvasGo, "Input Blocker", BlockerColor);
+        panel.AddComponent<DisableGPUIOnEnable>();
         panel.SetActive(false);
         var blocker = canvasGo.AddComponent<IgnoreAllInputs>();
         blocker.ppanel = panel;
-        return new Parts(healthUi.healthUI, damage, torch, tornado, weapons, buttons, blocker, powers);
+        return new Parts(healthUi.healthUI, damage, torch, tornado, weapons, buttons, blocker, powers, actions);
     }
 
     /// <summary>
