@@ -35,6 +35,8 @@ public static class AircraftSetup
         var cameraObject = new GameObject("FlightCamera") { Tag = Camera.MainCameraTag };
         cameraObject.SetActive(false);
         cameraObject.AddComponent<Camera>().CopyFrom(heroCamera);
+        // Shots and blasts jolt the flight view as they do the hero's.
+        cameraObject.AddComponent<CameraRig.ImpulseListener>();
         var view = cameraObject.AddComponent<FlightView>();
 
         var plane = Aircraft("Plane", planeAt, yaw, helicopter: false);
@@ -78,7 +80,7 @@ public static class AircraftSetup
         flight.Offset = helicopter ? new Vector3(8f, 0.5f, 14f) : new Vector3(12f, 0.4f, 18f);
         flight.SimpleControl = helicopter;
         flight.FixedZ = helicopter;
-        var rack = VehicleGuns.Rack(t, new[] { new Vector3(-1.2f, 1f, 3f), new Vector3(1.2f, 1f, 3f) }, new[] { new Vector3(-2f, 0.8f, 1f), new Vector3(2f, 0.8f, 1f) });
+        var rack = VehicleGuns.Rack(t, new[] { new Vector3(-1.2f, 1f, 3f), new Vector3(1.2f, 1f, 3f) }, new[] { new Vector3(-2f, 0.8f, 1f), new Vector3(2f, 0.8f, 1f) }, flight);
         go.AddComponent<PlaneShootingScript>().m_WeaponController = rack;
 
         var trigger = new GameObject(name + "Trigger") { Layer = GameLayers.IgnoreRaycast };
@@ -111,7 +113,7 @@ public static class AircraftSetup
             body.IsKinematic = false;
             body.UseGravity = false;
         }
-        var rack = VehicleGuns.Rack(car.Transform, new[] { new Vector3(-0.7f, 0.7f, 2.3f), new Vector3(0.7f, 0.7f, 2.3f) }, new[] { new Vector3(0f, 1.4f, 1f) });
+        var rack = VehicleGuns.Rack(car.Transform, new[] { new Vector3(-0.7f, 0.7f, 2.3f), new Vector3(0.7f, 0.7f, 2.3f) }, new[] { new Vector3(0f, 1.4f, 1f) }, flight);
         rack.flycar = true;
         car.AddComponent<PlaneShootingScript>().m_WeaponController = rack;
         car.AddComponent<FlyPlayerShooter>().weapon = rack;
@@ -120,6 +122,7 @@ public static class AircraftSetup
         {
             chase.Enabled = false;
             var view = camera.GameObject.AddComponent<FlightView>();
+            if (camera.GetComponent<CameraRig.ImpulseListener>() is null) camera.GameObject.AddComponent<CameraRig.ImpulseListener>();
             view.Target = car;
             view.Offset = new Vector3(8f, 0.45f, 10f);
             // The form switch turns the view on and off; the view brings its camera along.

@@ -71,7 +71,7 @@ public static class HeroShooterSetup
 
         var marker = Widget(canvasGo, "LockMarker", new Vector2(58f, 58f));
         var ring = marker.GameObject.AddComponent<Image>();
-        ring.Sprite = Sprite.Create(Ring(64, 5f));
+        ring.Sprite = Sprite.Create(SightTextures.Ring(64, 5f));
         ring.RaycastTarget = false;
 
         var aimLock = new GameObject("Aim Lock").AddComponent<AimLockController>();
@@ -145,20 +145,5 @@ public static class HeroShooterSetup
         var image = rt.GameObject.AddComponent<Image>();
         image.Color = color;
         image.RaycastTarget = false;
-    }
-
-    private static Texture2D Ring(int size, float thickness)
-    {
-        var t = new Texture2D(size, size);
-        float outer = size * 0.5f, inner = outer - thickness;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(outer));
-                float alpha = Math.Clamp(outer - d, 0f, 1f) * Math.Clamp(d - inner, 0f, 1f);
-                t.SetPixel(x, y, Color.White with { A = alpha });
-            }
-        t.Apply();
-        return t;
     }
 }

@@ -66,6 +66,25 @@ public sealed class CanvasLayoutTests : IDisposable
         Assert.Equal(640f + 50f * s + 100f * s, c[2].X, 3);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1280, 720)]
+    public void A_widget_placed_at_a_screen_point_has_its_pivot_there_under_a_scaled_offset_parent(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        var canvas = UiBuilder.Canvas();
+        var panel = UiBuilder.Widget(canvas, "Panel", new Vector2(100f, 50f), new Vector2(600f, 400f));
+        panel.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        var mark = UiBuilder.Widget(panel, "Mark", Vector2.Zero, new Vector2(40f, 40f), anchor: Vector2.Zero);
+        mark.Pivot = new Vector2(0.5f, 0.5f);
+        host.Step();
+
+        var point = new Vector2(width * 0.3f, height * 0.7f);
+        mark.PlaceAtScreenPoint(point);
+        Assert.Equal(point.X, mark.PlanePosition.X, 2);
+        Assert.Equal(point.Y, mark.PlanePosition.Y, 2);
+    }
+
     [Fact]
     public void Sibling_order_is_draw_order_and_can_be_changed()
     {

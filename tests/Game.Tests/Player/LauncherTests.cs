@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
+using Engine.Rendering;
 using Game.Content.Weapons;
 using Game.Foundation;
 using Game.Tests.World;
@@ -78,6 +79,65 @@ public sealed class LauncherTests : IDisposable
         Assert.InRange(shots, 3, (int)(0.5f / (2f * gun.FireRate)) + 1);
         Assert.Empty(enemy.Hits);
         Assert.Equal(VehicleGuns.GunIndex, rack.CurrentWeapon);
+    }
+
+    [Fact]
+    public void A_dry_magazine_reloads_by_itself_and_each_shot_throws_a_case_and_jolts_the_cameras()
+    {
+        var gun = rack.WeaponLists[VehicleGuns.GunIndex];
+        var jolts = new List<float>();
+        void Jolt(Vector3 at, float strength) => jolts.Add(strength);
+        CameraRig.ImpulseSource.Raised += Jolt;
+        gun.Ammo = 1;
+        rack.LaunchWeapon(VehicleGuns.GunIndex);
+        CameraRig.ImpulseSource.Raised -= Jolt;
+        Assert.Equal(new[] { VehicleGuns.GunShake.Length() }, jolts);
+        var spent = WeaponSystem.Pool!.usedObject.Single(p => p.Prefab == VehicleGuns.CaseTemplate);
+        float from = spent.Transform.Position.Y;
+
+        host.StepSeconds(1f);
+        Assert.True(gun.Reloading);
+        Assert.Equal(0, gun.Ammo);
+        rack.LaunchWeapon(VehicleGuns.GunIndex);
+        Assert.Equal(0, gun.Ammo);
+        Assert.True(spent.Active);
+        Assert.True(spent.Transform.Position.Y < from - 1f, "the case falls");
+
+        host.StepSeconds(gun.ReloadTime);
+        Assert.False(gun.Reloading);
+        Assert.Equal(VehicleGuns.GunMagazine, gun.Ammo);
+        Assert.False(spent.Active);
+    }
+
+    [Fact]
+    public void The_sights_show_while_the_vehicle_is_flown_and_the_lock_marks_go_from_locking_on_to_locked()
+    {
+        var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 3f, -8f);
+        var camera = cameraObject.AddComponent<Camera>();
+        var flight = new GameObject("Flight").AddComponent<Engine.Animation.Animator>();
+        var pod = rack.WeaponLists[VehicleGuns.MissileIndex];
+        var sights = pod.GetComponent<LauncherSights>()!;
+        sights.shownWhile = flight;
+        rack.CurrentWeapon = VehicleGuns.MissileIndex;
+        host.StepSeconds(0.2f);
+        Assert.True(sights.crosshair!.GameObject.ActiveSelf);
+        Assert.False(rack.WeaponLists[VehicleGuns.GunIndex].GetComponent<LauncherSights>()!.crosshair!.GameObject.ActiveSelf);
+        Assert.True(sights.lockMark!.GameObject.ActiveSelf);
+        Assert.Same(SightTextures.TargetLockOn, sights.lockMark.Sprite);
+        var onScreen = camera.WorldToScreenPoint(car.Transform.Position);
+        var mark = sights.lockMark.GetComponent<Engine.UI.RectTransform>()!.PlanePosition;
+        Assert.Equal(onScreen.X, mark.X, 1);
+        Assert.Equal(onScreen.Y, mark.Y, 1);
+
+        host.StepSeconds(pod.TimeToLock);
+        Assert.Same(car.GameObject, pod.target);
+        Assert.Same(SightTextures.TargetLocked, sights.lockMark.Sprite);
+
+        flight.Enabled = false;
+        host.Step();
+        Assert.False(sights.crosshair.GameObject.ActiveSelf);
+        Assert.False(sights.lockMark.GameObject.ActiveSelf);
     }
 
     [Theory]

@@ -3,8 +3,9 @@ using Engine.Audio;
 namespace Game.Content.Sounds;
 
 /// <summary>
-/// The hero's weapons: a sharp pistol crack, a light quick sub-machine gun snap, a heavier rifle report, the
-/// shotgun's deep boom, the rocket's whoosh and the bat's swish through the air.
+/// The weapons: a sharp pistol crack, a light quick sub-machine gun snap, a heavier rifle report, the shotgun's
+/// deep boom, the rocket's whoosh, the bat's swish through the air, and a reload's two sounds (the empty magazine's
+/// clack, then the new one snapping home).
 /// </summary>
 public static class GunSounds
 {
@@ -45,6 +46,19 @@ public static class GunSounds
     {
         Noise.Burst(b, rng, 0f, 0.15f, 0.9f, 2500f, decay: 18f, attack: 0.001f);
         Noise.Sweep(b, rng, 0.02f, 0.85f, 0.5f, 600f, 3000f, attack: 0.05f, release: 0.4f);
+    });
+
+    public static AudioClip ReloadStart => Make("Reload Start", 0.3f, (b, rng) =>
+    {
+        Noise.Burst(b, rng, 0f, 0.05f, 0.5f, 3000f, decay: 60f, attack: 0.0005f);
+        b.Add(0.06f, new Tone(420f, 0.08f, 0.35f) { EndFrequency = 300f, Decay = 40f, Attack = 0.0005f });
+    });
+
+    public static AudioClip ReloadDone => Make("Reload Done", 0.35f, (b, rng) =>
+    {
+        Noise.Burst(b, rng, 0f, 0.04f, 0.6f, 4500f, decay: 70f, attack: 0.0003f);
+        b.Add(0.09f, new Tone(900f, 0.12f, 0.3f) { Decay = 25f, Attack = 0.0005f });
+        Noise.Burst(b, rng, 0.1f, 0.04f, 0.45f, 4500f, decay: 70f, attack: 0.0003f);
     });
 
     private static AudioClip Make(string name, float seconds, Action<SampleBuffer, Random> build) => SoundCache.Deferred(name, seconds, () =>

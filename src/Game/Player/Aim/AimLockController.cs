@@ -142,7 +142,7 @@ public class AimLockController : Behaviour
     public void SetRectPositionBasedOnWorldObject(RectTransform rect, Vector3 worldPoint, Camera camera)
     {
         var screen = camera.WorldToScreenPoint(worldPoint);
-        rect.AnchoredPosition = AnchoredPositionAt(rect, new Vector2(screen.X, screen.Y));
+        rect.PlaceAtScreenPoint(new Vector2(screen.X, screen.Y));
         var angles = rect.Transform.LocalEulerAngles;
         rect.Transform.LocalEulerAngles = new Vector3(angles.X, angles.Y, 0f);
     }
@@ -218,7 +218,7 @@ public class AimLockController : Behaviour
     private void ReturnMarker()
     {
         if (lockedCrossHair is null || normalCrossHair is null || playerCamera is null) return;
-        var rest = AnchoredPositionAt(lockedCrossHair, normalCrossHair.PlanePosition);
+        var rest = lockedCrossHair.AnchoredPositionAt(normalCrossHair.PlanePosition);
         markerReturn?.Kill();
         markerReturn = lockedCrossHair.AnchorMoveTo(rest, MarkerReturnSeconds);
     }
@@ -229,14 +229,5 @@ public class AimLockController : Behaviour
         if (rect != null && rect.Canvas != null) return rect.PlanePosition;
         var pixels = camera.PixelRect;
         return new Vector2(pixels.X + pixels.Width / 2f, pixels.Y + pixels.Height / 2f);
-    }
-
-    /// <summary>The anchored position that puts the widget's pivot on a screen point.</summary>
-    private static Vector2 AnchoredPositionAt(RectTransform rect, Vector2 screenPoint)
-    {
-        var parent = rect.ParentRectTransform;
-        if (parent is null || !parent.PlaneToLocal(screenPoint, out var local)) return rect.AnchoredPosition;
-        var pivotNow = Vector2.Transform(Vector2.Zero, rect.LocalToParent);
-        return rect.AnchoredPosition + (local - pivotNow);
     }
 }

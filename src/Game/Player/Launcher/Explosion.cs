@@ -4,7 +4,7 @@ using Engine.Physics;
 
 namespace Varnel;
 
-/// <summary>A blast's push: when it appears it plays one of its sounds and throws the bodies around it outward and up, at once.</summary>
+/// <summary>A blast's push: when it appears it shakes the cameras near it, plays one of its sounds and throws the bodies around it outward and up, at once.</summary>
 public class Explosion : Behaviour
 {
     private const int MaxColliders = 10;
@@ -18,6 +18,7 @@ public class Explosion : Behaviour
     protected override void OnEnable()
     {
         var at = Transform.Position;
+        WeaponSystem.Shake(at, ShakeForce);
         if (Sounds.Length > 0) AudioSource.PlayClipAtPoint(Sounds[GameRandom.Range(0, Sounds.Length)], at);
         int n = PhysicsQuery.OverlapSphere(at, Radius, colliders);
         var pushed = new HashSet<Rigidbody>();

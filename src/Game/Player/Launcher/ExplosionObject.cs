@@ -21,6 +21,7 @@ public class ExplosionObject : Behaviour
     protected override void OnEnable()
     {
         var at = Transform.Position;
+        WeaponSystem.Shake(at, ShakeForce);
         if (Sounds.Length > 0) AudioSource.PlayClipAtPoint(Sounds[GameRandom.Range(0, Sounds.Length)], at);
         if (!Piece.Exists()) return;
         for (int i = 0; i < Num; i++)

@@ -8,8 +8,9 @@ namespace Varnel;
 
 /// <summary>
 /// One gun or missile pod of a rack: it fires its projectile template from its outlets in turn at its fire rate,
-/// with spread, ammunition and reload, a muzzle flash, an ejected shell and a gun sound; as a seeker it locks onto
-/// the nearest object of its target tags in front of it and hands the lock to its missiles.
+/// with spread, ammunition and reload (and their sounds), a muzzle flash, an ejected shell, a gun sound and a jolt of
+/// the cameras nearby; as a seeker it locks onto the nearest object of its target tags in front of it and hands the
+/// lock to its missiles. Its sights (<see cref="LauncherSights"/>) draw the crosshair and the lock marks.
 /// </summary>
 public class WeaponLauncher : WeaponBase
 {
@@ -31,6 +32,10 @@ public class WeaponLauncher : WeaponBase
     public float ReloadTime = 1f;
     public bool ShowHUD = true;
     public bool ShowCrosshair = true;
+    /// <summary>The crosshair drawn where the launcher aims, and a seeker's marks over the target it locks on to and holds.</summary>
+    public Engine.UI.Sprite? CrosshairTexture;
+    public Engine.UI.Sprite? TargetLockOnTexture;
+    public Engine.UI.Sprite? TargetLockedTexture;
     public float DistanceLock = 200f;
     public float TimeToLock = 2f;
     public GameObject? Shell;
@@ -48,6 +53,8 @@ public class WeaponLauncher : WeaponBase
     public float timetolockcount;
     public float nextFireTime;
     public GameObject? target;
+    /// <summary>What a seeker is locking on to, before and after the lock.</summary>
+    public GameObject? lockCandidate;
     public Vector3 torqueTemp;
     public float reloadTimeTemp;
     public AudioSource? audioSource;
@@ -107,6 +114,7 @@ public class WeaponLauncher : WeaponBase
         float now = Time.TimeSinceStart;
         if (now <= nextFireTime + FireRate) return;
         nextFireTime = now;
+        WeaponSystem.Shake(Transform.Position, ShakeForce);
         torqueTemp = TorqueSpeedAxis;
         Ammo--;
 
@@ -181,12 +189,14 @@ public class WeaponLauncher : WeaponBase
     private void Lock(float dt)
     {
         var best = WeaponSystem.Nearest(TargetTag, Transform.Position, Transform.Forward, DistanceLock, AimDirection);
-        if (best == null)
+        // A new object in the sights has to stay there its own time before the lock moves to it.
+        if (best != lockCandidate)
         {
             timetolockcount = 0f;
             target = null;
-            return;
         }
+        lockCandidate = best;
+        if (best == null) return;
         timetolockcount += dt;
         if (timetolockcount >= TimeToLock) target = best;
     }

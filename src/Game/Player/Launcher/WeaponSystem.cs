@@ -30,6 +30,13 @@ public static class WeaponSystem
         return copy;
     }
 
+    /// <summary>Shakes the cameras near <paramref name="at"/> as hard as the force is long; a zero force shakes nothing.</summary>
+    public static void Shake(System.Numerics.Vector3 at, System.Numerics.Vector3 force)
+    {
+        float strength = force.Length();
+        if (strength > 0f) CameraRig.ImpulseSource.Raise(at, strength);
+    }
+
     /// <summary>A copy back to its pool, or destroyed when it has none.</summary>
     public static void Remove(GameObject copy, ObjectPool? pool)
     {
