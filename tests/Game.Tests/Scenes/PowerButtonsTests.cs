@@ -45,7 +45,8 @@ public sealed class PowerButtonsTests : IDisposable
         world.Host.Step(2);
         Press("Tornado");
         Assert.True(tornado.isDoingTornado);
-        var buttons = SceneManager.FindObjectsOfType<ButtonHandler>(true);
+        // The power rows' rule; the action buttons over them follow the hero's moves instead.
+        var buttons = SceneManager.FindObjectsOfType<ButtonHandler>(true).Where(b => b.Transform.Parent?.Name == "Power Buttons").ToList();
         Assert.All(buttons, b => Assert.Equal(b.ButtonName == "Tornado", b.GameObject.ActiveSelf));
         Press("Tornado");
         Assert.All(buttons, b => Assert.True(b.GameObject.ActiveSelf));
