@@ -41,7 +41,12 @@ public sealed class TutorialMaskScript : Behaviour
             messageText.GameObject.SetActive(showMessageText);
         }
         FitHoleTo(maskObject);
-        if (maskedBG is not null && unmaskedCircle is not null) maskedBG.Transform.SetParent(unmaskedCircle.Transform, true);
+        // The dark background frames the hole: under it and fitted to it, its shade lies all round the control.
+        if (maskedBG is not null && unmaskedCircle is not null)
+        {
+            maskedBG.Transform.SetParent(unmaskedCircle.Transform, false);
+            maskedBG.Stretch();
+        }
         maskingUIParent?.SetActive(true);
     }
 
@@ -63,7 +68,7 @@ public sealed class TutorialMaskScript : Behaviour
 
     public void DisableMask()
     {
-        if (maskedBG is not null && maskingUIParent is not null) maskedBG.Transform.SetParent(maskingUIParent.Transform, true);
+        if (maskedBG is not null && maskingUIParent is not null) maskedBG.Transform.SetParent(maskingUIParent.Transform, false);
         maskingUIParent?.SetActive(false);
     }
 }

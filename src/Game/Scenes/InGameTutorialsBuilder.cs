@@ -42,12 +42,10 @@ public static class InGameTutorialsBuilder
         go.SetActive(false);
         var tutorial = go.AddComponent<InGameTutorialManagerShop>();
         tutorial.tutorialPref = ShopKey;
-        // The line sits on the shop's screen, under its header, so it shows only inside the shop: outside, the
-        // agent's card says what to do. The shop lasts the whole run, so a line made by an earlier scene serves again.
-        var screen = ui.shopUIParent!;
-        var (panel, heading, line) = screen.Transform.Find(ShopLineName) is { } made
-            ? (made.GameObject, made.Find("Heading")!.GetComponent<Text>()!, made.Find("Line")!.GetComponent<Text>()!)
-            : Strip(screen, ShopLineName, new Vector2(0f, -135f), Top);
+        // The line sits with the spotlight over the shop, under the shop's header, so it shows only inside the shop
+        // (outside, the agent's card says what to do) and stays bright over the shade.
+        var spotlight = Spotlight();
+        var (panel, heading, line) = Strip(spotlight.maskingUIParent!, ShopLineName, new Vector2(0f, -135f), Top);
         tutorial.panel = panel;
         tutorial.missionStatement = heading;
         tutorial.txt = line;
@@ -91,8 +89,46 @@ public static class InGameTutorialsBuilder
         button.btnType = step;
         rect.GameObject.AddComponent<MenuKeys>().onConfirm = button.Click;
         rect.GameObject.AddComponent<Pulsator>();
+        // The spotlight comes onto the pointer a moment after it shows and goes with it.
+        rect.GameObject.AddComponent<TutorialMaskUIObject>().disableMaskOnDisable = true;
         rect.GameObject.SetActive(false);
         return rect.GameObject;
+    }
+
+    /// <summary>
+    /// The spotlight over the shop while the tutorial points at a control: a shade all round the hole fitted to the
+    /// pointer, which itself lies on the shop's canvas beneath, so the click through the hole reaches it.
+    /// </summary>
+    private static TutorialMaskScript Spotlight()
+    {
+        var canvas = MenuLook.Canvas("ShopTutorialSpotlight", ShopBuilder.ShopOrder + 10);
+        var root = Widget(canvas, "Spotlight", Vector2.Zero, Vector2.Zero);
+        root.Stretch();
+        var hole = Widget(root.GameObject, "Hole", Vector2.Zero, new Vector2(100f, 100f));
+        var shade = Widget(root.GameObject, "Shade", Vector2.Zero, Vector2.Zero);
+        shade.Stretch();
+        const float reach = 4000f;
+        foreach (var (min, max, pivot, size) in new[]
+        {
+            (new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(1f, 0.5f), new Vector2(reach, reach * 2f)),
+            (new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 0.5f), new Vector2(reach, reach * 2f)),
+            (new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, reach)),
+            (new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, reach)),
+        })
+        {
+            var piece = Widget(shade.GameObject, "Shade Piece", Vector2.Zero, size);
+            piece.AnchorMin = min;
+            piece.AnchorMax = max;
+            piece.Pivot = pivot;
+            piece.GameObject.AddComponent<Image>().Color = Backdrop;
+        }
+        root.GameObject.SetActive(false);
+        var mask = canvas.AddComponent<TutorialMaskScript>();
+        mask.maskingUIParent = root.GameObject;
+        mask.unmaskedCircle = hole;
+        mask.maskedBG = shade;
+        mask.showMessageText = false;
+        return mask;
     }
 
     private static InGameTutorialManager QuestMenu(GameObject canvas)
