@@ -55,6 +55,30 @@ public sealed class LevelCompleteAdTests
     }
 
     [Fact]
+    public void The_screen_waits_for_a_double_coins_video_under_way_and_moves_on_once_it_paid()
+    {
+        using var rig = new ServiceRig();
+        rig.Ads.Network.ShowSeconds = 4f;
+        rig.Host.StepSeconds(0.5f);
+        var go = new GameObject("LevelCompleteUI");
+        go.SetActive(false);
+        var screen = go.AddComponent<LevelCompleteUI>();
+        var card = new GameObject("Card");
+        screen.panel = card;
+        go.SetActive(true);
+        rig.Host.StepSeconds(2.5f);
+        int coins = rig.Manager.getCurrentCoins();
+        rig.Ads.ShowRewardedVideo(null, null);
+        // Without the video the card would have gone after its countdown (about 5.3 s in).
+        rig.Host.StepSeconds(4f);
+        Assert.True(card.ActiveSelf);
+        rig.Host.StepSeconds(1.5f);
+        Assert.Equal(coins + screen.totalCoins, rig.Manager.getCurrentCoins());
+        rig.Host.StepSeconds(0.2f);
+        Assert.False(card.ActiveSelf);
+    }
+
+    [Fact]
     public void A_rewarded_video_closed_while_the_career_screen_shows_pays_its_coins_again_a_second_later()
     {
         using var rig = new ServiceRig();

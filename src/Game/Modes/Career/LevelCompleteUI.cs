@@ -36,6 +36,7 @@ public sealed class LevelCompleteUI : Behaviour
     public bool paid { get; private set; }
 
     private SimulatedAdNetwork? listenedNetwork;
+    private int doublesToPay;
 
     private static bool Failed => LocalGameManager.instance?.isLevelFailed ?? false;
 
@@ -106,6 +107,8 @@ public sealed class LevelCompleteUI : Behaviour
         }
         if (showingAd != null) showingAd.Content = "SHOWING AD";
         yield return Wait.RealSeconds(0.3f);
+        // A double-coins video the player asked for is seen to its end and paid before the level moves on.
+        if (DoublingUnderWay()) yield return Wait.Until(() => !DoublingUnderWay());
         showingAd?.GameObject.SetActive(false);
         if (panel.Exists()) panel!.SetActive(false);
         if (AdsManagerWrapper.Instance is { } ads)
@@ -141,7 +144,17 @@ public sealed class LevelCompleteUI : Behaviour
         else UIManager.instance?.VideoNotAvailablePanelShow();
     }
 
-    public void DoubleTheCoins() => StartRoutine(DoubleAfterVideo());
+    public void DoubleTheCoins()
+    {
+        doublesToPay++;
+        StartRoutine(DoubleAfterVideo());
+    }
+
+    /// <summary>The gift popup or a video is up, or a watched video's coins are still to come.</summary>
+    private bool DoublingUnderWay()
+        => doublesToPay > 0
+        || GlobalGiftManager.Instance?.canvas is { ActiveInHierarchy: true }
+        || AdsManagerWrapper.Instance?.Network.IsShowingAd == true;
 
     public void DoubleTheCoins(string adUnitId, AdInfo adInfo) => DoubleTheCoins();
 
@@ -150,6 +163,7 @@ public sealed class LevelCompleteUI : Behaviour
         yield return Wait.RealSeconds(1f);
         if (doubleCoinsPanel.Exists()) doubleCoinsPanel!.SetActive(false);
         GlobalGameManager.Instance?.addToCoins(totalCoins, false);
+        doublesToPay--;
     }
 
     public void ShowRate()
