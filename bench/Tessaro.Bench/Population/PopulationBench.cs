@@ -25,9 +25,11 @@ internal static partial class PopulationBench
 
         var window1 = Window(game, 1);
         var windowN = Window(game, crowded);
-        Console.WriteLine(Line($"window 1x:  median frame {window1.Ms:0.00} ms ({1000 / window1.Ms:0.0} fps), {window1.Calls} draw calls"));
-        Console.WriteLine(Line($"window {crowded}x: median frame {windowN.Ms:0.00} ms ({1000 / windowN.Ms:0.0} fps), {windowN.Calls} draw calls"));
+        Console.WriteLine(Line($"window 1x:  median frame {window1.Ms:0.00} ms ({1000 / window1.Ms:0.0} fps), {window1.Calls} draw calls; {window1.Parts}"));
+        Console.WriteLine(Line($"window {crowded}x: median frame {windowN.Ms:0.00} ms ({1000 / windowN.Ms:0.0} fps), {windowN.Calls} draw calls; {windowN.Parts}"));
         Console.WriteLine(Line($"window ratio {crowded}x / 1x: {windowN.Ms / window1.Ms:0.00}"));
+        // The main thread's processor time swings less with the machine's load than the wall clock does.
+        if (window1.MainCpuMs > 0) Console.WriteLine(Line($"window ratio {crowded}x / 1x, main thread's processor time per frame: {windowN.MainCpuMs / window1.MainCpuMs:0.00}"));
 
         var headless1 = Headless(game, 1);
         var headlessN = Headless(game, crowded);
@@ -42,13 +44,15 @@ internal static partial class PopulationBench
 
     private static string Line(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
-    private static (double Ms, int Calls) Window(string game, int population)
+    private static (double Ms, int Calls, string Parts, double MainCpuMs) Window(string game, int population)
     {
         var output = RunGame(true, game, "--scene", "GamePlay", "--frames", WindowFrames.ToString(CultureInfo.InvariantCulture),
             "--report-frames", "--population", population.ToString(CultureInfo.InvariantCulture));
         var m = FrameReport().Match(output);
         if (!m.Success) throw new InvalidOperationException($"no frame report from the game at {population}x:\n{output}");
-        return (double.Parse(m.Groups["ms"].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups["calls"].Value, CultureInfo.InvariantCulture));
+        var parts = FrameParts().Match(output);
+        return (double.Parse(m.Groups["ms"].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups["calls"].Value, CultureInfo.InvariantCulture),
+            parts.Success ? parts.Groups["parts"].Value : "", parts.Success ? double.Parse(parts.Groups["main"].Value, CultureInfo.InvariantCulture) : 0);
     }
 
     private static (double First, double Later) Headless(string game, int population)
@@ -116,6 +120,9 @@ internal static partial class PopulationBench
 
     [GeneratedRegex(@"median frame (?<ms>[0-9.]+) ms.*draw calls per frame: median (?<calls>\d+)")]
     private static partial Regex FrameReport();
+
+    [GeneratedRegex(@"median parts: (?<parts>.*processor time per frame: median (?<main>[0-9.]+) ms on the main thread.*)$", RegexOptions.Multiline)]
+    private static partial Regex FrameParts();
 
     [GeneratedRegex(@"first minute (?<first>[0-9.]+) s, later minutes (?<later>[0-9.]+) s")]
     private static partial Regex SimulationReport();
