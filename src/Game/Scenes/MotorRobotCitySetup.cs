@@ -63,6 +63,9 @@ public static class MotorRobotCitySetup
         var hud = MenuLook.Canvas("MotorRobotHud", 12);
 
         robot.AddComponent<GroundCheckerScript>().m_CharMotor = frame.Motor;
+        // The motor's hooks into the level: its death fails the level (the revive follows), its run the remote speed.
+        ResetOnDeath.LevelFailed = static () => LocalGameManager.instance?.Fail(LevelFailReason.healthDown);
+        ThirdPersonInput.SpeedMultiplier = static () => GlobalGameManager.Instance?.GetRobotSpeedMultiplier() ?? 1f;
         var health = robot.AddComponent<CharacterHealth>();
         health.MaxHealth = health.Health = 400f;
         var death = robot.AddComponent<ResetOnDeath>();
@@ -182,14 +185,16 @@ public static class MotorRobotCitySetup
         powers.TrBtnstoDisable.AddRange([buttons.flyButton, buttons.fireButton, webButton]);
         powers.FlyBtnstoDisable.AddRange([buttons.tornadoButton, buttons.fireButton, webButton, climbing.jumpButton]);
         var hint = UiStyle.Label(hud, "Laser Hint",
-            $"LASER {Key("Fire1")} (hold)   NEXT / PREVIOUS LASER {Key("LaserNext")} / {Key("LaserPrevious")}   EYE VIEW {Key("LaserCamera")}",
+            $"LASER: {KeyText("Fire1")} (hold)    NEXT LASER: {KeyText("LaserNext")}    PREVIOUS: {KeyText("LaserPrevious")}    EYE VIEW: {KeyText("LaserCamera")}",
             18f, new Vector2(0f, 18f), new Vector2(1100f, 28f), Color.White);
         hint.GetComponent<RectTransform>()!.AnchorMin = hint.GetComponent<RectTransform>()!.AnchorMax = new Vector2(0.5f, 0f);
     }
 
     // The keyboard part of a control's hint, without its explanations: "[2]" for the web.
-    private static string Key(string name)
-        => "[" + System.Text.RegularExpressions.Regex.Replace(DesktopBindings.Hint(name).Split(" / pad:")[0], @"\s*\([^)]*\)", "") + "]";
+    private static string Key(string name) => "[" + KeyText(name) + "]";
+
+    private static string KeyText(string name)
+        => System.Text.RegularExpressions.Regex.Replace(DesktopBindings.Hint(name).Split(" / pad:")[0], @"\s*\([^)]*\)", "");
 
     private static Transform Point(GameObject robot, string name, Vector3 local)
     {

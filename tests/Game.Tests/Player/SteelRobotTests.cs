@@ -177,9 +177,19 @@ public sealed class SteelRobotTests : IDisposable
         VirtualInput.SetButtonDown("Fire1");
         host.Step();
         Assert.True(lasers.laserScript!.isLaserActive);
+        Press(SwitchLasersScript.NextButton); // switched to while firing: the next beam lights and widens
+        var second = lasers.laserScript!;
+        Assert.Same(lasers.Lasers[1], lasers.activeLaser);
+        Assert.True(second.isLaserActive);
+        host.StepSeconds(0.2f);
+        Assert.True(second.lineRenderers[0].Enabled);
+        Assert.True(second.lineRenderers[0].StartWidth > 0f);
         VirtualInput.SetButtonUp("Fire1");
         host.Step();
-        Assert.False(lasers.laserScript.isLaserActive);
+        Assert.False(second.isLaserActive);
+
+        Press(SwitchLasersScript.NextButton); // not firing: the next beam stays dark
+        Assert.False(lasers.laserScript!.isLaserActive);
     }
 
     [Fact]

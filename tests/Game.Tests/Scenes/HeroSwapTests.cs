@@ -48,4 +48,26 @@ public sealed class HeroSwapTests : IDisposable
         Assert.False(swap.robotHud.ActiveSelf);
         Assert.Empty(world.Errors);
     }
+
+    [Fact]
+    public void The_robots_health_takes_the_pickups_heal_and_its_death_brings_the_levels_revive()
+    {
+        world.Load(citySeed: 3, frames: 30);
+        var swap = SceneManager.FindObjectOfType<HeroSwap>(true)!;
+        world.Tap(KeyCode.F2);
+        var health = swap.motorRobot!.GetComponent<CharacterHealth>()!;
+
+        health.Deal(150f);
+        PickupGrant.Heal();
+        Assert.Equal(health.MaxHealth, health.Health);
+
+        health.Deal(health.MaxHealth);
+        Assert.True(health.IsDead);
+        world.Host.StepSeconds(2f);
+        Assert.False(LocalGameManager.instance!.isRevived);
+        world.Host.StepSeconds(2.5f); // 3 s to the level's failure, then the revive
+        Assert.True(LocalGameManager.instance.isRevived);
+        Assert.False(health.IsDead);
+        Assert.Empty(world.Errors);
+    }
 }

@@ -616,6 +616,7 @@ public class LocalGameManager : Behaviour
         }
         if (form!.GetComponent<Health>() is { } health) health.HealPlayer();
         else if (form.GetComponent<PlayerHealth>() is { } vehicleHealth) vehicleHealth.currentHealth = RevivedVehicleHealth;
+        else if (form.GetComponent<Kestrom.ResetOnDeath>() is { } motor) motor.HealCharacter();
         else Log.Warning($"Revive found no health on the current player form \"{form.Name}\"");
     }
 

@@ -43,10 +43,16 @@ public class LaserScript : Behaviour
 
     // The beam updates a hundred times a second and mostly stays on one thing: what it touched last is kept.
     private Collider? lastStruck;
+    private bool firstRunDone;
     private StruckTarget lastTarget;
 
-    protected override void OnStart()
+    protected override void OnStart() => FirstRun();
+
+    // A beam may be lit before its first frame (switched to while firing): whichever comes first sets it up.
+    private void FirstRun()
     {
+        if (firstRunDone) return;
+        firstRunDone = true;
         foreach (var line in lineRenderers)
         {
             lrWidth.Add(line.StartWidth);
@@ -71,6 +77,7 @@ public class LaserScript : Behaviour
 
     public void EnableLaser()
     {
+        FirstRun();
         isLaserActive = true;
         foreach (var line in lineRenderers) line.Enabled = true;
         if (endVFX.Exists()) endVFX!.SetActive(true);

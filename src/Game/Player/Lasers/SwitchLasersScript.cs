@@ -90,7 +90,8 @@ public class SwitchLasersScript : Behaviour
         count = next;
         activeLaser = Lasers[count];
         laserScript = activeLaser.GetComponent<LaserScript>();
-        laserScript?.EnableLaser();
+        // Shown first, so the new beam's widening runs; with a held fire control it lights only while that is held.
         activeLaser.SetActive(true);
+        if (fireButton is null || VirtualInput.GetButton(fireButton)) laserScript?.EnableLaser();
     }
 }

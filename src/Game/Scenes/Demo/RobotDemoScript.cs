@@ -8,11 +8,12 @@ namespace Game.Scenes.Demo;
 
 /// <summary>
 /// Plays the steel robot's moves through the virtual controls, for a look in the window: step into the robot, turn to
-/// a nearby low building, fire the rope, fly to the wall, climb to the roof, then take off on the flying form.
+/// a nearby low building, fire the rope, fly to the wall, climb to the roof, fire the laser, look through the robot's
+/// eyes, then take off on the flying form.
 /// </summary>
 public sealed class RobotDemoScript : Behaviour
 {
-    public enum Phase { Settle, Swap, Aim, Fly, Cling, Climb, OnRoof, TakeOff, Done }
+    public enum Phase { Settle, Swap, Aim, Fly, Cling, Climb, OnRoof, Laser, EyeView, TakeOff, Done }
 
     public const float AimPitch = -15f;
 
@@ -67,6 +68,16 @@ public sealed class RobotDemoScript : Behaviour
                 Next(Phase.OnRoof);
                 break;
             case Phase.OnRoof when t > 1.5f:
+                VirtualInput.SetButtonDown("Fire1");
+                Next(Phase.Laser);
+                break;
+            case Phase.Laser when t > 2f:
+                VirtualInput.SetButtonUp("Fire1");
+                Tap(SwitchLasersScript.CameraButton);
+                Next(Phase.EyeView);
+                break;
+            case Phase.EyeView when t > 2f:
+                Tap(SwitchLasersScript.CameraButton);
                 Tap("FlyingInput");
                 VirtualInput.SetAxis("i (drone up)", 1f);
                 Next(Phase.TakeOff);

@@ -15,7 +15,8 @@ public static class PickupGrant
     {
         var form = PlayerManager.instance?.currentPlayer;
         if (!form.Exists()) return;
-        if (form!.GetComponent<Health>() is { } health) health.HealPlayer();
+        if (form!.GetComponent<Kestrom.ResetOnDeath>() is { } motor) motor.HealCharacter();
+        else if (form.GetComponent<Health>() is { } health) health.HealPlayer();
         else if (form.GetComponent<PlayerHealth>() is { } vehicle) vehicle.currentHealth = VehicleHealth;
     }
 
