@@ -71,6 +71,7 @@ public static class MainMenuScene
         shopListener.camToDisable = Camera.Main;
         shopListener.shopOrder = ShopBuilder.ShopOrder;
         RewardsMenuBuilder.Build(canvas, handler.allPanels[(int)PanelType.MainMenu]!);
+        UnlockPopupBuilder.Build(canvas, handler, handler.allPanels[(int)PanelType.MainMenu]!, stage.BikePlate, stage.Bikes);
         LevelModesBuilder.Build(canvas);
     }
 
@@ -242,7 +243,31 @@ public static class MainMenuScene
         garage.lockedImage = parts.Lock;
         garage.buyButton = parts.Buy;
         garage.selectButton = parts.Select;
+        BonusOffer(panel, garage);
         return panel;
+    }
+
+    /// <summary>The bonus hero's offer on the hero garage: a card at the top left, marked FREE, above the browse arrows.</summary>
+    private static void BonusOffer(GameObject panel, GaragePanelHandlerRobots garage)
+    {
+        var offer = panel.AddComponent<BonusHeroOffer>();
+        offer.garage = garage;
+        var layer = Widget(panel, "BonusCanvas", new Vector2(60f, 230f), new Vector2(340f, 300f), new Vector2(0f, 0.5f)).GameObject;
+        layer.AddComponent<Image>().Color = CardColor;
+        Label(layer, "Title", "BONUS HERO", 34f, new Vector2(0f, 100f), new Vector2(320f, 56f), Title).Bold = true;
+        MenuLook.Live(layer, "Line", () => (GlobalGameManager.Instance?.robotFactory.getRobotModelByIndex(GaragePanelHandlerRobots.BonusRobotIndex)?.robotModel.name ?? "A new hero") + " joins you for free",
+            24f, new Vector2(0f, 40f), new Vector2(320f, 70f), Line);
+        var badge = Widget(layer, "BonusBadge", new Vector2(10f, 10f), new Vector2(90f, 36f), new Vector2(1f, 1f)).GameObject;
+        badge.AddComponent<Image>().Color = Coin;
+        Label(badge, "Caption", "FREE", 22f, Vector2.Zero, new Vector2(90f, 36f), new Color(0.16f, 0.1f, 0.02f)).Bold = true;
+        AddButton(layer, "Claim", "CLAIM", new Vector2(0f, -40f), new Vector2(280f, 70f), offer.Claim, Centre);
+        AddButton(layer, "Later", "LATER", new Vector2(0f, -112f), new Vector2(200f, 52f), offer.Later, Centre);
+        var keys = layer.AddComponent<MenuKeys>();
+        keys.onBack = offer.Later;
+        keys.onConfirm = offer.Claim;
+        layer.SetActive(false);
+        garage.BonusCharacter = badge;
+        garage.BonusCanvas = layer;
     }
 
     private static GameObject BikeGarage(GameObject canvas, MainMenuUIHandler menu)
@@ -256,7 +281,34 @@ public static class MainMenuScene
         garage.lockedImage = parts.Lock;
         garage.buyButton = parts.Buy;
         garage.selectButton = parts.Select;
+        garage.cells = BikeCells(panel, garage);
         return panel;
+    }
+
+    /// <summary>A row of the garage's bikes under the stand: each in its paint, the one on the stand framed, the ones not owned locked; a click puts it on the stand.</summary>
+    private static GaragePanelBikeCell[] BikeCells(GameObject panel, GaragePanelHandlerBikes garage)
+    {
+        var cells = new GaragePanelBikeCell[GarageLooks.BikeCount];
+        for (int i = 0; i < cells.Length; i++)
+        {
+            int index = i;
+            var rect = Widget(panel, "BikeCell" + i, new Vector2((i - (cells.Length - 1) / 2f) * 130f, -245f), new Vector2(116f, 76f)).GameObject;
+            var frame = Widget(rect, "Selected", Vector2.Zero, new Vector2(116f, 76f)).GameObject;
+            var frameImage = frame.AddComponent<Image>();
+            frameImage.Color = Title;
+            frameImage.RaycastTarget = false;
+            var back = Widget(rect, "Picture", Vector2.Zero, new Vector2(104f, 64f)).GameObject.AddComponent<Image>();
+            back.Color = new Color(0.85f, 0.12f, 0.12f) * GarageLooks.BikeTint(i);
+            back.GameObject.AddComponent<Button>().OnClick.AddListener(() => garage.navigationButotnClicked(index - garage.currentIndex));
+            var locked = Label(rect, "Lock", "LOCKED", 18f, new Vector2(0f, -24f), new Vector2(110f, 26f), Line).GameObject;
+            locked.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+            var cell = rect.AddComponent<GaragePanelBikeCell>();
+            cell.bgImage = back;
+            cell.selectedSprite = frame;
+            cell.lockedIconSprite = locked;
+            cells[i] = cell;
+        }
+        return cells;
     }
 
     private sealed record GarageParts(Text Name, Text Price, GameObject Lock, GameObject Buy, GameObject Select);

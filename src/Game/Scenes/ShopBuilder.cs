@@ -405,16 +405,7 @@ public static class ShopBuilder
             var item = bar.AddComponent<UpgradeUIItem>();
             item.upgradeName = Label(bar, "Name", "", 24f, new Vector2(-180f, 0f), new Vector2(200f, 40f), MenuLook.Dim);
             item.upgradeName.Alignment = TextAnchor.MiddleLeft;
-            var back = Widget(bar, "Bar", new Vector2(90f, 0f), new Vector2(340f, 20f)).GameObject.AddComponent<Image>();
-            back.Color = MenuLook.BarBack;
-            back.RaycastTarget = false;
-            var fill = Widget(back.GameObject, "Fill", Vector2.Zero, new Vector2(340f, 20f)).GameObject.AddComponent<Image>();
-            fill.Color = ButtonColor;
-            fill.Type = ImageType.Filled;
-            fill.FillMethod = FillMethod.Horizontal;
-            fill.FillAmount = 0f;
-            fill.RaycastTarget = false;
-            item.upgradeImageFill = fill;
+            item.upgradeImageFill = StatBar(bar, new Vector2(90f, 0f), new Vector2(340f, 20f));
             bar.SetActive(false);
             ui.upgradesUI.allUpgradeUIItems.Add(item);
         }
@@ -441,6 +432,21 @@ public static class ShopBuilder
         ui.equipButton = AddButton(panel, "Equip", "EQUIP", new Vector2(0f, -270f), new Vector2(400f, 90f), () => { }, Centre);
         ui.unquipButton = AddButton(panel, "Unequip", "TAKE OFF", new Vector2(0f, -270f), new Vector2(400f, 90f), () => { }, Centre);
         ui.unquipButton.GetComponent<Image>()!.Color = new Color(0.75f, 0.3f, 0.3f);
+    }
+
+    /// <summary>A stat's bar: a dark track with a fill from the left, empty until set.</summary>
+    public static Image StatBar(GameObject parent, Vector2 at, Vector2 size)
+    {
+        var back = Widget(parent, "Bar", at, size).GameObject.AddComponent<Image>();
+        back.Color = MenuLook.BarBack;
+        back.RaycastTarget = false;
+        var fill = Widget(back.GameObject, "Fill", Vector2.Zero, size).GameObject.AddComponent<Image>();
+        fill.Color = ButtonColor;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        fill.RaycastTarget = false;
+        return fill;
     }
 
     /// <summary>The video-unlock dialog: how many videos are left, or that the item is unlocked.</summary>

@@ -17,6 +17,8 @@ public sealed class GaragePanelHandlerBikes : Behaviour
     public GameObject? buyButton;
     public Text? price;
     public Text? name;
+    /// <summary>The row of bike cells under the stand, in catalogue order.</summary>
+    public GaragePanelBikeCell[] cells = Array.Empty<GaragePanelBikeCell>();
 
     private static GlobalGameManager? Global => GlobalGameManager.Instance;
     private static MainMenuUIHandler? Menu => MainMenuUIHandler.instance;
@@ -61,6 +63,17 @@ public sealed class GaragePanelHandlerBikes : Behaviour
         PermenentUIPanelHandler.Show(buyButton, !owned);
         PermenentUIPanelHandler.Show(lockedImage, !owned);
         Say(name, currentModel.carModel.carName ?? "");
+        MarkCells();
+    }
+
+    private void MarkCells()
+    {
+        for (int i = 0; i < cells.Length; i++)
+        {
+            PermenentUIPanelHandler.Show(cells[i].selectedSprite, i == currentIndex);
+            bool owned = Global?.carFactory.getCarModelByIndex(i)?.getIfBought() ?? false;
+            PermenentUIPanelHandler.Show(cells[i].lockedIconSprite, !owned);
+        }
     }
 
     public void UpdataOnlyUI()
