@@ -59,8 +59,7 @@ public static class InGameTutorialsBuilder
                 Pointer(rifleTab.GetComponent<RectTransform>()!, ShopEventBtnType.MAIN)),
             Step("ASSAULT RIFLE", "PICK THE ASSAULT RIFLE: click it, or Enter",
                 Pointer(rifleTab.subCategoryTogglesList[0].GetComponent<RectTransform>()!, ShopEventBtnType.SUBCATEGORY)),
-            Step("BUY", "BUY IT WITH THE AGENT'S COINS: BUY, or Enter",
-                Pointer(ui.buyButton!.GetComponent<RectTransform>()!, ShopEventBtnType.BUY)),
+            Step("BUY", "BUY IT WITH THE AGENT'S COINS: BUY, or Enter", BuyPointer(ui.buyButton!)),
             Step("ALL SET", "THE RIFLE IS IN YOUR HANDS. BACK TO THE CITY: BACK, or Enter",
                 Pointer(ui.backButton!.GetComponent<RectTransform>()!, ShopEventBtnType.BACK)),
         ];
@@ -70,6 +69,27 @@ public static class InGameTutorialsBuilder
         go.SetActive(true);
         return tutorial;
     }
+
+    /// <summary>
+    /// BUY's pointer brings BUY itself up: with the rifle already owned the shop hides BUY, which would leave the step
+    /// with nothing to click. So the pointer stands over BUY rather than inside it, on a holder of BUY's own shape.
+    /// </summary>
+    private static GameObject BuyPointer(Button buy)
+    {
+        var place = buy.GetComponent<RectTransform>()!;
+        var parent = buy.Transform.Parent!;
+        var holder = parent.Find(BuyPointerHolderName)?.GetComponent<RectTransform>();
+        if (holder is null)
+        {
+            holder = Widget(parent.GameObject, BuyPointerHolderName, place.AnchoredPosition, place.SizeDelta);
+            (holder.AnchorMin, holder.AnchorMax, holder.Pivot) = (place.AnchorMin, place.AnchorMax, place.Pivot);
+        }
+        var pointer = Pointer(holder, ShopEventBtnType.BUY);
+        if (pointer.GetComponent<EnableTessaroBuButton>() is null) pointer.AddComponent<EnableTessaroBuButton>();
+        return pointer;
+    }
+
+    private const string BuyPointerHolderName = "BuyTutorialPointer";
 
     /// <summary>
     /// A pulsing frame over a shop control that moves the shop one scripted step on when clicked (or on Enter). It

@@ -253,8 +253,10 @@ public sealed class TaskQuestFlowTests : IDisposable
         AssertCompleted(quest, coins + ShopQuestTriggggerPoint.GiftCoins, "quest_4");
     }
 
-    [Fact]
-    public void The_agents_shop_visit_plays_the_shop_tutorial_from_opening_to_the_rifle_in_hand_and_back_to_the_city()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_agents_shop_visit_plays_the_shop_tutorial_from_opening_to_the_rifle_in_hand_and_back_to_the_city(bool rifleOwned)
     {
         Start(finishedQuests: 3);
         int coins = Coins;
@@ -270,6 +272,8 @@ public sealed class TaskQuestFlowTests : IDisposable
 
         // Opened by its key rather than the card, the shop still moves the tutorial on; its own controls wait.
         var shop = TessaroShop.Instance!;
+        // A rifle owned already hides BUY: its step brings BUY (and its pointer) up all the same, and charges nothing.
+        if (rifleOwned) shop.GetShopItemsByCategory(ShopItemMainCategory.RIFLE)![0].isBought = shop.GetShopItemsByCategory(ShopItemMainCategory.RIFLE)![0].isEquipped = true;
         shop.OpenShop();
         world.Host.Step();
         var group = shop.shopUI.shopUIParent!.GetComponent<Engine.UI.CanvasGroup>()!;
@@ -295,7 +299,7 @@ public sealed class TaskQuestFlowTests : IDisposable
         Assert.Equal(1, KeyValueStore.GetInt(Game.Scenes.InGameTutorialsBuilder.ShopKey));
         Assert.True(group.Interactable);
         Assert.True(shop.shopUI.backButton!.Interactable);
-        AssertCompleted(quest, coins + ShopQuestTriggggerPoint.GiftCoins - 4000, "quest_4");
+        AssertCompleted(quest, coins + ShopQuestTriggggerPoint.GiftCoins - (rifleOwned ? 0 : 4000), "quest_4");
     }
 
     [Fact]
