@@ -262,9 +262,7 @@ public static class MainMenuScene
         Label(badge, "Caption", "FREE", 22f, Vector2.Zero, new Vector2(90f, 36f), new Color(0.16f, 0.1f, 0.02f)).Bold = true;
         AddButton(layer, "Claim", "CLAIM", new Vector2(0f, -40f), new Vector2(280f, 70f), offer.Claim, Centre);
         AddButton(layer, "Later", "LATER", new Vector2(0f, -112f), new Vector2(200f, 52f), offer.Later, Centre);
-        var keys = layer.AddComponent<MenuKeys>();
-        keys.onBack = offer.Later;
-        keys.onConfirm = offer.Claim;
+        // Clicks only: the garage's keys (Enter to pick, Escape back) stay the garage's while the offer stands.
         layer.SetActive(false);
         garage.BonusCharacter = badge;
         garage.BonusCanvas = layer;

@@ -551,10 +551,11 @@ public static class ShopBuilder
     {
         var mount = new GameObject("Preview " + id);
         mount.Transform.SetParent(spin, false);
-        mount.Transform.LocalScale = new Vector3(2f);
+        mount.Transform.LocalScale = new Vector3(2.4f);
         if (HeroGuns.ById(id, mount.Transform) is { } weapon)
         {
-            weapon.Transform.LocalPosition = new Vector3(0f, 0f, -0.15f);
+            // Turned side-on, its grip a little left of the middle, so the whole weapon turns about its centre.
+            weapon.Transform.LocalPosition = new Vector3(-0.3f, 0f, 0f);
             weapon.Transform.LocalRotation = Maths.Euler(0f, 90f, 0f);
             weapon.GameObject.SetActive(true);
         }

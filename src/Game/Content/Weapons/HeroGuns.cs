@@ -168,11 +168,12 @@ public static class HeroGuns
         bat.weaponIdShop = BatId;
         bat.weaponId = BatAnimId;
         bat.damage = BatDamage;
-        MeshPiece.Add(go.Transform, "Handle", Primitives.Cylinder(), new Vector3(0f, 0f, 0.06f), new Vector3(0.035f, 0.1f, 0.035f), Steel).LocalRotation = Maths.Euler(90f, 0f, 0f);
-        MeshPiece.Add(go.Transform, "Barrel", Primitives.Cylinder(), new Vector3(0f, 0f, 0.42f), new Vector3(0.065f, 0.28f, 0.065f), Wood).LocalRotation = Maths.Euler(90f, 0f, 0f);
+        // Handle and barrel end to end along the bat, from the fist forward.
+        MeshPiece.Add(go.Transform, "Handle", Primitives.Cylinder(), new Vector3(0f, 0f, 0.08f), new Vector3(0.035f, 0.2f, 0.035f), Steel).LocalRotation = Maths.Euler(90f, 0f, 0f);
+        MeshPiece.Add(go.Transform, "Barrel", Primitives.Cylinder(), new Vector3(0f, 0f, 0.45f), new Vector3(0.065f, 0.55f, 0.065f), Wood).LocalRotation = Maths.Euler(90f, 0f, 0f);
         var edge = new GameObject("Bat Hitbox") { Layer = GameLayers.Player };
         edge.Transform.SetParent(go.Transform, false);
-        edge.Transform.LocalPosition = new Vector3(0f, 0f, 0.45f);
+        edge.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
         var sphere = edge.AddComponent<Engine.Physics.SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = 0.3f;
