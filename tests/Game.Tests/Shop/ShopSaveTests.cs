@@ -118,4 +118,27 @@ public sealed class ShopSaveTests : IDisposable
         Assert.All(items.Skip(records).Where(i => !i.isBoughtByDefault), i => Assert.False(i.isBought));
         Assert.Contains(run.Messages, m => m.Contains($"holds {records} records for {items.Count} items", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_file_written_before_the_new_guns_keeps_what_was_bought_on_the_same_items()
+    {
+        var bought = new[] { PistolId, RifleId, ClassicSkinId, GoldSkinId, RedBikeId };
+        var worn = new[] { PistolId, RifleId, GoldSkinId, RedBikeId };
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllBytes(ShopFile, ShopFileFormat.Write(FirstCatalogueOrder
+            .Select(id => new unlockedStatus(bought.Contains(id), worn.Contains(id))).ToList()));
+
+        using (var run = new ShopRun(dataDir))
+        {
+            var items = run.Shop.shopItems.SelectMany(e => e.items).ToList();
+            Assert.Equal(bought.Order(), items.Where(i => i.isBought).Select(i => i.id).Order());
+            Assert.Same(run.Item(GoldSkinId), run.Slot(ShopItemMainCategory.SKIN));
+            Assert.False(run.Item(BatId).isBought);
+            Assert.DoesNotContain(run.Messages, m => m.Contains("records for", StringComparison.Ordinal));
+        }
+        // The quit wrote today's layout, which reads back the same.
+        using var again = new ShopRun(dataDir);
+        Assert.Equal(bought.Order(), again.Shop.shopItems.SelectMany(e => e.items).Where(i => i.isBought).Select(i => i.id).Order());
+        Assert.Same(again.Item(GoldSkinId), again.Slot(ShopItemMainCategory.SKIN));
+    }
 }

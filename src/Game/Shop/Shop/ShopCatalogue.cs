@@ -28,6 +28,18 @@ public static class ShopCatalogue
     public const string LimeBikeId = "B2";
     public const string ChromeBikeId = "B3";
 
+    /// <summary>
+    /// The item order of the catalogue before the bat, the sub-machine gun and the shotgun went on sale. The shop file
+    /// keeps its records by position, so a file of this length is read by these ids instead of in today's order.
+    /// </summary>
+    public static readonly IReadOnlyList<string> FirstCatalogueOrder =
+    [
+        PistolId, RifleId, RocketLauncherId,
+        VisorMaskId, SkullMaskId, BandanaMaskId,
+        ClassicSkinId, ShadowSkinId, GoldSkinId, ArcticSkinId,
+        RedBikeId, MidnightBikeId, LimeBikeId, ChromeBikeId,
+    ];
+
     /// <summary>A fresh catalogue, nothing bought yet; every shop owns its own copy.</summary>
     public static List<ShopItemsClass> Create() => new()
     {

@@ -165,28 +165,44 @@ public class TessaroShop : Behaviour
 
     /// <summary>
     /// Applies the shop file to the catalogue, record by record in catalogue order, then hands out the default-owned
-    /// items. A file from a catalogue of another size applies as far as it goes: extra records are ignored, items
-    /// beyond the file keep their catalogue state.
+    /// items. A file of the first catalogue is read by its items' ids, so the guns added since do not shift what was
+    /// bought onto other items. A file from a catalogue of another size applies as far as it goes: extra records are
+    /// ignored, items beyond the file keep their catalogue state.
     /// </summary>
     public void LoadData()
     {
         if (ShopDataFile.Load() is { } records)
         {
-            int index = 0;
-            foreach (var entry in shopItems)
-                foreach (var item in entry.items)
-                {
-                    if (index >= records.Count) break;
-                    item.isBought = records[index].isBought;
-                    item.isEquipped = records[index].isEquipped;
-                    index++;
-                }
-            int itemCount = shopItems.Sum(e => e.items.Count);
-            if (records.Count != itemCount)
-                Log.Warning($"The shop file holds {records.Count} records for {itemCount} items; applied the first {Math.Min(records.Count, itemCount)} in order");
+            var items = shopItems.SelectMany(e => e.items).ToList();
+            if (records.Count == ShopCatalogue.FirstCatalogueOrder.Count && records.Count != items.Count)
+                ApplyByIds(records, ShopCatalogue.FirstCatalogueOrder, items);
+            else
+                ApplyInOrder(records, items);
         }
         GiveDefaultItems();
         shopUI.maskAndMatUpdater?.LoadData();
+    }
+
+    private static void ApplyInOrder(List<unlockedStatus> records, List<ShopItem> items)
+    {
+        int applied = Math.Min(records.Count, items.Count);
+        for (int i = 0; i < applied; i++)
+        {
+            items[i].isBought = records[i].isBought;
+            items[i].isEquipped = records[i].isEquipped;
+        }
+        if (records.Count != items.Count)
+            Log.Warning($"The shop file holds {records.Count} records for {items.Count} items; applied the first {applied} in order");
+    }
+
+    private static void ApplyByIds(List<unlockedStatus> records, IReadOnlyList<string> ids, List<ShopItem> items)
+    {
+        for (int i = 0; i < ids.Count; i++)
+        {
+            if (items.FirstOrDefault(it => it.id == ids[i]) is not { } item) continue;
+            item.isBought = records[i].isBought;
+            item.isEquipped = records[i].isEquipped;
+        }
     }
 
     /// <summary>
