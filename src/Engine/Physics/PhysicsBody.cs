@@ -47,6 +47,9 @@ internal sealed class PhysicsBody
     /// </summary>
     public bool Resting;
 
+    /// <summary>Given a new collider or trigger since the last step: it looks once for what it touches, asleep or not.</summary>
+    public bool LookNextStep;
+
     /// <summary>A fixed body game code moved for this step: its triggers look for resting bodies, which do not look.</summary>
     public bool MovedThisStep;
 

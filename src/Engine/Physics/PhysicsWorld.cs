@@ -110,7 +110,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             pb.Held = stride > 1 && rb.IsKinematic && rb.movePosition is null && rb.moveRotation is null
                 && (stepCount + pb.Beat) % stride != 0;
             bool placedNow = t.Version != pb.SyncedVersion && !pb.Held;
-            pb.Resting = !placedNow && !b.IsActive && !pb.WakePending;
+            pb.Resting = !placedNow && !b.IsActive && !pb.WakePending && !pb.LookNextStep;
+            pb.LookNextStep = false;
             if (placedNow)
             {
                 BodyPose(rb, out var p, out var q);
@@ -392,7 +393,11 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             triggers.Forget(c, !unloading);
             triggers.Remove(c);
         }
-        c.host?.Body.ClearContactCache();
+        if (c.host is { } host)
+        {
+            host.Body.ClearContactCache();
+            host.LookNextStep = true;
+        }
     }
 
     /// <summary>Puts a collider on the nearest rigid body above it, or on a fixed body of its own.</summary>
@@ -450,6 +455,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         }
         pb.Colliders.Add(c);
         c.host = pb;
+        pb.LookNextStep = true;
     }
 
     private void Detach(Collider c)

@@ -54,6 +54,28 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_trigger_given_to_a_sleeping_body_meets_the_ground_it_stands_on()
+    {
+        Ground();
+        var ball = Ball("Ball", new Vector3(0f, 0.5f, 0f));
+        host.StepSeconds(4f);
+        Assert.True(ball.IsSleeping, "a ball resting on the ground falls asleep");
+
+        var feeler = new GameObject("Feeler");
+        feeler.Transform.SetParent(ball.Transform, false);
+        var box = feeler.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(0.5f, 0.4f, 0.5f);
+        box.Center = new Vector3(0f, -0.5f, 0f); // down into the ground
+        var events = feeler.AddComponent<ContactRecorder>();
+        host.StepSeconds(0.5f);
+
+        Assert.True(ball.IsSleeping);
+        Assert.Equal(new[] { "trigger-enter:Ground" }, events.Events);
+        Assert.InRange(events.Stays, 20, 26); // a stay a step after the enter
+    }
+
+    [Fact]
     public void A_moving_trigger_and_a_fixed_trigger_meet_once_on_both_sides()
     {
         var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
