@@ -154,7 +154,7 @@ public sealed class QueryTests : IDisposable
 
             var all = PhysicsQuery.RaycastAll(origin, direction, reach, mask, QueryTriggerInteraction.Ignore).ToArray();
 
-            Assert.Equal(expected.Select(h => h.Name), all.Select(h => h.Collider.Name));
+            Assert.Equal(expected.Select(h => h.Name!), all.Select(h => h.Collider.Name));
             Assert.Equal(expected.Select(h => MathF.Round(h.Item2, 3)), all.Select(h => MathF.Round(h.Distance, 3)));
         }
     }
