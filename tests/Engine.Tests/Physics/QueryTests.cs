@@ -149,13 +149,13 @@ public sealed class QueryTests : IDisposable
             float reach = 10f + random.NextSingle() * 50f;
             var expected = boxes
                 .Where(b => (mask & (1 << b.GameObject.Layer)) != 0 && !b.IsTrigger)
-                .Select(b => b.Raycast(new Ray(origin, direction), out var hit, reach) && hit.Distance > 0f ? (b.Name, hit.Distance) : (null, 0f))
-                .Where(h => h.Name != null).OrderBy(h => h.Item2).ToList();
+                .Select(b => (Hit: b.Raycast(new Ray(origin, direction), out var hit, reach) && hit.Distance > 0f, b.Name, hit.Distance))
+                .Where(h => h.Hit).OrderBy(h => h.Distance).ToList();
 
             var all = PhysicsQuery.RaycastAll(origin, direction, reach, mask, QueryTriggerInteraction.Ignore).ToArray();
 
-            Assert.Equal(expected.Select(h => h.Name!), all.Select(h => h.Collider.Name));
-            Assert.Equal(expected.Select(h => MathF.Round(h.Item2, 3)), all.Select(h => MathF.Round(h.Distance, 3)));
+            Assert.Equal(expected.Select(h => h.Name), all.Select(h => h.Collider.Name));
+            Assert.Equal(expected.Select(h => MathF.Round(h.Distance, 3)), all.Select(h => MathF.Round(h.Distance, 3)));
         }
     }
 }
