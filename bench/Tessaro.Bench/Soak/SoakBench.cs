@@ -33,7 +33,8 @@ internal static class SoakBench
         double minutes = args.Length > 0 && double.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double m) ? m : 120.0;
         int seed = args.Length > 1 && int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : DefaultSeed;
         double roundMinutes = Round.Sum(r => r.Minutes);
-        int rounds = Math.Max(WarmUpRounds + 3, (int)Math.Round(minutes / roundMinutes));
+        // Start and end are medians of three rounds each; they must not share rounds, or a growing heap reads as flat.
+        int rounds = Math.Max(WarmUpRounds + 6, (int)Math.Round(minutes / roundMinutes));
         string dataDir = Path.Combine(Path.GetTempPath(), "tessaro-soak-" + Guid.NewGuid().ToString("N"));
         var errors = new Dictionary<string, int>(StringComparer.Ordinal);
         var wall = Stopwatch.StartNew();

@@ -114,14 +114,9 @@ public static class RewardsMenuBuilder
         var rect = card.GetComponent<RectTransform>()!;
         rect.AnchoredPosition = rect.AnchoredPosition with { Y = -CardDrop };
         card.AddComponent<ResetRectTransformLocalPositionOnEnable>().m_RectTransform = rect;
-        RewardPanel.RPanelClosed? lower = null;
-        lower = () =>
-        {
-            // Back below its place for the next opening; a menu left behind stops listening.
-            if (!rect.Exists()) RewardPanel.panelClosedEvent -= lower;
-            else rect.AnchoredPosition = rect.AnchoredPosition with { Y = -CardDrop };
-        };
-        RewardPanel.panelClosedEvent += lower;
+        var lower = card.AddComponent<LowerCardOnPanelClosed>();
+        lower.card = rect;
+        lower.drop = CardDrop;
         return panel;
     }
 
