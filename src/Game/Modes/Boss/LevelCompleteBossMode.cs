@@ -38,23 +38,7 @@ public sealed class LevelCompleteBossMode : Behaviour
         if (level != null) level.Content = coins.ToString();
         if (reward != null) reward.Content = "";
         if (totalCoins != null) totalCoins.Content = coins.ToString();
-        for (int n = 3; n >= 1; n--)
-        {
-            if (showingAd != null) { showingAd.Content = "SHOWING AD IN : " + n; showingAd.GameObject.SetActive(true); }
-            yield return Wait.RealSeconds(1f);
-        }
-        if (showingAd != null) showingAd.Content = "SHOWING AD";
-        yield return Wait.RealSeconds(0.3f);
-        if (showingAd != null) showingAd.GameObject.SetActive(false);
-        if (panel.Exists()) panel!.SetActive(false);
-        if (AdsManagerWrapper.Instance is { } ads)
-        {
-            BrindleAdsHelperClass.ShowVideoAd();
-            ads.HideBanner();
-        }
-        CustomToBar.Instance?.HideCustomTopBar();
-        yield return Wait.RealSeconds(1f);
-        ShowRate();
+        yield return LevelCompleteBreakAd.Run(showingAd, panel, null, ShowRate);
     }
 
     public void Pay(int coins)

@@ -100,25 +100,8 @@ public sealed class LevelCompleteUI : Behaviour
         Pay();
         // The offer stands on the card; with a video ready it pulses.
         if (doubleCoins.Exists() && BrindleAdsHelperClass.IsRewardedAvailable() && doubleCoins!.GetComponent<Pulsator>() is { } pulse) pulse.Enabled = true;
-        for (int n = 3; n >= 1; n--)
-        {
-            if (showingAd != null) { showingAd.Content = "SHOWING AD IN : " + n; showingAd.GameObject.SetActive(true); }
-            yield return Wait.RealSeconds(1f);
-        }
-        if (showingAd != null) showingAd.Content = "SHOWING AD";
-        yield return Wait.RealSeconds(0.3f);
         // A double-coins video the player asked for is seen to its end and paid before the level moves on.
-        if (DoublingUnderWay()) yield return Wait.Until(() => !DoublingUnderWay());
-        showingAd?.GameObject.SetActive(false);
-        if (panel.Exists()) panel!.SetActive(false);
-        if (AdsManagerWrapper.Instance is { } ads)
-        {
-            BrindleAdsHelperClass.ShowVideoAd();
-            ads.HideBanner();
-        }
-        CustomToBar.Instance?.HideCustomTopBar();
-        yield return Wait.RealSeconds(1f);
-        ShowRate();
+        yield return LevelCompleteBreakAd.Run(showingAd, panel, DoublingUnderWay, ShowRate);
     }
 
     private IEnumerator Stars()
