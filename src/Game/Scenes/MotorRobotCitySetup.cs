@@ -48,6 +48,8 @@ public static class MotorRobotCitySetup
             foreach (var name in new[] { "Health Frame", "Weapon", "Rope (R) Button" })
                 if (heroHud.Transform.Find(name) is { } part) swap.heroHud.Add(part.GameObject);
         if (GameObject.Find("Stamina Canvas") is { } stamina) swap.heroHud.Add(stamina);
+        // His weapon picker too: the robot fights with its own laser gun.
+        if (GameObject.Find(ShopPlaySetup.WeaponsButtonName) is { } weapons) swap.heroHud.Add(weapons);
         foreach (var b in swap.robotCamera) b.Enabled = false;
         // The swap's buttons: on the robot's HUD, and beside the hero's bars while the hero is on foot.
         SwapButton(parts.Hud, "HERO", swap);

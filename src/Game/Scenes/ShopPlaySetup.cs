@@ -16,6 +16,9 @@ namespace Game.Scenes;
 /// </summary>
 public static class ShopPlaySetup
 {
+    /// <summary>The weapon picker's button: the hero's, put away while the steel robot plays.</summary>
+    public const string WeaponsButtonName = "Weapons Button";
+
     public static MaskAndSkinUpdater Add(TessaroController hero, GameObject? bike)
     {
         var shop = ShopBuilder.Ensure();
@@ -60,6 +63,7 @@ public static class ShopPlaySetup
         var shopButton = UiStyle.HudButtonAt(canvas.Transform, "SHOP (O)", new Vector2(1f, 0.5f), new Vector2(-40f, 130f), new Vector2(200f, 64f), 26f);
         shopButton.AddComponent<OpenShopButton>();
         var weaponButton = UiStyle.HudButtonAt(canvas.Transform, "", new Vector2(1f, 0.5f), new Vector2(-40f, 30f), new Vector2(200f, 96f), 22f);
+        weaponButton.Name = WeaponsButtonName;
         weaponButton.AddComponent<OpenInventoryButton>();
         var picture = UiStyle.Widget(weaponButton, "Weapon", new Vector2(0f, 10f), new Vector2(120f, 60f)).GameObject.AddComponent<Image>();
         picture.Sprite = WeaponIcons.Fist;

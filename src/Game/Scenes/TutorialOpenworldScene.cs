@@ -126,8 +126,11 @@ public static class TutorialOpenworldScene
         "Story HUD", "DrawPathBasedOnPlayerAndQuestLocation", "InGameTutorialManager", "MapTutorialHandler", "InGameTutorialCanvas",
     ];
 
+    /// <summary>How far down from the top the lesson's objective panel hangs.</summary>
+    public const float ObjectiveTop = 150f;
+
     /// <summary>Top right, under the lesson's objective panel, where no other control sits in the tutorial.</summary>
-    public static readonly Vector2 SkipOfferPosition = new(-40f, -200f);
+    public static readonly Vector2 SkipOfferPosition = new(-40f, -ObjectiveTop - 150f);
 
     private static void MoveSkipCountdownClearOfTheHud(SkipCutsceneTimer timer)
     {
@@ -171,7 +174,8 @@ public static class TutorialOpenworldScene
 
     private static TutorialUIObjective ObjectivePanel(GameObject canvas)
     {
-        var panel = Widget(canvas, "Objective", new Vector2(0f, -40f), new Vector2(1100f, 130f), Top).GameObject;
+        // Under the row of the pause button and the coins, and so under the banner ad at the top centre.
+        var panel = Widget(canvas, "Objective", new Vector2(0f, -ObjectiveTop), new Vector2(1100f, 130f), Top).GameObject;
         panel.AddComponent<Image>().Color = CardColor;
         var objective = panel.AddComponent<TutorialUIObjective>();
         objective.heading = Label(panel, "Heading", "", 40f, new Vector2(0f, 30f), new Vector2(1080f, 50f), Title);

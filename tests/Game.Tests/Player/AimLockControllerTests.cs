@@ -111,7 +111,7 @@ public sealed class AimLockControllerTests : IDisposable
     }
 
     [Fact]
-    public void Outside_the_robot_form_the_crosshair_and_marker_are_put_away_and_come_back_with_him()
+    public void Outside_the_robot_form_or_with_the_hero_put_away_the_crosshair_and_marker_are_put_away_and_come_back_with_him()
     {
         var formsObject = new GameObject("forms");
         formsObject.SetActive(false);
@@ -122,6 +122,14 @@ public sealed class AimLockControllerTests : IDisposable
         Assert.False(Lock.normalCrossHair!.GameObject.ActiveSelf || Lock.lockedCrossHair!.GameObject.ActiveSelf);
 
         forms.playerState = PlayerManager.Player.robot;
+        host.Step();
+        Assert.True(Lock.normalCrossHair!.GameObject.ActiveSelf && Lock.lockedCrossHair!.GameObject.ActiveSelf);
+
+        // Seated in a plane the form is still the robot's, but the hero is put away.
+        rig.Hero.GameObject.SetActive(false);
+        host.Step();
+        Assert.False(Lock.normalCrossHair!.GameObject.ActiveSelf || Lock.lockedCrossHair!.GameObject.ActiveSelf);
+        rig.Hero.GameObject.SetActive(true);
         host.Step();
         Assert.True(Lock.normalCrossHair!.GameObject.ActiveSelf && Lock.lockedCrossHair!.GameObject.ActiveSelf);
     }

@@ -108,6 +108,9 @@ public sealed class TaskQuestFlowTests : IDisposable
         Start();
         var quest = Answer();
         Assert.Equal("quest_0", quest.questKey);
+        // The opening line shows once, not again as its heading.
+        Assert.Equal(quest.startingDialouge, Dialogue._ViewRefs!.description!.Content);
+        Assert.Equal("", Dialogue._ViewRefs.heading!.Content);
         CloseDialogue();
 
         var walk = (QuestLocationTrigger)quest.allTasks[0];

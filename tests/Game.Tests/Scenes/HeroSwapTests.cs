@@ -22,6 +22,7 @@ public sealed class HeroSwapTests : IDisposable
         var robot = swap.motorRobot!;
         Assert.False(robot.ActiveSelf);
         var at = hero.Transform.Position;
+        var weapons = GameObject.Find(Game.Scenes.ShopPlaySetup.WeaponsButtonName)!;
 
         world.Tap(KeyCode.F2);
         Assert.True(swap.robotPlaying);
@@ -32,6 +33,10 @@ public sealed class HeroSwapTests : IDisposable
         Assert.True(System.Numerics.Vector3.Distance(at, robot.Transform.Position) < 0.5f);
         Assert.True(swap.robotHud!.ActiveSelf);
         Assert.False(forms.robotStuff[0].ActiveSelf);
+        // The hero's weapon picker is put away, its key with it.
+        Assert.False(weapons.ActiveSelf);
+        world.Tap(KeyCode.I);
+        Assert.False(QVShop.TessaroShop.Instance!.shopInventory!.IsOpen);
 
         VirtualInput.SetAxis("Vertical", 1f);
         world.Host.StepSeconds(1f);
@@ -46,6 +51,9 @@ public sealed class HeroSwapTests : IDisposable
         Assert.Same(hero, forms.robot);
         Assert.True(System.Numerics.Vector3.Distance(robot.Transform.Position, hero.Transform.Position) < 0.5f);
         Assert.False(swap.robotHud.ActiveSelf);
+        Assert.True(weapons.ActiveSelf);
+        world.Tap(KeyCode.I);
+        Assert.True(QVShop.TessaroShop.Instance!.shopInventory!.IsOpen);
         Assert.Empty(world.Errors);
     }
 

@@ -33,6 +33,30 @@ public sealed class HudOverlapTests
         Assert.All(powers, p => Assert.False(UiBounds.Overlap(rope, UiBounds.Of(p.GameObject)), p.ButtonName));
     }
 
+    [Fact]
+    public void The_tutorials_lesson_panel_sits_clear_of_the_banner_the_coins_and_the_skip_offer()
+    {
+        using var world = new GamePlayWorld();
+        Game.Scenes.RunServicesBuilder.Build();
+        GameSetup.Configure(3);
+        world.Host.LoadScene(Game.Scenes.TutorialOpenworldScene.Name);
+        world.Host.Step(10);
+        SceneManager.FindObjectOfType<AdsManagerWrapper>(true)!.initialize(true);
+        world.Host.StepSeconds(1.5f);
+        BrindleAdsHelperClass.ShowBanner("any unit");
+        world.Host.Step(2);
+
+        var lesson = UiBounds.Of(SceneManager.FindObjectOfType<TutorialUIObjective>(true)!.GameObject);
+        var banner = SceneManager.FindObjectsOfType<RectTransform>(true).Single(r => r.GameObject.Name == "Banner" && r.Transform.Parent?.Name == "AdOverlay");
+        Assert.True(banner.GameObject.ActiveInHierarchy);
+        Assert.False(UiBounds.Overlap(lesson, UiBounds.Of(banner.GameObject)), $"lesson {lesson} under the banner {UiBounds.Of(banner.GameObject)}");
+        var skip = SceneManager.FindObjectOfType<TutorialController>(true)!.timer!.GameObject;
+        Assert.False(UiBounds.Overlap(lesson, UiBounds.Of(skip)), "the skip offer");
+        var topLeft = SceneManager.FindObjectsOfType<Button>().Where(b => b.GameObject.Name is "Pause" or "+ Button").ToList();
+        Assert.Equal(2, topLeft.Count);
+        Assert.All(topLeft, b => Assert.False(UiBounds.Overlap(lesson, UiBounds.Of(b.GameObject)), b.GameObject.Name));
+    }
+
     private static UiBounds Bounds(string name)
         => UiBounds.Of(SceneManager.FindObjectsOfType<RectTransform>(includeInactive: true)
             .Single(r => r.GameObject.Name == name && (name != "Stars" || r.Transform.Parent?.GameObject.Name == "Wanted Stars")).GameObject);

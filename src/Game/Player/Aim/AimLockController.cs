@@ -65,9 +65,11 @@ public class AimLockController : Behaviour
     {
         player = dontUsePlayerManager ? publicPlayer : PlayerManager.instance?.GetActivePlayerTransform()?.GameObject;
         if (!player.Exists() || playerCamera is null) return;
-        // Only the robot locks; in the other forms the lock freezes where it was, and the crosshair and marker are put
-        // away, or they would sit on the bike or the car in the middle of the screen.
-        bool robot = !PlayerManager.instance.Exists() || PlayerManager.instance!.playerState == PlayerManager.Player.robot;
+        // Only the robot on foot locks; in the other forms the lock freezes where it was, and the crosshair and marker
+        // are put away, or they would sit on the bike or the car in the middle of the screen. A hero put away (seated
+        // in a plane or a helicopter, standing aside for a scene) aims at nothing either.
+        bool robot = (!PlayerManager.instance.Exists() || PlayerManager.instance!.playerState == PlayerManager.Player.robot)
+            && player!.ActiveInHierarchy;
         ShowCrossHairs(robot);
         if (!robot) return;
 

@@ -32,7 +32,8 @@ public class DialogueScreenController : BaseUIView<DialogueScreenRef>
         var refs = _ViewRefs;
         refs?.closeButton?.GameObject.SetActive(false);
         if (refs?.description != null) refs.description.Content = dialogue.Description;
-        if (refs?.heading != null) refs.heading.Content = dialogue.Heading;
+        // The quests hand their one line in as heading and line both: it is shown once, as the line.
+        if (refs?.heading != null) refs.heading.Content = dialogue.Heading == dialogue.Description ? "" : dialogue.Heading;
         PlayNarrator(dialogue.audioClip);
         if (dialogue.NextView != View.None) _nextView = dialogue.NextView;
         StartRoutine(ShowCloseButtonLater());
