@@ -29,6 +29,7 @@ public static class PoliceBuilder
     public const float CopFireRate = 0.8f;
     public const float ChaseSpeed = 70f;
     public const float StarSize = 54f;
+    public static readonly Vector2 StarsPosition = new(-270f, -100f);
     /// <summary>The city's police spots lie 20 to 30 m apart along the kerbs: the search reaches past the nearest street.</summary>
     public const float SpawnSearchRadius = 50f;
     public const float MinimumSpawnDistance = 20f;
@@ -136,7 +137,8 @@ public static class PoliceBuilder
     {
         var canvasGo = new GameObject("Wanted Stars");
         canvasGo.AddComponent<Canvas>().SortingOrder = 7;
-        var row = UiStyle.Widget(canvasGo, "Stars", new Vector2(0f, -24f), new Vector2(count * (StarSize + 8f), StarSize), UiStyle.Top);
+        // Top right, left of the form buttons and lower than the banner ad at the top centre, which would cover them.
+        var row = UiStyle.Widget(canvasGo, "Stars", StarsPosition, new Vector2(count * (StarSize + 8f), StarSize), new Vector2(1f, 1f));
         var sprite = StarSprite();
         var stars = new Image[count];
         for (int i = 0; i < count; i++)

@@ -157,7 +157,8 @@ public static class QuestScreensBuilder
     /// </summary>
     public static (GameObject Panel, Text Timer, Button CallNow) Countdown(GameObject parent, string name)
     {
-        var countdown = Widget(parent, name, new Vector2(0f, -88f), new Vector2(560f, 64f), Top);
+        // Just under the banner ad at the top centre.
+        var countdown = Widget(parent, name, new Vector2(0f, -94f), new Vector2(560f, 64f), Top);
         countdown.GameObject.AddComponent<Image>().Color = TaskBarColor;
         var timer = Label(countdown.GameObject, "Timer", "", 30f, new Vector2(-80f, 0f), new Vector2(380f, 56f), Line);
         var callNow = AddButton(countdown.GameObject, "Skip", SkipCaption, new Vector2(-8f, 0f), new Vector2(180f, 50f), () => { }, new Vector2(1f, 0.5f));

@@ -23,6 +23,31 @@ public sealed class HudOverlapTests
     }
 
     [Fact]
+    public void The_banner_ad_at_the_top_covers_none_of_the_top_panels_and_the_stars_keep_clear_of_the_form_buttons()
+    {
+        using var world = new GamePlayWorld();
+        Game.Scenes.RunServicesBuilder.Build();
+        world.Load(citySeed: 1);
+        var banner = ShownBanner(world);
+        foreach (var name in new[] { "Stars", "Next Quest", "Task Bar", "ObjectiveBanner" })
+            Assert.False(UiBounds.Overlap(Bounds(name), banner), $"{name} {Bounds(name)} under the banner {banner}");
+        var forms = SceneManager.FindObjectsOfType<RectTransform>(true).Where(r => r.Transform.Parent?.Name == "FormButtons").ToList();
+        Assert.NotEmpty(forms);
+        Assert.All(forms, f => Assert.False(UiBounds.Overlap(Bounds("Stars"), UiBounds.Of(f.GameObject)), f.GameObject.Name));
+    }
+
+    private static UiBounds ShownBanner(GamePlayWorld world)
+    {
+        SceneManager.FindObjectOfType<AdsManagerWrapper>(true)!.initialize(true);
+        world.Host.StepSeconds(1.5f);
+        BrindleAdsHelperClass.ShowBanner("any unit");
+        world.Host.Step(2);
+        var banner = SceneManager.FindObjectsOfType<RectTransform>(true).Single(r => r.GameObject.Name == "Banner" && r.Transform.Parent?.Name == "AdOverlay");
+        Assert.True(banner.GameObject.ActiveInHierarchy);
+        return UiBounds.Of(banner.GameObject);
+    }
+
+    [Fact]
     public void The_rope_sign_at_the_bottom_covers_none_of_the_power_buttons()
     {
         using var world = new GamePlayWorld();
@@ -41,15 +66,10 @@ public sealed class HudOverlapTests
         GameSetup.Configure(3);
         world.Host.LoadScene(Game.Scenes.TutorialOpenworldScene.Name);
         world.Host.Step(10);
-        SceneManager.FindObjectOfType<AdsManagerWrapper>(true)!.initialize(true);
-        world.Host.StepSeconds(1.5f);
-        BrindleAdsHelperClass.ShowBanner("any unit");
-        world.Host.Step(2);
+        var banner = ShownBanner(world);
 
         var lesson = UiBounds.Of(SceneManager.FindObjectOfType<TutorialUIObjective>(true)!.GameObject);
-        var banner = SceneManager.FindObjectsOfType<RectTransform>(true).Single(r => r.GameObject.Name == "Banner" && r.Transform.Parent?.Name == "AdOverlay");
-        Assert.True(banner.GameObject.ActiveInHierarchy);
-        Assert.False(UiBounds.Overlap(lesson, UiBounds.Of(banner.GameObject)), $"lesson {lesson} under the banner {UiBounds.Of(banner.GameObject)}");
+        Assert.False(UiBounds.Overlap(lesson, banner), $"lesson {lesson} under the banner {banner}");
         var skip = SceneManager.FindObjectOfType<TutorialController>(true)!.timer!.GameObject;
         Assert.False(UiBounds.Overlap(lesson, UiBounds.Of(skip)), "the skip offer");
         var topLeft = SceneManager.FindObjectsOfType<Button>().Where(b => b.GameObject.Name is "Pause" or "+ Button").ToList();
