@@ -21,6 +21,13 @@ public static class SceneManager
     /// <summary>Raised after a scene was activated: its objects are created and enabled.</summary>
     public static event Action<Scene>? SceneLoaded;
 
+    /// <summary>
+    /// Raised when a scene has been left: its objects are destroyed, the next scene's not yet awake. It is for what
+    /// outlives every scene (static slots, run-long registries) to let go of what died with it, or one stray
+    /// reference keeps the whole scene in memory. Such holders sign up once, so a reset keeps the listeners.
+    /// </summary>
+    public static event Action<Scene>? SceneUnloaded;
+
     public static Scene ActiveScene => active ??= CreateDefaultScene();
     public static Scene PersistentScene => persistent;
     public static int SceneCountInBuildList => buildList.Count;
@@ -144,7 +151,12 @@ public static class SceneManager
     internal static void Activate(Scene scene)
     {
         var old = active;
-        old?.Unload();
+        if (old != null)
+        {
+            old.Unload();
+            Resources.SceneLeft(old);
+            SceneUnloaded?.Invoke(old);
+        }
         active = scene;
         scene.IsLoaded = true;
         foreach (var root in scene.RootObjects.ToArray())

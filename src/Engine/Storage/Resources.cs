@@ -3,13 +3,15 @@ namespace Engine;
 /// <summary>
 /// Templates and data assets by path ("Quest/...", "Cutscenes/cutscene_3", "ObjectPooler"), registered by the content code.
 /// A factory is run on first load and its result kept until the factory is registered again or the engine starts a
-/// fresh run, so an asset never outlives the content it was built from.
+/// fresh run, so an asset never outlives the content it was built from. An asset made for one scene (wired to its
+/// buttons and places) is registered with that scene and dropped when the scene is left.
 /// </summary>
 public static class Resources
 {
     private static readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Func<object>> factories = new(StringComparer.Ordinal);
     private static readonly HashSet<string> builtByFactory = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Scene> sceneOf = new(StringComparer.Ordinal);
 
     static Resources() => Hosting.EngineRuntime.Resetting += DropBuiltAssets;
 
@@ -18,6 +20,30 @@ public static class Resources
         var key = Normalize(path);
         assets[key] = asset;
         builtByFactory.Remove(key);
+        sceneOf.Remove(key);
+    }
+
+    /// <summary>
+    /// Registers an asset made for the scene being built, one that points at that scene's objects (a quest or cutscene
+    /// template holding the scene's skip button): it is dropped once that scene is left, or it would keep the whole
+    /// scene in memory until the next registration replaced it.
+    /// </summary>
+    public static void RegisterForScene(string path, object asset)
+    {
+        Register(path, asset);
+        sceneOf[Normalize(path)] = SceneManager.SceneForNewObjects;
+    }
+
+    /// <summary>The scene has been left: the assets registered for it go.</summary>
+    internal static void SceneLeft(Scene scene)
+    {
+        if (sceneOf.Count == 0) return;
+        foreach (var (key, owner) in sceneOf.ToArray())
+        {
+            if (owner != scene) continue;
+            assets.Remove(key);
+            sceneOf.Remove(key);
+        }
     }
 
     public static void RegisterFactory(string path, Func<object> factory)
@@ -55,12 +81,16 @@ public static class Resources
         assets.Clear();
         factories.Clear();
         builtByFactory.Clear();
+        sceneOf.Clear();
     }
 
     private static void DropBuiltAssets()
     {
         foreach (var key in builtByFactory) assets.Remove(key);
         builtByFactory.Clear();
+        // A fresh run starts without the old run's scenes, so without what was made for them.
+        foreach (var key in sceneOf.Keys) assets.Remove(key);
+        sceneOf.Clear();
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');

@@ -19,4 +19,7 @@ public class Weapon : Behaviour
     public Sprite? weaponImage;
 
     public virtual void Attack() { }
+
+    /// <summary>The run-long weapon picker lets go of the hero's weapon as it goes with his scene.</summary>
+    protected override void OnDestroy() => QVShop.TessaroShop.Instance?.shopInventory?.WeaponGone(this);
 }

@@ -68,14 +68,15 @@ public static class MainMenuScene
         handler.openShop = ShopBuilder.Ensure().OpenShop;
         var shopListener = canvas.AddComponent<HandleMainMenuEventsOnShopOpened>();
         shopListener.menu = handler;
-        shopListener.camToDisable = Camera.Main;
+        // The menu's own camera: while the menu is built the one enabled is still the scene being left's.
+        shopListener.camToDisable = stage.Camera;
         shopListener.shopOrder = ShopBuilder.ShopOrder;
         RewardsMenuBuilder.Build(canvas, handler.allPanels[(int)PanelType.MainMenu]!);
         UnlockPopupBuilder.Build(canvas, handler, handler.allPanels[(int)PanelType.MainMenu]!, stage.BikePlate, stage.Bikes);
         LevelModesBuilder.Build(canvas);
     }
 
-    private sealed record Stage(GameObject[] MenuHeroes, GameObject[] PlateHeroes, GameObject[] Bikes, GameObject RobotPlate, GameObject BikePlate);
+    private sealed record Stage(Camera Camera, GameObject[] MenuHeroes, GameObject[] PlateHeroes, GameObject[] Bikes, GameObject RobotPlate, GameObject BikePlate);
 
     private static Stage BuildStage()
     {
@@ -126,7 +127,7 @@ public static class MainMenuScene
         }
         robotPlate.SetActive(false);
         bikePlate.SetActive(false);
-        return new Stage(menuHeroes, plateHeroes, bikes, robotPlate, bikePlate);
+        return new Stage(camera, menuHeroes, plateHeroes, bikes, robotPlate, bikePlate);
     }
 
     /// <summary>Far towers against a night sky behind the stand, the city waiting beyond the menu.</summary>

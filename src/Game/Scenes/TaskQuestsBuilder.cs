@@ -101,7 +101,7 @@ public static class TaskQuestsBuilder
 
     private static QuestItself? Register(QuestDataContainer data, GameObject template)
     {
-        Resources.Register(QuestMager.QuestResourcePrefix + data.questPath, template);
+        Resources.RegisterForScene(QuestMager.QuestResourcePrefix + data.questPath, template);
         return template.GetComponent<QuestItself>();
     }
 

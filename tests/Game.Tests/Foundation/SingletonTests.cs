@@ -178,4 +178,22 @@ public sealed class SingletonTests : IDisposable
         Assert.Null(slot.Value);
         Assert.False(slot.Quitting);
     }
+
+    [Fact]
+    public void A_slot_forgets_an_object_destroyed_with_the_scene_it_leaves_and_keeps_a_run_long_one()
+    {
+        var sceneBound = new SingletonSlot<Plain>();
+        var runLong = new SingletonSlot<Plain>();
+        SceneManager.AddToBuildList("City", _ => sceneBound.Take(new GameObject("city manager").AddComponent<Plain>()));
+        SceneManager.AddToBuildList("Menu", _ => { });
+        host.LoadScene("City");
+        var kept = new GameObject("kept").AddComponent<Plain>();
+        EngineObject.DontDestroyOnLoad(kept.GameObject);
+        runLong.Take(kept);
+        Assert.NotNull(sceneBound.Value);
+
+        host.LoadScene("Menu");
+        Assert.Null(sceneBound.Value); // not left pointing at the destroyed manager, which would keep the city in memory
+        Assert.Same(kept, runLong.Value);
+    }
 }

@@ -35,7 +35,7 @@ public static class CutsceneLibrary
     public static void Register(GameObject skipButton, SkipCutsceneTimer offer)
     {
         foreach (var script in Scripts)
-            Resources.Register(CutsceneManager.ResourcePrefix + script.Number, Build(script, skipButton, offer));
+            Resources.RegisterForScene(CutsceneManager.ResourcePrefix + script.Number, Build(script, skipButton, offer));
     }
 
     public static GameObject Build(Script script, GameObject? skipButton, SkipCutsceneTimer? offer)

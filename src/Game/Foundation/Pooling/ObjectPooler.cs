@@ -28,6 +28,13 @@ public sealed class ObjectPooler
         parentObject = new GameObject(HolderName);
     }
 
+    /// <summary>Lets go of the copies and the holder destroyed with the scene they lived in.</summary>
+    public void ForgetDestroyed()
+    {
+        foreach (var pool in pools) pool.createdObjects.RemoveAll(static copy => copy.IsDestroyed);
+        if (parentObject is { IsDestroyed: true }) parentObject = null;
+    }
+
     /// <summary>A copy for the caller to place and activate, handed over inactive; null for an id without a pool.</summary>
     public GameObject? GetObject(string id)
     {

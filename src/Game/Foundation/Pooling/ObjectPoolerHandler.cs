@@ -9,8 +9,13 @@ public static class ObjectPoolerHandler
 
     private static ObjectPooler? _objectPooler;
 
-    // A fresh host run starts without the asset, as a fresh process would.
-    static ObjectPoolerHandler() => Engine.Hosting.EngineRuntime.Resetting += () => _objectPooler = null;
+    static ObjectPoolerHandler()
+    {
+        // A fresh host run starts without the asset, as a fresh process would.
+        Engine.Hosting.EngineRuntime.Resetting += () => _objectPooler = null;
+        // The asset outlives the scenes its copies lived in; it must not keep a scene left behind in memory.
+        SceneManager.SceneUnloaded += _ => _objectPooler?.ForgetDestroyed();
+    }
 
     /// <summary>The pooler asset, loaded on first use; null when the resources hold none.</summary>
     public static ObjectPooler? objectPooler

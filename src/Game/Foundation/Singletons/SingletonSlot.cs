@@ -6,7 +6,9 @@ namespace Game.Foundation;
 /// <summary>
 /// Where a component class keeps its one shared object: the core under every singleton base and every manager with a
 /// static instance. It forgets its object when the engine resets for a fresh run (as a fresh process would), and
-/// carries the lock and the quitting flag for the bases that guard their lookups with them.
+/// carries the lock and the quitting flag for the bases that guard their lookups with them. An object destroyed with
+/// the scene it lived in is forgotten once that scene is left: the slot is static, and holding it would keep the whole
+/// scene in memory until another object took the place.
 /// </summary>
 public sealed class SingletonSlot<T> where T : Component
 {
@@ -24,9 +26,16 @@ public sealed class SingletonSlot<T> where T : Component
             }
             Quitting = false;
         };
+        SceneManager.SceneUnloaded += _ =>
+        {
+            lock (Gate)
+            {
+                if (value is { IsDestroyed: true }) value = null;
+            }
+        };
     }
 
-    /// <summary>What was recorded, even when its object has been destroyed since.</summary>
+    /// <summary>What was recorded, even when its object has been destroyed since (until its scene is left).</summary>
     public T? Value
     {
         get => value;

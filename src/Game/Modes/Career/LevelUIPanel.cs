@@ -48,6 +48,13 @@ public sealed class LevelUIPanel : Behaviour
         if (instance == this) instance = null;
     }
 
+    /// <summary>The menu goes with its list: nothing static may keep pointing at it, or the whole menu stays in memory.</summary>
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        if (IndividualLevel.levelUIPanel == this) IndividualLevel.levelUIPanel = null;
+    }
+
     public void UpdateLevelsUI()
     {
         for (int i = 0; i <= totalUnlockedLevels && i < allLevels.Count; i++) allLevels[i].UpdateLocked(false);

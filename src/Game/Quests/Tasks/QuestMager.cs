@@ -108,7 +108,12 @@ public class QuestMager : QuestManagerBase
         Analytics("Gp_Loaded");
     }
 
-    protected override void OnDestroy() => slot.Release(this);
+    protected override void OnDestroy()
+    {
+        slot.Release(this);
+        // The phone outlives the city: a manager left in its queue would keep the whole city it lived in.
+        QuestPhoneTurns.Release(this);
+    }
 
     // ---- the offer ----
 

@@ -207,6 +207,12 @@ public class InGameInventory : Behaviour
         if (weapon?.weaponImage != null) UpdateWeaponImage(weapon.weaponImage, false);
     }
 
+    /// <summary>A weapon destroyed with its hero is no longer the one held (the picker outlives every scene).</summary>
+    public void WeaponGone(Weapon weapon)
+    {
+        if (currentEquippedWeapon == weapon) currentEquippedWeapon = null;
+    }
+
     public void EquipManually(string id) => equipWeaponByIDEvent?.Invoke(id);
 
     /// <summary>Equips a saved slot's weapon at the start of play and shows its picture on the slot.</summary>

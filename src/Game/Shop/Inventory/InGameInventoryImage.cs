@@ -13,6 +13,12 @@ public sealed class InGameInventoryImage : Behaviour
         if (QVShop.TessaroShop.Instance?.shopInventory is { } inventory) inventory.inventoryImageGP = m_Image;
     }
 
+    /// <summary>The weapon picker outlives the play screen: it must not keep the screen's picture (and the city with it).</summary>
+    protected override void OnDestroy()
+    {
+        if (QVShop.TessaroShop.Instance?.shopInventory is { } inventory && inventory.inventoryImageGP == m_Image) inventory.inventoryImageGP = null;
+    }
+
     public void ChangeImage(Sprite? sprite)
     {
         if (m_Image.Exists()) m_Image!.Sprite = sprite;

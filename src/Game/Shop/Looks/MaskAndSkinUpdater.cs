@@ -55,6 +55,17 @@ public sealed class MaskAndSkinUpdater : Behaviour
         TessaroShop.shopEnabledEvent -= ResetToPreviousSkin;
     }
 
+    /// <summary>
+    /// The shop and its suits last the whole run, the gameplay hero only as long as his scene: they let go of him
+    /// here, or the city he lived in would stay in memory until the next city's hero took his place.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (isShopUpdater) return;
+        if (TessaroShop.Instance is { } shop && shop.GPMaskAndMatUpdater == this) shop.GPMaskAndMatUpdater = null;
+        if (figure != null) materialUpdater?.RemoveHero(figure);
+    }
+
     /// <summary>Takes the worn mask, suit and paint from the shop's look slots and puts them on.</summary>
     public void InitMasksAndSkins(List<ShopEquippedMasksAndSkins> slots)
     {

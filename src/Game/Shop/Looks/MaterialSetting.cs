@@ -32,6 +32,9 @@ public sealed class MaterialSetting : Behaviour
         if (worn != null) Dress(figureRoot, worn);
     }
 
+    /// <summary>Stops dressing a figure that is going away (the city's hero as the city unloads).</summary>
+    public void RemoveHero(Transform figureRoot) => heroes.Remove(figureRoot);
+
     public void SetDefaultSkin() => ApplyBody(defaulSkinData);
 
     public void SetDefaultBikeSkin() => bikeMatToChange.Color = defaulBikeSkinData.bikePaint;
