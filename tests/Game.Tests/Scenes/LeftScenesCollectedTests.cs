@@ -7,8 +7,8 @@ using Tovra.Global;
 namespace Game.Tests.Scenes;
 
 /// <summary>
-/// Scenes the player has left are let go: after the city, the menu with its career list open, the boss arena, the
-/// menu again and the city again, a full collection finds nothing of the earlier scenes still reachable. A stray
+/// Scenes the player has left are let go: after the city, the menu with its career list open, the boss arena, a
+/// career level, the menu again and the city again, a full collection finds nothing of the earlier scenes still reachable. A stray
 /// reference from a run-long object (the shop, the quests' shared phone, a static "current" pointer) keeps a whole
 /// scene alive, each one replaced by the next visit's, which shows as a step in the memory the soak reports.
 /// </summary>
@@ -20,18 +20,20 @@ public sealed class LeftScenesCollectedTests
         using var world = new GamePlayWorld(seed: 4, frameTime: 1f / 30f);
         KeyValueStore.SetInt(LoadingScene.TutorialDoneKey, 1);
         world.Load(citySeed: 4);
-        if (GlobalGameManager.Instance is { } global) global.currentGameMode = CurrentMode.OPENWORLD;
 
         // Each stop is played a while, long enough in the city for its quest managers to queue for the phone's call.
-        var stops = new (string? Scene, float Seconds)[]
+        var stops = new (string? Scene, CurrentMode Mode, float Seconds)[]
         {
-            (null, 30f), (QVConstants.MAIN_MENU_SCENE_NAME, 3f), (BossModeScene.Name, 10f),
-            (QVConstants.MAIN_MENU_SCENE_NAME, 3f), (GamePlayScene.Name, 30f), (QVConstants.MAIN_MENU_SCENE_NAME, 3f),
+            (null, CurrentMode.OPENWORLD, 30f), (QVConstants.MAIN_MENU_SCENE_NAME, CurrentMode.OPENWORLD, 3f),
+            (BossModeScene.Name, CurrentMode.OPENWORLD, 10f), (GamePlayScene.Name, CurrentMode.CAREER, 10f),
+            (QVConstants.MAIN_MENU_SCENE_NAME, CurrentMode.OPENWORLD, 3f), (GamePlayScene.Name, CurrentMode.OPENWORLD, 30f),
+            (QVConstants.MAIN_MENU_SCENE_NAME, CurrentMode.OPENWORLD, 3f),
         };
         var left = new List<(string Name, WeakReference Scene)>();
         var kept = new List<string>();
-        foreach (var (scene, seconds) in stops)
+        foreach (var (scene, mode, seconds) in stops)
         {
+            if (GlobalGameManager.Instance is { } game) game.currentGameMode = mode;
             var here = Visit(world, scene, seconds);
             FullCollection();
             var alive = left.Where(l => l.Scene.IsAlive).Select(l => l.Name).ToList();
