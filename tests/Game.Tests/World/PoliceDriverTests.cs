@@ -127,6 +127,75 @@ public sealed class PoliceDriverTests : IDisposable
         Assert.True(closest > 2.6f, $"ran into the block ({closest} m from its centre)");
     }
 
+    private static void Block(string name, int layer, Vector3 at, bool redLightStop = false)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = at;
+        var box = go.AddComponent<Engine.Physics.BoxCollider>();
+        box.Size = new Vector3(6f, 2f, 0.5f);
+        if (!redLightStop) return;
+        box.IsTrigger = true;
+        go.AddComponent<RedLightStop>();
+    }
+
+    // The forward sensor brakes for anything solid but the car, and for a red light's stop unless the car chases;
+    // past a stop it is the first solid thing that decides whether to back out (a wall) or wait (a car).
+    [Theory]
+    [InlineData("", false, false, false)]
+    [InlineData("stop", false, true, false)]
+    [InlineData("stop", true, false, false)]
+    [InlineData("stop wall", false, true, true)]
+    [InlineData("stop car", false, true, false)]
+    [InlineData("stop wall", true, true, true)]
+    [InlineData("trigger wall", false, true, true)]
+    [InlineData("trigger", false, false, false)]
+    public void The_forward_sensor_brakes_for_a_red_lights_stop_and_backs_out_only_of_a_wall_past_it(string ahead, bool chase, bool brakes, bool backsOut)
+    {
+        Ground();
+        var car = Car(Vector3.Zero, Vector3.UnitZ);
+        car.StackTime = 0;
+        car.policeAddons.Chase = chase;
+        if (ahead.Contains("stop")) Block("Stop", GameLayersIgnoreRaycast, new Vector3(0f, 1f, 3f), redLightStop: true);
+        if (ahead.Contains("trigger"))
+        {
+            Block("Zone", GameLayersIgnoreRaycast, new Vector3(0f, 1f, 3f));
+            GameObject.Find("Zone")!.GetComponent<Engine.Physics.BoxCollider>()!.IsTrigger = true;
+        }
+        if (ahead.Contains("wall")) Block("Wall", GameLayersBuildings, new Vector3(0f, 1f, 4.2f));
+        if (ahead.Contains("car")) Block("Other car", GameLayersTrafficCars, new Vector3(0f, 1f, 4.2f));
+
+        host.Step(2);
+
+        Assert.Equal(brakes, car.RayC);
+        Assert.Equal(backsOut, car.torque == PRAVIK.ReverseTorque);
+    }
+
+    // With side rays on, a wall ahead and to one side steers the car away from it.
+    [Theory]
+    [InlineData(0f, false, false)]
+    [InlineData(4f, true, false)]
+    [InlineData(-4f, false, true)]
+    public void The_side_rays_see_a_wall_to_the_front_right_or_left_and_nothing_else(float wallX, bool right, bool left)
+    {
+        Ground();
+        var car = Car(Vector3.Zero, Vector3.UnitZ);
+        host.Step();
+        car.rayMod = Rays.Yes;
+        if (wallX != 0f)
+        {
+            var wall = new GameObject("Wall") { Layer = GameLayersBuildings };
+            wall.Transform.Position = new Vector3(wallX, 1f, 6f);
+            wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(0.5f, 2f, 8f);
+        }
+
+        host.Step(2);
+
+        Assert.Equal(right, car.RayRN || car.RayRF);
+        Assert.Equal(left, car.RayLN || car.RayLF);
+        Assert.False(car.RayC);
+    }
+
+    private const int GameLayersIgnoreRaycast = global::Game.Foundation.GameLayers.IgnoreRaycast;
     private const int GameLayersBuildings = global::Game.Foundation.GameLayers.Buildings;
     private const int GameLayersTrafficCars = global::Game.Foundation.GameLayers.TrafficCars;
 }

@@ -127,6 +127,10 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
 
     public void ChangeController(NPCStateControllerType type) => ChangeStateControllerType(type, out _);
 
+    /// <summary>Whether switching to the behaviour of that type would find one: it already runs, or its pool can give one.</summary>
+    public bool CanTakeController(NPCStateControllerType type)
+        => type == currentControllerType || FindLink(type)?.npcState is not { } template || PoolManager.Instance.CanTake(template.GameObject);
+
     /// <summary>Takes a copy of the behaviour template from the pools, parents it under the body and lets it take over.</summary>
     public void InitController(NPCState template)
     {

@@ -98,6 +98,14 @@ public sealed partial class PoolManager : Behaviour
 
     public GameObject GetFromPool(GameObject template) => GetFromPool(template, Vector3.Zero, Quaternion.Identity);
 
+    /// <summary>Whether a copy of the template can be taken now: one lies vacant, or its pool may still make one.</summary>
+    public bool CanTake(GameObject template)
+    {
+        InitPoolingTemplate(template, DefaultInitialCount);
+        var config = poolConfigsByName[template.Name];
+        return storage[template.Name].Count > 0 || config.itemsInUse < config.MaximumCount;
+    }
+
     public GameObject GetFromPool(GameObject template, Vector3 position, Quaternion rotation)
     {
         InitPoolingTemplate(template, DefaultInitialCount);

@@ -244,18 +244,16 @@ public partial class NavigationManager
         copy.Transform.SetParent(pedestrianContainer, true);
         copy.Transform.Rotation = Quaternion.Identity;
 
-        try
-        {
-            npc.ChangeStateControllerType(NPCStateControllerType.Pedestrian, out var state);
-            if (state is PedesNPCState walking) walking.InitPedestrianPath(graph, from, to, lane);
-        }
-        catch (KeyNotFoundException)
+        if (!npc.CanTakeController(NPCStateControllerType.Pedestrian))
         {
             // Every walking behaviour is out (bodies lying in their pools keep theirs for their next walk): a body
             // that cannot walk goes back rather than stand in the street uncounted; a later tick tries again.
+            npc.DeInitCurrentController();
             pools.ReturnToPool(copy);
             return false;
         }
+        npc.ChangeStateControllerType(NPCStateControllerType.Pedestrian, out var state);
+        if (state is PedesNPCState walking) walking.InitPedestrianPath(graph, from, to, lane);
         return true;
     }
 

@@ -567,21 +567,18 @@ public class PRAVIK : Behaviour
         var forward = car.Forward;
         if (DynamicRay && Speed <= 0f) return;
         var origin = car.Position + car.Up * sensorHeight;
-        foreach (var hit in PhysicsQuery.RaycastAll(origin, forward, CentreRayLength(), HitLayer, QueryTriggerInteraction.Collide))
-        {
-            var c = hit.Collider;
-            if (IsOwn(c)) continue;
-            if (c.IsTrigger)
-            {
-                if (policeAddons.Chase || c.GetComponent<RedLightStop>() == null) continue;
-                centreHit = true;
-                continue;
-            }
-            centreHit = true;
-            if ((reverseTestLayers & (1 << c.GameObject.Layer)) != 0) reverseHit = true;
-            break;
-        }
+        float length = CentreRayLength();
+        // The nearest thing ahead that counts: anything solid but the car itself, or a red light's stop outside a chase.
+        if (!PhysicsQuery.Raycast(origin, forward, ignoredAhead ??= IgnoredAhead, out var hit, length, HitLayer, QueryTriggerInteraction.Collide)) return;
+        centreHit = true;
+        var block = hit.Collider;
+        // A red light's stop is no wall to back out of: what decides that is the first solid thing past it.
+        if (block.IsTrigger && !PhysicsQuery.Raycast(origin, forward, isOwn ??= IsOwn, out hit, length, HitLayer, QueryTriggerInteraction.Ignore)) return;
+        if ((reverseTestLayers & (1 << hit.Collider.GameObject.Layer)) != 0) reverseHit = true;
     }
+
+    private Predicate<Collider>? ignoredAhead;
+    private bool IgnoredAhead(Collider c) => IsOwn(c) || (c.IsTrigger && (policeAddons.Chase || c.GetComponent<RedLightStop>() == null));
 
     /// <summary>The side rays, right near, right far, left near, left far: turn as a share of the ray angle, and the steer each asks for.</summary>
     private static readonly (float Turn, float Steer)[] SideRayShape = { (0.5f, -7f), (1f, -12f), (-0.5f, 7f), (-1f, 12f) };
@@ -610,11 +607,7 @@ public class PRAVIK : Behaviour
     }
 
     private bool SolidHit(Vector3 origin, Vector3 direction, float length)
-    {
-        foreach (var hit in PhysicsQuery.RaycastAll(origin, direction, length, HitLayer, QueryTriggerInteraction.Ignore))
-            if (!IsOwn(hit.Collider)) return true;
-        return false;
-    }
+        => PhysicsQuery.Raycast(origin, direction, isOwn ??= IsOwn, out _, length, HitLayer, QueryTriggerInteraction.Ignore);
 
     private Predicate<Collider>? isOwn;
     private bool IsOwn(Collider c) => rb != null && (c.AttachedRigidbody == rb || c.Transform.IsChildOf(rb.Transform));
