@@ -29,6 +29,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     internal readonly WorldQueries queries;
     private bool unloading;
     private int stepCount;
+    // The step length the library's own broadphase last used, which it also gives a body placed between steps.
+    private float broadphaseDt;
 
     public PhysicsWorld()
     {
@@ -80,6 +82,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         world.Gravity = PhysicsSettings.Gravity;
         world.SolverIterations = (Math.Max(1, PhysicsSettings.SolverIterations), 4);
         world.Step(dt, PhysicsSettings.MultiThreaded);
+        broadphaseDt = dt;
         PullPoses();
         contacts.Update();
         triggers.Update();
@@ -117,8 +120,12 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
                 BodyPose(rb, out var p, out var q);
                 // A figure standing still is placed again every frame; placing a body moves its shapes in the broadphase
                 // tree, so an unchanged pose is not written.
-                if ((Vector3)b.Position != p) b.Position = p;
-                if ((Quaternion)b.Orientation != q) b.Orientation = q;
+                if (b.MotionType == MotionType.Kinematic) Place(b, p, q, inTreeNow: stride == 1);
+                else
+                {
+                    if ((Vector3)b.Position != p) b.Position = p;
+                    if ((Quaternion)b.Orientation != q) b.Orientation = q;
+                }
                 pb.SyncedVersion = t.Version;
             }
             if (rb.IsKinematic) DriveKinematic(rb, b, dt);
@@ -178,8 +185,12 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             RebuildShapes(c);
             return false;
         }
-        if ((Vector3)pb.Body.Position != t.Position) pb.Body.Position = t.Position;
-        if ((Quaternion)pb.Body.Orientation != t.Rotation) pb.Body.Orientation = t.Rotation;
+        if (pb.Body.MotionType == MotionType.Kinematic) Place(pb.Body, t.Position, t.Rotation, inTreeNow: true);
+        else
+        {
+            if ((Vector3)pb.Body.Position != t.Position) pb.Body.Position = t.Position;
+            if ((Quaternion)pb.Body.Orientation != t.Rotation) pb.Body.Orientation = t.Rotation;
+        }
         pb.SyncedVersion = t.Version;
         if (pb.IsFixed && !pb.MovedThisStep)
         {
@@ -187,6 +198,35 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             movedFixedBodies.Add(pb);
         }
         return true;
+    }
+
+    /// <summary>
+    /// Places a kinematic body as its position and orientation setters do: its contacts' saved points are forgotten and
+    /// it is woken for the next step. The setters take every shape out of the broadphase tree and put it back (with a
+    /// search for its pairs both ways) once for the position and again for the orientation; here a shape is put back
+    /// once, and only when it left its node's box. A body placed on a stride (far from the camera) leaves its shapes
+    /// to the step's own broadphase, which puts a shape back only once it leaves a margin around where it was put:
+    /// until the step ends, what moved far away is found where it stood before.
+    /// </summary>
+    private void Place(RigidBody b, Vector3 position, Quaternion orientation, bool inTreeNow)
+    {
+        ref var data = ref b.Data;
+        if ((Vector3)data.Position == position && (Quaternion)data.Orientation == orientation) return;
+        data.Position = position;
+        data.Orientation = orientation;
+        b.ClearContactCache();
+        b.SetActivationState(true);
+        if (!inTreeNow) return;
+        var tree = world.DynamicTree;
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox(broadphaseDt);
+            var nodes = tree.Nodes;
+            int node = ((IDynamicTreeProxy)shape).NodePtr;
+            if ((uint)node >= (uint)nodes.Length || !nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape, broadphaseDt);
+        }
     }
 
     private static void DriveKinematic(Rigidbody rb, RigidBody b, float dt)

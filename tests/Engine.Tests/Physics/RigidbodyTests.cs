@@ -103,6 +103,44 @@ public sealed class RigidbodyTests : IDisposable
         Assert.False(PhysicsQuery.Raycast(new Vector3(moveX + 2f, 5f, 0f), -Vector3.UnitY, 10f));
     }
 
+    // Placing a kinematic body moves it in the broadphase only once it leaves its box there: a body inching along
+    // (and turning) must still be found by rays and overlaps exactly where it is, and hold up what rests on it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_kinematic_platform_inched_along_is_found_where_it_is_and_carries_a_ball_resting_on_it(int stride)
+    {
+        host.FrameTime = Time.FixedDeltaTime;
+        var platform = Box("Platform", new Vector3(0f, 0.5f, 0f), new Vector3(4f, 1f, 4f));
+        var rb = platform.GameObject.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.SyncStride = stride;
+        var ball = Ball("Ball", new Vector3(0f, 1.5f, 0f));
+        host.StepSeconds(1f);
+
+        var hits = new Collider[4];
+        for (int step = 1; step <= 150; step++)
+        {
+            float x = step * 0.01f;
+            platform.Transform.SetPositionAndRotation(new Vector3(x, 0.5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * 0.002f));
+            host.Step();
+            if (stride > 1) continue;
+            // A ray just inside the platform's leading edge, where it has only just come, finds it; one past the edge does not.
+            Assert.True(PhysicsQuery.Raycast(new Vector3(x + 1.9f, 5f, 0f), -Vector3.UnitY, 10f, 1), $"step {step}");
+            Assert.False(PhysicsQuery.Raycast(new Vector3(x + 2.2f, 5f, 0f), -Vector3.UnitY, 10f, 1), $"step {step}");
+            Assert.Equal(1, PhysicsQuery.OverlapSphere(new Vector3(x + 1.9f, 0.5f, 0f), 0.05f, hits, 1));
+        }
+        host.Step(stride);
+        Assert.True(PhysicsQuery.Raycast(new Vector3(3.4f, 5f, 0f), -Vector3.UnitY, 10f, 1));
+        Assert.InRange(ball.Transform.Position.Y, 1.45f, 1.55f);
+
+        // Taken far at once, it is found there and no longer where it was.
+        platform.Transform.Position = new Vector3(30f, 0.5f, 0f);
+        host.Step(stride);
+        Assert.True(PhysicsQuery.Raycast(new Vector3(30f, 5f, 0f), -Vector3.UnitY, 10f, 1));
+        Assert.False(PhysicsQuery.Raycast(new Vector3(1.5f, 5f, 0f), -Vector3.UnitY, 10f, 1));
+    }
+
     [Fact]
     public void A_strided_kinematic_body_is_found_by_rays_where_it_stood_at_its_last_placing()
     {
