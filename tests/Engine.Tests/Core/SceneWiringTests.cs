@@ -12,7 +12,8 @@ public sealed class SceneWiringTests : IDisposable
     {
         [Required] public Transform? hinge;
         [Required] public string? sign;
-        public GameObject? optional;
+        // Left unset on purpose: an unmarked reference is never reported.
+        public GameObject? optional = null;
     }
 
     private sealed class LockedDoor : Door

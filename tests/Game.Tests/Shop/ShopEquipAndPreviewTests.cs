@@ -71,6 +71,18 @@ public sealed class ShopEquipAndPreviewTests : IDisposable
         return (ui.buyButton, ui.watchRewardedVideo, ui.equipButton, ui.unquipButton);
     }
 
+    [Theory]
+    [InlineData(ShopItemMainCategory.MELEE, "500")]
+    [InlineData(ShopItemMainCategory.SHOTGUN, "2.5 K")]
+    [InlineData(ShopItemMainCategory.RIFLE, "4 K")]
+    public void The_price_beside_BUY_is_the_category_price_in_full(ShopItemMainCategory category, string shown)
+    {
+        WireScreen();
+        Shop.MainToggleClicked(category, true);
+        run.Host.StepSeconds(0.2f);
+        Assert.Equal(shown, Shop.shopUI.coinsText!.Content);
+    }
+
     [Fact]
     public void The_bike_paints_show_the_bike_from_the_vehicle_spot_and_picking_a_paint_keeps_the_camera_there()
     {

@@ -79,6 +79,27 @@ public sealed class CoinCounterTests : IDisposable
         Assert.False(counter.canLerpScore);
     }
 
+    [Theory]
+    [InlineData(-150, "50")]
+    [InlineData(1000, "1200")]
+    public void A_still_counter_follows_a_balance_another_counter_stored(int addition, string shown)
+    {
+        // The shop's own counter pays for an item while the HUD's stays up under the shop.
+        var shop = new GameObject("shop");
+        shop.AddComponent<Canvas>();
+        var shopCounter = CoinCounterBuilder.Build(shop, default, UiStyle.TopLeft, permanent: false);
+        host.Step();
+        shopCounter.refreshView(addition, true);
+        host.Step(120);
+        Assert.Equal(shown, Shown);
+        Assert.False(counter.canLerpScore);
+
+        // A reward screen that writes the balance straight to the store is followed as well.
+        KeyValueStore.SetInt(QVConstants.COINS_PREF, 20);
+        host.Step();
+        Assert.Equal("20", Shown);
+    }
+
     [Fact]
     public void Coin_changes_from_anywhere_come_to_the_counter_only_while_it_is_enabled()
     {

@@ -358,7 +358,7 @@ public class TessaroShop : Behaviour
             if (toggleIndex < tab.subCategoryTogglesList.Count) tab.subCategoryTogglesList[toggleIndex].GetComponent<ToggleItem>()?.Toggled(true);
         }
         this.toggleIndex = toggleIndex;
-        ShopUI.SetText(shopUI.coinsText, $"{entry.pricePerItemForThisCategory / 1000} K");
+        ShopUI.SetText(shopUI.coinsText, PriceText(entry.pricePerItemForThisCategory));
         int watched = KeyValueStore.GetInt(selectedItem.id + "_reward", 0);
         ShopUI.SetText(shopUI.rewardedVideoText, $"{watched}/{entry.totalVideoToWatchPerCategory}");
         ShopUI.SetText(shopUI.unlockByVideoTitleText, "UNLOCK " + ShopCategoryRules.UnlockTitleNoun(selectedCategory));
@@ -370,6 +370,15 @@ public class TessaroShop : Behaviour
             charcterRotator.PlayParticle();
         }
     }
+
+    /// <summary>
+    /// A price as BUY shows it: thousands with their fraction ("2.5 K"), and under a thousand the coins themselves
+    /// ("500"), so a cheap item never reads as free.
+    /// </summary>
+    public static string PriceText(int price)
+        => price < 1000
+            ? price.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : (price / 1000m).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + " K";
 
     /// <summary>The preview hero's pose for the category: a gun held up, a punch ready, the face or the suit shown off.</summary>
     public void PlayCharacterShopAnimations()

@@ -51,8 +51,12 @@ public class HudPanelHandler : Behaviour, ICoinCounter
             Show(currentCoins);
             return;
         }
-        // Settle once when a count ends; a still counter has nothing to redraw.
-        if (!canLerpScore) return;
+        if (!canLerpScore)
+        {
+            FollowStoredBalance();
+            return;
+        }
+        // Settle once when a count ends.
         Show(coinsTo);
         canLerpScore = false;
         lerp = 0f;
@@ -80,6 +84,20 @@ public class HudPanelHandler : Behaviour, ICoinCounter
         coinsTo = currentCoins = balance;
         Log.Info("CoinsTo" + balance.ToString(CultureInfo.InvariantCulture));
         Show(balance);
+    }
+
+    /// <summary>
+    /// The shop's own counter, the reward screens and the other HUDs store coins too: a still counter that sees the
+    /// stored balance differ from its own shows it, counting up to a gain and showing a loss at once.
+    /// </summary>
+    private void FollowStoredBalance()
+    {
+        int balance = KeyValueStore.GetInt(QVConstants.COINS_PREF, 0);
+        if (balance == coinsTo) return;
+        currentCoins = coinsTo;
+        coinsTo = balance;
+        if (balance > currentCoins) canLerpScore = true;
+        else Show(balance);
     }
 
     private void Show(int coins)
