@@ -53,6 +53,16 @@ public sealed class MenuBannerAndPanelsTests : IDisposable
         host.Step();
         Assert.True(Banner);
 
+        // The weather choice's SHOP brings the top bar and banner back for later, not over the shop's own header.
+        MainMenuUIHandler.instance.openPanel(PanelType.WeatherSelection);
+        MainMenuUIHandler.instance.BackOnWeatherSelectionPanel();
+        host.Step();
+        Assert.True(TessaroShop.Instance.IsOpen);
+        Assert.False(Banner);
+        TessaroShop.Instance.ShopButtonClicked(ShopButtonType.BACK);
+        host.Step();
+        Assert.True(Banner);
+
         var wheel = Find("LuckyWheelPanel");
         wheel.SetActive(true);
         Assert.False(Banner);

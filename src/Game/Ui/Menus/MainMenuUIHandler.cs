@@ -236,11 +236,13 @@ public sealed class MainMenuUIHandler : Behaviour
 
     public void BackOnWeatherSelectionPanel()
     {
+        // The bar and banner come back first, so the shop, which puts the banner away while it is up, opens clear of it
+        // (shown after it, the banner sat over the shop's header).
+        CustomToBar.Instance?.ShowCustomBar();
+        BrindleAdsHelperClass.ShowSmartBanner();
         // The coin shop's first page opens here once the shop exists.
         openShop?.Invoke();
         PermenentUIPanelHandler.Show(P?.modeSelection, false);
-        CustomToBar.Instance?.ShowCustomBar();
-        BrindleAdsHelperClass.ShowSmartBanner();
     }
 
     public void OnPrivacyButtonPress() => Open(privacyLink);
