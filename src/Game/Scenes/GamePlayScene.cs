@@ -50,7 +50,9 @@ public static class GamePlayScene
         yield return 0.75f;
         var population = CityPopulationBuilder.Build(layout, hero);
         var (eye, look) = StreetView(layout);
-        var gang = GangBuilder.Build(layout, HeroStart(layout), look - eye);
+        // The gang waiting near the start is the open world's: a career level brings its own to its corner, and this
+        // one stood by the way to the agent and shot the hero down before the level had begun.
+        var gang = GangBuilder.Build(layout, HeroStart(layout), look - eye, withGang: openWorld);
         GangBuilder.AddHeroArrow(hero.Transform, gang);
         FlyingEnemiesBuilder.Build();
         yield return 0.85f;

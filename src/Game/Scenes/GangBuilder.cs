@@ -41,10 +41,14 @@ public static class GangBuilder
         (HumanoidAIType.GANGSTER, 2, new Vector3(2.5f, 0f, -1.5f)),
     };
 
-    /// <summary>Builds the registry and the gang near the hero's start, up the street the first view looks along.</summary>
-    public static EnemyContainer Build(CityLayout layout, Vector3 heroStart, Vector3 lookAhead)
+    /// <summary>
+    /// Builds the registry and, with <paramref name="withGang"/>, the gang near the hero's start, up the street the
+    /// first view looks along.
+    /// </summary>
+    public static EnemyContainer Build(CityLayout layout, Vector3 heroStart, Vector3 lookAhead, bool withGang = true)
     {
         var container = new GameObject("EnemyContainer").AddComponent<EnemyContainer>();
+        if (!withGang) return container;
         var spot = GangSpot(layout, heroStart, lookAhead);
         var toHero = Maths.Flat(heroStart - spot);
         float yaw = toHero.LengthSquared() > 1e-6f ? MathF.Atan2(toHero.X, toHero.Z) * Maths.Rad2Deg : 0f;

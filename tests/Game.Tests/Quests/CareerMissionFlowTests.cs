@@ -47,6 +47,8 @@ public sealed class CareerMissionFlowTests : IDisposable
         // The open world's givers, and so their map marks, stay away.
         Assert.NotEmpty(taskQuests.allQuestGives);
         Assert.All(taskQuests.allQuestGives, g => Assert.False(g!.ActiveSelf));
+        // So does its gang by the start: the only gang is the level's own, out once the hero reaches its corner.
+        Assert.Empty(SceneManager.FindObjectsOfType<HumanoidAi>());
         var mission = Missions.currentMission!;
         Assert.Same(Missions.missions[1], mission);
         Assert.True(mission.GameObject.ActiveSelf);
