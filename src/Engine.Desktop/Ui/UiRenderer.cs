@@ -58,7 +58,7 @@ internal sealed class UiRenderer
         UiTraversal.Collect(canvas, elements);
         foreach (var e in elements)
         {
-            if (e.Alpha <= 0f) continue;
+            if (e.DrawsNothing || e.Alpha <= 0f) continue;
             // A mask's rectangle lies on the world canvas's plane, not on the screen: world canvases are not clipped.
             SetClip(worldCanvas == null ? e.Clip : null);
             switch (e.Graphic)

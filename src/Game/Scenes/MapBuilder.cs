@@ -92,16 +92,20 @@ public static class MapBuilder
         return new Parts(map, full, route, marks, taps);
     }
 
-    /// <summary>The city from above in flat colours: ground, blocks, sidewalks, roads and building roofs.</summary>
+    /// <summary>
+    /// The city from above in flat colours: ground, blocks, sidewalks, roads and building roofs, each layer a little
+    /// above the one before. The top layer comes first in the mesh: the map camera redraws this every frame, and the
+    /// lower layers then fail the depth test where something covers them instead of being painted over.
+    /// </summary>
     private static void BuildMapPicture(CityLayout layout)
     {
         var b = new MeshBuilder();
-        Rect(b, layout.Bounds.Inset(-400f), 0f, new Color(0.14f, 0.17f, 0.16f));
+        foreach (var building in layout.Buildings) Rect(b, building.Footprint.Inset(0.5f), 0.6f, new Color(0.33f, 0.36f, 0.42f));
+        foreach (var road in layout.RoadSurfaces) Rect(b, road, 0.4f, new Color(0.55f, 0.57f, 0.6f));
+        foreach (var walk in layout.SidewalkSurfaces) Rect(b, walk, 0.3f, new Color(0.42f, 0.43f, 0.45f));
         foreach (var block in layout.Blocks)
             Rect(b, block.Inner, 0.2f, block.Kind == BlockKind.Park ? new Color(0.2f, 0.42f, 0.24f) : new Color(0.24f, 0.26f, 0.27f));
-        foreach (var walk in layout.SidewalkSurfaces) Rect(b, walk, 0.3f, new Color(0.42f, 0.43f, 0.45f));
-        foreach (var road in layout.RoadSurfaces) Rect(b, road, 0.4f, new Color(0.55f, 0.57f, 0.6f));
-        foreach (var building in layout.Buildings) Rect(b, building.Footprint.Inset(0.5f), 0.6f, new Color(0.33f, 0.36f, 0.42f));
+        Rect(b, layout.Bounds.Inset(-400f), 0f, new Color(0.14f, 0.17f, 0.16f));
         var go = new GameObject("MiniMapPicture") { Layer = GameLayers.MiniMap };
         go.Transform.Position = new Vector3(0f, MapGroundY, 0f);
         var renderer = go.AddComponent<MeshRenderer>();

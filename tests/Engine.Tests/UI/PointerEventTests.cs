@@ -33,6 +33,27 @@ public sealed class PointerEventTests : IDisposable
     }
 
     [Fact]
+    public void A_clear_touch_area_takes_the_click_and_is_left_out_of_drawing_while_what_shows_is_drawn()
+    {
+        int clicks = 0;
+        var canvas = UiBuilder.Canvas();
+        var area = UiBuilder.Button(canvas, "Touch area", Vector2.Zero, new Vector2(1920f, 1080f), () => clicks++);
+        area.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0f);
+        var shown = UiBuilder.Widget(canvas, "Shown", new Vector2(600f, 0f), new Vector2(100f, 100f));
+        shown.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.05f);
+        var faded = UiBuilder.Widget(canvas, "Faded", new Vector2(-600f, 0f), new Vector2(100f, 100f));
+        faded.GameObject.AddComponent<Image>();
+        faded.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        UiBuilder.Widget(canvas, "Caption", new Vector2(0f, 300f), new Vector2(200f, 40f)).GameObject.AddComponent<Text>().Color = new Color(1f, 1f, 1f, 0f);
+        host.Step();
+
+        UiBuilder.Click(host, Centre);
+        Assert.Equal(1, clicks);
+        var drawn = UiTraversal.Collect(canvas).Where(e => !e.DrawsNothing).Select(e => e.Graphic.GameObject.Name);
+        Assert.Equal(["Shown", "Caption"], drawn);
+    }
+
+    [Fact]
     public void A_blocking_group_stops_the_pointer_and_a_non_blocking_one_lets_it_through()
     {
         int clicks = 0;
