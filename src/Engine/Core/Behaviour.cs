@@ -23,7 +23,17 @@ namespace Engine;
 public abstract class Behaviour : Component
 {
     private bool enabled = true;
-    internal bool created;
+    private bool createdFlag;
+    internal bool created
+    {
+        get => createdFlag;
+        set
+        {
+            if (createdFlag == value) return;
+            createdFlag = value;
+            GameObject?.ComponentsChanged();
+        }
+    }
     internal bool started;
     internal bool isRunning;           // OnEnable has run and OnDisable has not
     internal int frameSlot = -1, physicsSlot = -1, afterFrameSlot = -1;

@@ -9,6 +9,10 @@ namespace Engine;
 public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new();
+    // What the created behaviours on the object take (contact and trigger news among it), worked out again only
+    // after a component came, went or was created.
+    private Lifecycle.Callbacks createdCallbacks;
+    private bool createdCallbacksKnown;
     private bool activeSelf = true;
     private int layer;
 
@@ -106,6 +110,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
+        ComponentsChanged();
     }
 
     internal void AttachComponent(Component c)
@@ -113,11 +118,33 @@ public sealed class GameObject : EngineObject
         if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
         c.Attach(this);
         components.Add(c);
+        ComponentsChanged();
         c.OnAttached();
         if (ActiveInHierarchy) Lifecycle.ComponentAddedToActive(c);
     }
 
-    internal void DetachComponent(Component c) => components.Remove(c);
+    internal void DetachComponent(Component c)
+    {
+        components.Remove(c);
+        ComponentsChanged();
+    }
+
+    internal void ComponentsChanged() => createdCallbacksKnown = false;
+
+    /// <summary>The callbacks any created behaviour on the object overrides.</summary>
+    internal Lifecycle.Callbacks CreatedCallbacks
+    {
+        get
+        {
+            if (createdCallbacksKnown) return createdCallbacks;
+            var mask = default(Lifecycle.Callbacks);
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Behaviour { created: true } b) mask |= b.Overrides;
+            createdCallbacks = mask;
+            createdCallbacksKnown = true;
+            return mask;
+        }
+    }
 
     public IReadOnlyList<Component> Components => components;
 

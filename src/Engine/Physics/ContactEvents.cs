@@ -32,11 +32,14 @@ internal sealed class ContactEvents
     private void SendTo(Collider self, Collider other, Collision? collision, ContactPhase phase)
     {
         if (self.IsDestroyed && phase != ContactPhase.Exit) return;
-        var receivers = spareLists.Count > 0 ? spareLists.Pop() : new List<Behaviour>(8);
         var kind = collision is null ? Lifecycle.Callbacks.Trigger : Lifecycle.Callbacks.Collision;
-        Collect(self.GameObject, receivers, kind);
         var rb = self.AttachedRigidbody;
-        if (rb != null && rb.GameObject != self.GameObject) Collect(rb.GameObject, receivers, kind);
+        var bodyObject = rb != null && rb.GameObject != self.GameObject ? rb.GameObject : null;
+        // Most colliders (the ground, walls, way points) have nobody to tell.
+        if ((self.GameObject.CreatedCallbacks & kind) == 0 && (bodyObject is null || (bodyObject.CreatedCallbacks & kind) == 0)) return;
+        var receivers = spareLists.Count > 0 ? spareLists.Pop() : new List<Behaviour>(8);
+        Collect(self.GameObject, receivers, kind);
+        if (bodyObject != null) Collect(bodyObject, receivers, kind);
         foreach (var b in receivers)
         {
             if (b.IsDestroyed) continue;

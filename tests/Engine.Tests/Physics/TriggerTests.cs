@@ -53,6 +53,29 @@ public sealed class TriggerTests : IDisposable
         Assert.InRange(events.Stays - stays, 45, 55); // one stay a step while it sleeps
     }
 
+    // News goes only to objects with someone to tell: one who comes later, or on the body's object, hears at once.
+    [Fact]
+    public void A_listener_added_while_a_ball_sits_in_a_trigger_hears_its_stays_from_the_next_step_until_it_is_removed()
+    {
+        Ground();
+        var zone = Box("Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
+        var ball = Ball("Ball", new Vector3(0f, 0.5f, 0f));
+        host.StepSeconds(1f);
+
+        var late = zone.GameObject.AddComponent<ContactRecorder>();
+        var onBall = ball.GameObject.AddComponent<ContactRecorder>();
+        host.Step(10);
+        Assert.InRange(late.Stays, 5, 10);
+        Assert.InRange(onBall.Stays, 5, 10);
+
+        EngineObject.Destroy(late);
+        host.Step();
+        int stays = onBall.Stays;
+        host.Step(10);
+        Assert.InRange(onBall.Stays - stays, 5, 10);
+        Assert.Empty(late.Events);
+    }
+
     [Fact]
     public void A_trigger_given_to_a_sleeping_body_meets_the_ground_it_stands_on()
     {
