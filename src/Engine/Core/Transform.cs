@@ -21,6 +21,8 @@ public sealed class Transform : Component
     private static long changeClock;
     private long changedAt = Interlocked.Increment(ref changeClock);
     private long refreshedAt = -1;
+    private Matrix4x4 worldToLocal;
+    private long invertedAt = -1;
     private long clearedAt = -1;
 
     /// <summary>
@@ -123,12 +125,18 @@ public sealed class Transform : Component
         get { Refresh(); return localToWorld; }
     }
 
+    /// <summary>The inverse of <see cref="LocalToWorldMatrix"/>, inverted once per change of the world pose.</summary>
     public Matrix4x4 WorldToLocalMatrix
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inv);
-            return inv;
+            Refresh();
+            if (invertedAt != refreshedAt)
+            {
+                Matrix4x4.Invert(localToWorld, out worldToLocal);
+                invertedAt = refreshedAt;
+            }
+            return worldToLocal;
         }
     }
 

@@ -11,6 +11,34 @@ public sealed class TransformTests : IDisposable
 
     private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{expected} vs {actual}");
 
+    // The inverse pose is kept between changes: every change above or of the transform itself must reach it.
+    [Fact]
+    public void A_point_taken_into_local_space_follows_every_change_of_the_world_pose()
+    {
+        var root = new GameObject("Root").Transform;
+        var hand = new GameObject("Hand").Transform;
+        var other = new GameObject("Other").Transform;
+        hand.SetParent(root, false);
+        var point = new Vector3(3f, 1f, -2f);
+        void Check() => Near(Vector3.Transform(point, Matrix4x4.Invert(hand.LocalToWorldMatrix, out var inv) ? inv : default), hand.InverseTransformPoint(point));
+
+        Check();
+        hand.LocalPosition = new Vector3(1f, 0f, 0f);
+        Check();
+        root.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        Check();
+        root.LocalScale = new Vector3(2f, 2f, 2f);
+        Check();
+        other.Position = new Vector3(0f, 5f, 0f);
+        hand.SetParent(other, true);
+        Check();
+        root.Position = new Vector3(9f, 9f, 9f); // the old parent no longer counts
+        Check();
+        other.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
+        Check();
+        Near(point, hand.TransformPoint(hand.InverseTransformPoint(point)));
+    }
+
     [Fact]
     public void A_change_anywhere_above_shows_in_the_version_and_pose_of_everything_below()
     {
