@@ -206,7 +206,7 @@ public static class InGameTutorialsBuilder
     /// heading on the left, the line beside it.
     /// </summary>
     private static (GameObject Panel, Text Heading, Text Line) Strip(GameObject canvas, string name)
-        => Strip(canvas, name, new Vector2(0f, 152f), Bottom);
+        => Strip(canvas, name, new Vector2(0f, 185f), Bottom);   // over the power buttons' rows
 
     private static (GameObject Panel, Text Heading, Text Line) Strip(GameObject canvas, string name, Vector2 at, Vector2 anchor)
     {

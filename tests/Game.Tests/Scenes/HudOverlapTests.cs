@@ -48,14 +48,15 @@ public sealed class HudOverlapTests
     }
 
     [Fact]
-    public void The_rope_sign_at_the_bottom_covers_none_of_the_power_buttons()
+    public void The_rope_sign_and_the_quest_lists_strip_at_the_bottom_cover_none_of_the_power_buttons()
     {
         using var world = new GamePlayWorld();
         world.Load(citySeed: 1);
-        var rope = Bounds("Rope (R) Button");
         var powers = SceneManager.FindObjectsOfType<ButtonHandler>(true).Where(b => b.Transform.Parent?.Name == "Power Buttons").ToList();
         Assert.NotEmpty(powers);
-        Assert.All(powers, p => Assert.False(UiBounds.Overlap(rope, UiBounds.Of(p.GameObject)), p.ButtonName));
+        // So does the quest list's guiding strip, shown low on the screen while the list is open over them.
+        foreach (var sign in new[] { "Rope (R) Button", "QuestMenuTutorial" })
+            Assert.All(powers, p => Assert.False(UiBounds.Overlap(Bounds(sign), UiBounds.Of(p.GameObject)), sign + " over " + p.ButtonName));
     }
 
     [Fact]
