@@ -30,9 +30,10 @@ internal sealed class WorldRenderer
     /// <summary>
     /// A software rasteriser fills pixels only for work it has been handed; flushing every so many vertices lets its
     /// threads fill the near meshes while this thread still transforms the far ones, instead of all of it at the swap.
-    /// Each flush costs the rasteriser a pass over the screen's tiles, so the slices are not made thinner than this.
+    /// Each flush costs the rasteriser a pass over the screen's tiles, and only a couple of flushed slices can wait for
+    /// it at once before this thread has to wait too, so a frame is cut into two or three slices, not eight.
     /// </summary>
-    private const int FlushAfterVertices = 16_000;
+    private const int FlushAfterVertices = 64_000;
 
     private readonly Func<MeshMerger.SurfaceKey, Raylib_cs.Material> prepareMerged;
     private readonly Action<int, int> countMerged;
