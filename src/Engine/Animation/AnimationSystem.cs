@@ -33,6 +33,11 @@ public sealed class AnimationSystem : ISceneSystem
     /// </summary>
     public const int FarStride = 3;
 
+    /// <summary>Farther still, where a figure is a few pixels tall, an animator is stepped every <see cref="VeryFarStride"/> frames.</summary>
+    public const float VeryFarDistance = 120f;
+
+    public const int VeryFarStride = 6;
+
     private int frameCount;
 
     public void OnFrame(float deltaTime)
@@ -53,8 +58,9 @@ public sealed class AnimationSystem : ISceneSystem
             }
             float dt = deltaTime + a.farPending;
             a.farPending = 0f;
-            if (viewer != null && Vector3.DistanceSquared(a.Transform.Position, eye) > FarDistance * FarDistance
-                && (frameCount + a.farPhase) % FarStride != 0)
+            float d2 = viewer != null ? Vector3.DistanceSquared(a.Transform.Position, eye) : 0f;
+            int stride = d2 > VeryFarDistance * VeryFarDistance ? VeryFarStride : d2 > FarDistance * FarDistance ? FarStride : 1;
+            if (stride > 1 && (frameCount + a.farPhase) % stride != 0)
             {
                 a.farPending = dt;
                 continue;

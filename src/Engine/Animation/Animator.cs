@@ -38,7 +38,7 @@ public sealed class Animator : Behaviour
     private Avatar? avatar;
     /// <summary>Time a far animator has not been stepped with yet, and which of the far frames is its own.</summary>
     [NotCloned] internal float farPending;
-    [NotCloned] internal readonly int farPhase = nextFarPhase++ % AnimationSystem.FarStride;
+    [NotCloned] internal readonly int farPhase = nextFarPhase++ % AnimationSystem.VeryFarStride;
     private static int nextFarPhase;
     [NotCloned] private ParameterTable? parameters;
     [NotCloned] private LayerPlayer[]? layers;

@@ -6,14 +6,25 @@ namespace Game.World;
 /// <summary>
 /// Where the city's traffic and walkers may do less: farther than <see cref="Distance"/> from the main camera they
 /// sense, look for the ground and place their bodies only every <see cref="Stride"/>-th frame or step, each on its own
-/// beat. Nearer, everything runs every frame.
+/// beat, and farther than <see cref="VeryFarDistance"/> every <see cref="VeryFarStride"/>-th. Nearer, everything runs
+/// every frame.
 /// </summary>
 public static class FarFromCamera
 {
     public const float Distance = 60f;
     public const int Stride = 3;
+    public const float VeryFarDistance = 120f;
+    public const int VeryFarStride = 6;
 
     /// <summary>Whether the point lies far from the main camera; with no camera nothing is far.</summary>
     public static bool IsFar(Vector3 point)
         => Camera.Main is { } viewer && Vector3.DistanceSquared(point, viewer.Transform.Position) > Distance * Distance;
+
+    /// <summary>Every how many frames or steps something standing at the point does its sensing: 1 near, more far away.</summary>
+    public static int StrideAt(Vector3 point)
+    {
+        if (Camera.Main is not { } viewer) return 1;
+        float d2 = Vector3.DistanceSquared(point, viewer.Transform.Position);
+        return d2 > VeryFarDistance * VeryFarDistance ? VeryFarStride : d2 > Distance * Distance ? Stride : 1;
+    }
 }

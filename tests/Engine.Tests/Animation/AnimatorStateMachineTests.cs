@@ -202,6 +202,32 @@ public sealed class AnimatorStateMachineTests : IDisposable
         Assert.Equal(80f, AnimFixture.Yaw(bone), 1);
     }
 
+    // Far from the camera an animator is stepped less often but with all the time that passed, so its clips play as
+    // far as a near one's.
+    [Theory]
+    [InlineData(10f, 1)]
+    [InlineData(80f, AnimationSystem.FarStride)]
+    [InlineData(200f, AnimationSystem.VeryFarStride)]
+    public void Far_animators_are_stepped_every_few_frames_with_the_time_of_all_of_them(float distance, int stride)
+    {
+        new GameObject("Eye").AddComponent<Engine.Rendering.Camera>();
+        var (c, _, _) = AnimFixture.TwoStates();
+        var (figure, _, animator) = AnimFixture.Figure(c);
+        figure.Transform.Position = new System.Numerics.Vector3(distance, 0f, 0f);
+        host.Step(12);
+        float start = animator.GetCurrentStateInfo(0).NormalizedTime, last = start;
+        int passes = 0;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.Step();
+            float now = animator.GetCurrentStateInfo(0).NormalizedTime;
+            if (now != last) passes++;
+            last = now;
+        }
+        Assert.Equal(60 / stride, passes);
+        Assert.Equal(1f, last - start, 0.01f);
+    }
+
     [Fact]
     public void Physics_mode_animators_advance_with_the_fixed_steps_only()
     {

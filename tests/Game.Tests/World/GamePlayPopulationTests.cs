@@ -66,7 +66,11 @@ public sealed class GamePlayPopulationTests : IDisposable
         // Farther still, their bodies are placed in the world only every few steps.
         var strided = far.Where(n => FarFromCamera.IsFar(n.Transform.Position)).ToList();
         Assert.NotEmpty(strided);
-        Assert.All(strided, n => Assert.Equal(FarFromCamera.Stride, n.rigidBody!.SyncStride));
+        // Each by its distance (a walker that just crossed a boundary was set by where it stood this frame).
+        bool OnABoundary(StateControllerNPC n) => new[] { FarFromCamera.Distance, FarFromCamera.VeryFarDistance }
+            .Any(d => MathF.Abs(Vector3.Distance(n.Transform.Position, eye) - d) < 0.5f);
+        Assert.All(strided.Where(n => !OnABoundary(n)), n => Assert.Equal(FarFromCamera.StrideAt(n.Transform.Position), n.rigidBody!.SyncStride));
+        Assert.Contains(strided, n => n.rigidBody!.SyncStride == FarFromCamera.VeryFarStride);
 
         host.StepSeconds(5f);
         var walking = far.Where(n => navigation.spawnedNpcs.Contains(n) && n.currentState is PedesNPCState).ToList();

@@ -82,17 +82,19 @@ public sealed class PoliceDriverTests : IDisposable
 
     // Far from the camera the car looks ahead only every few frames and steps: it must still stop short.
     [Theory]
-    [InlineData(GameLayersBuildings, true, false)]
-    [InlineData(GameLayersTrafficCars, false, false)]
-    [InlineData(GameLayersBuildings, true, true)]
-    [InlineData(GameLayersTrafficCars, false, true)]
-    public void A_car_blocked_ahead_backs_out_of_a_wall_but_waits_behind_a_car(int layer, bool backsOut, bool seenFromFar)
+    [InlineData(GameLayersBuildings, true, 0f)]
+    [InlineData(GameLayersTrafficCars, false, 0f)]
+    [InlineData(GameLayersBuildings, true, PRAVIK.FarDistance + 40f)]
+    [InlineData(GameLayersTrafficCars, false, PRAVIK.FarDistance + 40f)]
+    [InlineData(GameLayersBuildings, true, global::Game.World.FarFromCamera.VeryFarDistance + 40f)]
+    [InlineData(GameLayersTrafficCars, false, global::Game.World.FarFromCamera.VeryFarDistance + 40f)]
+    public void A_car_blocked_ahead_backs_out_of_a_wall_but_waits_behind_a_car(int layer, bool backsOut, float seenFrom)
     {
         Ground();
-        if (seenFromFar)
+        if (seenFrom > 0f)
         {
             var eye = new GameObject("Eye");
-            eye.Transform.Position = new Vector3(0f, 5f, -PRAVIK.FarDistance - 40f);
+            eye.Transform.Position = new Vector3(0f, 5f, -seenFrom);
             eye.AddComponent<Engine.Rendering.Camera>();
         }
         var block = new GameObject("Block") { Layer = layer };

@@ -91,7 +91,7 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
     {
         if (currentState.Exists()) currentState!.DoUpdate();
         // A walker far from the camera places its body (and its obstacle sensor) in the world less often.
-        if (rigidBody != null) rigidBody.SyncStride = FarFromCamera.IsFar(Transform.Position) ? FarFromCamera.Stride : 1;
+        if (rigidBody != null) rigidBody.SyncStride = FarFromCamera.StrideAt(Transform.Position);
     }
 
     protected override void OnPhysicsStep()

@@ -138,13 +138,16 @@ public class PRAVIK : Behaviour
 
     /// <summary>
     /// Farther than this from the main camera, the car looks ahead and to its sides only every <see cref="FarStride"/>
-    /// frames and steps, and its wheels look for the ground as seldom; what it saw last holds in between.
+    /// frames and steps (beyond <see cref="FarFromCamera.VeryFarDistance"/> every
+    /// <see cref="FarFromCamera.VeryFarStride"/>-th), and its wheels look for the ground as seldom; what it saw last
+    /// holds in between.
     /// </summary>
     public const float FarDistance = FarFromCamera.Distance;
     public const int FarStride = FarFromCamera.Stride;
     private static int nextFarPhase;
-    private readonly int farPhase = nextFarPhase++ % FarStride;
-    private bool far;
+    private readonly int farPhase = nextFarPhase++ % FarFromCamera.VeryFarStride;
+    private int stride = 1;
+    private bool far => stride > 1;
     private Rigidbody? handleBody;
     private int senseTick, obstacleTick;
     private bool obstacle;
@@ -259,7 +262,7 @@ public class PRAVIK : Behaviour
         var car = rb.Transform;
         bool frontWheels = false;
         // Far from the camera the wheels' visuals follow their wheels on every third frame only.
-        bool placeVisuals = wheelShape != null && (!far || (Time.FrameCount + farPhase) % FarStride == 0);
+        bool placeVisuals = wheelShape != null && (!far || (Time.FrameCount + farPhase) % stride == 0);
         for (int w = 0; w < m_Wheels.Length; w++)
         {
             var wheel = m_Wheels[w];
@@ -340,18 +343,18 @@ public class PRAVIK : Behaviour
     /// </summary>
     private void UpdateFar()
     {
-        bool nowFar = FarFromCamera.IsFar(rb!.Transform.Position);
-        if (nowFar == far) return;
-        far = nowFar;
-        foreach (var wheel in m_Wheels) wheel.GroundCastStride = far ? FarStride : 1;
-        if (handleBody.Exists()) handleBody!.SyncStride = far ? FarStride : 1;
+        int now = FarFromCamera.StrideAt(rb!.Transform.Position);
+        if (now == stride) return;
+        stride = now;
+        foreach (var wheel in m_Wheels) wheel.GroundCastStride = stride;
+        if (handleBody.Exists()) handleBody!.SyncStride = stride;
     }
 
-    /// <summary>Near the camera always; far from it on every <see cref="FarStride"/>-th call, each car on its own beat.</summary>
+    /// <summary>Near the camera always; far from it on every stride-th call, each car on its own beat.</summary>
     private bool LooksNow(ref int tick, bool counted = true)
     {
         if (counted) tick++;
-        return !far || (tick + farPhase) % FarStride == 0;
+        return !far || (tick + farPhase) % stride == 0;
     }
 
     /// <summary>How far the forward ray reaches at the current speed.</summary>
