@@ -38,9 +38,9 @@ public static class UnlockPopupBuilder
         }
 
         var popup = canvas.AddComponent<UnlockItemManager>();
-        MenuLook.Live(card, "Price", () => PriceLine(popup.currentItemKey), 30f, new Vector2(0f, -170f), new Vector2(600f, 50f), Coin);
-        AddButton(card, "Unlock", "UNLOCK", new Vector2(0f, -250f), new Vector2(380f, 84f), popup.unlockButtonPressed, Centre);
-        AddButton(card, "Later", "LATER", new Vector2(0f, -325f), new Vector2(260f, 56f), popup.backButtonPressed, Centre);
+        MenuLook.Live(card, "Price", () => PriceLine(popup.currentItemKey), 30f, new Vector2(0f, -150f), new Vector2(600f, 50f), Coin);
+        AddButton(card, "Unlock", "UNLOCK", new Vector2(0f, -232f), new Vector2(380f, 84f), popup.unlockButtonPressed, Centre);
+        AddButton(card, "Later", "LATER", new Vector2(0f, -312f), new Vector2(260f, 56f), popup.backButtonPressed, Centre);
         var keys = layer.AddComponent<MenuKeys>();
         keys.onBack = popup.backButtonPressed;
         keys.onConfirm = popup.unlockButtonPressed;

@@ -101,6 +101,21 @@ public sealed class MenuBannerAndPanelsTests : IDisposable
     }
 
     [Fact]
+    public void The_new_bike_popup_keeps_its_price_and_buttons_inside_its_card_and_apart()
+    {
+        var card = Find("UnlockItemPopup").Transform.Find("Card")!.GameObject;
+        var box = UiBounds.Of(card);
+        var parts = new[] { "Price", "Unlock", "Later" }.Select(n => (n, UiBounds.Of(card.Transform.Find(n)!.GameObject))).ToList();
+        foreach (var (name, part) in parts)
+            Assert.True(part.MinX >= box.MinX && part.MaxX <= box.MaxX && part.MinY >= box.MinY && part.MaxY <= box.MaxY, $"{name} {part} leaves the card {box}");
+        for (int i = 0; i < parts.Count; i++)
+        for (int j = i + 1; j < parts.Count; j++)
+            Assert.False(UiBounds.Overlap(Grown(parts[i].Item2, 4f), parts[j].Item2), $"{parts[i].n} and {parts[j].n} touch");
+    }
+
+    private static UiBounds Grown(UiBounds b, float by) => new(b.MinX - by, b.MinY - by, b.MaxX + by, b.MaxY + by);
+
+    [Fact]
     public void In_the_menu_the_looks_page_continue_waits_a_moment_before_it_shows()
     {
         MainMenuUIHandler.instance!.buttonPressed(0);
