@@ -142,8 +142,13 @@ public sealed class CareerMissionFlowTests : IDisposable
     public void The_conversations_skip_button_ends_it_at_once_and_hands_the_level_to_its_quest()
     {
         var mission = Missions.currentMission!;
+        // The player's pick from the garage: the conversation's stand-in wears it too.
+        var hero = world.Hero.Transform;
+        MaterialSetting.Dress(hero, Game.Content.Looks.GarageLooks.Hero(1));
         WalkTo(mission.missionStartTrigger!.Transform);
         Assert.True(Missions.missionUI.missionStartUIParent!.ActiveSelf);
+        Engine.Rendering.Mesh? Chest(Transform figure) => Game.Content.Figures.HumanoidRig.Find(figure, Engine.Animation.HumanBone.Chest)!.GetComponent<Engine.Rendering.MeshRenderer>()!.Mesh;
+        Assert.Same(Chest(hero), Chest(Missions.missionUI.dummyPlayer!));
         var skip = Missions.missionUI.skipButton!;
         Assert.True(skip.GameObject.ActiveInHierarchy);
         skip.OnClick.Invoke();

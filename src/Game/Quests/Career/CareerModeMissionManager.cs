@@ -69,6 +69,8 @@ public sealed class CareerModeMissionManager : Behaviour
         var mission = currentMission!;
         var ui = missionUI;
         Place(ui.dummyPlayer, mission.dummyPlayerDialoguePosition);
+        // The stand-in plays the hero the player picked and dressed, not the default suit.
+        if (ui.dummyPlayer != null && PlayerManager.instance?.robot is { } player) MaterialSetting.DressAs(ui.dummyPlayer, player.Transform);
         Place(ui.dialogueCam, mission.dialogueCameraPosition);
         if (mission.missionStartTrigger.Exists()) mission.missionStartTrigger!.SetActive(false);
         if (ui.missionStartUIParent.Exists()) ui.missionStartUIParent!.SetActive(true);

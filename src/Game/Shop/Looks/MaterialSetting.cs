@@ -80,6 +80,15 @@ public sealed class MaterialSetting : Behaviour
         foreach (var hero in heroes) Dress(hero, style);
     }
 
+    /// <summary>A stand-in figure takes, bone by bone, the meshes another figure wears now (its suit, whatever dressed it).</summary>
+    public static void DressAs(Transform standIn, Transform model)
+    {
+        foreach (var role in HumanoidRig.Roles)
+            if (HumanoidRig.Find(standIn, role)?.GetComponent<MeshRenderer>() is { } renderer
+                && HumanoidRig.Find(model, role)?.GetComponent<MeshRenderer>() is { Mesh: { } mesh })
+                renderer.Mesh = mesh;
+    }
+
     /// <summary>Every bone of the figure takes the mesh the suit's palette gives it.</summary>
     public static void Dress(Transform root, FigureStyle style)
     {
