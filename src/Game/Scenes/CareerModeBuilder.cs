@@ -388,7 +388,8 @@ public static class CareerModeBuilder
         var overlay = Widget(canvas, "MissionStartUI", Vector2.Zero, Vector2.Zero);
         overlay.Stretch();
         ui.missionStartUIParent = overlay.GameObject;
-        ui.missionNameText = Label(overlay.GameObject, "MissionName", "", 44f, new Vector2(0f, -60f), new Vector2(900f, 60f), Title);
+        // Under the banner ad and the quest's heading, clear of the stars at the top right.
+        ui.missionNameText = Label(overlay.GameObject, "MissionName", "", 44f, new Vector2(0f, -165f), new Vector2(700f, 60f), Title);
         ui.missionNameText.RectTransform!.AnchorMin = ui.missionNameText.RectTransform.AnchorMax = Top;
         (ui.playerDialogue, ui.playerDialogueText) = SpeechBox(overlay.GameObject, "PlayerDialogue", "HERO", -230f);
         (ui.questGiverDialogue, ui.questGiverDialogueText) = SpeechBox(overlay.GameObject, "QuestGiverDialogue", "AGENT", 230f);

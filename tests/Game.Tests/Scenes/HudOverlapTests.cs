@@ -29,7 +29,7 @@ public sealed class HudOverlapTests
         Game.Scenes.RunServicesBuilder.Build();
         world.Load(citySeed: 1);
         var banner = ShownBanner(world);
-        foreach (var name in new[] { "Stars", "Next Quest", "Task Bar", "ObjectiveBanner" })
+        foreach (var name in new[] { "Stars", "Next Quest", "Task Bar", "ObjectiveBanner", "MissionName" })
             Assert.False(UiBounds.Overlap(Bounds(name), banner), $"{name} {Bounds(name)} under the banner {banner}");
         var forms = SceneManager.FindObjectsOfType<RectTransform>(true).Where(r => r.Transform.Parent?.Name == "FormButtons").ToList();
         Assert.NotEmpty(forms);
