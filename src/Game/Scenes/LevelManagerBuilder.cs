@@ -25,8 +25,18 @@ public static class LevelManagerBuilder
         var canvas = canvasParts = GameplayCanvasBuilder.Build(level);
         BreakAdBuilder.Build(canvas.Canvas.GameObject);
         go.AddComponent<PauseKey>().level = level;
+        // The level's ways on once it is won: this scene again for the next career level, or the menu.
+        level.loading = WayOn(go, "NextLevelLoading", SceneNames.Gameplay);
+        level.homeLoading = WayOn(go, "HomeLoading", SceneNames.MainMenu);
         go.SetActive(true);
         return level;
+    }
+
+    private static GameObject WayOn(GameObject level, string name, SceneNames target)
+    {
+        var screen = Game.Ui.LoadingOverlayBuilder.LoadingScreen(name, target, "", Game.Ui.LoadingOverlayBuilder.DefaultTips);
+        screen.Transform.SetParent(level.Transform, false);
+        return screen.GameObject;
     }
 
     /// <summary>

@@ -133,9 +133,14 @@ public sealed class CareerMissionFlowTests : IDisposable
         world.Host.StepSeconds(2.5f);
         Assert.Equal(coins + paid, GlobalGameManager.Instance.getCurrentCoins());
 
-        // After the ad countdown the run goes on to the next career level.
+        // After the ad countdown the run goes on to the next career level: the loading screen, then the city again
+        // with that level's mission.
         world.Host.StepSeconds(5f);
         Assert.Equal(2, GlobalGameManager.Instance.selectedLevelIndex);
+        Assert.True(level.loading!.ActiveSelf);
+        world.Host.StepSeconds(LoadingScene.FillSeconds + 3f);
+        Assert.NotSame(level, LocalGameManager.instance);
+        Assert.Same(Missions.missions[2], Missions.currentMission);
     }
 
     [Fact]
