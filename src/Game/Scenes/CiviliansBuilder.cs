@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
+using Engine.Navigation;
 using Engine.Rendering;
 using Game.Content.Figures;
 using Game.Content.Sounds;
@@ -20,7 +21,7 @@ public static class CiviliansBuilder
     public const float ClearDistance = 150f;
     public const float Spread = 12f;
 
-    public static List<NPCAIController> Build(Vector3 near)
+    public static List<NPCAIController> Build(Vector3 near, NavigationSystem walkable)
     {
         var civilians = new List<NPCAIController>();
         var register = new GameObject("CivilianHandler").AddComponent<CivilianHandler>();
@@ -29,6 +30,9 @@ public static class CiviliansBuilder
             bool female = i % 2 == 1;
             float angle = i * MathF.Tau / Count;
             var at = near + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * Spread;
+            // A point of the ring out on the road goes to the nearest sidewalk: off their walkable mesh they would
+            // stand there for good.
+            if (walkable.SamplePosition(at, out var kerb, Spread, NPCAIController.WalkingAreaMask)) at = kerb.Position;
             var brain = BrainNpcBuilder.Build(FigureStyles.Pedestrian(female, 2 + i), $"Townsperson {i}", Health, gun: true, bat: true, at, angle * Maths.Rad2Deg);
             var npc = brain.GameObject;
             npc.SetActive(false);

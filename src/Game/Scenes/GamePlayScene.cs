@@ -64,7 +64,7 @@ public static class GamePlayScene
         AddLowEndOptimizations(camera.GetComponent<Camera>()!, hero);
         CutsceneBuilder.Build(camera.GetComponent<Camera>()!, population.pedestrianContainer!.GameObject);
         PoliceBuilder.Build(layout);
-        CiviliansBuilder.Build(HeroStart(layout));
+        CiviliansBuilder.Build(HeroStart(layout), scene.GetSystem<NavigationSystem>());
         BreakablePropsBuilder.Build(HeroStart(layout), Vector3.Normalize(Maths.Flat(look - eye)));
         StreetClutterBuilder.Build(layout, HeroStart(layout));
         if (SceneManager.FindObjectOfType<PlayerManager>(true) is { } forms) MotorRobotCitySetup.Build(forms, camera.GetComponent<Camera>()!);

@@ -65,6 +65,8 @@ public sealed class GamePlayFormsTests : IDisposable
         Assert.Same(vehicle.GetComponent<CopCarTarget>()!.target, manager.activeCopCarTarget);
         Assert.Same(vehicle, EventManager.DoFireGetActivePlayer());
 
+        // The form starts on the sidewalk: the townsfolk strolling along it step aside.
+        foreach (var walker in SceneManager.FindObjectsOfType<Tovra.CivilianNPCSpecific>()) walker.GameObject.SetActive(false);
         var start = vehicle.Position;
         Input.SetKey(KeyCode.W, true);
         host.StepSeconds(3f);

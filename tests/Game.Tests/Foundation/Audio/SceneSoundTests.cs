@@ -42,16 +42,24 @@ public sealed class SceneSoundTests : IDisposable
         var wall = GameObject.FindGameObjectsWithTag(RopeClimbingAbility.BuildingsTag)
             .Select(b => b.GetComponent<Collider>()!.ClosestPoint(camera.Position))
             .MinBy(p => Vector3.Distance(p, camera.Position));
-        float turn = 0.5f;
+        // A car locked on the way round would tug the view towards it.
+        var aimLock = AimLockController.instance!;
+        aimLock.Enabled = false;
         float Off() => SignedAngle(Maths.Flat(camera.Forward), Maths.Flat(wall - camera.Position));
-        for (int i = 0; i < 600 && MathF.Abs(Off()) > 2f; i++)
+        // Which way the stick turns the view against the wall is found once, by a push long enough for the camera's
+        // easing to follow; flipping on every step that went the wrong way let the view drift off for good.
+        float probe = Off();
+        VirtualInput.SetAxis("Mouse X", 0.5f);
+        world.Host.Step(20);
+        float change = SignedAngle(Maths.Flat(camera.Forward), Maths.Flat(wall - camera.Position)) - probe;
+        float turn = MathF.Abs(change) > 180f ? -MathF.Sign(change) : MathF.Sign(change);
+        for (int i = 0; i < 1200 && MathF.Abs(Off()) > 2f; i++)
         {
-            float before = Off();
-            VirtualInput.SetAxis("Mouse X", MathF.Sign(before) * turn * MathF.Min(1f, MathF.Abs(before) / 30f + 0.1f));
+            VirtualInput.SetAxis("Mouse X", -MathF.Sign(Off()) * turn * MathF.Min(1f, MathF.Abs(Off()) / 30f + 0.1f));
             world.Host.Step();
-            if (MathF.Abs(Off()) > MathF.Abs(before)) turn = -turn;
         }
         VirtualInput.SetAxis("Mouse X", 0f);
+        aimLock.Enabled = true;
         Assert.True(MathF.Abs(Off()) <= 2f, $"could not face a building ({Off():0} degrees off)");
     }
 
@@ -81,6 +89,8 @@ public sealed class SceneSoundTests : IDisposable
         // The story chain is done, so no chapter or quest narration speaks over the moments.
         Engine.Storage.KeyValueStore.SetInt("AllQuestsComplete", 1);
         world.Load(3, frames: 30);
+        // The townsfolk strolling by would cry out over the moments and draw the hero's shot.
+        foreach (var walker in SceneManager.FindObjectsOfType<Tovra.CivilianNPCSpecific>()) walker.GameObject.SetActive(false);
         var recording = world.Host.RecordAudio();
         var host = world.Host;
         var line = VoiceSounds.Narration(0);
