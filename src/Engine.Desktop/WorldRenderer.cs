@@ -21,6 +21,7 @@ internal sealed class WorldRenderer
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly List<Batch> used = new();
     private readonly List<(MeshRenderer renderer, float sqrDistance)> transparent = new();
+    private readonly Light[] pointLights = new Light[LitShader.MaxPointLights];
     private readonly Vector3[] pointPositions = new Vector3[LitShader.MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
     private readonly float[] pointRanges = new float[LitShader.MaxPointLights];
@@ -72,11 +73,14 @@ internal sealed class WorldRenderer
         public EngineMaterial Material = null!;
         public Engine.Color Tint;
         public float NearestSqrDistance;
+        /// <summary>The bounds of every placement: where a point light would have to reach to light the batch.</summary>
+        public Bounds Reach;
         public bool Merged, Instanced;
 
-        public void Add(in Matrix4x4 m, float sqrDistance)
+        public void Add(in Matrix4x4 m, float sqrDistance, in Bounds bounds)
         {
             if (Count == 0 || sqrDistance < NearestSqrDistance) NearestSqrDistance = sqrDistance;
+            Reach = Count == 0 ? bounds : Reach.Encapsulate(bounds);
             if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
             Transforms[Count++] = GlMatrices.ForRaylib(m);
         }
@@ -154,12 +158,14 @@ internal sealed class WorldRenderer
         {
             // Lamps that are off or out of view would only make every lit surface pay for the point-light path.
             if (points == LitShader.MaxPointLights || !l.LightsPartOf(view)) continue;
+            pointLights[points] = l;
             pointPositions[points] = l.Transform.Position;
             pointColors[points] = l.Color.ToVector3() * l.Intensity;
             pointRanges[points] = MathF.Max(l.Range, 0.01f);
             points++;
         }
         pointLightsInView = points;
+        Array.Clear(pointLights, points, pointLights.Length - points); // no hold on lamps gone since
         float density = RenderSettings.Fog && cam.DrawFog ? RenderSettings.FogDensity : 0f;
         shader.SetScene(eye, sunDir, sunColor, RenderSettings.AmbientLight.ToVector3(), RenderSettings.FogColor.ToVector3(), density,
             pointPositions.AsSpan(0, points), pointColors.AsSpan(0, points), pointRanges.AsSpan(0, points));
@@ -192,7 +198,7 @@ internal sealed class WorldRenderer
                 batches[key] = batch;
             }
             if (batch.Count == 0) used.Add(batch);
-            batch.Add(mr.Transform.LocalToWorldMatrix, bounds.SqrDistance(eye));
+            batch.Add(mr.Transform.LocalToWorldMatrix, bounds.SqrDistance(eye), bounds);
         }
         used.Sort(static (a, b) => a.NearestSqrDistance.CompareTo(b.NearestSqrDistance));
         // Batches nobody used for a while would pile up as meshes come and go.
@@ -239,7 +245,7 @@ internal sealed class WorldRenderer
         {
             b.Merged = !b.Instanced && b.Material.MainTexture is null && MeshMerger.CanMerge(b.Mesh, b.Tint);
             if (!b.Merged) continue;
-            var key = new MeshMerger.SurfaceKey(LightingOf(b.Mesh, b.Material, b.Material.DoubleSided), b.Material.Emission.ToVector3(), b.Material.DoubleSided);
+            var key = new MeshMerger.SurfaceKey(LightingOf(b.Mesh, b.Material, b.Material.DoubleSided, b.Reach), b.Material.Emission.ToVector3(), b.Material.DoubleSided);
             merger.Add(key, b.Mesh, b.Transforms.AsSpan(0, b.Count), b.Tint);
         }
         foreach (var g in usedGroups)
@@ -254,7 +260,7 @@ internal sealed class WorldRenderer
         if (!gpu.TryGetMesh(b.Mesh, out var mesh)) return;
         bool instanced = b.Count > 1;
         if (instanced) PutTint(b.Transforms.AsSpan(0, b.Count), b.Tint);
-        var material = PrepareSurface(b.Mesh, b.Material, instanced ? Engine.Color.White : b.Tint, instanced, b.Material.DoubleSided);
+        var material = PrepareSurface(b.Mesh, b.Material, instanced ? Engine.Color.White : b.Tint, instanced, b.Material.DoubleSided, b.Reach);
         if (b.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
         if (instanced) Raylib.DrawMeshInstanced(mesh, material, b.Transforms, b.Count);
         else Raylib.DrawMesh(mesh, material, b.Transforms[0]);
@@ -269,14 +275,16 @@ internal sealed class WorldRenderer
         if (!gpu.TryGetMesh(g.Mesh, out var mesh)) return;
         if (g.Transforms.Length < g.Count) Array.Resize(ref g.Transforms, Math.Max(g.Count, g.Transforms.Length * 2));
         int at = 0;
+        var reach = g.Members[0].Reach;
         foreach (var b in g.Members)
         {
+            reach = reach.Encapsulate(b.Reach);
             var placed = g.Transforms.AsSpan(at, b.Count);
             b.Transforms.AsSpan(0, b.Count).CopyTo(placed);
             PutTint(placed, b.Tint);
             at += b.Count;
         }
-        var material = PrepareSurface(g.Mesh, g.Material, Engine.Color.White, instanced: true, g.Material.DoubleSided);
+        var material = PrepareSurface(g.Mesh, g.Material, Engine.Color.White, instanced: true, g.Material.DoubleSided, reach);
         if (g.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMeshInstanced(mesh, material, g.Transforms, g.Count);
         if (g.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -357,7 +365,7 @@ internal sealed class WorldRenderer
         foreach (var (r, _) in transparent)
         {
             if (!gpu.TryGetMesh(r.Mesh!, out var mesh)) continue;
-            var material = PrepareSurface(r.Mesh!, r.SharedMaterial!, r.ResolveColor(), false, bothSides: true);
+            var material = PrepareSurface(r.Mesh!, r.SharedMaterial!, r.ResolveColor(), false, bothSides: true, r.Bounds);
             Rlgl.DisableBackfaceCulling();
             Raylib.DrawMesh(mesh, material, GlMatrices.ForRaylib(r.Transform.LocalToWorldMatrix));
             Rlgl.EnableBackfaceCulling();
@@ -367,24 +375,33 @@ internal sealed class WorldRenderer
         Rlgl.EnableDepthMask();
     }
 
-    private unsafe Raylib_cs.Material PrepareSurface(EngineMesh mesh, EngineMaterial m, Engine.Color tint, bool instanced, bool bothSides)
+    private unsafe Raylib_cs.Material PrepareSurface(EngineMesh mesh, EngineMaterial m, Engine.Color tint, bool instanced, bool bothSides, in Bounds reach)
     {
         Raylib_cs.Texture2D t = default;
         bool textured = m.MainTexture is { } texture && gpu.TryGetTexture(texture, out t);
-        var material = shader.Prepare(LightingOf(mesh, m, bothSides), textured, instanced, tint.ToVector4(), m.EmissionAsDrawn().ToVector3());
+        var material = shader.Prepare(LightingOf(mesh, m, bothSides, reach), textured, instanced, tint.ToVector4(), m.EmissionAsDrawn().ToVector3());
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = textured
             ? t
             : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         return material;
     }
 
-    private LitShader.Lighting LightingOf(EngineMesh mesh, EngineMaterial m, bool bothSides)
+    private LitShader.Lighting LightingOf(EngineMesh mesh, EngineMaterial m, bool bothSides, in Bounds reach)
     {
         if (m.Shader.Name == Engine.Rendering.Shader.UnlitName) return LitShader.Lighting.Unlit;
         if (!m.FlatShading) return LitShader.Lighting.PerPixel;
         // A face seen from behind is lit as its front, which only the derivative path does.
         if (!mesh.IsFaceted || bothSides) return LitShader.Lighting.PerPixelFaceted;
-        // The vertex normals are the faces': per pixel they need no derivatives, and without point lights not even that.
-        return pointLightsInView == 0 ? LitShader.Lighting.PerVertex : LitShader.Lighting.PerPixel;
+        // The vertex normals are the faces': per pixel they need no derivatives, and where no point light reaches (a lamp
+        // fades out within a face) not even that. Chosen per batch, so one brake lamp in view does not put the whole
+        // city on the per-pixel path.
+        return ReachedByPointLight(reach) ? LitShader.Lighting.PerPixel : LitShader.Lighting.PerVertex;
+    }
+
+    private bool ReachedByPointLight(in Bounds reach)
+    {
+        for (int i = 0; i < pointLightsInView; i++)
+            if (pointLights[i].Reaches(reach)) return true;
+        return false;
     }
 }

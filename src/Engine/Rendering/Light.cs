@@ -26,6 +26,12 @@ public sealed class Light : Behaviour
         Type == LightType.Point && Intensity > 0f && Range > 0f && (Color.R > 0f || Color.G > 0f || Color.B > 0f)
         && view.Intersects(new Bounds(Transform.Position, new System.Numerics.Vector3(Range)));
 
+    /// <summary>
+    /// Whether some point of these bounds lies within this light's range, where it adds light (it fades to nothing at
+    /// its range): a surface wholly outside every lamp's reach is lit by the sun alone, the cheaper way to draw it.
+    /// </summary>
+    public bool Reaches(in Bounds b) => b.SqrDistance(Transform.Position) < Range * Range;
+
     protected internal override void OnEnable() => RenderWorld.Add(this);
     protected internal override void OnDisable() => RenderWorld.Remove(this);
 }

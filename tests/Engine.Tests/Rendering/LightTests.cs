@@ -34,4 +34,19 @@ public sealed class LightTests : IDisposable
         lamp.Type = LightType.Directional;
         Assert.False(lamp.LightsPartOf(Frustum.FromMatrix(cam.ViewProjectionMatrix)), "the sun is not a point light");
     }
+
+    // A lamp at the origin reaching 4 m, and a 2 m box (a car) placed about it.
+    [Theory]
+    [InlineData("around the lamp", 0f, true)]
+    [InlineData("its near side inside the reach", 4.5f, true)]
+    [InlineData("its near side just at the reach", 5f, false)]
+    [InlineData("well outside", 20f, false)]
+    public void A_point_light_reaches_bounds_only_where_some_point_of_them_lies_within_its_range(string what, float x, bool reaches)
+    {
+        var lamp = new GameObject("lamp").AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Range = 4f;
+        var box = new Bounds(new Vector3(x, 0.5f, 0f), Vector3.One);
+        Assert.True(reaches == lamp.Reaches(box), what);
+    }
 }
