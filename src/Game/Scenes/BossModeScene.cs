@@ -52,6 +52,7 @@ public static class BossModeScene
         HeroShooterSetup.Add(hero, camera);
         HeroPowersSetup.Add(hero, stamina);
         HeroHudBuilder.Build(hero, camera);
+        ShopPlaySetup.Dress(hero, null);
         // A boss level's hero is as tough as the remote tuning says: bosses strike for hundreds.
         float toughness = GlobalGameManager.Instance?.m_JsonData.playerHealth ?? new JsonGameData().playerHealth;
         hero.playerHealth!.maxHealth = hero.playerHealth.currentHealth = toughness;

@@ -22,14 +22,7 @@ public static class ShopPlaySetup
     public static MaskAndSkinUpdater Add(TessaroController hero, GameObject? bike)
     {
         var shop = ShopBuilder.Ensure();
-        var looks = hero.GameObject.AddComponent<MaskAndSkinUpdater>();
-        looks.figure = hero.Transform;
-        looks.faceProps = ShopBuilder.Masks(hero.Transform);
-        if (shop.shopUI.maskAndMatUpdater?.materialUpdater is { } materials)
-        {
-            WearGarageChoice(materials);
-            if (bike != null) ShopBuilder.Paint(bike, materials);
-        }
+        var looks = Dress(hero, bike);
 
         var listener = new GameObject("ShopInPlay");
         listener.AddComponent<UpdateGameplayEventOnShopEnabled>().shopOrder = ShopBuilder.ShopOrder;
@@ -54,6 +47,21 @@ public static class ShopPlaySetup
         if (materials.bikeMatData.Count > 0) materials.bikeMatData[0] = paint;
         materials.SetPreviousEquippedSkin();
         materials.SetBikePreviousEquippedSkin();
+    }
+
+    /// <summary>The hero picked in the garage, in the suit and mask bought for him (and his bike in its paint), wherever he plays.</summary>
+    public static MaskAndSkinUpdater Dress(TessaroController hero, GameObject? bike)
+    {
+        var shop = ShopBuilder.Ensure();
+        var looks = hero.GameObject.AddComponent<MaskAndSkinUpdater>();
+        looks.figure = hero.Transform;
+        looks.faceProps = ShopBuilder.Masks(hero.Transform);
+        if (shop.shopUI.maskAndMatUpdater?.materialUpdater is { } materials)
+        {
+            WearGarageChoice(materials);
+            if (bike != null) ShopBuilder.Paint(bike, materials);
+        }
+        return looks;
     }
 
     /// <summary>Two buttons on the right: the shop, and the weapon picker showing the weapon in hand.</summary>

@@ -24,6 +24,17 @@ public sealed class BossModeFlowTests : IDisposable
     private static BossModeStartingFlowHandler Flow => SceneManager.FindObjectOfType<BossModeStartingFlowHandler>()!;
 
     [Fact]
+    public void The_hero_who_drops_into_the_arena_wears_the_suit_the_shop_dresses_him_in()
+    {
+        Flow.StartGame();
+        host.Step(2);
+        var materials = QVShop.TessaroShop.Instance!.shopUI.maskAndMatUpdater!.materialUpdater!;
+        materials.UpdateMaterialByIndex(2, true);
+        Engine.Rendering.Mesh? Chest(Transform figure) => Game.Content.Figures.HumanoidRig.Find(figure, Engine.Animation.HumanBone.Chest)!.GetComponent<Engine.Rendering.MeshRenderer>()!.Mesh;
+        Assert.Same(Game.Content.Figures.FigureMeshes.For(Game.Content.Looks.HeroLooks.Suits[2], Engine.Animation.HumanBone.Chest), Chest(Flow.player!.Transform));
+    }
+
+    [Fact]
     public void The_jump_drops_the_hero_and_wakes_the_level_and_one_boss_death_wins_it_once()
     {
         Assert.False(Flow.player!.ActiveSelf);
