@@ -154,11 +154,21 @@ public static class BossModeScene
         var fail = UiStyle.Card(canvas, "BossLevelFail", "LEVEL FAILED", out card);
         UiStyle.AddButton(card, "Restart", "RESTART", new Vector2(0f, 0f), handler.Restart);
         UiStyle.AddButton(card, "Home", "HOME", new Vector2(0f, -100f), handler.Home);
+        Keys(fail, back: handler.Home, confirm: handler.Restart);
 
         var revive = UiStyle.Card(canvas, "BossRevive", "REVIVE?", out card);
         UiStyle.AddButton(card, "WatchAd", "WATCH VIDEO", new Vector2(0f, 0f), handler.WatchAd);
         UiStyle.AddButton(card, "NoThanks", "NO THANKS", new Vector2(0f, -100f), handler.NoThanks);
+        Keys(revive, back: handler.NoThanks, confirm: handler.WatchAd);
         return (complete, fail, revive);
+    }
+
+    /// <summary>Escape and Enter (the pad's B and A) answer a card as its second and first buttons do.</summary>
+    private static void Keys(GameObject panel, Action back, Action confirm)
+    {
+        var keys = panel.AddComponent<MenuKeys>();
+        keys.onBack = back;
+        keys.onConfirm = confirm;
     }
 
     /// <summary>Three stars across the top of a win card, lit one after another.</summary>

@@ -111,6 +111,24 @@ public sealed class BossModeFlowTests : IDisposable
         Assert.False(Handler.levelFail!.ActiveSelf);
         host.StepSeconds(1f);
         Assert.True(Handler.levelFail.ActiveSelf || Handler.revive!.ActiveSelf);
+        // Escape turns the revive down, as NO THANKS does, and the failed level's card answers Escape with HOME.
+        if (Handler.revive!.ActiveSelf)
+        {
+            Tap(KeyCode.Escape);
+            Assert.False(Handler.revive.ActiveSelf);
+            Assert.True(Handler.levelFail.ActiveSelf);
+        }
+        Tap(KeyCode.Escape);
+        host.StepSeconds(0.5f);
+        Assert.Equal(QVConstants.MAIN_MENU_SCENE_NAME, SceneManager.ActiveScene.Name);
+    }
+
+    private void Tap(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        host.Step();
+        Input.SetKey(key, false);
+        host.Step();
     }
 
     [Theory]
