@@ -47,6 +47,8 @@ public sealed class NavMeshAgent : Behaviour
     private bool fullPathFresh;
     private float distanceToEnd;
     private bool steeringToEnd;
+    // Callers retry every frame while the agent stands off the mesh; one warning a stuck spell says it.
+    private bool warnedOffMesh;
 
     // ---- lifecycle ----
 
@@ -119,9 +121,11 @@ public sealed class NavMeshAgent : Behaviour
     {
         if (!IsActiveAndEnabled || polygon < 0)
         {
-            Log.Warning($"'{Name}' cannot head anywhere: its agent is not active on the walkable mesh");
+            if (!warnedOffMesh) Log.Warning($"'{Name}' cannot head anywhere: its agent is not active on the walkable mesh");
+            warnedOffMesh = true;
             return false;
         }
+        warnedOffMesh = false;
         destination = target;
         hasDestination = true;
         pathPending = true;

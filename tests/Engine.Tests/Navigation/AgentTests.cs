@@ -153,11 +153,30 @@ public sealed class AgentTests : IDisposable
     {
         Bake(NavLayouts.Corridor());
         var agent = Agent("lost", new Vector3(0f, 0f, 50f));
-        Assert.False(agent.IsOnNavMesh);
-        Assert.False(agent.SetDestination(Vector3.Zero));
-        Assert.False(agent.Warp(new Vector3(0f, 0f, 40f)));
-        Assert.True(agent.Warp(new Vector3(3f, 0f, 2.5f)));
-        Assert.True(agent.IsOnNavMesh);
-        Assert.Equal(new Vector3(3f, 0f, 2f), agent.Transform.Position);
+        var warnings = new List<string>();
+        var sink = Log.Sink;
+        Log.Enabled = true;
+        Log.Sink = (level, line) => { if (level == LogLevel.Warning) warnings.Add(line); };
+        try
+        {
+            Assert.False(agent.IsOnNavMesh);
+            // Asked again and again while stuck, it says so once.
+            for (int i = 0; i < 3; i++) Assert.False(agent.SetDestination(Vector3.Zero));
+            Assert.Single(warnings);
+            Assert.False(agent.Warp(new Vector3(0f, 0f, 40f)));
+            Assert.True(agent.Warp(new Vector3(3f, 0f, 2.5f)));
+            Assert.True(agent.IsOnNavMesh);
+            Assert.Equal(new Vector3(3f, 0f, 2f), agent.Transform.Position);
+            Assert.True(agent.SetDestination(Vector3.Zero));
+            // Stuck again later: a new spell, a new warning.
+            Assert.False(agent.Warp(new Vector3(0f, 0f, 40f)));
+            for (int i = 0; i < 2; i++) Assert.False(agent.SetDestination(Vector3.Zero));
+            Assert.Equal(2, warnings.Count);
+        }
+        finally
+        {
+            Log.Sink = sink;
+            Log.Enabled = false;
+        }
     }
 }
