@@ -30,6 +30,7 @@ public static class RewardsMenuBuilder
 
     private static readonly Color SlotA = new(0.96f, 0.62f, 0.12f);
     private static readonly Color SlotB = new(0.2f, 0.45f, 0.85f);
+    private static readonly Color ClaimedMark = new(0.4f, 0.95f, 0.45f);
 
     public sealed record Rewards(DailyRewardsCalendar Calendar, DailyWheelButton Wheel);
 
@@ -68,6 +69,11 @@ public static class RewardsMenuBuilder
             Label(cell, "Amount", DailyCoins[i].ToString(System.Globalization.CultureInfo.InvariantCulture), 30f, new Vector2(0f, -60f), new Vector2(160f, 44f), Title).Bold = true;
             var days = calendar;
             cell.AddComponent<LiveColor>().Bind(back, () => days.CanClaim && days.AvailableDay == day ? ButtonColor * new Color(1f, 1f, 1f, 0.9f) : MenuLook.BarBack);
+            // A day of the running row already paid says so over its coin, dimmed.
+            coin.GameObject.AddComponent<LiveColor>().Bind(coin, () => day <= days.ClaimedDays ? Coin * new Color(0.45f, 0.45f, 0.45f, 1f) : Coin);
+            var claimed = MenuLook.Live(cell, "Claimed", () => day <= days.ClaimedDays ? "CLAIMED" : "", 24f, new Vector2(0f, 5f), new Vector2(160f, 40f), ClaimedMark);
+            claimed.Bold = true;
+            claimed.GameObject.AddComponent<Outline>().EffectColor = TextShadow;
         }
         var live = calendar;
         MenuLook.Live(card, "State", () => live.CanClaim ? "Day " + live.AvailableDay + "'s reward is ready" : "Claimed for today: come back tomorrow",

@@ -52,6 +52,9 @@ public sealed class DailyRewardsCalendar : Behaviour
         }
     }
 
+    /// <summary>How many days of the running row are claimed (day 1 up to this one); 0 once the row starts over.</summary>
+    public int ClaimedDays => CanClaim ? AvailableDay - 1 : Math.Clamp(KeyValueStore.GetInt(DayKey, 0), 0, rewards.Count);
+
     /// <summary>True while today has not been claimed.</summary>
     public bool CanClaim => rewards.Count > 0 && LastClaim() != Clock.Today;
 

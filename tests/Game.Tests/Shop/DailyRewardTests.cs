@@ -65,11 +65,16 @@ public sealed class DailyRewardTests : IDisposable
     [Fact]
     public void A_missed_day_starts_the_row_again_at_day_one()
     {
+        Assert.Equal(0, calendar.ClaimedDays);
         calendar.Claim();
+        Assert.Equal(1, calendar.ClaimedDays);
         Clock.Manual!.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(1, calendar.ClaimedDays);
         calendar.Claim();
+        Assert.Equal(2, calendar.ClaimedDays);
         Clock.Manual.Advance(TimeSpan.FromDays(2));
         Assert.Equal(1, calendar.AvailableDay);
+        Assert.Equal(0, calendar.ClaimedDays);
     }
 
     [Theory]
