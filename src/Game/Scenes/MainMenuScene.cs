@@ -284,14 +284,15 @@ public static class MainMenuScene
         return panel;
     }
 
-    /// <summary>A row of the garage's bikes under the stand: each in its paint, the one on the stand framed, the ones not owned locked; a click puts it on the stand.</summary>
+    /// <summary>A row of the garage's bikes under the stand and its buttons: each in its paint, the one on the stand framed, the ones not owned locked; a click puts it on the stand.</summary>
     private static GaragePanelBikeCell[] BikeCells(GameObject panel, GaragePanelHandlerBikes garage)
     {
         var cells = new GaragePanelBikeCell[GarageLooks.BikeCount];
         for (int i = 0; i < cells.Length; i++)
         {
             int index = i;
-            var rect = Widget(panel, "BikeCell" + i, new Vector2((i - (cells.Length - 1) / 2f) * 130f, -245f), new Vector2(116f, 76f)).GameObject;
+            // Below the stand, the price and the buttons, along the screen's foot: higher, the row covered the stand's front.
+            var rect = Widget(panel, "BikeCell" + i, new Vector2((i - (cells.Length - 1) / 2f) * 130f, -490f), new Vector2(116f, 76f)).GameObject;
             var frame = Widget(rect, "Selected", Vector2.Zero, new Vector2(116f, 76f)).GameObject;
             var frameImage = frame.AddComponent<Image>();
             frameImage.Color = Title;

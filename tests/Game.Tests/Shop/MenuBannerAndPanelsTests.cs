@@ -2,6 +2,8 @@ using Engine;
 using Engine.Hosting;
 using Engine.Storage;
 using Engine.UI;
+using Engine.Rendering;
+using Game.Content.Looks;
 using QVShop;
 
 namespace Game.Tests.Shop;
@@ -38,6 +40,14 @@ public sealed class MenuBannerAndPanelsTests : IDisposable
     }
 
     private bool Banner => ads.Network.IsBannerShown;
+
+    private void Press(KeyCode key)
+    {
+        Input.SetKey(key, true);
+        host.Step();
+        Input.SetKey(key, false);
+        host.Step();
+    }
 
     private static GameObject Find(string name) => GameObject.Find("MainMenuCanvas")!.Transform.FindDeep(name)?.GameObject ?? throw new InvalidOperationException(name + " missing");
 
@@ -89,6 +99,12 @@ public sealed class MenuBannerAndPanelsTests : IDisposable
         host.StepSeconds(0.7f);
         Assert.Equal(0f, card.AnchoredPosition.Y, 1);
 
+        // A claimed day is marked on its cell; the days still to come are not.
+        string Mark(int day) => card.Transform.Find("Day" + day + "/Claimed")!.GetComponent<Text>()!.Content;
+        Assert.Equal("", Mark(1));
+        Press(KeyCode.Return);
+        Assert.Equal(["CLAIMED", "", ""], new[] { Mark(1), Mark(2), Mark(7) });
+
         daily.GetComponent<RewardPanel>()!.ClosePanel();
         host.Step();
         Assert.True(daily.ActiveSelf);
@@ -98,6 +114,31 @@ public sealed class MenuBannerAndPanelsTests : IDisposable
         Assert.True(Banner);
         // Lowered again, so the next opening rises too.
         Assert.True(card.AnchoredPosition.Y < -100f);
+    }
+
+    [Fact]
+    public void The_bike_garages_row_of_bikes_keeps_clear_of_the_stand()
+    {
+        MainMenuUIHandler.instance!.openPanel(PanelType.BikeSelection);
+        host.Step();
+        // The stand's disc as the menu camera sees it, against the row's cells, both as parts of the screen.
+        var camera = Camera.Main!;
+        var disc = GameObject.Find("BikePlate")!.Transform.Find("Disc")!;
+        var rim = Enumerable.Range(0, 32).Select(i => i * MathF.Tau / 32f)
+            .Select(a => camera.WorldToViewportPoint(disc.Position + new System.Numerics.Vector3(MathF.Cos(a) * disc.LocalScale.X / 2f, 0.05f, MathF.Sin(a) * disc.LocalScale.Z / 2f)))
+            .ToList();
+        var stand = new UiBounds(rim.Min(p => p.X), rim.Min(p => p.Y), rim.Max(p => p.X), rim.Max(p => p.Y));
+        var screen = UiBounds.Of(GameObject.Find("MainMenuCanvas")!);
+        UiBounds Part(UiBounds b) => new((b.MinX - screen.MinX) / (screen.MaxX - screen.MinX), (b.MinY - screen.MinY) / (screen.MaxY - screen.MinY),
+            (b.MaxX - screen.MinX) / (screen.MaxX - screen.MinX), (b.MaxY - screen.MinY) / (screen.MaxY - screen.MinY));
+        for (int i = 0; i < GarageLooks.BikeCount; i++)
+        {
+            var cell = Part(UiBounds.Of(Find("BikeCell" + i)));
+            Assert.False(UiBounds.Overlap(cell, stand), $"cell {i} {cell} on the stand {stand}");
+            Assert.True(cell.MinY >= 0f && cell.MaxY <= 1f, $"cell {i} {cell} off the screen");
+            foreach (var button in new[] { "Select", "Buy", "Price" })
+                Assert.False(UiBounds.Overlap(cell, Part(UiBounds.Of(Find("BikeGaragePanel").Transform.Find(button)!.GameObject))), $"cell {i} over {button}");
+        }
     }
 
     [Fact]
