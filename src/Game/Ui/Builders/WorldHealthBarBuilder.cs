@@ -8,7 +8,7 @@ namespace Game.Ui;
 
 /// <summary>
 /// A health bar floating over a head: a world-space canvas a metre wide that turns to the camera, a dark frame and a
-/// red fill on a slider, fed by the NPC's health.
+/// red fill on a slider, fed by the NPC's health; right by the camera it shrinks rather than fill the screen.
 /// </summary>
 public static class WorldHealthBarBuilder
 {
@@ -50,6 +50,7 @@ public static class WorldHealthBarBuilder
         canvas.RenderMode = RenderMode.WorldSpace;
         canvas.RectTransform.SizeDelta = Size;
         go.AddComponent<FaceCameraCanvas>();
+        go.AddComponent<ScreenSizeCap>();
         go.AddComponent<HideBehindWalls>().canvas = canvas;
         var back = go.AddComponent<Image>();
         back.Color = new Color(0.05f, 0.05f, 0.07f, 0.8f);
