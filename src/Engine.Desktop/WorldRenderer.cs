@@ -27,6 +27,9 @@ internal sealed class WorldRenderer
     private readonly float[] pointRanges = new float[LitShader.MaxPointLights];
     private int pointLightsInView;
     private int sinceFlush;
+    private readonly VisibleSections sections = new();
+    private readonly SectionedMeshDraw sectionedDraw = new();
+    private Frustum inView;
 
     /// <summary>
     /// A software rasteriser fills pixels only for work it has been handed; flushing every so many vertices lets its
@@ -124,6 +127,7 @@ internal sealed class WorldRenderer
         Rlgl.SetCullFace(0); // mirrored view: our outward faces are OpenGL's back faces
 
         var culler = new ViewCuller(cam, h);
+        inView = culler.View;
         SetSceneUniforms(cam, culler.View);
         CollectMeshes(cam, culler);
         DrawBatches();
@@ -259,15 +263,20 @@ internal sealed class WorldRenderer
     {
         if (!gpu.TryGetMesh(b.Mesh, out var mesh)) return;
         bool instanced = b.Count > 1;
+        // A big merged mesh placed once (a city cell) sends only its sections in view; its bounds alone often reach
+        // into view while most of its triangles lie beside or behind the camera.
+        bool sectioned = !instanced && b.Mesh.Sections.Length > 0;
+        if (sectioned && !sections.Choose(b.Mesh, Matrix4x4.Transpose(b.Transforms[0]), inView)) return;
+        sectioned = sectioned && !sections.Whole;
         if (instanced) PutTint(b.Transforms.AsSpan(0, b.Count), b.Tint);
         var material = PrepareSurface(b.Mesh, b.Material, instanced ? Engine.Color.White : b.Tint, instanced, b.Material.DoubleSided, b.Reach);
         if (b.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
         if (instanced) Raylib.DrawMeshInstanced(mesh, material, b.Transforms, b.Count);
-        else Raylib.DrawMesh(mesh, material, b.Transforms[0]);
+        else if (!sectioned || !sectionedDraw.Draw(mesh, material, b.Transforms[0], sections)) Raylib.DrawMesh(mesh, material, b.Transforms[0]);
         if (b.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         DrawnRenderers += b.Count;
-        HandOver(b.Mesh.VertexCount * b.Count);
+        HandOver(sectioned ? (int)((long)b.Mesh.VertexCount * sections.IndexTotal / b.Mesh.Indices.Length) : b.Mesh.VertexCount * b.Count);
     }
 
     private void DrawGroup(InstanceGroup g)

@@ -70,7 +70,33 @@ public sealed class Mesh
             foreach (int i in value)
                 if ((uint)i >= (uint)vertices.Length) throw new ArgumentOutOfRangeException(nameof(value), $"index {i} is outside the {vertices.Length} vertices");
             indices = value;
+            sections = Array.Empty<MeshSection>();
             Version++;
+        }
+    }
+
+    private MeshSection[] sections = Array.Empty<MeshSection>();
+
+    /// <summary>
+    /// Runs of the triangles, in order and together covering all of them, each with its own bounds, so a drawer can skip
+    /// the runs out of view (see <see cref="MeshSections"/>). Empty: the mesh is drawn whole. New indices clear them.
+    /// </summary>
+    public MeshSection[] Sections
+    {
+        get => sections;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            int next = 0;
+            foreach (var s in value)
+            {
+                if (s.FirstIndex != next || s.IndexCount <= 0 || s.IndexCount % 3 != 0)
+                    throw new ArgumentException("sections follow one another from the first index, whole triangles each", nameof(value));
+                next += s.IndexCount;
+            }
+            if (value.Length > 0 && next != indices.Length)
+                throw new ArgumentException($"sections cover {next} of the {indices.Length} indices", nameof(value));
+            sections = value;
         }
     }
 
@@ -155,6 +181,7 @@ public sealed class Mesh
         colors = Array.Empty<Color>();
         uv = Array.Empty<Vector2>();
         indices = Array.Empty<int>();
+        sections = Array.Empty<MeshSection>();
         Bounds = default;
         Version++;
     }

@@ -12,6 +12,12 @@ public sealed class GeometrySink
     /// <summary>Vertices one shape may add at most; a run flushes before a shape could overflow it.</summary>
     private const int ShapeBudget = 4096;
 
+    /// <summary>
+    /// How far (metres) one drawn section of a cell's mesh may reach on any axis: about a building, so a cell at the
+    /// edge of the view sends only what is in it.
+    /// </summary>
+    public const float SectionSize = 32f;
+
     private readonly float structureCell;
     private readonly float detailCell;
     private readonly Dictionary<(MeshChannel, int, int), MeshBuilder> open = new();
@@ -56,6 +62,8 @@ public sealed class GeometrySink
     private void Flush((MeshChannel Channel, int X, int Z) key, MeshBuilder b)
     {
         if (b.VertexCount == 0) return;
-        done.Add(new CityMeshChunk(b.ToMesh($"City {key.Channel} {key.X},{key.Z} #{done.Count}"), key.Channel, key.X, key.Z));
+        var mesh = b.ToMesh($"City {key.Channel} {key.X},{key.Z} #{done.Count}");
+        MeshSections.Divide(mesh, SectionSize);
+        done.Add(new CityMeshChunk(mesh, key.Channel, key.X, key.Z));
     }
 }
