@@ -33,6 +33,7 @@ public sealed partial class DesktopBackend : IBackend
         {
             Instancing = Environment.GetEnvironmentVariable(MergeOnlyEnvironmentVariable) != "1",
             StandIns = Environment.GetEnvironmentVariable(FullDetailEnvironmentVariable) != "1",
+            Sections = Environment.GetEnvironmentVariable(WholeCellsEnvironmentVariable) != "1",
         };
     }
 
@@ -46,6 +47,9 @@ public sealed partial class DesktopBackend : IBackend
 
     /// <summary>Set to "1", every mesh is drawn in full detail, however small it looks (to compare with the far stand-ins).</summary>
     public const string FullDetailEnvironmentVariable = "TESSARO_FULL_DETAIL";
+
+    /// <summary>Set to "1", a big mesh cut into sections (a city cell) is drawn whole, not only its sections in view (to compare the two ways).</summary>
+    public const string WholeCellsEnvironmentVariable = "TESSARO_WHOLE_CELLS";
 
     /// <summary>True while the frame-time panel shows (F3 toggles it).</summary>
     public bool OverlayVisible { get => overlay.Visible; set => overlay.Visible = value; }

@@ -62,6 +62,9 @@ internal sealed class WorldRenderer
     /// <summary>Whether a mesh's far stand-in is drawn in its place where it looks small; off, every mesh is drawn in full.</summary>
     public bool StandIns { get; init; } = true;
 
+    /// <summary>Whether a big mesh cut into sections (a city cell) sends only its sections in view; off, it is drawn whole.</summary>
+    public bool Sections { get; init; } = true;
+
     /// <summary>Draw calls of the last frame, and how many renderers they covered.</summary>
     public int DrawCalls { get; set; }
     public int DrawnRenderers { get; set; }
@@ -265,7 +268,7 @@ internal sealed class WorldRenderer
         bool instanced = b.Count > 1;
         // A big merged mesh placed once (a city cell) sends only its sections in view; its bounds alone often reach
         // into view while most of its triangles lie beside or behind the camera.
-        bool sectioned = !instanced && b.Mesh.Sections.Length > 0;
+        bool sectioned = Sections && !instanced && b.Mesh.Sections.Length > 0;
         if (sectioned && !sections.Choose(b.Mesh, Matrix4x4.Transpose(b.Transforms[0]), inView)) return;
         sectioned = sectioned && !sections.Whole;
         if (instanced) PutTint(b.Transforms.AsSpan(0, b.Count), b.Tint);

@@ -137,6 +137,20 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    // The city cells drawn by their sections in view against drawn whole: the sections left out lie wholly outside the
+    // view and the rest keep their order, so the picture is the same to the pixel, in no more calls (a cell whose
+    // bounds reach into view with none of its sections is not drawn at all).
+    [WindowFact]
+    public void The_city_cells_drawn_by_their_sections_in_view_give_the_picture_drawn_whole()
+    {
+        var sections = DrawCrowdedFirstFrame("sections", "TESSARO_WHOLE_CELLS", "0");
+        var whole = DrawCrowdedFirstFrame("whole", "TESSARO_WHOLE_CELLS", "1");
+        var (differing, _) = Differing(whole.Picture, sections.Picture, 0);
+        output.WriteLine($"{sections.Calls} calls by sections, {whole.Calls} whole; {differing} pixels differ");
+        Assert.Equal(0, differing);
+        Assert.InRange(sections.Calls, 1, whole.Calls);
+    }
+
     [WindowFact]
     public void The_city_hud_draws_its_changing_coin_balance_without_stray_glyphs()
     {

@@ -26,8 +26,11 @@ public static class MeshSections
             var tMax = Vector3.Max(a, Vector3.Max(b, c));
             if (t > first)
             {
+                // A run may grow up to the size on each axis, or along an axis one big triangle (a tall wall, a long
+                // road) already stretched it; what would stretch it further starts a new run.
                 var grown = Vector3.Max(max, tMax) - Vector3.Min(min, tMin);
-                if (grown.X > size || grown.Y > size || grown.Z > size)
+                var allowed = Vector3.Max(new Vector3(size), max - min);
+                if (grown.X > allowed.X || grown.Y > allowed.Y || grown.Z > allowed.Z)
                 {
                     list.Add(new MeshSection(first, t - first, Bounds.FromMinMax(min, max)));
                     first = t;

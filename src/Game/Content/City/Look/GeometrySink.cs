@@ -13,10 +13,11 @@ public sealed class GeometrySink
     private const int ShapeBudget = 4096;
 
     /// <summary>
-    /// How far (metres) one drawn section of a cell's mesh may reach on any axis: about a building, so a cell at the
-    /// edge of the view sends only what is in it.
+    /// How far (metres) one drawn section of a cell's mesh may reach on any axis, beyond what one big triangle (a tall
+    /// wall, a long road) spans itself: a cell at the edge of the view sends little more than what is in it. Smaller
+    /// sections cull closer but each costs a box test and, once in view, a run of the draw.
     /// </summary>
-    public const float SectionSize = 32f;
+    public const float SectionSize = 16f;
 
     private readonly float structureCell;
     private readonly float detailCell;
