@@ -7,7 +7,7 @@ namespace Engine.Desktop;
 /// milliseconds; 0 where the system does not offer it. On a machine shared with other work the wall-clock frame swings
 /// with the load, while the processor time a frame uses stays close to the work it really took.
 /// </summary>
-internal static partial class CpuClock
+public static partial class CpuClock
 {
     private const int ProcessClock = 2, ThreadClock = 3;
 
