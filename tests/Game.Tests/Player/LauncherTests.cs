@@ -140,6 +140,38 @@ public sealed class LauncherTests : IDisposable
         Assert.False(sights.lockMark.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_parked_launcher_does_not_aim_and_its_crosshair_sits_on_its_aim_from_the_first_flown_frame()
+    {
+        var cameraObject = new GameObject("Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 3f, -8f);
+        var camera = cameraObject.AddComponent<Camera>();
+        var flight = new GameObject("Flight").AddComponent<Engine.Animation.Animator>();
+        flight.Enabled = false;
+        var gun = rack.WeaponLists[VehicleGuns.GunIndex];
+        var sights = gun.GetComponent<LauncherSights>()!;
+        sights.shownWhile = flight;
+        host.StepSeconds(0.2f);
+        Assert.True(gun.OnActive);
+        Assert.True(gun.AimStale);
+        Assert.False(sights.crosshair!.GameObject.ActiveSelf);
+
+        flight.Enabled = true;
+        for (int frame = 0; frame < 3; frame++)
+        {
+            host.Step();
+            Assert.True(sights.crosshair.GameObject.ActiveSelf);
+            // The car's near face, 2 m before its centre.
+            Assert.Equal(28f, gun.AimPoint.Z, 1);
+            Assert.Same(car.GameObject, gun.AimObject);
+            var onScreen = camera.WorldToScreenPoint(gun.AimPoint);
+            var mark = sights.crosshair.GetComponent<Engine.UI.RectTransform>()!.PlanePosition;
+            Assert.Equal(onScreen.X, mark.X, 1);
+            Assert.Equal(onScreen.Y, mark.Y, 1);
+        }
+        Assert.False(gun.AimStale);
+    }
+
     [Theory]
     [InlineData(GameTags.TrafficCar, true, 900f, 0)]
     // A police car's switched-off health ignores the hit itself.

@@ -20,6 +20,7 @@ public sealed class LauncherSights : Behaviour
 
     protected override void OnDisable()
     {
+        if (launcher != null) launcher.AimShown = false;
         Show(crosshair, false);
         Show(lockMark, false);
     }
@@ -30,6 +31,12 @@ public sealed class LauncherSights : Behaviour
         var camera = l?.CurrentCamera ?? Camera.Main;
         bool on = l != null && l.IsActiveAndEnabled && l.OnActive && l.ShowHUD && l.ShowCrosshair && camera != null
             && (shownWhile == null || shownWhile.IsActiveAndEnabled);
+        if (l != null)
+        {
+            // The launcher aims every step only while its crosshair shows; on the first frame it shows, aim now.
+            l.AimShown = on && l.CrosshairTexture != null;
+            if (l.AimShown && l.AimStale) l.Aim();
+        }
         Place(crosshair, on && l!.CrosshairTexture != null, camera, l?.AimPoint ?? Vector3.Zero, l?.CrosshairTexture);
         var marked = on && l!.Seeker ? l.lockCandidate : null;
         bool locked = marked != null && marked == l!.target;

@@ -65,6 +65,7 @@ public class WeaponLauncher : WeaponBase
     public Camera? CurrentCamera;
     public int currentOuter;
     private int currentShellOuter;
+    private bool aimStale = true;
 
     protected override void OnStart()
     {
@@ -89,7 +90,27 @@ public class WeaponLauncher : WeaponBase
 
     protected override void OnPhysicsStep()
     {
-        if (!OnActive) return;
+        // A parked aircraft's selected gun has nobody to show its aim to: a 10 km ray every step for nothing.
+        if (!OnActive || !AimShown)
+        {
+            aimStale = true;
+            return;
+        }
+        Aim();
+    }
+
+    /// <summary>
+    /// Set by the launcher's sights while they show its aim: only then is <see cref="AimPoint"/> kept up every step.
+    /// </summary>
+    public bool AimShown { get; set; }
+
+    /// <summary>Whether the last step left <see cref="AimPoint"/> as it was instead of aiming.</summary>
+    public bool AimStale => aimStale;
+
+    /// <summary>Looks along the launcher for <see cref="AimPoint"/> and <see cref="AimObject"/>.</summary>
+    public void Aim()
+    {
+        aimStale = false;
         var origin = Transform.Position;
         var direction = Transform.Forward;
         if (PhysicsQuery.Raycast(origin, direction, out var hit, MaxAimRange) && SnapCrosshair && (!Missile.Exists() || hit.Collider.GameObject.Tag != Missile!.Tag))

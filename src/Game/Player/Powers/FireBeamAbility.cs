@@ -36,7 +36,8 @@ public class FireBeamAbility : CharacterAbility
         if (!isAbilityActive || playerController is null) return;
         var c = playerController;
         bool firing = c.actualInput.fireBeem && PowerGates.HandsFree(c);
-        lookTarget = BeamAim.Target(c, false, aimMask);
+        // The aim is only drawn to while firing; it is no longer looked for with a ray every step.
+        if (firing) lookTarget = BeamAim.Target(c, false, aimMask);
         isDoingFireBeam = firing;
         if (actualLazer != null)
         {

@@ -37,8 +37,9 @@ public class LayerEyeAbility : CharacterAbility
         var c = playerController;
         bool wanted = c.actualInput.lazerAttack;
         bool allowed = PowerGates.HandsFree(c) && (playerStamin is null || playerStamin.canDoLazerAttack);
-        lookTarget = BeamAim.Target(c, true, aimMask);
         isDoingLazerAttack = wanted && allowed;
+        // The aim is only drawn to while the beam is on; it is no longer looked for with a ray every step.
+        if (isDoingLazerAttack) lookTarget = BeamAim.Target(c, true, aimMask);
         if (actualLazer != null)
         {
             actualLazer.GameObject.SetActive(isDoingLazerAttack);
