@@ -13,6 +13,7 @@ public sealed class GameObject : EngineObject
     // after a component came, went or was created.
     private Lifecycle.Callbacks createdCallbacks;
     private bool createdCallbacksKnown;
+    private Behaviour[] contactListeners = Array.Empty<Behaviour>();
     private bool activeSelf = true;
     private int layer;
 
@@ -138,11 +139,34 @@ public sealed class GameObject : EngineObject
         {
             if (createdCallbacksKnown) return createdCallbacks;
             var mask = default(Lifecycle.Callbacks);
+            int listeners = 0;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is Behaviour { created: true } b) mask |= b.Overrides;
+            {
+                if (components[i] is not Behaviour { created: true } b) continue;
+                mask |= b.Overrides;
+                if ((b.Overrides & ContactNews) != 0) listeners++;
+            }
+            if (contactListeners.Length != listeners) contactListeners = listeners == 0 ? Array.Empty<Behaviour>() : new Behaviour[listeners];
+            for (int i = 0, w = 0; w < listeners; i++)
+                if (components[i] is Behaviour { created: true } b && (b.Overrides & ContactNews) != 0) contactListeners[w++] = b;
             createdCallbacks = mask;
             createdCallbacksKnown = true;
             return mask;
+        }
+    }
+
+    private const Lifecycle.Callbacks ContactNews = Lifecycle.Callbacks.Trigger | Lifecycle.Callbacks.Collision;
+
+    /// <summary>
+    /// The created behaviours on the object that take trigger or collision news, in component order. Contact news
+    /// goes out every step, and a hero or a car has dozens of components: most of them hear nothing.
+    /// </summary>
+    internal ReadOnlySpan<Behaviour> ContactListeners
+    {
+        get
+        {
+            _ = CreatedCallbacks;
+            return contactListeners;
         }
     }
 

@@ -77,8 +77,7 @@ internal sealed class ContactEvents
     /// </summary>
     private static void Collect(GameObject go, List<Behaviour> into, Lifecycle.Callbacks kind)
     {
-        var components = go.components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { created: true } b && (b.Overrides & kind) != 0) into.Add(b);
+        foreach (var b in go.ContactListeners)
+            if ((b.Overrides & kind) != 0) into.Add(b);
     }
 }
