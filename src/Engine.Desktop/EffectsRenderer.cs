@@ -20,7 +20,7 @@ internal sealed class EffectsRenderer
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var r in RenderWorld.Renderers)
+        foreach (var r in RenderWorld.Effects)
         {
             switch (r)
             {

@@ -42,6 +42,9 @@ internal readonly struct ViewCuller
     /// <summary>Whether bounds this far off look smaller than <see cref="MinPixelsAcross"/> (never for an orthographic camera).</summary>
     public bool LooksTiny(in Bounds b) => Scale.LooksSmallerThan(b, MinPixelsAcross);
 
+    /// <summary>Whether this camera draws anything on <paramref name="layer"/>.</summary>
+    public bool DrawsLayer(int layer) => (mask & (1 << layer)) != 0;
+
     public bool CanSee(in Bounds b, int layer) =>
         (mask & (1 << layer)) != 0 && b.SqrDistance(eye) <= sqrDistances[layer] && frustum.Intersects(b);
 }

@@ -184,11 +184,25 @@ internal sealed class WorldRenderer
         used.Clear();
         transparent.Clear();
         var eye = cam.Transform.Position;
-        foreach (var r in RenderWorld.Renderers)
+        for (int layer = 0; layer < Camera.LayerCount; layer++)
         {
-            if (r is not MeshRenderer mr || mr.Mesh is null || mr.SharedMaterial is null) continue;
+            if (culler.DrawsLayer(layer)) CollectLayer(layer, eye, culler);
+        }
+        used.Sort(static (a, b) => a.NearestSqrDistance.CompareTo(b.NearestSqrDistance));
+        // Batches nobody used for a while would pile up as meshes come and go.
+        if (batches.Count > 4 * Math.Max(64, used.Count))
+        {
+            foreach (var k in batches.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) batches.Remove(k);
+        }
+    }
+
+    private void CollectLayer(int layer, Vector3 eye, in ViewCuller culler)
+    {
+        foreach (var mr in RenderWorld.MeshRenderersOn(layer))
+        {
+            if (mr.Mesh is null || mr.SharedMaterial is null) continue;
             var bounds = mr.Bounds;
-            if (!culler.CanSee(bounds, mr.GameObject.Layer)) continue;
+            if (!culler.CanSee(bounds, layer)) continue;
             if (mr.Mesh.VertexCount <= MeshMerger.MaxMeshVertices && culler.LooksTiny(bounds)) continue;
             var mat = mr.SharedMaterial;
             float dissolve = mr.Dissolve;
@@ -206,12 +220,6 @@ internal sealed class WorldRenderer
             }
             if (batch.Count == 0) used.Add(batch);
             batch.Add(mr.Transform.LocalToWorldMatrix, bounds.SqrDistance(eye), bounds);
-        }
-        used.Sort(static (a, b) => a.NearestSqrDistance.CompareTo(b.NearestSqrDistance));
-        // Batches nobody used for a while would pile up as meshes come and go.
-        if (batches.Count > 4 * Math.Max(64, used.Count))
-        {
-            foreach (var k in batches.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) batches.Remove(k);
         }
     }
 

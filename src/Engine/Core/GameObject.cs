@@ -54,7 +54,9 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "layers are 0-31");
+            if (layer == value) return;
             layer = value;
+            Rendering.RenderWorld.LayerChanged(this);
         }
     }
 

@@ -11,6 +11,9 @@ public sealed class MeshRenderer : Renderer
     private int cachedTransformVersion = -1, cachedMeshVersion = -1;
     private Mesh? cachedMesh;
 
+    /// <summary>The layer list of <see cref="RenderWorld"/> this renderer is in while enabled; -1 while it is in none.</summary>
+    internal int listedLayer = -1;
+
     public Mesh? Mesh
     {
         get => mesh;
@@ -41,6 +44,7 @@ public sealed class MeshRenderer : Renderer
     {
         base.OnCloned(original);
         cachedMesh = null;
+        listedLayer = -1;
         IsStaticBatched = false;
     }
 }

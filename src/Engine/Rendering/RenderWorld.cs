@@ -7,12 +7,24 @@ namespace Engine.Rendering;
 public static class RenderWorld
 {
     private static readonly SlotList<Renderer> renderers = new();
+    private static readonly SlotList<MeshRenderer>[] meshesByLayer = CreateLayerLists();
+    private static readonly SlotList<Renderer> effects = new();
     private static readonly SlotList<Camera> cameras = new();
     private static readonly SlotList<Light> lights = new();
     private static readonly SlotList<ParticleSystem> particleSystems = new();
 
     /// <summary>Every enabled renderer: meshes, lines and trails.</summary>
     public static IReadOnlyList<Renderer> Renderers => renderers.Items;
+    /// <summary>
+    /// The enabled mesh renderers on one layer: a camera walks only the layers it draws, so the map camera, which
+    /// draws a handful of icons, does not look at every figure and car in the city.
+    /// Read it at once: the span is only good until a renderer joins or leaves.
+    /// </summary>
+    public static ReadOnlySpan<MeshRenderer> MeshRenderersOn(int layer) => meshesByLayer[layer].Span;
+
+    /// <summary>The enabled renderers that are not meshes: lines and trails.</summary>
+    public static IReadOnlyList<Renderer> Effects => effects.Items;
+
     public static IReadOnlyList<Camera> Cameras => cameras.Items;
     public static IReadOnlyList<Light> Lights => lights.Items;
     public static IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems.Items;
@@ -20,8 +32,49 @@ public static class RenderWorld
     /// <summary>Raised when a renderer joins or leaves, so the backend can rebuild its batches.</summary>
     public static int RendererSetVersion { get; private set; }
 
-    internal static void Add(Renderer r) { renderers.Add(r); RendererSetVersion++; }
-    internal static void Remove(Renderer r) { renderers.Remove(r); RendererSetVersion++; }
+    internal static void Add(Renderer r)
+    {
+        renderers.Add(r);
+        if (r is MeshRenderer mesh)
+        {
+            if (mesh.listedLayer >= 0) meshesByLayer[mesh.listedLayer].Remove(mesh);
+            mesh.listedLayer = mesh.GameObject.Layer;
+            meshesByLayer[mesh.listedLayer].Add(mesh);
+        }
+        else effects.Add(r);
+        RendererSetVersion++;
+    }
+
+    internal static void Remove(Renderer r)
+    {
+        renderers.Remove(r);
+        if (r is MeshRenderer mesh)
+        {
+            if (mesh.listedLayer >= 0) meshesByLayer[mesh.listedLayer].Remove(mesh);
+            mesh.listedLayer = -1;
+        }
+        else effects.Remove(r);
+        RendererSetVersion++;
+    }
+
+    /// <summary>An object moved to another layer: its enabled meshes move to that layer's list.</summary>
+    internal static void LayerChanged(GameObject go)
+    {
+        foreach (var c in go.components)
+        {
+            if (c is not MeshRenderer mesh || mesh.listedLayer < 0 || mesh.listedLayer == go.Layer) continue;
+            meshesByLayer[mesh.listedLayer].Remove(mesh);
+            mesh.listedLayer = go.Layer;
+            meshesByLayer[mesh.listedLayer].Add(mesh);
+        }
+    }
+
+    private static SlotList<MeshRenderer>[] CreateLayerLists()
+    {
+        var lists = new SlotList<MeshRenderer>[Camera.LayerCount];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new SlotList<MeshRenderer>();
+        return lists;
+    }
     internal static void Add(Camera c) => cameras.Add(c);
     internal static void Remove(Camera c) => cameras.Remove(c);
     internal static void Add(Light l) => lights.Add(l);
@@ -60,7 +113,10 @@ public static class RenderWorld
 
     internal static void Reset()
     {
-        renderers.Clear(); cameras.Clear(); lights.Clear(); particleSystems.Clear(); renderRequests.Clear();
+        foreach (var r in renderers.Items)
+            if (r is MeshRenderer mesh) mesh.listedLayer = -1;
+        renderers.Clear(); effects.Clear(); cameras.Clear();
+        foreach (var list in meshesByLayer) list.Clear(); lights.Clear(); particleSystems.Clear(); renderRequests.Clear();
         RendererSetVersion++;
     }
 
@@ -71,6 +127,7 @@ public static class RenderWorld
         private readonly Dictionary<T, int> slots = new(ReferenceEqualityComparer.Instance);
 
         public IReadOnlyList<T> Items => items;
+        public ReadOnlySpan<T> Span => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
 
         public void Add(T item)
         {
