@@ -45,6 +45,9 @@ internal readonly struct ViewCuller
     /// <summary>Whether this camera draws anything on <paramref name="layer"/>.</summary>
     public bool DrawsLayer(int layer) => (mask & (1 << layer)) != 0;
 
+    /// <summary>Whether any part of the group may show: false lets the camera skip all of them untouched.</summary>
+    public bool MayShow(RenderGroup group) => group.MayShow(frustum, eye, sqrDistances[group.Layer], Scale, MinPixelsAcross);
+
     public bool CanSee(in Bounds b, int layer) =>
         (mask & (1 << layer)) != 0 && b.SqrDistance(eye) <= sqrDistances[layer] && frustum.Intersects(b);
 }

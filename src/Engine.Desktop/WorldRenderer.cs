@@ -82,6 +82,7 @@ internal sealed class WorldRenderer
         /// <summary>The bounds of every placement: where a point light would have to reach to light the batch.</summary>
         public Bounds Reach;
         public bool Merged, Instanced;
+        public int LastUsedPass;
 
         public void Add(in Matrix4x4 m, float sqrDistance, in Bounds bounds)
         {
@@ -184,43 +185,73 @@ internal sealed class WorldRenderer
         used.Clear();
         transparent.Clear();
         var eye = cam.Transform.Position;
+        RenderWorld.SplitWideGroups();
         for (int layer = 0; layer < Camera.LayerCount; layer++)
         {
             if (culler.DrawsLayer(layer)) CollectLayer(layer, eye, culler);
         }
         used.Sort(static (a, b) => a.NearestSqrDistance.CompareTo(b.NearestSqrDistance));
-        // Batches nobody used for a while would pile up as meshes come and go.
-        if (batches.Count > 4 * Math.Max(64, used.Count))
+        foreach (var b in used) b.LastUsedPass = passes;
+        // Batches and groups nobody used for a while would pile up as meshes come and go. Not those of another camera's
+        // pass: the map camera uses a handful, and dropping the main view's every frame made them anew every frame.
+        if (++passes % ForgetAfterPasses == 0)
         {
-            foreach (var k in batches.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) batches.Remove(k);
+            Forget(batches, static b => b.LastUsedPass);
+            Forget(groups, static g => g.LastUsedPass);
         }
+    }
+
+    /// <summary>Passes (all cameras) after which a batch or instance group nobody used is dropped.</summary>
+    private const int ForgetAfterPasses = 600;
+
+    private int passes;
+    private readonly List<object> forgotten = new();
+
+    private void Forget<TKey, TValue>(Dictionary<TKey, TValue> entries, Func<TValue, int> lastUsed) where TKey : notnull
+    {
+        forgotten.Clear();
+        foreach (var (key, value) in entries)
+            if (passes - lastUsed(value) > ForgetAfterPasses) forgotten.Add(key);
+        foreach (var key in forgotten) entries.Remove((TKey)key);
     }
 
     private void CollectLayer(int layer, Vector3 eye, in ViewCuller culler)
     {
-        foreach (var mr in RenderWorld.MeshRenderersOn(layer))
+        foreach (var group in RenderWorld.GroupsOn(layer))
         {
-            if (mr.Mesh is null || mr.SharedMaterial is null) continue;
-            var bounds = mr.Bounds;
-            if (!culler.CanSee(bounds, layer)) continue;
-            if (mr.Mesh.VertexCount <= MeshMerger.MaxMeshVertices && culler.LooksTiny(bounds)) continue;
-            var mat = mr.SharedMaterial;
-            float dissolve = mr.Dissolve;
-            if (mat.Transparent || dissolve > 0f)
+            if (!culler.MayShow(group)) continue;
+            bool measure = group.Count > 1;
+            if (measure) group.BeginWalk();
+            foreach (var mr in group.Members)
             {
-                transparent.Add((mr, Vector3.DistanceSquared(bounds.Center, eye)));
-                continue;
+                if (mr.Mesh is not { } mesh || mr.SharedMaterial is not { } material) continue;
+                var bounds = mr.Bounds;
+                bool small = mesh.VertexCount <= MeshMerger.MaxMeshVertices;
+                if (measure) group.Include(bounds, small);
+                if (!culler.CanSee(bounds, layer) || (small && culler.LooksTiny(bounds))) continue;
+                Collect(mr, mesh, material, bounds, eye, culler);
             }
-            var mesh = StandIns ? culler.Scale.MeshToDraw(mr.Mesh, bounds) : mr.Mesh;
-            var key = new BatchKey(mesh, mat, mr.ResolveColor(dissolve));
-            if (!batches.TryGetValue(key, out var batch))
-            {
-                batch = new Batch { Mesh = key.Mesh, Material = key.Material, Tint = key.Tint };
-                batches[key] = batch;
-            }
-            if (batch.Count == 0) used.Add(batch);
-            batch.Add(mr.Transform.LocalToWorldMatrix, bounds.SqrDistance(eye), bounds);
+            if (measure) group.EndWalk();
         }
+    }
+
+    private void Collect(MeshRenderer mr, EngineMesh full, EngineMaterial mat, in Bounds bounds, Vector3 eye, in ViewCuller culler)
+    {
+        float dissolve = mr.Dissolve;
+        if (mat.Transparent || dissolve > 0f)
+        {
+            transparent.Add((mr, Vector3.DistanceSquared(bounds.Center, eye)));
+            return;
+        }
+        var mesh = StandIns ? culler.Scale.MeshToDraw(full, bounds) : full;
+        var key = new BatchKey(mesh, mat, mr.ResolveColor(dissolve));
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new Batch { Mesh = key.Mesh, Material = key.Material, Tint = key.Tint };
+            batches[key] = batch;
+        }
+        if (batch.Count == 0) used.Add(batch);
+        batch.Add(mr.Transform.LocalToWorldMatrix, bounds.SqrDistance(eye), bounds);
     }
 
     /// <summary>
@@ -244,6 +275,7 @@ internal sealed class WorldRenderer
         public EngineMesh Mesh = null!;
         public EngineMaterial Material = null!;
         public bool Instanced;
+        public int LastUsedPass;
     }
 
     private readonly Dictionary<GroupKey, InstanceGroup> groups = new();
@@ -356,11 +388,7 @@ internal sealed class WorldRenderer
             g.Instanced = true;
             foreach (var b in g.Members) b.Instanced = true;
         }
-        // Groups nobody used for a while would pile up as meshes come and go.
-        if (groups.Count > 4 * Math.Max(64, usedGroups.Count))
-        {
-            foreach (var k in groups.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) groups.Remove(k);
-        }
+        foreach (var g in usedGroups) g.LastUsedPass = passes;
     }
 
     private void HandOver(int vertices)

@@ -31,6 +31,9 @@ public sealed class Transform : Component
     /// can have moved instead of asking each of the city's thousands every step.
     /// </summary>
     internal int fixedCollidersBelow;
+
+    /// <summary>Set by drawing on a transform whose children are many separate things: each child roots a draw group of its own.</summary>
+    internal bool splitsDrawGroups;
     private int movedNoteGeneration = -1;
     private static int movedNotesGeneration;
 
@@ -244,6 +247,7 @@ public sealed class Transform : Component
             localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
+        Rendering.RenderWorld.Reparented(this);
 
         bool isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive) Lifecycle.HierarchyActivationChanged(GameObject, isActive);

@@ -25,6 +25,18 @@ public readonly struct Frustum
     public bool Intersects(Bounds b) =>
         Inside(left, b) && Inside(right, b) && Inside(bottom, b) && Inside(top, b) && Inside(near, b) && Inside(far, b);
 
+    /// <summary>Whether a sphere reaches into the view volume (true also for some spheres just beside a corner).</summary>
+    public bool IntersectsSphere(Vector3 centre, float radius) =>
+        Reaches(left, centre, radius) && Reaches(right, centre, radius) && Reaches(bottom, centre, radius) &&
+        Reaches(top, centre, radius) && Reaches(near, centre, radius) && Reaches(far, centre, radius);
+
+    // The planes are not normalised: the radius is scaled by the normal's length instead.
+    private static bool Reaches(Vector4 plane, Vector3 c, float radius)
+    {
+        var n = new Vector3(plane.X, plane.Y, plane.Z);
+        return Vector3.Dot(n, c) + plane.W + radius * n.Length() >= 0f;
+    }
+
     public bool Contains(Vector3 p) =>
         Dot(left, p) >= 0 && Dot(right, p) >= 0 && Dot(bottom, p) >= 0 && Dot(top, p) >= 0 && Dot(near, p) >= 0 && Dot(far, p) >= 0;
 

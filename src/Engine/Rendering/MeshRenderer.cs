@@ -11,8 +11,9 @@ public sealed class MeshRenderer : Renderer
     private int cachedTransformVersion = -1, cachedMeshVersion = -1;
     private Mesh? cachedMesh;
 
-    /// <summary>The layer list of <see cref="RenderWorld"/> this renderer is in while enabled; -1 while it is in none.</summary>
-    internal int listedLayer = -1;
+    /// <summary>The group of <see cref="RenderWorld"/> this renderer is in while enabled, and its place there.</summary>
+    internal RenderGroup? group;
+    internal int groupSlot = -1;
 
     public Mesh? Mesh
     {
@@ -44,7 +45,8 @@ public sealed class MeshRenderer : Renderer
     {
         base.OnCloned(original);
         cachedMesh = null;
-        listedLayer = -1;
+        group = null;
+        groupSlot = -1;
         IsStaticBatched = false;
     }
 }

@@ -7,7 +7,8 @@ namespace Engine.Rendering;
 public static class RenderWorld
 {
     private static readonly SlotList<Renderer> renderers = new();
-    private static readonly SlotList<MeshRenderer>[] meshesByLayer = CreateLayerLists();
+    private static readonly SlotList<RenderGroup>[] groupsByLayer = CreateLayerLists();
+    private static readonly Dictionary<(Transform Root, int Layer), RenderGroup> groupIndex = new();
     private static readonly SlotList<Renderer> effects = new();
     private static readonly SlotList<Camera> cameras = new();
     private static readonly SlotList<Light> lights = new();
@@ -16,11 +17,11 @@ public static class RenderWorld
     /// <summary>Every enabled renderer: meshes, lines and trails.</summary>
     public static IReadOnlyList<Renderer> Renderers => renderers.Items;
     /// <summary>
-    /// The enabled mesh renderers on one layer: a camera walks only the layers it draws, so the map camera, which
-    /// draws a handful of icons, does not look at every figure and car in the city.
-    /// Read it at once: the span is only good until a renderer joins or leaves.
+    /// The enabled mesh renderers on one layer, in groups by root: a camera walks only the layers it draws (so the map
+    /// camera, which draws a handful of icons, does not look at every figure and car in the city) and skips the parts of
+    /// a group that cannot show. Read it at once: the span is only good until a renderer joins or leaves.
     /// </summary>
-    public static ReadOnlySpan<MeshRenderer> MeshRenderersOn(int layer) => meshesByLayer[layer].Span;
+    public static ReadOnlySpan<RenderGroup> GroupsOn(int layer) => groupsByLayer[layer].Span;
 
     /// <summary>The enabled renderers that are not meshes: lines and trails.</summary>
     public static IReadOnlyList<Renderer> Effects => effects.Items;
@@ -37,9 +38,7 @@ public static class RenderWorld
         renderers.Add(r);
         if (r is MeshRenderer mesh)
         {
-            if (mesh.listedLayer >= 0) meshesByLayer[mesh.listedLayer].Remove(mesh);
-            mesh.listedLayer = mesh.GameObject.Layer;
-            meshesByLayer[mesh.listedLayer].Add(mesh);
+            if (mesh.group is null) Join(mesh);
         }
         else effects.Add(r);
         RendererSetVersion++;
@@ -50,29 +49,83 @@ public static class RenderWorld
         renderers.Remove(r);
         if (r is MeshRenderer mesh)
         {
-            if (mesh.listedLayer >= 0) meshesByLayer[mesh.listedLayer].Remove(mesh);
-            mesh.listedLayer = -1;
+            if (mesh.group is not null) Leave(mesh);
         }
         else effects.Remove(r);
         RendererSetVersion++;
     }
 
-    /// <summary>An object moved to another layer: its enabled meshes move to that layer's list.</summary>
-    internal static void LayerChanged(GameObject go)
+    /// <summary>An object moved to another layer: its enabled meshes move to a group on that layer.</summary>
+    internal static void LayerChanged(GameObject go) => Regroup(go);
+
+    /// <summary>A transform moved under another parent: the enabled meshes on it and below it may have another root now.</summary>
+    internal static void Reparented(Transform t)
+    {
+        Regroup(t.GameObject);
+        foreach (var child in t.children) Reparented(child);
+    }
+
+    private static void Regroup(GameObject go)
     {
         foreach (var c in go.components)
         {
-            if (c is not MeshRenderer mesh || mesh.listedLayer < 0 || mesh.listedLayer == go.Layer) continue;
-            meshesByLayer[mesh.listedLayer].Remove(mesh);
-            mesh.listedLayer = go.Layer;
-            meshesByLayer[mesh.listedLayer].Add(mesh);
+            if (c is not MeshRenderer { group: { } group } mesh) continue;
+            if (group.Layer == go.Layer && group.Root == RenderGroup.RootOf(go.Transform)) continue;
+            Leave(mesh);
+            Join(mesh);
         }
     }
 
-    private static SlotList<MeshRenderer>[] CreateLayerLists()
+    private static void Join(MeshRenderer mesh)
     {
-        var lists = new SlotList<MeshRenderer>[Camera.LayerCount];
-        for (int i = 0; i < lists.Length; i++) lists[i] = new SlotList<MeshRenderer>();
+        var key = (RenderGroup.RootOf(mesh.Transform), mesh.GameObject.Layer);
+        if (!groupIndex.TryGetValue(key, out var group))
+        {
+            group = new RenderGroup(key.Item1, key.Layer);
+            groupIndex.Add(key, group);
+            groupsByLayer[key.Layer].Add(group);
+        }
+        group.Add(mesh);
+        mesh.group = group;
+    }
+
+    private static void Leave(MeshRenderer mesh)
+    {
+        var group = mesh.group!;
+        group.Remove(mesh);
+        mesh.group = null;
+        if (group.Count > 0) return;
+        groupIndex.Remove((group.Root, group.Layer));
+        groupsByLayer[group.Layer].Remove(group);
+    }
+
+    private static readonly List<RenderGroup> tooWide = new();
+
+    /// <summary>A group found too wide during a walk; it is split before the next (not during it, as that reorders the lists).</summary>
+    internal static void NoteTooWide(RenderGroup group) => tooWide.Add(group);
+
+    /// <summary>Splits the groups found too wide: their roots become containers and each of their children roots a group.</summary>
+    public static void SplitWideGroups()
+    {
+        if (tooWide.Count == 0) return;
+        foreach (var group in tooWide)
+        {
+            if (group.Count == 0 || group.Root.splitsDrawGroups) continue;
+            group.Root.splitsDrawGroups = true;
+            var members = group.Members.ToArray();
+            foreach (var mesh in members)
+            {
+                Leave(mesh);
+                Join(mesh);
+            }
+        }
+        tooWide.Clear();
+    }
+
+    private static SlotList<RenderGroup>[] CreateLayerLists()
+    {
+        var lists = new SlotList<RenderGroup>[Camera.LayerCount];
+        for (int i = 0; i < lists.Length; i++) lists[i] = new SlotList<RenderGroup>();
         return lists;
     }
     internal static void Add(Camera c) => cameras.Add(c);
@@ -114,9 +167,11 @@ public static class RenderWorld
     internal static void Reset()
     {
         foreach (var r in renderers.Items)
-            if (r is MeshRenderer mesh) mesh.listedLayer = -1;
+            if (r is MeshRenderer mesh) mesh.group = null;
         renderers.Clear(); effects.Clear(); cameras.Clear();
-        foreach (var list in meshesByLayer) list.Clear(); lights.Clear(); particleSystems.Clear(); renderRequests.Clear();
+        foreach (var list in groupsByLayer) list.Clear();
+        groupIndex.Clear();
+        tooWide.Clear(); lights.Clear(); particleSystems.Clear(); renderRequests.Clear();
         RendererSetVersion++;
     }
 

@@ -36,6 +36,17 @@ public readonly struct ScreenScale
     }
 
     /// <summary>
+    /// Whether everything inside a sphere of <paramref name="radius"/> whose nearest point is <paramref name="nearest"/>
+    /// from the eye looks shorter than <paramref name="pixels"/> on its longest side (never when the eye is inside).
+    /// </summary>
+    public bool SphereLooksSmallerThan(float nearest, float radius, float pixels)
+    {
+        if (sqrPixelsPerUnit == 0f || nearest <= 0f) return false;
+        float across = 2f * radius;
+        return across * across * sqrPixelsPerUnit < pixels * pixels * nearest * nearest;
+    }
+
+    /// <summary>
     /// What to draw for <paramref name="mesh"/> placed with these world bounds: its far stand-in while the bounds look
     /// smaller than the mesh's <see cref="Mesh.FarStandInPixels"/>, else the mesh itself (so a stand-in swaps back as
     /// soon as the thing comes near again).
