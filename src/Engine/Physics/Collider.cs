@@ -18,6 +18,8 @@ public abstract class Collider : Behaviour
     internal RigidBodyShape[] shapes = Array.Empty<RigidBodyShape>();
     internal int id;
     internal int pairCount;
+    // Set while this trigger rides a resting body and stands in the world's tree of resting triggers.
+    internal RestingTriggers.Shape[]? restingShapes;
     private static int lastId;
 
     /// <summary>The shape's centre in the object's own space.</summary>
@@ -59,6 +61,7 @@ public abstract class Collider : Behaviour
         shapes = Array.Empty<RigidBodyShape>();
         id = 0;
         pairCount = 0;
+        restingShapes = null;
     }
 
     /// <summary>The point of the collider nearest to <paramref name="position"/> (the position itself when inside).</summary>

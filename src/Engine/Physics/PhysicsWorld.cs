@@ -15,6 +15,9 @@ namespace Engine.Physics;
 public sealed class PhysicsWorld : ISceneSystem, IDisposable
 {
     private readonly World world;
+    // Fixed triggers (way points, stop lines, zones: most of a city's triggers) stand in a world of their own that
+    // never steps, so the simulation's broadphase never pairs them and rays that skip triggers never walk them.
+    private World? standingTriggers;
     private readonly List<PhysicsBody> movingBodies = new();
     private readonly List<PhysicsBody> placedBodies = new();
     private readonly List<PhysicsBody> placedMovers = new();
@@ -48,7 +51,26 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     public static PhysicsWorld Active => For(SceneManager.ActiveScene);
 
     internal World Jitter => world;
+
+    /// <summary>Every shape but the fixed triggers': what the simulation steps.</summary>
     internal DynamicTree Tree => world.DynamicTree;
+
+    /// <summary>The fixed triggers' shapes alone, or null while there are none.</summary>
+    internal DynamicTree? FixedTriggerTree => standingTriggers?.DynamicTree;
+
+    private World StandingTriggers
+    {
+        get
+        {
+            if (standingTriggers is null)
+            {
+                standingTriggers = new World();
+                // Two fixed triggers never meet, so the tree keeps no pairs.
+                standingTriggers.DynamicTree.Filter = static (_, _) => false;
+            }
+            return standingTriggers;
+        }
+    }
 
     public int RigidbodyCount => movingBodies.Count;
     public int PlacedColliderCount => placedBodies.Count;
@@ -71,6 +93,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         if (world.IsDisposed) return;
         unloading = true;
         world.Dispose();
+        standingTriggers?.Dispose();
     }
 
     /// <summary>One simulation step of <paramref name="dt"/> seconds, with its contact and trigger callbacks.</summary>
@@ -433,7 +456,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             triggers.Forget(c, !unloading);
             triggers.Remove(c);
         }
-        if (c.host is { } host)
+        // A fixed collider moves between the solids' world and the fixed triggers'.
+        if (c.host is { IsPlaced: true, IsFixed: true }) RebuildShapes(c);
+        else if (c.host is { } host)
         {
             host.Body.ClearContactCache();
             host.LookNextStep = true;
@@ -450,12 +475,12 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             UpdateMass(owner);
             return;
         }
-        var b = world.CreateRigidBody();
+        // A mover is kinematic so that dynamic bodies give way to it and triggers notice it; everything else stays put.
+        bool movesItself = c is CharacterMover;
+        var b = (!movesItself && c.IsTrigger ? StandingTriggers : world).CreateRigidBody();
         var t = c.Transform;
         b.Position = t.Position;
         b.Orientation = t.Rotation;
-        // A mover is kinematic so that dynamic bodies give way to it and triggers notice it; everything else stays put.
-        bool movesItself = c is CharacterMover;
         b.MotionType = movesItself ? MotionType.Kinematic : MotionType.Static;
         var placed = new PhysicsBody(b, null, !movesItself) { SyncedVersion = t.Version, BuiltScale = t.LossyScale, Slot = placedBodies.Count };
         placedBodies.Add(placed);
@@ -509,7 +534,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             if (pb.IsFixed) c.Transform.CountFixedCollider(-1);
             else placedMovers.Remove(pb);
             if (pb.MovedThisStep) movedFixedBodies.Remove(pb);
-            if (!world.IsDisposed) world.Remove(pb.Body);
+            if (!pb.Body.World.IsDisposed) pb.Body.World.Remove(pb.Body);
         }
         else if (!world.IsDisposed)
         {

@@ -9,7 +9,8 @@ namespace Engine.Physics;
 /// change from the step before into enter, stay and exit news. Two colliders with no rigid body between them
 /// never trigger each other: neither of them moves. A city has far more fixed triggers (way points, stop lines,
 /// pickups) than things moving, so fixed triggers are found from the movers' side: one query per moving body
-/// instead of one per trigger.
+/// instead of one per trigger. Fixed triggers, and triggers on resting bodies, stand in trees of their own, so those
+/// queries walk triggers only.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -18,6 +19,7 @@ internal sealed class TriggerTracker
     private readonly PairTable pairs;
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly Predicate<ContactPair> foundByNobody;
+    private readonly RestingTriggers resting = new();
 
     public TriggerTracker(PhysicsWorld world)
     {
@@ -33,7 +35,11 @@ internal sealed class TriggerTracker
         if (!triggers.Contains(c)) triggers.Add(c);
     }
 
-    public void Remove(Collider c) => triggers.Remove(c);
+    public void Remove(Collider c)
+    {
+        triggers.Remove(c);
+        resting.Remove(c);
+    }
 
     public void Update()
     {
@@ -41,8 +47,11 @@ internal sealed class TriggerTracker
         for (int i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
-            if (!Looks(trigger.host)) continue;
-            foreach (var shape in trigger.shapes) Probe(trigger, shape);
+            var host = trigger.host;
+            bool riding = host is { IsFixed: false };
+            if (riding && Looks(host))
+                foreach (var shape in trigger.shapes) Probe(trigger, shape);
+            resting.Keep(trigger, riding && Rests(host!));
         }
         var moving = world.MovingBodies;
         for (int i = 0; i < moving.Count; i++)
@@ -97,14 +106,21 @@ internal sealed class TriggerTracker
         var colliders = mover.Colliders;
         if (colliders.Count == 0 || !BodyBox(colliders, out var box)) return;
         candidates.Clear();
-        world.Tree.Query(candidates, in box);
+        if (!restingOnly && world.FixedTriggerTree is { } fixedTriggers) fixedTriggers.Query(candidates, in box);
+        resting.Query(candidates, in box);
         foreach (var proxy in candidates)
         {
-            if (proxy is not RigidBodyShape triggerShape) continue;
-            var trigger = world.ColliderOf(triggerShape);
+            RigidBodyShape triggerShape;
+            Collider? trigger;
+            if (proxy is RestingTriggers.Shape r) (triggerShape, trigger) = (r.Body, r.Trigger);
+            else if (proxy is RigidBodyShape s) (triggerShape, trigger) = (s, null);
+            else continue;
+            // The tree holds boxes grown by a margin: a shape outside the body's own box cannot touch it.
+            var triggerBox = triggerShape.WorldBoundingBox;
+            if (JBoundingBox.Disjoint(in box, in triggerBox)) continue;
+            trigger ??= world.ColliderOf(triggerShape);
             if (trigger is null || !trigger.IsTrigger || trigger.host is not { } standing || standing == mover) continue;
             if (restingOnly ? !Rests(standing) : !StandsStill(standing)) continue;
-            var triggerBox = triggerShape.WorldBoundingBox;
             for (int c = 0; c < colliders.Count; c++)
             {
                 var other = colliders[c];
@@ -149,9 +165,14 @@ internal sealed class TriggerTracker
         var sweep = Travel(trigger.host!, shape, ref box);
         candidates.Clear();
         world.Tree.Query(candidates, in box);
+        // A moving trigger meets fixed ones too; a fixed one moved by game code looks for resting bodies only.
+        if (!trigger.host!.IsFixed && world.FixedTriggerTree is { } fixedTriggers) fixedTriggers.Query(candidates, in box);
         foreach (var proxy in candidates)
         {
             if (proxy is not RigidBodyShape otherShape) continue;
+            // Outside the trigger's box (its path included) nothing of the other shape can be touched or swept into.
+            var otherBox = otherShape.WorldBoundingBox;
+            if (JBoundingBox.Disjoint(in box, in otherBox)) continue;
             var other = world.ColliderOf(otherShape);
             if (other is null || other == trigger || other.host == trigger.host || other.host is null) continue;
             if (trigger.host!.IsFixed && other.host.IsFixed) continue;

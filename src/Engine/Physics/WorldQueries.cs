@@ -8,7 +8,8 @@ namespace Engine.Physics;
 /// <summary>
 /// Ray casts, sweeps and overlap tests against one world. Each query filters by layer mask and the trigger switch,
 /// skips shapes a ray or sweep starts inside, orders hits by distance, and reuses its buffers: no query allocates.
-/// Results handed out as spans stay valid until the next query of the same kind.
+/// Results handed out as spans stay valid until the next query of the same kind. Fixed triggers are in a tree of their
+/// own, walked only by queries that take triggers.
 /// </summary>
 internal sealed class WorldQueries
 {
@@ -35,14 +36,25 @@ internal sealed class WorldQueries
     public WorldQueries(PhysicsWorld world)
     {
         this.world = world;
-        rayPre = Accept;
+        rayPre = PassesShape;
         rayAllPost = GatherHit;
-        rayPost = static r => r.Lambda > 0f;
+        rayPost = AcceptHit;
         sweepPre = Accept;
         sweepPost = static r => r.Lambda > 0f;
     }
 
     private DynamicTree Tree => world.Tree;
+
+    /// <summary>The fixed triggers' tree, when this query takes triggers and there are any.</summary>
+    private DynamicTree? TriggerTree => hitTriggers ? world.FixedTriggerTree : null;
+
+    /// <summary>Every candidate shape whose box overlaps <paramref name="box"/>, from each tree the query walks.</summary>
+    private void QueryCandidates(in JBoundingBox box)
+    {
+        candidates.Clear();
+        Tree.Query(candidates, in box);
+        TriggerTree?.Query(candidates, in box);
+    }
 
     private void Setup(int layerMask, QueryTriggerInteraction triggers)
     {
@@ -57,11 +69,19 @@ internal sealed class WorldQueries
 
     private bool Accept(IDynamicTreeProxy proxy) => world.ColliderOf(proxy) is { } c && Accepts(c);
 
-    private bool Accepts(Collider c)
+    private bool Accepts(Collider c) => Passes(c) && (skipped is null || !skipped(c));
+
+    /// <summary>The cheap tests, made on every shape a ray's walk reaches; the caller's own test waits for a hit.</summary>
+    private bool Passes(Collider c)
         => (mask & (1 << c.GameObject.Layer)) != 0 && (hitTriggers || !c.IsTrigger)
         && (mover is null || (c != mover && !IgnoredPairs.Contains(mover, c)))
-        && (passedBody is null || c.host != passedBody)
-        && (skipped is null || !skipped(c));
+        && (passedBody is null || c.host != passedBody);
+
+    private bool PassesShape(IDynamicTreeProxy proxy) => world.ColliderOf(proxy) is { } c && Passes(c);
+
+    /// <summary>A ray's hit that counts: ahead of the origin, and not one the caller skips.</summary>
+    private bool AcceptHit(DynamicTree.RayCastResult r)
+        => r.Lambda > 0f && (skipped is null || (world.ColliderOf(r.Entity) is { } c && !skipped(c)));
 
     private static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? MathF.Min(maxDistance, Unbounded) : Unbounded;
 
@@ -80,7 +100,12 @@ internal sealed class WorldQueries
         hit = default;
         if (!Direction(ref direction) || !(maxDistance > 0f)) return false;
         Setup(layerMask, triggers);
-        if (!Tree.RayCast(origin, direction, Limit(maxDistance), rayPre, rayPost, out var proxy, out var normal, out var lambda)) return false;
+        bool found = Tree.RayCast(origin, direction, Limit(maxDistance), rayPre, rayPost, out var proxy, out var normal, out var lambda);
+        // Only a trigger nearer than the solid hit counts (on a tie the solid stands).
+        if (TriggerTree is { } triggerTree && triggerTree.RayCast(origin, direction, found ? lambda : Limit(maxDistance), rayPre, rayPost,
+                out var triggerProxy, out var triggerNormal, out var triggerLambda))
+            (found, proxy, normal, lambda) = (true, triggerProxy, triggerNormal, triggerLambda);
+        if (!found) return false;
         var c = world.ColliderOf(proxy);
         if (c is null) return false;
         hit = new RaycastHit { Point = origin + direction * lambda, Normal = normal, Distance = lambda, Collider = c };
@@ -100,6 +125,7 @@ internal sealed class WorldQueries
         rayAllDirection = direction;
         foundHits = 0;
         Tree.RayCast(origin, direction, Limit(maxDistance), rayPre, rayAllPost, out _, out _, out _);
+        TriggerTree?.RayCast(origin, direction, Limit(maxDistance), rayPre, rayAllPost, out _, out _, out _);
         var span = hits.AsSpan(0, foundHits);
         span.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.id.CompareTo(b.Collider.id));
         return span;
@@ -108,7 +134,7 @@ internal sealed class WorldQueries
     /// <summary>Gathers a hit of the walk in <see cref="RaycastAll"/> and turns it down, so the walk goes on at full length.</summary>
     private bool GatherHit(DynamicTree.RayCastResult r)
     {
-        if (!(r.Lambda > 0f) || world.ColliderOf(r.Entity) is not { } c) return false;
+        if (!(r.Lambda > 0f) || world.ColliderOf(r.Entity) is not { } c || (skipped is not null && skipped(c))) return false;
         var hit = new RaycastHit { Point = rayAllOrigin + rayAllDirection * r.Lambda, Normal = r.Normal, Distance = r.Lambda, Collider = c };
         foundHits = AddNearest(hit, foundHits);
         return false;
@@ -136,9 +162,11 @@ internal sealed class WorldQueries
         if (!Direction(ref direction) || !(maxDistance > 0f) || !(radius > 0f)) return false;
         Setup(layerMask, triggers);
         JVector p = origin, d = direction;
-        if (!Tree.SweepCastSphere(radius, in p, in d, Limit(maxDistance), sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda))
-            return false;
-        return SweepHit(proxy, pointB, normal, lambda, direction, out hit);
+        bool found = Tree.SweepCastSphere(radius, in p, in d, Limit(maxDistance), sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda);
+        if (TriggerTree is { } triggerTree && triggerTree.SweepCastSphere(radius, in p, in d, found ? lambda : Limit(maxDistance), sweepPre, sweepPost,
+                out var triggerProxy, out _, out var triggerPoint, out var triggerNormal, out var triggerLambda))
+            (found, proxy, pointB, normal, lambda) = (true, triggerProxy, triggerPoint, triggerNormal, triggerLambda);
+        return found && SweepHit(proxy, pointB, normal, lambda, direction, out hit);
     }
 
     public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
@@ -148,9 +176,11 @@ internal sealed class WorldQueries
         Setup(layerMask, triggers);
         CapsulePose(point1, point2, out var position, out var orientation, out float halfLength);
         JVector d = direction;
-        if (!Tree.SweepCastCapsule(radius, halfLength, in orientation, in position, in d, Limit(maxDistance), sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda))
-            return false;
-        return SweepHit(proxy, pointB, normal, lambda, direction, out hit);
+        bool found = Tree.SweepCastCapsule(radius, halfLength, in orientation, in position, in d, Limit(maxDistance), sweepPre, sweepPost, out var proxy, out _, out var pointB, out var normal, out var lambda);
+        if (TriggerTree is { } triggerTree && triggerTree.SweepCastCapsule(radius, halfLength, in orientation, in position, in d, found ? lambda : Limit(maxDistance),
+                sweepPre, sweepPost, out var triggerProxy, out _, out var triggerPoint, out var triggerNormal, out var triggerLambda))
+            (found, proxy, pointB, normal, lambda) = (true, triggerProxy, triggerPoint, triggerNormal, triggerLambda);
+        return found && SweepHit(proxy, pointB, normal, lambda, direction, out hit);
     }
 
     public ReadOnlySpan<RaycastHit> SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
@@ -175,8 +205,7 @@ internal sealed class WorldQueries
         float limit = Limit(maxDistance);
         var end = position + direction * limit;
         var box = new JBoundingBox(Vector3.Min(position, end) - new Vector3(reach), Vector3.Max(position, end) + new Vector3(reach));
-        candidates.Clear();
-        Tree.Query(candidates, in box);
+        QueryCandidates(in box);
         JVector p = position, sweep = direction;
         int count = 0;
         foreach (var proxy in candidates)
@@ -315,8 +344,7 @@ internal sealed class WorldQueries
         int layerMask, QueryTriggerInteraction triggers, bool firstOnly) where T : ISupportMappable
     {
         Setup(layerMask, triggers);
-        candidates.Clear();
-        Tree.Query(candidates, in box);
+        QueryCandidates(in box);
         int count = 0;
         JVector position = center;
         foreach (var proxy in candidates)

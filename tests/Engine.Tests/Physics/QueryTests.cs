@@ -147,15 +147,77 @@ public sealed class QueryTests : IDisposable
             var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() * 0.2f - 0.1f, 1f));
             int mask = 1 + random.Next(15);
             float reach = 10f + random.NextSingle() * 50f;
-            var expected = boxes
-                .Where(b => (mask & (1 << b.GameObject.Layer)) != 0 && !b.IsTrigger)
-                .Select(b => (Hit: b.Raycast(new Ray(origin, direction), out var hit, reach) && hit.Distance > 0f, b.Name, hit.Distance))
-                .Where(h => h.Hit).OrderBy(h => h.Distance).ToList();
+            foreach (var triggers in new[] { QueryTriggerInteraction.Ignore, QueryTriggerInteraction.Collide })
+            {
+                var expected = boxes
+                    .Where(b => (mask & (1 << b.GameObject.Layer)) != 0 && (!b.IsTrigger || triggers == QueryTriggerInteraction.Collide))
+                    .Select(b => (Hit: b.Raycast(new Ray(origin, direction), out var hit, reach) && hit.Distance > 0f, b.Name, hit.Distance))
+                    .Where(h => h.Hit).OrderBy(h => h.Distance).ToList();
 
-            var all = PhysicsQuery.RaycastAll(origin, direction, reach, mask, QueryTriggerInteraction.Ignore).ToArray();
+                var all = PhysicsQuery.RaycastAll(origin, direction, reach, mask, triggers).ToArray();
 
-            Assert.Equal(expected.Select(h => h.Name), all.Select(h => h.Collider.Name));
-            Assert.Equal(expected.Select(h => MathF.Round(h.Distance, 3)), all.Select(h => MathF.Round(h.Distance, 3)));
+                Assert.Equal(expected.Select(h => h.Name), all.Select(h => h.Collider.Name));
+                Assert.Equal(expected.Select(h => MathF.Round(h.Distance, 3)), all.Select(h => MathF.Round(h.Distance, 3)));
+                // The nearest hit, solid or trigger, is the all-hits ray's first.
+                Assert.Equal(expected.Count > 0, PhysicsQuery.Raycast(origin, direction, out var nearest, reach, mask, triggers));
+                if (expected.Count > 0) Assert.Equal(MathF.Round(expected[0].Distance, 3), MathF.Round(nearest.Distance, 3));
+            }
         }
+    }
+
+    /// <summary>
+    /// A trigger gate 3 m ahead of a wall 6 m ahead, changed at run time before the queries: fixed triggers are kept
+    /// apart from solids, so whatever moves one between them must leave every query finding what it found before.
+    /// </summary>
+    [Theory]
+    [InlineData("none", "Wall", "Gate", "Gate,Wall", "Gate")]
+    [InlineData("added after a step", "Wall", "Gate", "Gate,Wall", "Gate")]
+    [InlineData("made solid", "Gate", "Gate", "Gate,Wall", "Gate")]
+    [InlineData("made solid and a trigger again", "Wall", "Gate", "Gate,Wall", "Gate")]
+    [InlineData("moved behind the wall", "Wall", "Wall", "Wall,Gate", "")]
+    [InlineData("moved to layer 9, masked out", "Wall", "Wall", "Wall", "")]
+    [InlineData("disabled", "Wall", "Wall", "Wall", "")]
+    [InlineData("given a kinematic body", "Wall", "Gate", "Gate,Wall", "Gate")]
+    [InlineData("given a kinematic body, then not", "Wall", "Gate", "Gate,Wall", "Gate")]
+    public void A_trigger_changed_at_run_time_is_found_or_passed_over_by_every_query_as_a_solid_or_trigger_should_be(
+        string change, string solidRay, string triggerRay, string allHits, string overlapAtGate)
+    {
+        Box("Wall", new Vector3(6.5f, 0f, 0f), new Vector3(1f, 4f, 4f));
+        BoxCollider Gate() => Box("Gate", new Vector3(3.5f, 0f, 0f), new Vector3(1f, 4f, 4f), trigger: true);
+        var gate = change == "added after a step" ? null : Gate();
+        host.Step();
+        switch (change)
+        {
+            case "added after a step": gate = Gate(); break;
+            case "made solid": gate!.IsTrigger = false; break;
+            case "made solid and a trigger again": gate!.IsTrigger = false; host.Step(); gate.IsTrigger = true; break;
+            case "moved behind the wall": gate!.Transform.Position = new Vector3(9.5f, 0f, 0f); break;
+            case "moved to layer 9, masked out": gate!.GameObject.Layer = 9; break;
+            case "disabled": gate!.Enabled = false; break;
+            case "given a kinematic body": gate!.GameObject.AddComponent<Rigidbody>().IsKinematic = true; break;
+            case "given a kinematic body, then not":
+                var body = gate!.GameObject.AddComponent<Rigidbody>();
+                body.IsKinematic = true;
+                host.Step();
+                EngineObject.Destroy(body);
+                break;
+        }
+        host.Step();
+        var origin = new Vector3(-1f, 0f, 0f);
+        int mask = ~(1 << 9);
+        string Named(bool found, in RaycastHit hit) => found ? hit.Collider.Name : "";
+
+        Assert.Equal(solidRay, Named(PhysicsQuery.Raycast(origin, Vector3.UnitX, out var hit, 100f, mask, QueryTriggerInteraction.Ignore), hit));
+        Assert.Equal(triggerRay, Named(PhysicsQuery.Raycast(origin, Vector3.UnitX, out hit, 100f, mask, QueryTriggerInteraction.Collide), hit));
+        Assert.Equal(triggerRay, Named(PhysicsQuery.SphereCast(origin, 0.5f, Vector3.UnitX, out hit, 100f, mask, QueryTriggerInteraction.Collide), hit));
+        Assert.Equal(solidRay, Named(PhysicsQuery.SphereCast(origin, 0.5f, Vector3.UnitX, out hit, 100f, mask, QueryTriggerInteraction.Ignore), hit));
+        var all = PhysicsQuery.RaycastAll(origin, Vector3.UnitX, 100f, mask, QueryTriggerInteraction.Collide).ToArray();
+        Assert.Equal(allHits, string.Join(",", all.Select(h => h.Collider.Name)));
+
+        var buffer = new Collider[4];
+        int n = PhysicsQuery.OverlapBox(new Vector3(3.5f, 0f, 0f), new Vector3(0.3f), buffer, Quaternion.Identity, mask, QueryTriggerInteraction.Collide);
+        Assert.Equal(overlapAtGate, string.Join(",", buffer.Take(n).Select(c => c.Name)));
+        bool solidGate = overlapAtGate != "" && solidRay == "Gate";
+        Assert.Equal(solidGate, PhysicsQuery.CheckSphere(new Vector3(3.5f, 0f, 0f), 0.3f, mask, QueryTriggerInteraction.Ignore));
     }
 }

@@ -269,4 +269,61 @@ public sealed class TriggerTests : IDisposable
 
         Assert.Contains("trigger-enter:Fireball", heard.Events);
     }
+
+    /// <summary>
+    /// A kinematic barrel's trigger, its body asleep: a resting body does not look for what enters it, so whatever comes
+    /// in (flying, placed along by game code, or a fixed wall game code moves) must find it, until it is taken away.
+    /// </summary>
+    [Theory]
+    [InlineData("flyer")]
+    [InlineData("placed walker")]
+    [InlineData("moved fixed wall")]
+    public void A_trigger_on_a_sleeping_body_hears_what_comes_in_and_goes_without_waking(string visitor)
+    {
+        host.FrameTime = Time.FixedDeltaTime; // one physics step a frame
+        var barrel = Box("Barrel", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var body = barrel.GameObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var events = barrel.GameObject.AddComponent<ContactRecorder>();
+        host.StepSeconds(3f);
+        Assert.True(body.IsSleeping, "a kinematic body left alone falls asleep");
+
+        Collider visiting;
+        Transform? placed = null;
+        switch (visitor)
+        {
+            case "flyer":
+                visiting = Flyer(new Vector3(-5f, 0f, 0f), new Vector3(5f, 0f, 0f)).GetComponent<Collider>()!;
+                visiting.GameObject.Name = "Visitor";
+                break;
+            case "placed walker":
+                visiting = Box("Visitor", new Vector3(-5f, 0f, 0f), new Vector3(0.5f, 1f, 0.5f));
+                visiting.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+                placed = visiting.Transform;
+                break;
+            default:
+                visiting = Box("Visitor", new Vector3(-5f, 0f, 0f), new Vector3(0.5f, 1f, 0.5f));
+                placed = visiting.Transform;
+                break;
+        }
+        // 10 m at 0.1 m a step, through the barrel and out past it.
+        for (int step = 1; step <= 100; step++)
+        {
+            if (placed != null) placed.Position = new Vector3(-5f + step * 0.1f, 0f, 0f);
+            host.Step();
+            if (step == 50) Assert.Equal(new[] { "trigger-enter:Visitor" }, events.Events);
+        }
+        Assert.Equal(new[] { "trigger-enter:Visitor", "trigger-exit:Visitor" }, events.Events);
+        Assert.InRange(events.Stays, 22, 32); // 2.5 to 3 m inside: a stay a step but the first
+        Assert.True(body.IsSleeping, "a trigger is not woken by what passes through it");
+
+        // Back in, then the trigger goes while the visitor is inside.
+        if (visiting.AttachedRigidbody is { IsKinematic: false } flying) flying.Velocity = Vector3.Zero;
+        visiting.Transform.Position = Vector3.Zero;
+        host.Step(3);
+        Assert.Equal(2, events.Count("trigger-enter:Visitor"));
+        EngineObject.Destroy(barrel);
+        host.Step(2);
+        Assert.Equal(2, events.Count("trigger-exit:Visitor"));
+    }
 }
