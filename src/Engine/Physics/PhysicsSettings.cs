@@ -9,7 +9,6 @@ public static class PhysicsSettings
 
     // Bit b of entry a is set when layer a collides with layer b; kept symmetric.
     private static readonly uint[] layerCollisions = new uint[32];
-    private static bool? multiThreaded;
 
     static PhysicsSettings()
     {
@@ -25,12 +24,12 @@ public static class PhysicsSettings
     /// <summary>Solver iterations per step; more makes stacks stiffer and costs time.</summary>
     public static int SolverIterations { get; set; }
 
-    /// <summary>Steps the worlds on worker threads. Off by default on the headless host, so tests are repeatable.</summary>
-    public static bool MultiThreaded
-    {
-        get => multiThreaded ?? !Application.IsHeadless;
-        set => multiThreaded = value;
-    }
+    /// <summary>
+    /// Steps the worlds on the physics library's worker threads. Off unless asked: a city's step is too small to share
+    /// out, and the workers' waiting cost more than it saved, in the window (beside the software rasteriser's threads)
+    /// and headless alike. Off also keeps tests repeatable.
+    /// </summary>
+    public static bool MultiThreaded { get; set; }
 
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
@@ -75,7 +74,7 @@ public static class PhysicsSettings
         Gravity = DefaultGravity;
         QueriesHitTriggers = true;
         SolverIterations = 8;
-        multiThreaded = null;
+        MultiThreaded = false;
         Array.Fill(layerCollisions, uint.MaxValue);
         LayerMatrixVersion++;
     }

@@ -100,15 +100,15 @@ internal sealed class WorldQueries
         hit = default;
         if (!Direction(ref direction) || !(maxDistance > 0f)) return false;
         Setup(layerMask, triggers);
-        bool found = Tree.RayCast(origin, direction, Limit(maxDistance), rayPre, rayPost, out var proxy, out var normal, out var lambda);
+        bool found = TreeRays.Cast(Tree, origin, direction, Limit(maxDistance), rayPre, rayPost, out var nearest);
         // Only a trigger nearer than the solid hit counts (on a tie the solid stands).
-        if (TriggerTree is { } triggerTree && triggerTree.RayCast(origin, direction, found ? lambda : Limit(maxDistance), rayPre, rayPost,
-                out var triggerProxy, out var triggerNormal, out var triggerLambda))
-            (found, proxy, normal, lambda) = (true, triggerProxy, triggerNormal, triggerLambda);
+        if (TriggerTree is { } triggerTree && TreeRays.Cast(triggerTree, origin, direction, found ? nearest.Lambda : Limit(maxDistance), rayPre, rayPost, out var trigger))
+            (found, nearest) = (true, trigger);
         if (!found) return false;
-        var c = world.ColliderOf(proxy);
+        var c = world.ColliderOf(nearest.Entity);
         if (c is null) return false;
-        hit = new RaycastHit { Point = origin + direction * lambda, Normal = normal, Distance = lambda, Collider = c };
+        float lambda = nearest.Lambda;
+        hit = new RaycastHit { Point = origin + direction * lambda, Normal = nearest.Normal, Distance = lambda, Collider = c };
         return true;
     }
 
@@ -124,8 +124,8 @@ internal sealed class WorldQueries
         rayAllOrigin = origin;
         rayAllDirection = direction;
         foundHits = 0;
-        Tree.RayCast(origin, direction, Limit(maxDistance), rayPre, rayAllPost, out _, out _, out _);
-        TriggerTree?.RayCast(origin, direction, Limit(maxDistance), rayPre, rayAllPost, out _, out _, out _);
+        TreeRays.Cast(Tree, origin, direction, Limit(maxDistance), rayPre, rayAllPost, out _);
+        if (TriggerTree is { } triggerTree) TreeRays.Cast(triggerTree, origin, direction, Limit(maxDistance), rayPre, rayAllPost, out _);
         var span = hits.AsSpan(0, foundHits);
         span.Sort(static (a, b) => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.id.CompareTo(b.Collider.id));
         return span;

@@ -220,4 +220,44 @@ public sealed class QueryTests : IDisposable
         bool solidGate = overlapAtGate != "" && solidRay == "Gate";
         Assert.Equal(solidGate, PhysicsQuery.CheckSphere(new Vector3(3.5f, 0f, 0f), 0.3f, mask, QueryTriggerInteraction.Ignore));
     }
+
+    /// <summary>
+    /// Rays in every direction (along an axis too), from inside boxes and outside, short and long, through turned boxes,
+    /// some on moving bodies: the nearest hit and all hits are what every collider alone reports.
+    /// </summary>
+    [Fact]
+    public void Rays_in_every_direction_find_what_each_collider_alone_reports()
+    {
+        var random = new Random(11);
+        var boxes = new List<BoxCollider>();
+        for (int i = 0; i < 300; i++)
+        {
+            var at = new Vector3(random.NextSingle() * 60f - 30f, random.NextSingle() * 10f, random.NextSingle() * 60f - 30f);
+            var box = Box("Box" + i, at, new Vector3(0.3f + random.NextSingle() * 3f, 0.3f + random.NextSingle() * 3f, 0.3f + random.NextSingle() * 3f),
+                trigger: i % 9 == 0);
+            box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6f, random.NextSingle() * 6f, 0f);
+            if (i % 10 == 0) box.GameObject.AddComponent<Rigidbody>().UseGravity = false;
+            boxes.Add(box);
+        }
+        host.Step(3);
+        var axes = new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ };
+        for (int r = 0; r < 400; r++)
+        {
+            var origin = r % 7 == 0 ? boxes[random.Next(boxes.Count)].Transform.Position
+                : new Vector3(random.NextSingle() * 70f - 35f, random.NextSingle() * 12f - 1f, random.NextSingle() * 70f - 35f);
+            var direction = r % 5 == 0 ? axes[random.Next(axes.Length)]
+                : Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            float reach = r % 3 == 0 ? 1f + random.NextSingle() * 4f : 20f + random.NextSingle() * 80f;
+            var triggers = r % 2 == 0 ? QueryTriggerInteraction.Ignore : QueryTriggerInteraction.Collide;
+            var expected = boxes
+                .Where(b => !b.IsTrigger || triggers == QueryTriggerInteraction.Collide)
+                .Select(b => (Hit: b.Raycast(new Ray(origin, direction), out var hit, reach) && hit.Distance > 0f, b.Name, hit.Distance))
+                .Where(h => h.Hit).OrderBy(h => h.Distance).ToList();
+
+            var all = PhysicsQuery.RaycastAll(origin, direction, reach, PhysicsQuery.AllLayers, triggers).ToArray();
+            Assert.Equal(expected.Select(h => h.Name), all.Select(h => h.Collider.Name));
+            Assert.Equal(expected.Count > 0, PhysicsQuery.Raycast(origin, direction, out var nearest, reach, PhysicsQuery.AllLayers, triggers));
+            if (expected.Count > 0) Assert.Equal(expected[0].Distance, nearest.Distance, 0.0001f);
+        }
+    }
 }
