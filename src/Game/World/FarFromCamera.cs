@@ -7,7 +7,9 @@ namespace Game.World;
 /// Where the city's traffic and walkers may do less: farther than <see cref="Distance"/> from the main camera they
 /// sense, look for the ground and place their bodies only every <see cref="Stride"/>-th frame or step, each on its own
 /// beat, and farther than <see cref="VeryFarDistance"/> every <see cref="VeryFarStride"/>-th. Nearer, everything runs
-/// every frame.
+/// every frame. Farther than <see cref="RailsDistance"/> a city car leaves its wheels and is driven along its lane,
+/// and a walker is moved along its lane without its animation, until they come back within
+/// <see cref="RailsLeaveDistance"/>.
 /// </summary>
 public static class FarFromCamera
 {
@@ -15,6 +17,8 @@ public static class FarFromCamera
     public const int Stride = 3;
     public const float VeryFarDistance = 120f;
     public const int VeryFarStride = 6;
+    public const float RailsDistance = 80f;
+    public const float RailsLeaveDistance = 70f;
 
     /// <summary>Whether the point lies far from the main camera; with no camera nothing is far.</summary>
     public static bool IsFar(Vector3 point)
@@ -26,5 +30,17 @@ public static class FarFromCamera
         if (Camera.Main is not { } viewer) return 1;
         float d2 = Vector3.DistanceSquared(point, viewer.Transform.Position);
         return d2 > VeryFarDistance * VeryFarDistance ? VeryFarStride : d2 > Distance * Distance ? Stride : 1;
+    }
+
+    /// <summary>
+    /// Whether something at the point is moved the cheap way (on rails): it goes on past <see cref="RailsDistance"/>
+    /// and comes off within <see cref="RailsLeaveDistance"/>; in between it stays as it is, so that a car or walker at
+    /// the edge does not switch back and forth. With no camera nothing is.
+    /// </summary>
+    public static bool OnRails(Vector3 point, bool onRailsNow)
+    {
+        if (Camera.Main is not { } viewer) return false;
+        float reach = onRailsNow ? RailsLeaveDistance : RailsDistance;
+        return Vector3.DistanceSquared(point, viewer.Transform.Position) > reach * reach;
     }
 }

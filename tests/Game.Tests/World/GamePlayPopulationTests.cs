@@ -71,10 +71,18 @@ public sealed class GamePlayPopulationTests : IDisposable
             .Any(d => MathF.Abs(Vector3.Distance(n.Transform.Position, eye) - d) < 0.5f);
         Assert.All(strided.Where(n => !OnABoundary(n)), n => Assert.Equal(FarFromCamera.StrideAt(n.Transform.Position), n.rigidBody!.SyncStride));
         Assert.Contains(strided, n => n.rigidBody!.SyncStride == FarFromCamera.VeryFarStride);
+        // Farther still they walk on rails: their animation rests and their walk carries them.
+        var railed = far.Where(n => n.OnRails).ToList();
+        Assert.NotEmpty(railed);
+        Assert.All(railed, n => Assert.False(n.anim!.Enabled));
+        Assert.All(far.Where(n => Vector3.Distance(n.Transform.Position, eye) > FarFromCamera.RailsDistance + 0.5f && n.currentState is PedesNPCState),
+            n => Assert.True(n.OnRails, $"{n.Name} walks on its animation far off"));
+        Assert.DoesNotContain(navigation.spawnedNpcs, n => n.OnRails && Vector3.Distance(n.Transform.Position, eye) < FarFromCamera.RailsLeaveDistance - 0.5f);
 
         host.StepSeconds(5f);
         var walking = far.Where(n => navigation.spawnedNpcs.Contains(n) && n.currentState is PedesNPCState).ToList();
         Assert.NotEmpty(walking);
+        Assert.Contains(walking, n => n.OnRails && railed.Contains(n));
         foreach (var npc in walking)
         {
             var at = npc.Transform.Position;
@@ -92,6 +100,30 @@ public sealed class GamePlayPopulationTests : IDisposable
         // A walker taken out again may already stand in the hero's new streets.
         Assert.All(far, npc => Assert.True(pools.TemplateOf(npc.GameObject) is null || Vector3.Distance(npc.Transform.Position, start[npc]) > 400f
             || Vector3.Distance(npc.Transform.Position, hero.Transform.Position) < 200f));
+        // Those back in their pools left their rails: the animation is theirs again, as it was.
+        Assert.All(railed.Where(n => !n.GameObject.ActiveSelf), n =>
+        {
+            Assert.False(n.OnRails);
+            Assert.True(n.anim!.Enabled);
+            Assert.False(n.anim.KeepStateOnDisable);
+        });
         Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void A_walker_on_rails_that_is_hit_runs_off_on_its_animation()
+    {
+        world.Load(77);
+        var navigation = NavigationManager.Instance;
+        host.StepSeconds(8f);
+        var walker = navigation.spawnedNpcs.First(n => n.OnRails);
+
+        walker.ApplyDamage(new Tovra.HitableData { damageAmount = 10f });
+        host.Step(2);
+
+        Assert.False(walker.OnRails);
+        Assert.True(walker.anim!.Enabled);
+        Assert.IsNotType<PedesNPCState>(walker.currentState);
+        Assert.Empty(world.Errors);
     }
 }

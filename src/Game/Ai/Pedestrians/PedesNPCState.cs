@@ -6,6 +6,7 @@ using Tovra;
 using Tovra.Enemy;
 using Tovra.Global;
 using Tovra.Traffic;
+using Game.Content.Figures;
 
 /// <summary>
 /// Walking the sidewalks: the walker heads for the end of its lane on the current segment, carried by the root
@@ -146,6 +147,8 @@ public class PedesNPCState : NPCState
         if (movePointChanged) LerpLookToPoint(MovePoint, TurnFactorWhileAiming);
         if (isMoving) MoveToPoint(MovePoint);
         else StayOnPosition();
+        // Far off, with the animation resting, the walker is carried at the walk's own pace.
+        if (isMoving && body.OnRails) body.WalkOnRails(FigureClips.WalkSpeed);
         slowUpdateLookAt?.ProceedOnPhysicsStep();
     }
 

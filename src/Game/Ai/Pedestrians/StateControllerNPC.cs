@@ -67,6 +67,14 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
     // pedestrian that the same body has become since.
     private int life;
 
+    /// <summary>
+    /// Whether the walker is far from the camera and moved along its lane by its walking behaviour itself, its animator
+    /// resting (see <see cref="FarFromCamera.OnRails"/>). Only a strolling walker goes on rails; any other behaviour
+    /// (fleeing, fighting) takes it off at once.
+    /// </summary>
+    public bool OnRails { get; private set; }
+    private bool animatorKeptState;
+
     // ---- lifecycle ----
 
     protected override void OnCreate()
@@ -89,6 +97,7 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
 
     protected override void OnFrame()
     {
+        SetOnRails(currentState is PedesNPCState && FarFromCamera.OnRails(Transform.Position, OnRails));
         if (currentState.Exists()) currentState!.DoUpdate();
         // A walker far from the camera places its body (and its obstacle sensor) in the world less often.
         if (rigidBody != null) rigidBody.SyncStride = FarFromCamera.StrideAt(Transform.Position);
@@ -102,6 +111,7 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
 
     protected override void OnDisable()
     {
+        SetOnRails(false);
         canUpdateRBAndPosition = true;
         if (anim is not null) anim.Enabled = true;
     }
@@ -113,6 +123,7 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
     {
         if (type != currentControllerType)
         {
+            SetOnRails(false);
             DeInitCurrentController();
             var link = FindLink(type);
             if (link?.npcState is null) Log.Error(MissingStateMessage);
@@ -155,6 +166,36 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
     public void ConfingureCurrentState(NPCState state) => currentState = state;
 
     public void SetCanUpdateRBAndPosition(bool value) => canUpdateRBAndPosition = value;
+
+    /// <summary>
+    /// On rails the animator rests where its pose and states stand (nobody sees a figure's limbs from there) and picks
+    /// up from them when the walker comes back near.
+    /// </summary>
+    private void SetOnRails(bool on)
+    {
+        if (on == OnRails) return;
+        OnRails = on;
+        if (anim is null) return;
+        if (on)
+        {
+            animatorKeptState = anim.KeepStateOnDisable;
+            anim.KeepStateOnDisable = true;
+            anim.Enabled = false;
+        }
+        else
+        {
+            anim.Enabled = true;
+            anim.KeepStateOnDisable = animatorKeptState;
+        }
+    }
+
+    /// <summary>Moves the walker on rails as the walk's root motion would: along its facing at the walk's pace.</summary>
+    public void WalkOnRails(float metresPerSecond)
+    {
+        var t = Transform;
+        var step = Vector3.Transform(new Vector3(0f, 0f, metresPerSecond * Time.DeltaTime) * t.LossyScale, t.Rotation);
+        t.Position += step;
+    }
 
     // A walker says nothing and needs no set-up beyond its behaviours: these hooks stay empty.
     public void Talk(Engine.Audio.AudioClip? clip) { }

@@ -209,7 +209,8 @@ public class CutsceneManager : Behaviour
         {
             var go = car.GameObject;
             if (go.Tag == QVConstants.PLAYER_TAG || go == driven) continue;
-            if (go.GetComponent<Rigidbody>() is { IsKinematic: true }) continue;
+            // A car on rails far off is moving traffic, kinematic only while it is driven along its lane.
+            if (go.GetComponent<Rigidbody>() is { IsKinematic: true } && !car.OnRails) continue;
             go.SetActive(false);
         }
         SoundManager.Instance?.DisableAllEngineSounds();

@@ -149,6 +149,7 @@ public class PRAVIK : Behaviour
     private int stride = 1;
     private bool far => stride > 1;
     private Rigidbody? handleBody;
+    private Engine.Animation.Animator? seatedDriver;
     private int senseTick, obstacleTick;
     private bool obstacle;
     private float obstacleGap;
@@ -156,6 +157,22 @@ public class PRAVIK : Behaviour
     private bool centreHit;
     private bool reverseHit;
     private float pendingDrag;
+    private readonly LaneRails rails = new();
+    // Steps before a car taken off its rails by a hit or a block may go on again.
+    private int railsHoldOff;
+    private int railsBlockedSteps;
+    private int railsTick;
+    private bool railsPlanDue;
+    private bool obstacleFixed;
+
+    /// <summary>Steps a car taken off its rails by a hit or by something fixed in its way keeps its wheels for.</summary>
+    public const int RailsHoldOffSteps = 250;
+
+    /// <summary>
+    /// Whether the car is far from the camera and driven along its lane by the traffic instead of by its wheels (see
+    /// <see cref="LaneRails"/>); it keeps to the lights, the cars ahead and its route as it would on its wheels.
+    /// </summary>
+    public bool OnRails => rails.Active;
 
     /// <summary>What a police driver chases, and its light bar.</summary>
     public sealed class PoliceAddons
@@ -188,6 +205,7 @@ public class PRAVIK : Behaviour
     {
         rb = GetComponent<Rigidbody>();
         handleBody = GetComponent<VehicleComponents>()?.handleTrigger?.GetComponent<Rigidbody>();
+        seatedDriver = GetComponent<VehicleComponents>()?.driver?.GetComponent<Engine.Animation.Animator>();
         if (EngineAudio != null)
         {
             audioS = GetComponent<AudioSource>();
@@ -216,6 +234,7 @@ public class PRAVIK : Behaviour
     protected override void OnPhysicsStep()
     {
         if (rb == null) return;
+        UpdateRails();
         if (policeAddons.Target.Exists())
         {
             roadThrottle = 1f;
@@ -224,7 +243,8 @@ public class PRAVIK : Behaviour
         else
         {
             policeAddons.EnemyRange = float.PositiveInfinity;
-            if (route != null) FollowCityLanes();
+            if (rails.Active) RideRails();
+            else if (route != null) FollowCityLanes();
             else if (Waypoints != null) Navigation();
         }
         accel = Speed * Ratio(currentGear);
@@ -236,8 +256,17 @@ public class PRAVIK : Behaviour
         }
         if (CarType == CType.Police) UpdatePoliceSetUp();
         // Held back against the car's own nose, a little more the faster it goes.
-        if (pendingDrag != 0f) rb.AddForce(rb.Transform.Forward * pendingDrag);
+        if (pendingDrag != 0f && !rails.Active) rb.AddForce(rb.Transform.Forward * pendingDrag);
     }
+
+    // Whoever switches the driver off (the hero taking the car, the despawner, a tornado) sets the body as they need.
+    protected override void OnDisable()
+    {
+        if (rb != null) rails.Leave(rb, m_Wheels, giveMotion: false);
+    }
+
+    // Only something moving can touch a car on rails: it takes its wheels back and feels the knock.
+    protected override void OnCollisionEnter(Collision collision) => WakeFromRails();
 
     // ---- per frame ----
 
@@ -248,6 +277,11 @@ public class PRAVIK : Behaviour
     public void UpdateFunctionLogic()
     {
         if (rb == null || m_Wheels.Length == 0) return;
+        if (rails.Active)
+        {
+            RailsFrame();
+            return;
+        }
         m_Wheels[0].ConfigureVehicleSubsteps(criticalSpeed, stepsBelow, stepsAbove);
         var velocity = rb.Velocity;
         float metresPerSecond = velocity.Length();
@@ -259,25 +293,7 @@ public class PRAVIK : Behaviour
         UpdateFar();
         if (LooksNow(ref senseTick)) SenseAhead();
         MotorRPM = Rpm * Ratio(currentGear);
-        var car = rb.Transform;
-        bool frontWheels = false;
-        // Far from the camera the wheels' visuals follow their wheels on every third frame only.
-        bool placeVisuals = wheelShape != null && (!far || (Time.FrameCount + farPhase) % stride == 0);
-        for (int w = 0; w < m_Wheels.Length; w++)
-        {
-            var wheel = m_Wheels[w];
-            if (car.InverseTransformPoint(wheel.Transform.Position).Z > 0f) frontWheels = true;
-            if (placeVisuals && wheel.Transform.Children.Count > 0)
-            {
-                wheel.GetWorldPose(out var position, out var rotation);
-                wheel.Transform.Children[0].SetPositionAndRotation(position, rotation * Maths.Euler(0f, 180f, 0f));
-            }
-        }
-        if (frontWheels)
-        {
-            SetSteer(angle);
-            Rpm = m_Wheels[0].Rpm * MathF.PI;
-        }
+        PlaceWheelVisuals();
 
         float wheelBrake;
         if (Parking)
@@ -327,7 +343,7 @@ public class PRAVIK : Behaviour
 
         if (Restart && stack > StackTime)
         {
-            car.Rotate(Vector3.UnitY, AngleStack * Time.FrameDeltaTime);
+            rb.Transform.Rotate(Vector3.UnitY, AngleStack * Time.FrameDeltaTime);
             stack = 0;
         }
         if (rayMod == Rays.Yes)
@@ -335,6 +351,45 @@ public class PRAVIK : Behaviour
             if (LooksNow(ref senseTick, counted: false)) SideRays();
             else if (sideSteer is { } steer) SetSteer(steer);
         }
+    }
+
+    /// <summary>
+    /// The wheels' visuals where their wheels are (far from the camera on every third frame only), the front wheels
+    /// steered, and the engine's revolutions from the first wheel's.
+    /// </summary>
+    private void PlaceWheelVisuals()
+    {
+        var car = rb!.Transform;
+        bool frontWheels = false;
+        bool placeVisuals = wheelShape != null && (!far || (Time.FrameCount + farPhase) % stride == 0);
+        for (int w = 0; w < m_Wheels.Length; w++)
+        {
+            var wheel = m_Wheels[w];
+            if (car.InverseTransformPoint(wheel.Transform.Position).Z > 0f) frontWheels = true;
+            if (placeVisuals && wheel.Transform.Children.Count > 0)
+            {
+                wheel.GetWorldPose(out var position, out var rotation);
+                wheel.Transform.Children[0].SetPositionAndRotation(position, rotation * Maths.Euler(0f, 180f, 0f));
+            }
+        }
+        if (frontWheels)
+        {
+            SetSteer(angle);
+            Rpm = m_Wheels[0].Rpm * MathF.PI;
+        }
+    }
+
+    /// <summary>
+    /// The frame of a car on rails: its speed is the rails' and its brake lights show as on the road. Its wheels' visuals
+    /// ride along with the car as they last stood (their turning cannot be seen from there).
+    /// </summary>
+    private void RailsFrame()
+    {
+        Speed = MathF.Min(rails.Speed, maxSpeed) * 3.6f;
+        centreHit = reverseHit = false;
+        Brake = RayC = false;
+        stack = 0;
+        SetBrakeLights(Parking || roadThrottle < 0f || rails.HeldUp);
     }
 
     /// <summary>
@@ -348,6 +403,100 @@ public class PRAVIK : Behaviour
         stride = now;
         foreach (var wheel in m_Wheels) wheel.GroundCastStride = stride;
         if (handleBody.Exists()) handleBody!.SyncStride = stride;
+        if (rails.Active) rb.SyncStride = stride;
+    }
+
+    // ---- far: on rails ----
+
+    /// <summary>
+    /// Puts the car on its rails once it is far from the camera, and takes it off when it comes near, starts a chase,
+    /// parks, or is no longer free to (see <see cref="CanTakeRails"/>).
+    /// </summary>
+    private void UpdateRails()
+    {
+        if (railsHoldOff > 0) railsHoldOff--;
+        var position = rb!.Transform.Position;
+        if (rails.Active)
+        {
+            // A body someone else made dynamic again is no longer the rails' to move.
+            if (!FarFromCamera.OnRails(position, true) || policeAddons.Target.Exists() || policeAddons.Chase || route == null
+                || !rb.IsKinematic || rb.Constraints != RigidbodyConstraints.None)
+                rails.Leave(rb, m_Wheels, giveMotion: true);
+            return;
+        }
+        if (railsHoldOff == 0 && FarFromCamera.OnRails(position, false) && CanTakeRails())
+        {
+            UpdateFar();
+            rails.Enter(rb, m_Wheels, route!, stride, seatedDriver, Drivetrain());
+            railsBlockedSteps = 0;
+            railsPlanDue = true;
+        }
+    }
+
+    /// <summary>
+    /// A car drives on rails only while it follows its lanes undisturbed: no chase, not parked, a free dynamic body
+    /// standing upright on all its wheels.
+    /// </summary>
+    private bool CanTakeRails()
+    {
+        if (route == null || Parking || policeAddons.Target.Exists() || policeAddons.Chase) return false;
+        if (rb!.IsKinematic || rb.Constraints != RigidbodyConstraints.None || rb.Transform.Up.Y < 0.95f) return false;
+        foreach (var wheel in m_Wheels)
+            if (!wheel.IsActiveAndEnabled || !wheel.IsGrounded) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// The pulls on the car as it drives now: its motor through its driven wheels, its brakes as the road plan uses them
+    /// (a quarter of the brake torque at full pedal, no more than the tyres grip), its hold-back of 20 N per km/h and
+    /// the body's drag of a two-hundredth of its speed per second.
+    /// </summary>
+    private LaneRails.Drivetrain Drivetrain()
+    {
+        float radius = m_Wheels.Length > 0 ? m_Wheels[0].Radius : 0.36f;
+        int driven = driveType is WDriveType.FrontWheelDrive or WDriveType.RearWheelDrive ? 2 : 4;
+        float mass = rb!.Mass;
+        float brakes = MathF.Min(9.81f, m_Wheels.Length * brakeTorque * 0.25f / radius / mass);
+        return new LaneRails.Drivetrain(tmptorque * Math.Min(driven, m_Wheels.Length) / radius / mass, brakes, 20f / mass, 1f / 200f);
+    }
+
+    /// <summary>Takes a car on rails back onto its wheels at its speed, and keeps it there a while.</summary>
+    public void WakeFromRails()
+    {
+        if (!rails.Active || rb == null) return;
+        rails.Leave(rb, m_Wheels, giveMotion: true);
+        railsHoldOff = RailsHoldOffSteps;
+    }
+
+    /// <summary>
+    /// One step on rails. Every few steps, on the car's own beat, the road plan of a driven car (corners, lights, what is
+    /// ahead) is made again; each step the rails move the car along its route by it. Held up by something fixed for
+    /// long, the car takes its wheels back, to back out of it as a driven car does.
+    /// </summary>
+    private void RideRails()
+    {
+        var car = rb!.Transform;
+        float metresPerSecond = rails.Speed;
+        if (LooksNow(ref railsTick) || railsPlanDue)
+        {
+            railsPlanDue = false;
+            UpdateFar();
+            var position = car.Position;
+            route!.Advance(position, MathF.Max(NextWay, metresPerSecond * 0.5f));
+            if (route.HasWay)
+            {
+                float wanted = PlannedSpeed(position, car.Forward, metresPerSecond, lookNow: true, out float free, out float room);
+                roadThrottle = Math.Clamp((wanted - metresPerSecond * 3.6f) / 6f, -1f, 1f);
+                rails.Plan(free / 3.6f, room, planDeceleration);
+                railsBlockedSteps = obstacle && obstacleFixed && metresPerSecond < 0.1f ? railsBlockedSteps + stride : 0;
+                if (railsBlockedSteps * Math.Max(1, m_Wheels.Length) >= StackTime)
+                {
+                    WakeFromRails();
+                    return;
+                }
+            }
+        }
+        if (!rails.Drive(car, route!, MathF.Max(NextWay, metresPerSecond * 0.5f), Time.FixedDeltaTime)) Parking = true;
     }
 
     /// <summary>Near the camera always; far from it on every stride-th call, each car on its own beat.</summary>
@@ -473,6 +622,8 @@ public class PRAVIK : Behaviour
     /// </summary>
     public void Rejoin()
     {
+        if (rb != null) rails.Leave(rb, m_Wheels, giveMotion: false);
+        railsHoldOff = 0;
         Parking = false;
         route = null;
         roadThrottle = 1f;
@@ -505,14 +656,32 @@ public class PRAVIK : Behaviour
         }
         float pursuit = Math.Clamp(metresPerSecond * 0.6f + 4f, 5f, 12f);
         angle = PursuitAngle(route.PointAlong(position, pursuit));
-
-        float wanted = route.SharpestTurnWithin(position, car.Forward, 12f + metresPerSecond) > 30f ? turnSpeed : cruiseSpeed;
-        if (route.StopLineAhead(position, lookAhead + standOff, out var stop, out float toStop) && MustStop(stop, toStop, metresPerSecond))
-            wanted = MathF.Min(wanted, StoppingSpeed(toStop));
-        if (LooksNow(ref obstacleTick)) obstacle = ObstacleAhead(out obstacleGap);
-        else if (obstacle) obstacleGap -= metresPerSecond * Time.FixedDeltaTime; // closing in on it since it was seen
-        if (obstacle) wanted = MathF.Min(wanted, StoppingSpeed(obstacleGap));
+        float wanted = PlannedSpeed(position, car.Forward, metresPerSecond, LooksNow(ref obstacleTick), out _, out _);
         roadThrottle = Math.Clamp((wanted - Speed) / 6f, -1f, 1f);
+    }
+
+    /// <summary>
+    /// The road plan: km/h the route allows here (slower into a corner, down to a stop at a red light or behind what is
+    /// ahead), and <paramref name="room"/>, the metres left before the stand-off from that stop or obstacle.
+    /// </summary>
+    private float PlannedSpeed(Vector3 position, Vector3 forward, float metresPerSecond, bool lookNow, out float free, out float room)
+    {
+        room = float.PositiveInfinity;
+        free = route!.SharpestTurnWithin(position, forward, 12f + metresPerSecond) > 30f ? turnSpeed : cruiseSpeed;
+        float wanted = free;
+        if (route.StopLineAhead(position, lookAhead + standOff, out var stop, out float toStop) && MustStop(stop, toStop, metresPerSecond))
+        {
+            wanted = MathF.Min(wanted, StoppingSpeed(toStop));
+            room = toStop - standOff;
+        }
+        if (lookNow) obstacle = ObstacleAhead(out obstacleGap);
+        else if (obstacle) obstacleGap -= metresPerSecond * Time.FixedDeltaTime; // closing in on it since it was seen
+        if (obstacle)
+        {
+            wanted = MathF.Min(wanted, StoppingSpeed(obstacleGap));
+            room = MathF.Min(room, obstacleGap - standOff);
+        }
+        return wanted;
     }
 
     /// <summary>Red stops; yellow stops too unless the car is already too close to stop comfortably.</summary>
@@ -556,6 +725,7 @@ public class PRAVIK : Behaviour
         // The nearest solid that is not the car itself.
         if (!PhysicsQuery.Raycast(origin, car.Forward, isOwn ??= IsOwn, out var hit, lookAhead, HitLayer, QueryTriggerInteraction.Ignore)) return false;
         gap = hit.Distance;
+        obstacleFixed = (reverseTestLayers & (1 << hit.Collider.GameObject.Layer)) != 0;
         return true;
     }
 

@@ -26,6 +26,7 @@ public class TrafficCarHealth : Behaviour, IHitable, IAimLockable
     public string hitFx = "metal";
 
     private bool destroyed;
+    private PRAVIK? driver;
 
     protected override void OnCreate()
     {
@@ -52,6 +53,7 @@ public class TrafficCarHealth : Behaviour, IHitable, IAimLockable
     public void OnHit(int damage)
     {
         if (!IsActiveAndEnabled) return;
+        WakeDriver();
         currentHealth -= damage;
         if (currentHealth > 0f && currentHealth < SmokeBelow) SetSmoke(true);
         if (currentHealth <= 0f) DestroyThisCar();
@@ -60,6 +62,7 @@ public class TrafficCarHealth : Behaviour, IHitable, IAimLockable
     public void ApplyDamage(HitableData data)
     {
         if (currentHealth <= 0f) return;
+        WakeDriver();
         currentHealth -= data.damageAmount;
         Log.Info($"Applying Damage :{currentHealth} Damage recieved :{data.damageAmount} gameobject name :{Name}");
         Log.Info($"Is Explosion :{data.isExplosion}  explosion force :{data.explosionForce}");
@@ -98,6 +101,9 @@ public class TrafficCarHealth : Behaviour, IHitable, IAimLockable
         }
         destroyableCar.GetComponent<AudioSource>()?.Play();
     }
+
+    // A far car driven on rails takes its wheels back when hit.
+    private void WakeDriver() => (driver ??= GetComponent<PRAVIK>())?.WakeFromRails();
 
     private void SetSmoke(bool on)
     {
