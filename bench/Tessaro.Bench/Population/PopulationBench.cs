@@ -33,8 +33,8 @@ internal static partial class PopulationBench
 
         var headless1 = Headless(game, 1);
         var headlessN = Headless(game, crowded);
-        Console.WriteLine(Line($"headless 1x:  first gameplay minute {headless1.First:0.00} s, later {headless1.Later:0.00} s per minute"));
-        Console.WriteLine(Line($"headless {crowded}x: first gameplay minute {headlessN.First:0.00} s, later {headlessN.Later:0.00} s per minute"));
+        Console.WriteLine(Line($"headless 1x:  first gameplay minute {headless1.First:0.00} s, later {headless1.Later:0.00} s per minute{headless1.Cpu}"));
+        Console.WriteLine(Line($"headless {crowded}x: first gameplay minute {headlessN.First:0.00} s, later {headlessN.Later:0.00} s per minute{headlessN.Cpu}"));
         Console.WriteLine(Line($"headless ratio {crowded}x / 1x (later minutes): {headlessN.Later / headless1.Later:0.00}"));
 
         Console.WriteLine($"empty frame allocates: {EmptyFrameBytes()} bytes");
@@ -55,13 +55,15 @@ internal static partial class PopulationBench
             parts.Success ? parts.Groups["parts"].Value : "", parts.Success ? double.Parse(parts.Groups["main"].Value, CultureInfo.InvariantCulture) : 0);
     }
 
-    private static (double First, double Later) Headless(string game, int population)
+    private static (double First, double Later, string Cpu) Headless(string game, int population)
     {
         var output = RunGame(false, game, "--scene", "GamePlay", "--headless", "--report-frames",
             "--frames", (HeadlessMinutes * 3600).ToString(CultureInfo.InvariantCulture), "--population", population.ToString(CultureInfo.InvariantCulture));
         var m = SimulationReport().Match(output);
         if (!m.Success) throw new InvalidOperationException($"no simulation report from the game at {population}x:\n{output}");
-        return (double.Parse(m.Groups["first"].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups["later"].Value, CultureInfo.InvariantCulture));
+        var cpu = LaterMinutesReport().Match(output);
+        return (double.Parse(m.Groups["first"].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups["later"].Value, CultureInfo.InvariantCulture),
+            cpu.Success ? "; " + cpu.Groups["cpu"].Value : "");
     }
 
     /// <summary>Bytes one frame of an empty scene allocates, averaged over many frames after the loop has settled.</summary>
@@ -126,4 +128,7 @@ internal static partial class PopulationBench
 
     [GeneratedRegex(@"first minute (?<first>[0-9.]+) s, later minutes (?<later>[0-9.]+) s")]
     private static partial Regex SimulationReport();
+
+    [GeneratedRegex(@"later minutes, each: (?<cpu>processor time [^;]*)")]
+    private static partial Regex LaterMinutesReport();
 }
