@@ -294,7 +294,11 @@ public class TessaroCamera : Behaviour
             cullingHeight = height + (cullingHeight - height) * t;
         }
 
-        if (CullingRayCast(desired_cPos, oldPoints, out var hit, distance + WallGap, cullingLayer))
+        bool blocked = CullingRayCast(desired_cPos, oldPoints, out var hit, distance + WallGap, cullingLayer);
+        // Standing where it wants to, the camera's own corners are the same four rays, reaching no farther: clear once,
+        // clear again, so they are not cast twice.
+        bool clearAlready = !blocked && current_cPos == desired_cPos;
+        if (blocked)
         {
             distance = hit.Distance - WallGap;
             if (distance < defaultDistance)
@@ -306,7 +310,7 @@ public class TessaroCamera : Behaviour
         }
         else currentHeight = height;
 
-        if (CullingRayCast(current_cPos, planePoints, out _, distance, cullingLayer))
+        if (!clearAlready && CullingRayCast(current_cPos, planePoints, out _, distance, cullingLayer))
             distance = Math.Clamp(cullingDistance, 0f, defaultDistance);
 
         var lookPoint = current_cPos + pivot.Forward * 2f + pivot.Right * Vector3.Dot(direction * distance, pivot.Right);
