@@ -448,15 +448,43 @@ public sealed class Animator : Behaviour
     /// </summary>
     private int CollectCallbacks(bool ik)
     {
-        var components = GameObject.Components;
-        if (callbackScratch.Length < components.Count) callbackScratch = new Behaviour[Math.Max(components.Count, callbackScratch.Length * 2)];
+        var go = GameObject;
+        if (!ReferenceEquals(takersOf, go) || takersStamp != go.ComponentsStamp) FindTakers(go);
+        var takers = ik ? ikTakers : moveTakers;
+        if (callbackScratch.Length < takers.Length) callbackScratch = new Behaviour[Math.Max(takers.Length, callbackScratch.Length * 2)];
         int n = 0;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
-            if (ik ? AnimationCallbacks.TakesIK(b.GetType()) : AnimationCallbacks.TakesMove(b.GetType())) callbackScratch[n++] = b;
-        }
+        foreach (var b in takers)
+            if (b.IsActiveAndEnabled) callbackScratch[n++] = b;
         return n;
+    }
+
+    // The behaviours on the object whose type takes each callback, in component order, kept until its components change:
+    // a hero carries dozens of components and the walk ran twice a frame.
+    private Behaviour[] moveTakers = Array.Empty<Behaviour>(), ikTakers = Array.Empty<Behaviour>();
+    private GameObject? takersOf;
+    private long takersStamp;
+
+    private void FindTakers(GameObject go)
+    {
+        var components = go.Components;
+        int moves = 0, iks = 0;
+        foreach (var c in components)
+        {
+            if (c is not Behaviour b) continue;
+            if (AnimationCallbacks.TakesMove(b.GetType())) moves++;
+            if (AnimationCallbacks.TakesIK(b.GetType())) iks++;
+        }
+        if (moveTakers.Length != moves) moveTakers = new Behaviour[moves];
+        if (ikTakers.Length != iks) ikTakers = new Behaviour[iks];
+        moves = iks = 0;
+        foreach (var c in components)
+        {
+            if (c is not Behaviour b) continue;
+            if (AnimationCallbacks.TakesMove(b.GetType())) moveTakers[moves++] = b;
+            if (AnimationCallbacks.TakesIK(b.GetType())) ikTakers[iks++] = b;
+        }
+        takersOf = go;
+        takersStamp = go.ComponentsStamp;
     }
 
     private void InverseKinematics()

@@ -132,7 +132,16 @@ public sealed class GameObject : EngineObject
         ComponentsChanged();
     }
 
-    internal void ComponentsChanged() => createdCallbacksKnown = false;
+    internal void ComponentsChanged()
+    {
+        createdCallbacksKnown = false;
+        ComponentsStamp = ++componentsClock;
+    }
+
+    private static long componentsClock;
+
+    /// <summary>Changes whenever a component comes, goes or is created; never the same on two objects.</summary>
+    internal long ComponentsStamp { get; private set; }
 
     /// <summary>The callbacks any created behaviour on the object overrides.</summary>
     internal Lifecycle.Callbacks CreatedCallbacks

@@ -169,7 +169,7 @@ public sealed class AnimationCallbackTests : IDisposable
     }
 
     [Fact]
-    public void A_behaviour_taking_the_move_callback_gets_the_motion_instead_of_the_object()
+    public void A_behaviour_taking_the_move_callback_gets_the_motion_instead_of_the_object_while_it_is_enabled()
     {
         var (figure, _, animator) = AnimFixture.Figure(Walker(out _));
         var mover = figure.AddComponent<Mover>();
@@ -177,6 +177,19 @@ public sealed class AnimationCallbackTests : IDisposable
         host.StepSeconds(0.5f);
         Assert.Equal(Vector3.Zero, figure.Transform.Position);
         Assert.InRange(mover.Taken.Length(), 0.6f, 0.8f);
+
+        // Switched off, it hears nothing and the object takes the motion; one added later takes it again.
+        mover.Enabled = false;
+        var taken = mover.Taken;
+        host.StepSeconds(0.5f);
+        Assert.Equal(taken, mover.Taken);
+        Assert.InRange(figure.Transform.Position.Length(), 0.6f, 0.8f);
+        var stand = figure.Transform.Position;
+        var later = figure.AddComponent<Mover>();
+        later.Animator = animator;
+        host.StepSeconds(0.5f);
+        Assert.Equal(stand, figure.Transform.Position);
+        Assert.InRange(later.Taken.Length(), 0.6f, 0.8f);
     }
 
     [Fact]
