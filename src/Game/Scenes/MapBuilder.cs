@@ -24,6 +24,8 @@ public static class MapBuilder
     public const float MapCameraHeight = 200f;
     public const float MapFarPlane = 3000f;
     public const int MapTextureSize = 512;
+    /// <summary>How wide the pieces of the map picture are that the mini-map leaves out when they are off its view.</summary>
+    public const float MapSectionSize = 40f;
     public const float MiniMapHudSize = 300f;
     public const float RouteMarkerRadius = 5f;
 
@@ -109,7 +111,10 @@ public static class MapBuilder
         var go = new GameObject("MiniMapPicture") { Layer = GameLayers.MiniMap };
         go.Transform.Position = new Vector3(0f, MapGroundY, 0f);
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = b.ToMesh("City map");
+        var mesh = b.ToMesh("City map");
+        // The mini-map shows a few hundred metres of the city: only the sections of the picture under it are sent.
+        MeshSections.Divide(mesh, MapSectionSize);
+        renderer.Mesh = mesh;
         renderer.SharedMaterial = new Material(Shader.Unlit, "City map");
     }
 
