@@ -48,6 +48,9 @@ internal readonly struct ViewCuller
     /// <summary>Whether any part of the group may show: false lets the camera skip all of them untouched.</summary>
     public bool MayShow(RenderGroup group) => group.MayShow(frustum, eye, sqrDistances[group.Layer], Scale, MinPixelsAcross);
 
+    /// <summary>How far this camera sees things of <paramref name="layer"/>.</summary>
+    public float DistanceFor(int layer) => MathF.Sqrt(sqrDistances[layer]);
+
     public bool CanSee(in Bounds b, int layer) =>
         (mask & (1 << layer)) != 0 && b.SqrDistance(eye) <= sqrDistances[layer] && frustum.Intersects(b);
 }

@@ -30,6 +30,7 @@ internal sealed class WorldRenderer
     private readonly VisibleSections sections = new();
     private readonly SectionedMeshDraw sectionedDraw = new();
     private Frustum inView;
+    private Vector3 eyeAt;
 
     /// <summary>
     /// A software rasteriser fills pixels only for work it has been handed; flushing every so many vertices lets its
@@ -79,6 +80,8 @@ internal sealed class WorldRenderer
         public EngineMaterial Material = null!;
         public Engine.Color Tint;
         public float NearestSqrDistance;
+        /// <summary>How far the camera sees the layers of the placements: a sectioned mesh's sections beyond it are dropped.</summary>
+        public float ViewDistance;
         /// <summary>The bounds of every placement: where a point light would have to reach to light the batch.</summary>
         public Bounds Reach;
         public bool Merged, Instanced;
@@ -132,6 +135,7 @@ internal sealed class WorldRenderer
 
         var culler = new ViewCuller(cam, h);
         inView = culler.View;
+        eyeAt = cam.Transform.Position;
         SetSceneUniforms(cam, culler.View);
         CollectMeshes(cam, culler);
         DrawBatches();
@@ -250,7 +254,12 @@ internal sealed class WorldRenderer
             batch = new Batch { Mesh = key.Mesh, Material = key.Material, Tint = key.Tint };
             batches[key] = batch;
         }
-        if (batch.Count == 0) used.Add(batch);
+        if (batch.Count == 0)
+        {
+            used.Add(batch);
+            batch.ViewDistance = 0f;
+        }
+        if (mesh.Sections.Length > 0) batch.ViewDistance = MathF.Max(batch.ViewDistance, culler.DistanceFor(mr.GameObject.Layer));
         batch.Add(mr.Transform.LocalToWorldMatrix, bounds.SqrDistance(eye), bounds);
     }
 
@@ -306,10 +315,11 @@ internal sealed class WorldRenderer
     {
         if (!gpu.TryGetMesh(b.Mesh, out var mesh)) return;
         bool instanced = b.Count > 1;
-        // A big merged mesh placed once (a city cell) sends only its sections in view; its bounds alone often reach
-        // into view while most of its triangles lie beside or behind the camera.
+        // A big merged mesh placed once (a city cell) sends only its sections in view and within its layer's view
+        // distance; its bounds alone often reach into view while most of its triangles lie beside or behind the camera,
+        // or (window rows, street furniture) farther off than the layer is seen.
         bool sectioned = Sections && !instanced && b.Mesh.Sections.Length > 0;
-        if (sectioned && !sections.Choose(b.Mesh, Matrix4x4.Transpose(b.Transforms[0]), inView)) return;
+        if (sectioned && !sections.Choose(b.Mesh, Matrix4x4.Transpose(b.Transforms[0]), inView, eyeAt, b.ViewDistance)) return;
         sectioned = sectioned && !sections.Whole;
         if (instanced) PutTint(b.Transforms.AsSpan(0, b.Count), b.Tint);
         var material = PrepareSurface(b.Mesh, b.Material, instanced ? Engine.Color.White : b.Tint, instanced, b.Material.DoubleSided, b.Reach);

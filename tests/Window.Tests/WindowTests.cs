@@ -137,17 +137,19 @@ public sealed class WindowTests : IDisposable
         }
     }
 
-    // The city cells drawn by their sections in view against drawn whole: the sections left out lie wholly outside the
-    // view and the rest keep their order, so the picture is the same to the pixel, in no more calls (a cell whose
-    // bounds reach into view with none of its sections is not drawn at all).
+    // The city cells drawn by their sections in view against drawn whole: the sections left out lie outside the view,
+    // or farther off than their layer is seen (far window rows and street furniture), and the rest keep their order.
+    // So the picture differs only in a few far pixels, never near the camera, in no more calls (a cell whose bounds
+    // reach into view with none of its sections is not drawn at all).
     [WindowFact]
-    public void The_city_cells_drawn_by_their_sections_in_view_give_the_picture_drawn_whole()
+    public void The_city_cells_drawn_by_their_sections_in_view_give_the_near_picture_drawn_whole()
     {
         var sections = DrawCrowdedFirstFrame("sections", "TESSARO_WHOLE_CELLS", "0");
         var whole = DrawCrowdedFirstFrame("whole", "TESSARO_WHOLE_CELLS", "1");
-        var (differing, _) = Differing(whole.Picture, sections.Picture, 0);
-        output.WriteLine($"{sections.Calls} calls by sections, {whole.Calls} whole; {differing} pixels differ");
-        Assert.Equal(0, differing);
+        var (differing, lowest) = Differing(whole.Picture, sections.Picture, 0);
+        output.WriteLine($"{sections.Calls} calls by sections, {whole.Calls} whole; {differing} pixels differ, the lowest in row {lowest}");
+        Assert.True(differing < whole.Picture.Width * whole.Picture.Height / 1000, $"{differing} pixels differ");
+        Assert.True(lowest < whole.Picture.Height * 0.6, $"a pixel differs in row {lowest}, near the camera");
         Assert.InRange(sections.Calls, 1, whole.Calls);
     }
 

@@ -28,9 +28,11 @@ public sealed class VisibleSections
 
     /// <summary>
     /// Chooses the sections of <paramref name="mesh"/>, placed by <paramref name="toWorld"/>, whose boxes reach into
-    /// <paramref name="view"/>. A mesh without sections is kept whole. False when nothing of it is in view.
+    /// <paramref name="view"/> and come within <paramref name="maxDistance"/> of <paramref name="eye"/> (the view
+    /// distance of the mesh's layer, as for a renderer of its own). A mesh without sections is kept whole. False when
+    /// nothing of it is in view.
     /// </summary>
-    public bool Choose(Mesh mesh, in Matrix4x4 toWorld, in Frustum view)
+    public bool Choose(Mesh mesh, in Matrix4x4 toWorld, in Frustum view, Vector3 eye, float maxDistance = float.PositiveInfinity)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         RunCount = 0;
@@ -44,10 +46,11 @@ public sealed class VisibleSections
         else
         {
             bool placed = !toWorld.IsIdentity;
+            float sqrMax = maxDistance * maxDistance;
             foreach (var s in sections)
             {
                 var box = placed ? s.Bounds.Transformed(toWorld) : s.Bounds;
-                if (view.Intersects(box)) Add(s.FirstIndex, s.IndexCount);
+                if (box.SqrDistance(eye) <= sqrMax && view.Intersects(box)) Add(s.FirstIndex, s.IndexCount);
             }
         }
         Whole = IndexTotal == all && all > 0;

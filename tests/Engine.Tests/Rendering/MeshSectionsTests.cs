@@ -48,7 +48,7 @@ public sealed class MeshSectionsTests : IDisposable
         Assert.Equal(2, mesh.Sections.Length);
 
         var visible = new VisibleSections();
-        Assert.True(visible.Choose(mesh, Matrix4x4.Identity, Frustum.FromMatrix(cam.ViewProjectionMatrix)));
+        Assert.True(visible.Choose(mesh, Matrix4x4.Identity, Frustum.FromMatrix(cam.ViewProjectionMatrix), Vector3.Zero));
         Assert.Equal(kept ? 12 : 6, visible.IndexTotal);
         Assert.Equal(1, visible.RunCount); // neighbouring sections in view join into one run
         Assert.Equal(0, visible.FirstIndices[0]);
@@ -56,7 +56,7 @@ public sealed class MeshSectionsTests : IDisposable
     }
 
     [Fact]
-    public void Sections_in_view_between_dropped_ones_go_out_as_separate_runs_and_follow_the_mesh_when_it_is_moved()
+    public void Sections_in_view_between_dropped_ones_go_out_as_separate_runs_within_the_view_distance_and_follow_the_mesh_when_moved()
     {
         var cam = Eye();
         var frustum = Frustum.FromMatrix(cam.ViewProjectionMatrix);
@@ -67,20 +67,28 @@ public sealed class MeshSectionsTests : IDisposable
         Assert.Equal(5, mesh.Sections.Length);
 
         var visible = new VisibleSections();
-        Assert.True(visible.Choose(mesh, Matrix4x4.Identity, frustum));
+        Assert.True(visible.Choose(mesh, Matrix4x4.Identity, frustum, Vector3.Zero));
         Assert.Equal(new[] { 0, 12, 24 }, visible.FirstIndices.ToArray());
         Assert.Equal(new[] { 6, 6, 6 }, visible.IndexCounts.ToArray());
         Assert.False(visible.Whole);
 
+        // Past the layer's view distance a section is dropped as a renderer of its own would be; one whose nearest
+        // point is just within it stays.
+        Assert.True(visible.Choose(mesh, Matrix4x4.Identity, frustum, Vector3.Zero, maxDistance: 30f));
+        Assert.Equal(new[] { 0 }, visible.FirstIndices.ToArray());
+        Assert.Equal(new[] { 6 }, visible.IndexCounts.ToArray());
+        Assert.True(visible.Choose(mesh, Matrix4x4.Identity, frustum, Vector3.Zero, maxDistance: 80f));
+        Assert.Equal(18, visible.IndexTotal);
+
         // Turned round, the mesh shows the other squares; moved away behind the camera, none.
-        Assert.True(visible.Choose(mesh, Matrix4x4.CreateRotationY(MathF.PI), frustum));
+        Assert.True(visible.Choose(mesh, Matrix4x4.CreateRotationY(MathF.PI), frustum, Vector3.Zero));
         Assert.Equal(new[] { 6, 18 }, visible.FirstIndices.ToArray());
-        Assert.False(visible.Choose(mesh, Matrix4x4.CreateTranslation(0f, 0f, -500f), frustum));
+        Assert.False(visible.Choose(mesh, Matrix4x4.CreateTranslation(0f, 0f, -500f), frustum, Vector3.Zero));
         Assert.Equal(0, visible.IndexTotal);
 
         // A mesh without sections is kept whole.
         var plain = b.ToMesh("plain");
-        Assert.True(visible.Choose(plain, Matrix4x4.CreateTranslation(0f, 0f, -500f), frustum));
+        Assert.True(visible.Choose(plain, Matrix4x4.CreateTranslation(0f, 0f, -500f), frustum, Vector3.Zero));
         Assert.True(visible.Whole);
         Assert.Equal(plain.Indices.Length, visible.IndexTotal);
     }
