@@ -329,7 +329,9 @@ internal sealed class WorldRenderer
         if (b.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         DrawnRenderers += b.Count;
-        HandOver(sectioned ? (int)((long)b.Mesh.VertexCount * sections.IndexTotal / b.Mesh.Indices.Length) : b.Mesh.VertexCount * b.Count);
+        // A sectioned cell counts whole towards the next flush: sent with fewer flushes, the rasteriser started later and
+        // the frame waited longer at the swap than the triangles left out saved.
+        HandOver(b.Mesh.VertexCount * b.Count);
     }
 
     private void DrawGroup(InstanceGroup g)
