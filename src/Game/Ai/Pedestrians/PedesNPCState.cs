@@ -145,10 +145,14 @@ public class PedesNPCState : NPCState
         if (body is null) return;
         isMoving = Vector3.Distance(body.Transform.Position, MovePoint) > StoppingDistance && SensorAllowsMoving;
         if (movePointChanged) LerpLookToPoint(MovePoint, TurnFactorWhileAiming);
-        if (isMoving) MoveToPoint(MovePoint);
+        // Far off, with the animation resting, the walker is carried at the walk's own pace; its animator is told how it
+        // walks again from the frame it comes back near.
+        if (body.OnRails)
+        {
+            if (isMoving) body.WalkOnRails(FigureClips.WalkSpeed);
+        }
+        else if (isMoving) MoveToPoint(MovePoint);
         else StayOnPosition();
-        // Far off, with the animation resting, the walker is carried at the walk's own pace.
-        if (isMoving && body.OnRails) body.WalkOnRails(FigureClips.WalkSpeed);
         slowUpdateLookAt?.ProceedOnPhysicsStep();
     }
 
