@@ -34,6 +34,7 @@ public static class Launcher
 
         Game.GameSetup.Configure(cl.Seed);
         Game.Foundation.PopulationScale.Set(cl.Population);
+        Game.World.FarFromCamera.RailsAllowed = Environment.GetEnvironmentVariable(Game.World.FarFromCamera.NoRailsEnvironmentVariable) != "1";
         var sceneName = cl.Scene ?? SceneManager.NameAt(0);
         if (sceneName is null || !SceneManager.HasScene(sceneName))
         {

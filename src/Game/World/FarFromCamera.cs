@@ -20,6 +20,12 @@ public static class FarFromCamera
     public const float RailsDistance = 80f;
     public const float RailsLeaveDistance = 70f;
 
+    /// <summary>The environment variable that, set to "1", keeps every car on its wheels and every walker on its animation (to compare).</summary>
+    public const string NoRailsEnvironmentVariable = "TESSARO_NO_RAILS";
+
+    /// <summary>Off, nothing goes on rails however far it is; set by the launcher from <see cref="NoRailsEnvironmentVariable"/>.</summary>
+    public static bool RailsAllowed { get; set; } = true;
+
     /// <summary>Whether the point lies far from the main camera; with no camera nothing is far.</summary>
     public static bool IsFar(Vector3 point)
         => Camera.Main is { } viewer && Vector3.DistanceSquared(point, viewer.Transform.Position) > Distance * Distance;
@@ -39,7 +45,7 @@ public static class FarFromCamera
     /// </summary>
     public static bool OnRails(Vector3 point, bool onRailsNow)
     {
-        if (Camera.Main is not { } viewer) return false;
+        if (!RailsAllowed || Camera.Main is not { } viewer) return false;
         float reach = onRailsNow ? RailsLeaveDistance : RailsDistance;
         return Vector3.DistanceSquared(point, viewer.Transform.Position) > reach * reach;
     }

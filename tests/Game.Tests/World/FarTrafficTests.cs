@@ -151,6 +151,24 @@ public sealed class FarTrafficTests : IDisposable
         Assert.False(cruising.OnRails);
     }
 
+    [Fact]
+    public void With_rails_switched_off_a_far_car_keeps_its_wheels()
+    {
+        FarFromCamera.RailsAllowed = false;
+        try
+        {
+            Ground();
+            Streets(lights: false);
+            var lane = ApproachToLights();
+            Eye(BeforeStop(lane, 60f) + Vector3.Cross(Vector3.UnitY, lane.Heading) * 300f);
+            var car = Car(BeforeStop(lane, 80f), lane.Heading);
+            host.StepSeconds(3f);
+            AssertOnWheels(car);
+            Assert.True(car.Speed > 10f);
+        }
+        finally { FarFromCamera.RailsAllowed = true; }
+    }
+
     // The hero taking the car, the despawner or a tornado sets the body itself: the rails only give the wheels back.
     [Fact]
     public void A_car_on_rails_whose_driver_is_switched_off_gets_its_wheels_back_and_its_body_is_left_as_set()
