@@ -20,6 +20,8 @@ public abstract class Collider : Behaviour
     internal int pairCount;
     // Set while this trigger rides a resting body and stands in the world's tree of resting triggers.
     internal RestingTriggers.Shape[]? restingShapes;
+    // Set while this trigger rides a rigid body or mover, and so is on its world's list of triggers that look.
+    internal bool ridingTrigger;
     private static int lastId;
 
     /// <summary>The shape's centre in the object's own space.</summary>
@@ -62,6 +64,7 @@ public abstract class Collider : Behaviour
         id = 0;
         pairCount = 0;
         restingShapes = null;
+        ridingTrigger = false;
     }
 
     /// <summary>The point of the collider nearest to <paramref name="position"/> (the position itself when inside).</summary>

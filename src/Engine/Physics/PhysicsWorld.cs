@@ -521,6 +521,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         pb.Colliders.Add(c);
         c.host = pb;
         pb.LookNextStep = true;
+        triggers.HostChanged(c);
     }
 
     private void Detach(Collider c)
@@ -543,6 +544,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         }
         c.shapes = Array.Empty<RigidBodyShape>();
         c.host = null;
+        triggers.HostChanged(c);
     }
 
     private static void RemoveFromList(List<PhysicsBody> list, PhysicsBody pb)

@@ -15,7 +15,9 @@ namespace Engine.Physics;
 internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld world;
-    private readonly List<Collider> triggers = new();
+    // The triggers carried by rigid bodies or movers: the only ones that ever look for what they touch. Fixed triggers
+    // (most of a city's) are found from the movers' side, so a step never walks them.
+    private readonly List<Collider> riding = new();
     private readonly PairTable pairs;
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly Predicate<ContactPair> foundByNobody;
@@ -30,28 +32,37 @@ internal sealed class TriggerTracker
 
     public int PairCount => pairs.Count;
 
-    public void Add(Collider c)
-    {
-        if (!triggers.Contains(c)) triggers.Add(c);
-    }
+    /// <summary>A collider of this world that is now a trigger.</summary>
+    public void Add(Collider c) => HostChanged(c);
 
-    public void Remove(Collider c)
+    /// <summary>A collider that is no longer a trigger, or leaves the world.</summary>
+    public void Remove(Collider c) => Ride(c, false);
+
+    /// <summary>A collider was put on a body or taken off one: a trigger on a body that moves rides it.</summary>
+    public void HostChanged(Collider c) => Ride(c, c.IsTrigger && c.world == world && c.host is { IsFixed: false });
+
+    private void Ride(Collider c, bool rides)
     {
-        triggers.Remove(c);
-        resting.Remove(c);
+        if (c.ridingTrigger == rides) return;
+        c.ridingTrigger = rides;
+        if (rides) riding.Add(c);
+        else
+        {
+            riding.Remove(c);
+            resting.Remove(c);
+        }
     }
 
     public void Update()
     {
         pairs.BeginStep();
-        for (int i = 0; i < triggers.Count; i++)
+        for (int i = 0; i < riding.Count; i++)
         {
-            var trigger = triggers[i];
-            var host = trigger.host;
-            bool riding = host is { IsFixed: false };
-            if (riding && Looks(host))
+            var trigger = riding[i];
+            var host = trigger.host!;
+            if (Looks(host))
                 foreach (var shape in trigger.shapes) Probe(trigger, shape);
-            resting.Keep(trigger, riding && Rests(host!));
+            resting.Keep(trigger, Rests(host));
         }
         var moving = world.MovingBodies;
         for (int i = 0; i < moving.Count; i++)

@@ -326,4 +326,32 @@ public sealed class TriggerTests : IDisposable
         host.Step(2);
         Assert.Equal(2, events.Count("trigger-exit:Visitor"));
     }
+
+    [Fact]
+    public void A_fixed_trigger_given_a_body_and_then_none_keeps_meeting_a_ball_once()
+    {
+        host.FrameTime = Time.FixedDeltaTime; // one physics step a frame
+        var zone = Box("Zone", new Vector3(5f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+        var events = zone.GameObject.AddComponent<ContactRecorder>();
+        var ball = Flyer(Vector3.Zero, Vector3.Zero);
+        host.Step(5);
+
+        // Carried by a body, the trigger looks for what it touches itself as it is moved over the ball.
+        var body = zone.GameObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        zone.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        host.Step(5);
+        Assert.Equal(new[] { "trigger-enter:Flyer" }, events.Events);
+
+        // Fixed again, it is found from the ball's side: no exit while the ball stays, one when it leaves.
+        EngineObject.Destroy(body);
+        host.Step(5);
+        Assert.Equal(new[] { "trigger-enter:Flyer" }, events.Events);
+        int stays = events.Stays;
+        host.Step(5);
+        Assert.True(events.Stays > stays, "the ball still stays in it");
+        ball.Velocity = new Vector3(0f, 0f, 10f);
+        host.Step(30);
+        Assert.Equal(new[] { "trigger-enter:Flyer", "trigger-exit:Flyer" }, events.Events);
+    }
 }
