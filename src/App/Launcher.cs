@@ -49,13 +49,7 @@ public static class Launcher
         }
 
         IBackend backend;
-        if (cl.Headless)
-        {
-            // With nothing drawn, the physics step is the main thread's alone: its worker threads cost more waking,
-            // handing work out and waiting than they save (and burn processor time other programs could use).
-            Engine.Physics.PhysicsSettings.MultiThreaded = false;
-            backend = new NullBackend(cl.ReportFrames, cl.RecordAudio);
-        }
+        if (cl.Headless) backend = new NullBackend(cl.ReportFrames, cl.RecordAudio);
         else
         {
             var desktop = DesktopBackend.TryCreate(new DesktopOptions
