@@ -11,6 +11,7 @@ public static partial class Input
     {
         ArgumentNullException.ThrowIfNull(axis);
         axes[axis.Name] = axis;
+        axesAtRest = false;
     }
 
     public static bool HasAxis(string name) => axes.ContainsKey(name);
@@ -87,9 +88,14 @@ public static partial class Input
         return false;
     }
 
+    // Set after a pass that left every key axis at 0 with nothing held: until something is held, a pass changes nothing.
+    private static bool axesAtRest;
+
     private static void BeginFrameAxes()
     {
+        if (axesAtRest && NothingHeld()) return;
         float dt = Time.UnscaledDeltaTime;
+        bool rest = true;
         foreach (var a in axes.Values)
         {
             if (a.Source != InputAxisSource.Keys) continue;
@@ -101,7 +107,17 @@ public static partial class Input
             float step = rate * dt;
             v = MathF.Abs(target - v) <= step || rate <= 0f ? target : v + MathF.Sign(target - v) * step;
             smoothed[a.Name] = v;
+            if (v != 0f) rest = false;
         }
+        axesAtRest = rest && NothingHeld();
+    }
+
+    private static bool NothingHeld()
+    {
+        if (keys.AnyHeld || mouseButtons.AnyHeld || padButtons.AnyHeld) return false;
+        foreach (float v in padAxes)
+            if (MathF.Abs(v) >= GamepadDeadZone) return false;
+        return true;
     }
 
     /// <summary>The axes every desktop player expects: WASD and arrows, the mouse, the wheel, and the usual buttons.</summary>
@@ -109,6 +125,7 @@ public static partial class Input
     {
         axes.Clear();
         smoothed.Clear();
+        axesAtRest = false;
         warnedAxes.Clear();
         DefineAxis(new InputAxis("Horizontal")
         {

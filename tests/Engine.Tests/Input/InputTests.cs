@@ -93,12 +93,25 @@ public sealed class InputTests : IDisposable
         Engine.Input.SetKey(KeyCode.A, true);
         host.Step();
         Assert.True(Engine.Input.GetAxis("Horizontal") < 0f, "reversing snaps through zero");
+        Engine.Input.SetKey(KeyCode.A, false);
+        host.Step(120);
+        Assert.Equal(0f, Engine.Input.GetAxis("Horizontal"));
+        // After a rest with nothing held, a press moves the axis on its first frame.
+        Engine.Input.SetKey(KeyCode.D, true);
+        host.Step();
+        Assert.True(Engine.Input.GetAxis("Horizontal") > 0f, "a press after a rest moves the axis at once");
+        Engine.Input.SetKey(KeyCode.D, false);
+        host.Step(120);
 
         Engine.Input.SetGamepadConnected(true);
         Engine.Input.SetGamepadAxis(GamepadAxis.LeftStickY, 0.1f);
         Assert.Equal(0f, Engine.Input.GetAxisRaw("Vertical")); // inside the dead zone
+        host.Step();
+        Assert.Equal(0f, Engine.Input.GetAxis("Vertical"));
         Engine.Input.SetGamepadAxis(GamepadAxis.LeftStickY, -0.8f);
         Assert.Equal(-0.8f, Engine.Input.GetAxisRaw("Vertical"));
+        host.Step();
+        Assert.True(Engine.Input.GetAxis("Vertical") < 0f, "the stick moves a resting axis");
 
         Assert.Equal(0f, Engine.Input.GetAxis("MapZoom"));
         Assert.False(Engine.Input.GetButton("MapZoom"));
