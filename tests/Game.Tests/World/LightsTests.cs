@@ -40,6 +40,34 @@ public sealed class LightsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Every_step_of_two_cycles_the_lamps_show_what_the_phases_are_also_when_the_times_change_midway()
+    {
+        var manager = new GameObject("Lights").AddComponent<TSTrafficLightGroupManager>();
+        manager.startOffset = 7f;
+        for (int phase = 0; phase < 2; phase++)
+        {
+            for (int lamp = 0; lamp < 3; lamp++) manager.lamps[phase][lamp] = Lamp($"{phase}:{(SignalState)lamp}");
+            manager.redStops[phase] = Lamp($"stop {phase}");
+        }
+        int changes = 0;
+        var last = new SignalState[2];
+        for (int step = 0; step < 2 * 60 * 60; step++)
+        {
+            if (step == 60 * 60) (manager.greenLightTime, manager.yellowLightTime) = (9f, 2f);
+            host.Step();
+            for (int phase = 0; phase < 2; phase++)
+            {
+                var state = manager.SignalFor(phase);
+                if (state != last[phase]) changes++;
+                last[phase] = state;
+                for (int lamp = 0; lamp < 3; lamp++) Assert.Equal(lamp == (int)state, manager.lamps[phase][lamp]!.ActiveSelf);
+                Assert.Equal(state == SignalState.Red, manager.redStops[phase]!.ActiveSelf);
+            }
+        }
+        Assert.True(changes > 10, $"the lights changed {changes} times");
+    }
+
     [Theory]
     [InlineData(2.5f, "R")]
     [InlineData(5.25f, "Y")]

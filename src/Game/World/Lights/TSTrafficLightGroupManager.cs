@@ -25,6 +25,11 @@ public class TSTrafficLightGroupManager : Behaviour
     private float clock;
     private readonly SignalState[] shown = { (SignalState)(-1), (SignalState)(-1) };
 
+    // Until this clock, short of the next change by more than rounding could move it, the lamps stay as they are;
+    // a city has about a hundred junctions, each asked every step.
+    private float quietUntil = float.NegativeInfinity;
+    private float quietGreen, quietYellow;
+
     /// <summary>Length of one full turn of both phases.</summary>
     public float CycleTime => PhaseCount * (greenLightTime + yellowLightTime);
 
@@ -40,6 +45,7 @@ public class TSTrafficLightGroupManager : Behaviour
     protected override void OnPhysicsStep()
     {
         clock += Time.DeltaTime;
+        if (clock < quietUntil && greenLightTime == quietGreen && yellowLightTime == quietYellow) return;
         Show();
     }
 
@@ -64,5 +70,18 @@ public class TSTrafficLightGroupManager : Behaviour
             for (int i = 0; i < set.Length; i++) set[i]?.SetActive(i == (int)state);
             redStops[phase]?.SetActive(state == SignalState.Red);
         }
+        NoteQuietSpell();
+    }
+
+    /// <summary>The phases change where the cycle reaches green's end, a turn's end, the next green's end and its own end.</summary>
+    private void NoteQuietSpell()
+    {
+        quietUntil = float.NegativeInfinity;
+        float green = quietGreen = greenLightTime, yellow = quietYellow = yellowLightTime;
+        float turn = green + yellow;
+        if (!(green > 0f) || !(yellow >= 0f) || !(CycleTime > 1f)) return;
+        float at = CycleClock;
+        float next = at < green ? green : at < turn ? turn : at < turn + green ? turn + green : CycleTime;
+        quietUntil = clock + (next - at) - (0.05f + MathF.Abs(clock) * 1e-5f);
     }
 }
