@@ -79,7 +79,8 @@ public sealed class Mesh
 
     /// <summary>
     /// Runs of the triangles, in order and together covering all of them, each with its own bounds, so a drawer can skip
-    /// the runs out of view (see <see cref="MeshSections"/>). Empty: the mesh is drawn whole. New indices clear them.
+    /// the runs out of view (see <see cref="MeshSections"/>). Empty: the mesh is drawn whole. New indices clear them;
+    /// vertices moved afterwards need them cut again.
     /// </summary>
     public MeshSection[] Sections
     {
