@@ -52,8 +52,11 @@ public sealed class RenderGroup
         return root;
     }
 
-    /// <summary>Whether the last look found the parts too far apart to share one sphere.</summary>
-    internal bool TooWide => reach > SplitReach && members.Count > 1 && Root.ChildCount > 0;
+    /// <summary>Whether the last look found the parts too far apart to share one sphere (asked once per group).</summary>
+    internal bool TooWide => !SplitTried && reach > SplitReach && members.Count > 1;
+
+    /// <summary>Set once the group was split, or found to hold nothing that could go to a group further down.</summary>
+    internal bool SplitTried { get; set; }
 
     internal void Add(MeshRenderer r)
     {

@@ -110,11 +110,13 @@ public static class RenderWorld
         if (tooWide.Count == 0) return;
         foreach (var group in tooWide)
         {
-            if (group.Count == 0 || group.Root.splitsDrawGroups) continue;
+            if (group.SplitTried) continue;
+            group.SplitTried = true;
             group.Root.splitsDrawGroups = true;
-            var members = group.Members.ToArray();
-            foreach (var mesh in members)
+            // Parts on the root itself stay; another layer's group on the same root is split when it is found too wide.
+            foreach (var mesh in group.Members.ToArray())
             {
+                if (RenderGroup.RootOf(mesh.Transform) == group.Root) continue;
                 Leave(mesh);
                 Join(mesh);
             }

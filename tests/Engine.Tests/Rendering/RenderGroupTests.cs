@@ -137,15 +137,20 @@ public sealed class RenderGroupTests : IDisposable
         var a = Figure(new Vector3(0f, 0f, 0f), parent: crowd);
         var b = Figure(new Vector3(100f, 0f, 0f), parent: crowd);
         var c = Figure(new Vector3(0f, 0f, 100f), parent: crowd);
+        var bHat = Part(b.Root.Transform, Vector3.UnitY, layer: 7);
+        var cHat = Part(c.Root.Transform, Vector3.UnitY, layer: 7);
         RenderGroup Of(MeshRenderer r) => RenderWorld.GroupsOn(r.GameObject.Layer).ToArray().Single(g => g.Members.ToArray().Contains(r));
 
-        // At first the crowd is one group; once looked at, it is too wide and each figure roots a group of its own.
+        // At first the crowd is one group a layer; once looked at, each is too wide and each figure roots groups of its own.
         Assert.Same(crowd, Of(a.Arm).Root);
+        Assert.Same(crowd, Of(bHat).Root);
         SeenThroughGroups(Eye());
         SeenThroughGroups(Eye());
         Assert.Same(a.Root.Transform, Of(a.Arm).Root);
         Assert.Same(b.Root.Transform, Of(b.Arm).Root);
         Assert.Equal(2, Of(c.Arm).Count);
+        Assert.Same(b.Root.Transform, Of(bHat).Root);
+        Assert.Same(c.Root.Transform, Of(cHat).Root);
 
         // A part handed to another figure moves to that figure's group, however deep it hangs there.
         var hand = new GameObject("hand").Transform;
