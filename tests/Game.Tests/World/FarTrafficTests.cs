@@ -59,10 +59,13 @@ public sealed class FarTrafficTests : IDisposable
     [Fact]
     public void A_car_coming_within_reach_of_the_camera_takes_its_wheels_back_at_its_speed_and_drives_on_along_its_lane()
     {
-        var (car, lane, eye) = CruisingFarOff();
+        var (car, lane, eye) = CruisingFarOff(drivable: true);
         var body = car.GetComponent<Rigidbody>()!;
+        var handle = car.GetComponent<VehicleComponents>()!.handleTrigger!.GameObject;
         Assert.True(body.IsKinematic);
         Assert.All(car.m_Wheels, w => Assert.False(w.Enabled));
+        // Only the hero beside the car could use its door handle: far off it is put away.
+        Assert.False(handle.ActiveSelf);
 
         // Between the two distances it stays as it is; nearer it is a driven car again, moving as it moved on rails.
         var side = Vector3.Cross(Vector3.UnitY, lane.Heading);
@@ -74,6 +77,7 @@ public sealed class FarTrafficTests : IDisposable
         eye.Position = car.Transform.Position + side * 30f;
         PhysicsStep();
         AssertOnWheels(car);
+        Assert.True(handle.ActiveSelf);
         Assert.Equal(railSpeed, Vector3.Dot(body.Velocity, heading), 0.3f);
         Assert.True(MathF.Abs(Vector3.Dot(body.Velocity, Vector3.Cross(Vector3.UnitY, heading))) < 0.1f, $"moving sideways at {body.Velocity}");
 
@@ -176,8 +180,10 @@ public sealed class FarTrafficTests : IDisposable
         var (car, _, _) = CruisingFarOff(drivable: true);
         var body = car.GetComponent<Rigidbody>()!;
         var driver = car.GetComponent<VehicleComponents>()!.driver!.GetComponent<Engine.Animation.Animator>()!;
-        // A seated figure far off rests its animation while the car is on rails.
+        var handle = car.GetComponent<VehicleComponents>()!.handleTrigger!.GameObject;
+        // A seated figure far off rests its animation while the car is on rails, and its door handle is put away.
         Assert.False(driver.Enabled);
+        Assert.False(handle.ActiveSelf);
 
         car.Enabled = false;
 
@@ -187,5 +193,6 @@ public sealed class FarTrafficTests : IDisposable
         Assert.Equal(1, body.SyncStride);
         Assert.True(driver.Enabled);
         Assert.False(driver.KeepStateOnDisable);
+        Assert.True(handle.ActiveSelf);
     }
 }

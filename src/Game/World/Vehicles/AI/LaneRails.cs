@@ -39,6 +39,7 @@ public sealed class LaneRails
     private Drivetrain drivetrain;
     private Animator? restingDriver;
     private bool driverKeptState;
+    private GameObject? stowedHandle;
 
     /// <summary>
     /// What moves a driven car along: m/s² from the motor and from the brakes with the pedal full down, m/s² of drag
@@ -46,8 +47,11 @@ public sealed class LaneRails
     /// </summary>
     public readonly record struct Drivetrain(float Motor, float Brakes, float DragPerKmh, float DragPerSpeedSquared);
 
-    /// <summary>Puts the car on its route, keeping its speed along its nose and its height; the driver's animation rests.</summary>
-    public void Enter(Rigidbody body, WheelCollider[] wheels, LaneRoute route, int stride, Animator? driver, Drivetrain pull)
+    /// <summary>
+    /// Puts the car on its route, keeping its speed along its nose and its height; the driver's animation rests and the
+    /// door handle's trigger (only the hero beside the car could use it) is put away.
+    /// </summary>
+    public void Enter(Rigidbody body, WheelCollider[] wheels, LaneRoute route, int stride, Animator? driver, GameObject? handle, Drivetrain pull)
     {
         drivetrain = pull;
         var car = body.Transform;
@@ -67,6 +71,11 @@ public sealed class LaneRails
             driver.Enabled = false;
             restingDriver = driver;
         }
+        if (handle.Exists() && handle!.ActiveSelf)
+        {
+            handle.SetActive(false);
+            stowedHandle = handle;
+        }
         Active = true;
     }
 
@@ -85,6 +94,8 @@ public sealed class LaneRails
             restingDriver.KeepStateOnDisable = driverKeptState;
         }
         restingDriver = null;
+        if (stowedHandle.Exists()) stowedHandle!.SetActive(true);
+        stowedHandle = null;
         body.SyncStride = 1;
         if (!giveMotion) return;
         body.IsKinematic = false;

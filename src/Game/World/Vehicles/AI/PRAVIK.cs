@@ -427,7 +427,7 @@ public class PRAVIK : Behaviour
         if (railsHoldOff == 0 && FarFromCamera.OnRails(position, false) && CanTakeRails())
         {
             UpdateFar();
-            rails.Enter(rb, m_Wheels, route!, stride, seatedDriver, Drivetrain());
+            rails.Enter(rb, m_Wheels, route!, stride, seatedDriver, handleBody?.GameObject, Drivetrain());
             railsBlockedSteps = 0;
             railsPlanDue = true;
         }
