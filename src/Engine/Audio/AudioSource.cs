@@ -77,6 +77,8 @@ public sealed class AudioSource : Behaviour
         if (main is not null && !paused && !main.Advance(dt)) main = null;
         for (int i = oneShots.Count - 1; i >= 0; i--)
             if (!oneShots[i].Advance(dt)) oneShots.RemoveAt(i);
+        // A crowded city carries hundreds of sources, most of them silent: they sit out the frames until something plays.
+        if (main is null && oneShots.Count == 0) RestFromFrames(true);
     }
 
     protected internal override void OnDisable()
@@ -101,6 +103,7 @@ public sealed class AudioSource : Behaviour
         paused = false;
         float start = RandomStart ? GameRandom.Range(0f, Clip.Length) : 0f;
         main = new AudioVoice(Clip, 1f, Loop, start);
+        RestFromFrames(false);
     }
 
     public void Stop()
@@ -121,6 +124,7 @@ public sealed class AudioSource : Behaviour
     {
         if (clip is null || !IsActiveAndEnabled) return;
         oneShots.Add(new AudioVoice(clip, Math.Clamp(volumeScale, 0f, 1f), false, 0f));
+        RestFromFrames(false);
     }
 
     /// <summary>The level this source plays at for a listener at <paramref name="listener"/>, before a voice's own scale.</summary>

@@ -60,6 +60,13 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and its object active in hierarchy.</summary>
     public bool IsActiveAndEnabled => isRunning;
 
+    /// <summary>
+    /// Sits out <see cref="OnFrame"/> until called again with false, keeping its place in the frame's order: for a
+    /// behaviour with nothing to do most frames (a sound source with nothing playing), which many objects carry.
+    /// Enabling the behaviour again wakes it.
+    /// </summary>
+    protected void RestFromFrames(bool rest) => registeredScene?.frameList.SetResting(this, rest);
+
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnStart() { }

@@ -7,6 +7,8 @@ namespace Engine;
 internal sealed class BehaviourList
 {
     private Behaviour?[] items = new Behaviour?[64];
+    // A member resting keeps its place but is passed over without being touched.
+    private bool[] resting = new bool[64];
     private int count;
     private int holes;
     private readonly List<Behaviour> pending = new();
@@ -35,8 +37,18 @@ internal sealed class BehaviourList
         int slot = getSlot(b);
         if (slot == -1) return;
         if (slot == -2) pending.Remove(b);
-        else { items[slot] = null; holes++; }
+        else { items[slot] = null; resting[slot] = false; holes++; }
         setSlot(b, -1);
+    }
+
+    /// <summary>
+    /// Lets a member sit out the passes until it is woken (<paramref name="rest"/> false), keeping its place in the
+    /// order. One not yet placed (added during a pass) or not a member is left as it is.
+    /// </summary>
+    public void SetResting(Behaviour b, bool rest)
+    {
+        int slot = getSlot(b);
+        if (slot >= 0) resting[slot] = rest;
     }
 
     /// <summary>Calls <paramref name="call"/> on every live member, then applies the changes made meanwhile.</summary>
@@ -47,9 +59,11 @@ internal sealed class BehaviourList
         try
         {
             var arr = items;
+            var rest = resting;
             int n = count;
             for (int i = 0; i < n; i++)
             {
+                if (rest[i]) continue;
                 var b = arr[i];
                 if (b is null) continue;
                 try { call(b); }
@@ -69,8 +83,13 @@ internal sealed class BehaviourList
         if (pending.Count == 0) return;
         foreach (var b in pending)
         {
-            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+            if (count == items.Length)
+            {
+                Array.Resize(ref items, items.Length * 2);
+                Array.Resize(ref resting, items.Length);
+            }
             items[count] = b;
+            resting[count] = false;
             setSlot(b, count);
             count++;
         }
@@ -85,10 +104,12 @@ internal sealed class BehaviourList
             var b = items[r];
             if (b is null) continue;
             items[w] = b;
+            resting[w] = resting[r];
             setSlot(b, w);
             w++;
         }
         Array.Clear(items, w, count - w);
+        Array.Clear(resting, w, count - w);
         count = w;
         holes = 0;
     }
@@ -98,6 +119,7 @@ internal sealed class BehaviourList
         for (int i = 0; i < count; i++) if (items[i] is { } b) setSlot(b, -1);
         foreach (var b in pending) setSlot(b, -1);
         Array.Clear(items);
+        Array.Clear(resting);
         count = 0; holes = 0; pending.Clear();
     }
 }

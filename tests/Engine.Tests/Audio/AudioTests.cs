@@ -47,6 +47,13 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(1, once.OneShotCount);
         host.StepSeconds(0.6f);
         Assert.Equal(0, once.OneShotCount);
+
+        // Silent for a while, it plays again from where it is started.
+        host.StepSeconds(0.5f);
+        once.Play();
+        host.StepSeconds(0.3f);
+        Assert.True(once.IsPlaying);
+        Assert.InRange(once.Time, 0.25f, 0.35f);
     }
 
     [Theory]

@@ -92,6 +92,52 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(new[] { "p.disable", "c.enable", "c.disable", "p.destroy", "c.destroy" }, calls);
     }
 
+    private sealed class Sleeper : Behaviour
+    {
+        public string Id = "";
+        public bool RestNow;
+        protected internal override void OnFrame()
+        {
+            calls.Add(Id + ".frame");
+            if (RestNow) RestFromFrames(true);
+        }
+        public void Wake() => RestFromFrames(false);
+    }
+
+    [Fact]
+    public void A_behaviour_resting_from_frames_is_passed_over_and_woken_keeps_its_place_in_the_order()
+    {
+        var go = new GameObject("row");
+        var first = go.AddComponent<Sleeper>();
+        first.Id = "a";
+        var middle = go.AddComponent<Sleeper>();
+        middle.Id = "b";
+        var last = go.AddComponent<Sleeper>();
+        last.Id = "c";
+        host.Step();
+        middle.RestNow = true;
+        host.Step();
+        calls.Clear();
+        host.Step(2);
+        Assert.Equal(new[] { "a.frame", "c.frame", "a.frame", "c.frame" }, calls);
+
+        middle.RestNow = false;
+        middle.Wake();
+        calls.Clear();
+        host.Step();
+        Assert.Equal(new[] { "a.frame", "b.frame", "c.frame" }, calls);
+
+        // Switched off and on again, a resting behaviour is awake.
+        middle.RestNow = true;
+        host.Step();
+        middle.RestNow = false;
+        middle.Enabled = false;
+        middle.Enabled = true;
+        calls.Clear();
+        host.Step();
+        Assert.Contains("b.frame", calls);
+    }
+
     private sealed class ShowsOnDisable : Behaviour
     {
         public GameObject? Target;
