@@ -21,6 +21,9 @@ internal static partial class NativeGl
     [LibraryImport("libGL.so.1", EntryPoint = "glMultiDrawElements")]
     private static unsafe partial void GlMultiDrawElements(uint mode, int* counts, uint type, nint* offsets, int drawCount);
 
+    /// <summary>False once the library turned out to lack the multi-draw call, so callers stop setting up for it.</summary>
+    public static bool HasMultiDraw { get; private set; } = true;
+
     /// <summary>
     /// Draws triangles from the bound vertex array's 16-bit indices: run i holds <paramref name="counts"/>[i] indices from
     /// byte <paramref name="byteOffsets"/>[i] on. False when the library lacks the call (nothing was drawn).
@@ -36,8 +39,8 @@ internal static partial class NativeGl
                 GlMultiDrawElements(Triangles, c, UnsignedShort, o, counts.Length);
             return true;
         }
-        catch (DllNotFoundException) { return false; }
-        catch (EntryPointNotFoundException) { return false; }
+        catch (DllNotFoundException) { HasMultiDraw = false; return false; }
+        catch (EntryPointNotFoundException) { HasMultiDraw = false; return false; }
     }
 
     public static void Flush()

@@ -20,6 +20,7 @@ internal sealed class SectionedMeshDraw
     /// <summary>Draws <paramref name="runs"/> of <paramref name="mesh"/> (16-bit indices); false when the driver lacks the call and nothing was drawn.</summary>
     public unsafe bool Draw(Raylib_cs.Mesh mesh, Raylib_cs.Material material, Matrix4x4 transform, VisibleSections runs)
     {
+        if (!NativeGl.HasMultiDraw) return false;
         int n = runs.RunCount;
         if (counts.Length < n)
         {
@@ -61,12 +62,18 @@ internal sealed class SectionedMeshDraw
             Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo + i], &slot, (int)ShaderUniformDataType.Int, 1);
         }
 
-        Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, projection));
-        bool drawn = NativeGl.MultiDrawTriangles(counts.AsSpan(0, n), offsets.AsSpan(0, n));
+        // Without a vertex array the index buffer is not bound and the offsets would be read as addresses: leave such a
+        // mesh to the whole draw.
+        bool drawn = false;
+        if (Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, projection));
+            drawn = NativeGl.MultiDrawTriangles(counts.AsSpan(0, n), offsets.AsSpan(0, n));
+        }
 
         for (int i = 0; i < MaterialMaps; i++)
         {
+            if (material.Maps[i].Texture.Id == 0) continue;
             Rlgl.ActiveTextureSlot(i);
             if (IsCubemap(i)) Rlgl.DisableTextureCubemap();
             else Rlgl.DisableTexture();

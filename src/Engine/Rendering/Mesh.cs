@@ -48,6 +48,7 @@ public sealed class Mesh
             if (value.Length > MaxVertices) throw new ArgumentException($"a mesh holds at most {MaxVertices} vertices, got {value.Length}");
             vertices = value;
             Bounds = Bounds.FromPoints(value);
+            sections = Array.Empty<MeshSection>();
             Version++;
         }
     }
@@ -79,8 +80,8 @@ public sealed class Mesh
 
     /// <summary>
     /// Runs of the triangles, in order and together covering all of them, each with its own bounds, so a drawer can skip
-    /// the runs out of view (see <see cref="MeshSections"/>). Empty: the mesh is drawn whole. New indices clear them;
-    /// vertices moved afterwards need them cut again.
+    /// the runs out of view (see <see cref="MeshSections"/>). Empty: the mesh is drawn whole. New vertices or indices, or
+    /// an in-place edit marked with <see cref="MarkChanged"/>, clear them, since their bounds would no longer hold.
     /// </summary>
     public MeshSection[] Sections
     {
@@ -105,7 +106,11 @@ public sealed class Mesh
     public int TriangleCount => indices.Length / 3;
 
     /// <summary>Marks the mesh changed after its arrays were edited in place.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        sections = Array.Empty<MeshSection>();
+        Version++;
+    }
 
     /// <summary>
     /// True when every triangle's vertex normals are its own outward face normal (no vertex shared across a crease), so

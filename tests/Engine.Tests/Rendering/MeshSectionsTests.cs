@@ -114,10 +114,18 @@ public sealed class MeshSectionsTests : IDisposable
                 Assert.True(s.Bounds.Expand(1e-3f).Contains(mesh.Vertices[mesh.Indices[i]]), $"vertex of index {i} lies outside its section's box");
         Assert.Equal(new Vector3(50f, 0f, 0f), mesh.Sections[2].Bounds.Min);
 
-        // Sections must cover the indices one after another; new indices drop them.
+        // Sections must cover the indices one after another; new indices, new vertices or an edit in place drop them,
+        // since their boxes would no longer hold what moved.
         Assert.Throws<ArgumentException>(() => mesh.Sections = [new MeshSection(0, 12, default)]);
         Assert.Throws<ArgumentException>(() => mesh.Sections = [new MeshSection(0, 12, default), new MeshSection(18, 18, default)]);
         mesh.Indices = indices;
+        Assert.Empty(mesh.Sections);
+        MeshSections.Divide(mesh, 16f);
+        mesh.Vertices = mesh.Vertices.Select(v => v + new Vector3(0f, 0f, 500f)).ToArray();
+        Assert.Empty(mesh.Sections);
+        MeshSections.Divide(mesh, 16f);
+        mesh.Vertices[0] += Vector3.UnitZ;
+        mesh.MarkChanged();
         Assert.Empty(mesh.Sections);
     }
 }
