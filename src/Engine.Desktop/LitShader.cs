@@ -43,8 +43,16 @@ internal sealed class LitShader
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
+        uniform vec4 tint;
+        uniform vec3 emission;
+        uniform vec3 cameraPosition;
+        uniform float fogFactor;
         // Every value passed on is set up per triangle and interpolated per pixel, so each program passes only what it reads.
+        #ifdef LIGHT_PIXEL
         out vec3 fragPosition;
+        #else
+        out vec3 fogRay;
+        #endif
         out vec4 fragColor;
         #ifdef TEXTURED
         out vec2 fragTexCoord;
@@ -67,14 +75,19 @@ internal sealed class LitShader
             vec4 world = model * vec4(vertexPosition, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+        #ifdef LIGHT_PIXEL
             fragPosition = world.xyz;
+        #else
+            // Scaled so the fog's exponent is the ray's squared length: per pixel one dot product, no subtraction or scale.
+            fogRay = (world.xyz - cameraPosition) * sqrt(fogFactor);
+        #endif
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
         #endif
         #ifdef INSTANCED
-            fragColor = vertexColor * instanceTint;
+            fragColor = vertexColor * instanceTint * tint;
         #else
-            fragColor = vertexColor;
+            fragColor = vertexColor * tint;
         #endif
         #if defined(LIGHT_VERTEX) || defined(LIGHT_PIXEL)
             // The cofactor matrix is the inverse transpose up to a scale, which the normalisation drops; the determinant's
@@ -90,11 +103,19 @@ internal sealed class LitShader
         #ifdef LIGHT_PIXEL
             fragNormal = n;
         #endif
+        #if !defined(LIGHT_PIXEL) && !defined(TEXTURED)
+            // The colour is linear across the triangle up to here, so the emission is added per vertex, not per pixel.
+            fragColor.rgb += emission;
+        #endif
         }
         """;
 
     private const string FragmentSource = """
+        #ifdef LIGHT_PIXEL
         in vec3 fragPosition;
+        #else
+        in vec3 fogRay;
+        #endif
         in vec4 fragColor;
         #ifdef TEXTURED
         in vec2 fragTexCoord;
@@ -103,7 +124,6 @@ internal sealed class LitShader
         in vec3 fragNormal;
         #endif
         uniform sampler2D texture0;
-        uniform vec4 tint;
         uniform vec3 emission;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -117,6 +137,7 @@ internal sealed class LitShader
         uniform float pointRange[4];
         out vec4 finalColor;
 
+        #ifdef LIGHT_PIXEL
         vec3 pointLights(vec3 n)
         {
             vec3 light = vec3(0.0);
@@ -129,16 +150,17 @@ internal sealed class LitShader
             }
             return light;
         }
+        #endif
 
         void main()
         {
         #ifdef TEXTURED
-            vec4 base = texture(texture0, fragTexCoord) * fragColor * tint;
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
         #else
-            vec4 base = fragColor * tint;
+            vec4 base = fragColor;
         #endif
-            vec3 toCamera = cameraPosition - fragPosition;
         #if defined(LIGHT_PIXEL)
+            vec3 toCamera = cameraPosition - fragPosition;
             vec3 n = fragNormal;
         #ifdef FACETED
             vec3 face = cross(dFdx(fragPosition), dFdy(fragPosition));
@@ -149,11 +171,16 @@ internal sealed class LitShader
             vec3 light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
             if (pointCount > 0) light += pointLights(n);
             vec3 color = base.rgb * light + emission;
-        #else
-            vec3 color = base.rgb + emission; // unlit, or lit per vertex into the colour
-        #endif
             // Fog is 1 - exp(-(density * distance)^2); the squared distance needs no square root and exp2 is the cheap exp.
             float clear = exp2(-fogFactor * dot(toCamera, toCamera));
+        #else
+        #ifdef TEXTURED
+            vec3 color = base.rgb + emission;
+        #else
+            vec3 color = base.rgb; // unlit, or lit per vertex, with its emission, into the colour
+        #endif
+            float clear = exp2(-dot(fogRay, fogRay));
+        #endif
             finalColor = vec4(mix(fogColor, color, clear), base.a);
         }
         """;
