@@ -208,12 +208,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             RebuildShapes(c);
             return false;
         }
-        if (pb.Body.MotionType == MotionType.Kinematic) Place(pb.Body, t.Position, t.Rotation, inTreeNow: true);
-        else
-        {
-            if ((Vector3)pb.Body.Position != t.Position) pb.Body.Position = t.Position;
-            if ((Quaternion)pb.Body.Orientation != t.Rotation) pb.Body.Orientation = t.Rotation;
-        }
+        // A placed body is kinematic (a mover) or static (a fixed collider, such as a board turning to face the player):
+        // neither is moved by the step, so both are placed once, as a kinematic body is.
+        Place(pb.Body, t.Position, t.Rotation, inTreeNow: true);
         pb.SyncedVersion = t.Version;
         if (pb.IsFixed && !pb.MovedThisStep)
         {
@@ -224,7 +221,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     }
 
     /// <summary>
-    /// Places a kinematic body as its position and orientation setters do: its contacts' saved points are forgotten and
+    /// Places a kinematic or static body as its position and orientation setters do: its contacts' saved points are forgotten and
     /// it is woken for the next step. The setters take every shape out of the broadphase tree and put it back (with a
     /// search for its pairs both ways) once for the position and again for the orientation; here a shape is put back
     /// once, and only when it left its node's box. A body placed on a stride (far from the camera) leaves its shapes
@@ -240,7 +237,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         b.ClearContactCache();
         b.SetActivationState(true);
         if (!inTreeNow) return;
-        var tree = world.DynamicTree;
+        // A fixed trigger stands in a world of its own.
+        var tree = b.World.DynamicTree;
         var shapes = b.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {

@@ -85,6 +85,26 @@ public sealed class ColliderShapeTests : IDisposable
     }
 
     [Fact]
+    public void A_fixed_board_turned_a_little_each_step_is_hit_where_it_now_stands()
+    {
+        // Small turns keep the board inside the box the broadphase put it in; a quarter turn takes it out.
+        var board = Box("Board", Vector3.Zero, new Vector3(4f, 2f, 0.2f));
+        host.StepSeconds(0.05f);
+        for (int step = 1; step <= 45; step++)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, step * MathF.PI / 90f);
+            board.Transform.Rotation = turn;
+            host.StepSeconds(0.02f);
+            var end = Vector3.Transform(new Vector3(1.8f, 0f, 0f), turn);
+            Assert.Equal(1f, DownHit(end + new Vector3(0f, 10f, 0f)), 0.01f);
+        }
+        Assert.True(float.IsNaN(DownHit(new Vector3(1.8f, 10f, 0f))), "no longer where it stood");
+        Assert.True(PhysicsQuery.Raycast(new Vector3(10f, 0f, 0f), -Vector3.UnitX, out var hit, 20f));
+        Assert.Equal(board, hit.Collider);
+        Assert.Equal(9.9f, hit.Distance, 0.01f);
+    }
+
+    [Fact]
     public void Resizing_a_collider_takes_effect_at_once()
     {
         var sphere = new GameObject("Ball").AddComponent<SphereCollider>();
