@@ -138,7 +138,10 @@ internal sealed class WorldRenderer
         eyeAt = cam.Transform.Position;
         SetSceneUniforms(cam, culler.View);
         CollectMeshes(cam, culler);
+        // Opaque surfaces replace what is behind them: blending them only made the rasteriser read every pixel back.
+        Rlgl.DisableColorBlend();
         DrawBatches();
+        Rlgl.EnableColorBlend();
         if (cam.ClearFlags == CameraClearFlags.Sky)
         {
             SkyPainter.Paint(cam);
@@ -293,6 +296,7 @@ internal sealed class WorldRenderer
 
     private unsafe void DrawBatches()
     {
+        bool mergedBlends = false;
         ChooseInstanced();
         // The small meshes are mostly the figures and cars near the camera: they go first, like the nearest batches. The
         // instanced ones go before the merged ones: where two parts share a face, the one drawn first wins the depth
@@ -303,12 +307,40 @@ internal sealed class WorldRenderer
             if (!b.Merged) continue;
             var key = new MeshMerger.SurfaceKey(LightingOf(b.Mesh, b.Material, b.Material.DoubleSided, b.Reach), b.Material.Emission.ToVector3(), b.Material.DoubleSided);
             merger.Add(key, b.Mesh, b.Transforms.AsSpan(0, b.Count), b.Tint);
+            mergedBlends |= Blends(b);
         }
         foreach (var g in usedGroups)
-            if (g.Instanced) DrawGroup(g);
+        {
+            if (!g.Instanced) continue;
+            bool blend = GroupBlends(g);
+            if (blend) Rlgl.EnableColorBlend();
+            DrawGroup(g);
+            if (blend) Rlgl.DisableColorBlend();
+        }
+        if (mergedBlends) Rlgl.EnableColorBlend();
         merger.Draw(prepareMerged, countMerged);
+        if (mergedBlends) Rlgl.DisableColorBlend();
         foreach (var b in used)
-            if (!b.Merged && !b.Instanced) DrawBatch(b);
+        {
+            if (b.Merged || b.Instanced) continue;
+            bool blend = Blends(b);
+            if (blend) Rlgl.EnableColorBlend();
+            DrawBatch(b);
+            if (blend) Rlgl.DisableColorBlend();
+        }
+    }
+
+    /// <summary>
+    /// A see-through tint, vertex colour or texture on an opaque material still mixes with what is behind, as it always
+    /// did; only fully opaque surfaces skip the blend.
+    /// </summary>
+    private static bool Blends(Batch b) => b.Material.MainTexture is not null || b.Tint.A < 1f || b.Mesh.HasSeeThroughColors;
+
+    private static bool GroupBlends(InstanceGroup g)
+    {
+        foreach (var b in g.Members)
+            if (Blends(b)) return true;
+        return false;
     }
 
     private void DrawBatch(Batch b)

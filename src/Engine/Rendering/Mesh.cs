@@ -59,6 +59,23 @@ public sealed class Mesh
     /// <summary>One per vertex, or empty for white.</summary>
     public Color[] Colors { get => colors; set { colors = value ?? Array.Empty<Color>(); Version++; } }
 
+    /// <summary>True when a vertex colour is see-through (alpha under 1): such a mesh is blended even on an opaque material.</summary>
+    public bool HasSeeThroughColors
+    {
+        get
+        {
+            if (seeThroughVersion == Version) return seeThrough;
+            seeThrough = false;
+            foreach (var c in colors)
+                if (c.A < 1f) { seeThrough = true; break; }
+            seeThroughVersion = Version;
+            return seeThrough;
+        }
+    }
+
+    private bool seeThrough;
+    private int seeThroughVersion = -1;
+
     public Vector2[] UV { get => uv; set { uv = value ?? Array.Empty<Vector2>(); Version++; } }
 
     public int[] Indices

@@ -63,6 +63,18 @@ public sealed class MeshTests : IDisposable
     }
 
     [Fact]
+    public void A_mesh_counts_as_see_through_while_a_vertex_colour_is_and_no_longer_once_its_colours_change()
+    {
+        var mesh = new Mesh { Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, Indices = new[] { 0, 1, 2 } };
+        Assert.False(mesh.HasSeeThroughColors); // no colours: white
+        var paint = new Color(0.8f, 0.6f, 0.1f);
+        mesh.Colors = new[] { paint, paint, paint * 0.7f }; // scaling a colour scales its alpha too
+        Assert.True(mesh.HasSeeThroughColors);
+        mesh.Colors = new[] { paint, paint, paint };
+        Assert.False(mesh.HasSeeThroughColors);
+    }
+
+    [Fact]
     public void Bad_indices_and_oversized_meshes_are_refused()
     {
         var mesh = new Mesh { Vertices = new Vector3[3] };
