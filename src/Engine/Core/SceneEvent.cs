@@ -8,25 +8,43 @@ public class SceneEvent : IRemapOnClone
 {
     private readonly List<(object? Target, Action Call)> persistent = new();
     private readonly List<Action> runtime = new();
+    // What an invoke calls, copied once after each change rather than on every invoke (events fired every step).
+    private (object? Target, Action Call)[]? persistentCalls;
+    private Action[]? runtimeCalls;
 
     /// <summary>Wires a callback at build time; <paramref name="target"/> lets clones retarget it (pass the component the call belongs to).</summary>
-    public void AddPersistent(Action call, object? target = null) => persistent.Add((target ?? call.Target, call));
+    public void AddPersistent(Action call, object? target = null)
+    {
+        persistent.Add((target ?? call.Target, call));
+        persistentCalls = null;
+    }
 
-    public void AddListener(Action call) => runtime.Add(call);
+    public void AddListener(Action call)
+    {
+        runtime.Add(call);
+        runtimeCalls = null;
+    }
     public void RemoveListener(Action call)
     {
         int i = runtime.LastIndexOf(call);
-        if (i >= 0) runtime.RemoveAt(i);
+        if (i < 0) return;
+        runtime.RemoveAt(i);
+        runtimeCalls = null;
     }
-    public void RemoveAllListeners() => runtime.Clear();
+    public void RemoveAllListeners()
+    {
+        runtime.Clear();
+        runtimeCalls = null;
+    }
     public int PersistentCount => persistent.Count;
     public int ListenerCount => persistent.Count + runtime.Count;
 
     public void Invoke()
     {
         if (persistent.Count == 0 && runtime.Count == 0) return;
-        foreach (var p in persistent.ToArray()) p.Call();
-        foreach (var r in runtime.ToArray()) r();
+        // Listeners added or removed by a callback take effect from the next invoke.
+        foreach (var p in persistentCalls ??= persistent.ToArray()) p.Call();
+        foreach (var r in runtimeCalls ??= runtime.ToArray()) r();
     }
 
     object IRemapOnClone.CloneRemapped(Func<object?, object?> remap)
@@ -48,22 +66,38 @@ public class SceneEvent<T> : IRemapOnClone
 {
     private readonly List<(object? Target, Action<T> Call)> persistent = new();
     private readonly List<Action<T>> runtime = new();
+    private (object? Target, Action<T> Call)[]? persistentCalls;
+    private Action<T>[]? runtimeCalls;
 
-    public void AddPersistent(Action<T> call, object? target = null) => persistent.Add((target ?? call.Target, call));
-    public void AddListener(Action<T> call) => runtime.Add(call);
+    public void AddPersistent(Action<T> call, object? target = null)
+    {
+        persistent.Add((target ?? call.Target, call));
+        persistentCalls = null;
+    }
+    public void AddListener(Action<T> call)
+    {
+        runtime.Add(call);
+        runtimeCalls = null;
+    }
     public void RemoveListener(Action<T> call)
     {
         int i = runtime.LastIndexOf(call);
-        if (i >= 0) runtime.RemoveAt(i);
+        if (i < 0) return;
+        runtime.RemoveAt(i);
+        runtimeCalls = null;
     }
-    public void RemoveAllListeners() => runtime.Clear();
+    public void RemoveAllListeners()
+    {
+        runtime.Clear();
+        runtimeCalls = null;
+    }
     public int ListenerCount => persistent.Count + runtime.Count;
 
     public void Invoke(T value)
     {
         if (persistent.Count == 0 && runtime.Count == 0) return;
-        foreach (var p in persistent.ToArray()) p.Call(value);
-        foreach (var r in runtime.ToArray()) r(value);
+        foreach (var p in persistentCalls ??= persistent.ToArray()) p.Call(value);
+        foreach (var r in runtimeCalls ??= runtime.ToArray()) r(value);
     }
 
     object IRemapOnClone.CloneRemapped(Func<object?, object?> remap)

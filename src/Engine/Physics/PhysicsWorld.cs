@@ -24,6 +24,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     private readonly List<Transform> movedSubtree = new();
     private readonly List<WheelCollider> wheels = new();
     private readonly List<PhysicsBody> movedFixedBodies = new();
+    // Colliders left without a body while their object is switched on or off (see Home and RemoveRigidbody).
+    private readonly List<Collider> waitingHome = new();
     private readonly ShapeBuilder builder = new();
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
     internal readonly ContactEvents events = new();
@@ -100,6 +102,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     public void Step(float dt)
     {
         if (world.IsDisposed || !(dt > 0f)) return;
+        HomeWaiting();
         PushPoses(dt);
         for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(this, dt);
         world.Gravity = PhysicsSettings.Gravity;
@@ -375,8 +378,14 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         rb.body = null;
         rb.world = null;
         if (unloading) return;
-        // What it carried stays in the world: fixed, or with a rigid body further up.
-        foreach (var c in carried) if (c.world == this) Home(c);
+        // What it carried stays in the world: fixed, or with a rigid body further up. A collider whose object is being
+        // switched off (a walker or car going back to its pool) goes next in the same pass, so it gets no body of its own.
+        foreach (var c in carried)
+        {
+            if (c.world != this) continue;
+            if (c.GameObject.ActiveInHierarchy) Home(c);
+            else waitingHome.Add(c);
+        }
     }
 
     internal void UpdateMass(Rigidbody rb)
@@ -466,13 +475,19 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     /// <summary>Puts a collider on the nearest rigid body above it, or on a fixed body of its own.</summary>
     private void Home(Collider c)
     {
-        var owner = c.CanRide ? OwnerOf(c) : null;
-        if (owner?.body is { } pb)
+        // Switched on together with its rigid body, which comes later in the same pass and takes it aboard: a fixed
+        // body of its own would be made only to be dropped again.
+        if (c.CanRide && RigidbodyAboutToJoin(c))
         {
-            Attach(c, pb);
-            UpdateMass(owner);
+            waitingHome.Add(c);
             return;
         }
+        HomeNow(c);
+    }
+
+    /// <summary>Puts the collider on a fixed body of its own (or a kinematic one, for a mover).</summary>
+    private void Place(Collider c)
+    {
         // A mover is kinematic so that dynamic bodies give way to it and triggers notice it; everything else stays put.
         bool movesItself = c is CharacterMover;
         var b = (!movesItself && c.IsTrigger ? StandingTriggers : world).CreateRigidBody();
@@ -485,6 +500,49 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         if (placed.IsFixed) t.CountFixedCollider(+1);
         else placedMovers.Add(placed);
         Attach(c, placed);
+    }
+
+    /// <summary>
+    /// Whether the nearest rigid body above the collider is switched on but not yet in the world, as while its object
+    /// is being switched on.
+    /// </summary>
+    private bool RigidbodyAboutToJoin(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var components = t.GameObject.components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not Rigidbody rb) continue;
+                if (rb.body is not null) return false;
+                if (rb.Enabled && !rb.isRunning && !rb.IsDestroyed && rb.GameObject.ActiveInHierarchy) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Gives a body to every collider still in the world that the switching left without one.</summary>
+    private void HomeWaiting()
+    {
+        if (waitingHome.Count == 0) return;
+        for (int i = 0; i < waitingHome.Count; i++)
+        {
+            var c = waitingHome[i];
+            if (c.world == this && c.host is null && !c.IsDestroyed && c.isRunning) HomeNow(c);
+        }
+        waitingHome.Clear();
+    }
+
+    private void HomeNow(Collider c)
+    {
+        var owner = c.CanRide ? OwnerOf(c) : null;
+        if (owner?.body is { } pb)
+        {
+            Attach(c, pb);
+            UpdateMass(owner);
+            return;
+        }
+        Place(c);
     }
 
     private Rigidbody? OwnerOf(Collider c)
