@@ -16,6 +16,8 @@ public class TurnOnInVicinity : Behaviour
     public float distanceToOn = 50f;
     public List<GameObject?> toFollow = new();
 
+    private static readonly WaitSeconds checkWait = Wait.Seconds(CheckSeconds);
+
     protected override void OnStart()
     {
         if (Transform.Children.Count > 0) objectToDisable = Transform.Children[0].GameObject;
@@ -35,9 +37,18 @@ public class TurnOnInVicinity : Behaviour
             if (objectToDisable != null)
             {
                 objectToDisable.SetActive(false);
-                if (toFollow.Any(f => f.Exists() && Vector3.Distance(f!.Transform.Position, Transform.Position) < distanceToOn)) objectToDisable.SetActive(true);
+                if (AnyFollowedNear()) objectToDisable.SetActive(true);
             }
-            yield return Wait.Seconds(CheckSeconds);
+            yield return checkWait;
         }
+    }
+
+    // A plain loop: every prop in the city checks this, so it should allocate nothing.
+    private bool AnyFollowedNear()
+    {
+        var here = Transform.Position;
+        foreach (var f in toFollow)
+            if (f.Exists() && Vector3.Distance(f!.Transform.Position, here) < distanceToOn) return true;
+        return false;
     }
 }
