@@ -26,6 +26,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     private readonly List<PhysicsBody> movedFixedBodies = new();
     // Colliders left without a body while their object is switched on or off (see Home and RemoveRigidbody).
     private readonly List<Collider> waitingHome = new();
+    // Emptied fixed bodies kept for the next fixed collider switched on (red-light blocks come and go with their light).
+    private readonly Stack<RigidBody> spareFixed = new(), spareFixedTriggers = new();
+    private const int MaxSpareFixed = 256;
     private readonly ShapeBuilder builder = new();
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
     internal readonly ContactEvents events = new();
@@ -490,7 +493,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     {
         // A mover is kinematic so that dynamic bodies give way to it and triggers notice it; everything else stays put.
         bool movesItself = c is CharacterMover;
-        var b = (!movesItself && c.IsTrigger ? StandingTriggers : world).CreateRigidBody();
+        var b = movesItself ? world.CreateRigidBody() : SpareOrNewFixed(c.IsTrigger);
         var t = c.Transform;
         b.Position = t.Position;
         b.Orientation = t.Rotation;
@@ -591,7 +594,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             if (pb.IsFixed) c.Transform.CountFixedCollider(-1);
             else placedMovers.Remove(pb);
             if (pb.MovedThisStep) movedFixedBodies.Remove(pb);
-            if (!pb.Body.World.IsDisposed) pb.Body.World.Remove(pb.Body);
+            if (!pb.Body.World.IsDisposed) RetirePlaced(pb, c);
         }
         else if (!world.IsDisposed)
         {
@@ -601,6 +604,27 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         c.shapes = Array.Empty<RigidBodyShape>();
         c.host = null;
         triggers.HostChanged(c);
+    }
+
+    private RigidBody SpareOrNewFixed(bool trigger)
+    {
+        var spare = trigger ? spareFixedTriggers : spareFixed;
+        return spare.Count > 0 ? spare.Pop() : (trigger ? StandingTriggers : world).CreateRigidBody();
+    }
+
+    /// <summary>Takes a placed body out of the world; an emptied fixed one is kept for reuse while it touches nothing.</summary>
+    private void RetirePlaced(PhysicsBody pb, Collider c)
+    {
+        var body = pb.Body;
+        var spare = !pb.IsFixed || unloading ? null : body.World == world ? spareFixed : body.World == standingTriggers ? spareFixedTriggers : null;
+        if (spare is null || spare.Count >= MaxSpareFixed || body.Shapes.Count != c.shapes.Length)
+        {
+            body.World.Remove(body);
+            return;
+        }
+        foreach (var s in c.shapes) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        if (body.Shapes.Count == 0 && body.Contacts.Count == 0 && body.Constraints.Count == 0) spare.Push(body);
+        else body.World.Remove(body);
     }
 
     private static void RemoveFromList(List<PhysicsBody> list, PhysicsBody pb)
