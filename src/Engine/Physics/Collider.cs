@@ -20,6 +20,7 @@ public abstract class Collider : Behaviour
     internal int pairCount;
     // Set while this trigger rides a resting body and stands in the world's tree of resting triggers.
     internal RestingTriggers.Shape[]? restingShapes;
+    internal RestingTriggers.Shape[]? spareRestingShapes; // the last ones, kept for its next rest
     // Set while this trigger rides a rigid body or mover, and so is on its world's list of triggers that look.
     internal bool ridingTrigger;
     private static int lastId;
@@ -64,6 +65,7 @@ public abstract class Collider : Behaviour
         id = 0;
         pairCount = 0;
         restingShapes = null;
+        spareRestingShapes = null;
         ridingTrigger = false;
     }
 

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     // Emptied fixed bodies kept for the next fixed collider switched on (red-light blocks come and go with their light).
     private readonly Stack<RigidBody> spareFixed = new(), spareFixedTriggers = new();
     private const int MaxSpareFixed = 256;
+    private List<Collider>? spareColliderList;
     private readonly ShapeBuilder builder = new();
     internal readonly Dictionary<ulong, Collider> shapeOwners = new();
     internal readonly ContactEvents events = new();
@@ -361,12 +362,17 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         movingBodies.Add(pb);
 
         // Colliders already in the world below this body now move with it.
-        foreach (var c in rb.GetComponentsInChildren<Collider>())
+        var below = spareColliderList ?? new List<Collider>();
+        spareColliderList = null;
+        rb.GameObject.CollectInChildren(below, false);
+        foreach (var c in below)
         {
             if (c.world != this || c.host == pb || !c.CanRide || OwnerOf(c) != rb) continue;
             Detach(c);
             Attach(c, pb);
         }
+        below.Clear();
+        spareColliderList = below;
         UpdateMass(rb);
     }
 

@@ -39,13 +39,28 @@ internal sealed class RestingTriggers
 
     private void Add(Collider trigger)
     {
-        var shapes = new Shape[trigger.shapes.Length];
-        for (int i = 0; i < shapes.Length; i++)
+        // A body that comes to rest again with the same shapes takes its last resting shapes back, with today's boxes.
+        var shapes = trigger.spareRestingShapes;
+        if (!SameBodies(shapes, trigger.shapes))
         {
-            shapes[i] = new Shape(trigger, trigger.shapes[i]);
-            tree.AddProxy(shapes[i], active: false);
+            shapes = new Shape[trigger.shapes.Length];
+            for (int i = 0; i < shapes.Length; i++) shapes[i] = new Shape(trigger, trigger.shapes[i]);
+            trigger.spareRestingShapes = shapes;
+        }
+        foreach (var s in shapes!)
+        {
+            s.Refresh();
+            tree.AddProxy(s, active: false);
         }
         trigger.restingShapes = shapes;
+    }
+
+    private static bool SameBodies(Shape[]? shapes, RigidBodyShape[] bodies)
+    {
+        if (shapes is null || shapes.Length != bodies.Length) return false;
+        for (int i = 0; i < shapes.Length; i++)
+            if (shapes[i].Body != bodies[i]) return false;
+        return true;
     }
 
     /// <summary>A resting trigger shape where it rests: its box does not change while its body sleeps unmoved.</summary>
@@ -60,9 +75,17 @@ internal sealed class RestingTriggers
 
         public Collider Trigger { get; }
         public RigidBodyShape Body { get; }
-        public JBoundingBox WorldBoundingBox { get; }
+        public JBoundingBox WorldBoundingBox { get; private set; }
         public JVector Velocity => JVector.Zero;
         public int NodePtr { get; set; } = -1;
         public int SetIndex { get; set; } = -1;
+
+        /// <summary>Readies the shape to join the tree again where its body now rests.</summary>
+        public void Refresh()
+        {
+            WorldBoundingBox = Body.WorldBoundingBox;
+            NodePtr = -1;
+            SetIndex = -1;
+        }
     }
 }

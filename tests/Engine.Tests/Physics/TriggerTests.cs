@@ -270,6 +270,35 @@ public sealed class TriggerTests : IDisposable
         Assert.Contains("trigger-enter:Fireball", heard.Events);
     }
 
+    [Fact]
+    public void A_sleeping_trigger_moved_and_asleep_again_is_found_where_it_now_rests()
+    {
+        host.FrameTime = Time.FixedDeltaTime;
+        var barrel = Box("Barrel", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var body = barrel.GameObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var events = barrel.GameObject.AddComponent<ContactRecorder>();
+        host.StepSeconds(3f);
+        Assert.True(body.IsSleeping);
+        barrel.Transform.Position = new Vector3(0f, 0f, 10f);
+        host.StepSeconds(3f);
+        Assert.True(body.IsSleeping, "it falls asleep again where it was put");
+
+        var visitor = Box("Visitor", new Vector3(-5f, 0f, 0f), new Vector3(0.5f, 1f, 0.5f));
+        for (int step = 1; step <= 100; step++)
+        {
+            visitor.Transform.Position = new Vector3(-5f + step * 0.1f, 0f, 0f);
+            host.Step();
+        }
+        Assert.Empty(events.Events);
+        for (int step = 1; step <= 100; step++)
+        {
+            visitor.Transform.Position = new Vector3(-5f + step * 0.1f, 0f, 10f);
+            host.Step();
+        }
+        Assert.Equal(new[] { "trigger-enter:Visitor", "trigger-exit:Visitor" }, events.Events);
+    }
+
     /// <summary>
     /// A kinematic barrel's trigger, its body asleep: a resting body does not look for what enters it, so whatever comes
     /// in (flying, placed along by game code, or a fixed wall game code moves) must find it, until it is taken away.
