@@ -101,6 +101,7 @@ public sealed class FarTrafficTests : IDisposable
     [Theory]
     [InlineData("ball")]
     [InlineData("shot")]
+    [InlineData("blast")]
     public void A_car_on_rails_hit_by_something_takes_its_wheels_back_and_keeps_them_a_while(string hit)
     {
         var (car, lane, _) = CruisingFarOff();
@@ -115,6 +116,16 @@ public sealed class FarTrafficTests : IDisposable
             body.UseGravity = false;
             body.Velocity = -side * 20f;
             Assert.True(host.StepUntil(() => !car.OnRails, 60), "the ball never woke the car");
+        }
+        else if (hit == "blast")
+        {
+            // A blast's push alone, with no damage, must still reach a car gliding on its lane.
+            var boom = new GameObject("Boom");
+            boom.SetActive(false);
+            boom.Transform.Position = car.Transform.Position + Vector3.Cross(Vector3.UnitY, lane.Heading) * 3f;
+            boom.AddComponent<Varnel.Explosion>();
+            boom.SetActive(true);
+            Assert.False(car.OnRails, "a blast 3 m off left the car on its rails");
         }
         else
         {

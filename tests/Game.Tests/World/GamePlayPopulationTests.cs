@@ -126,4 +126,23 @@ public sealed class GamePlayPopulationTests : IDisposable
         Assert.IsNotType<PedesNPCState>(walker.currentState);
         Assert.Empty(world.Errors);
     }
+
+    [Fact]
+    public void A_walker_on_rails_burned_to_death_falls_where_it_stands_on_its_animation()
+    {
+        world.Load(77);
+        var navigation = NavigationManager.Instance;
+        host.StepSeconds(8f);
+        var walker = navigation.spawnedNpcs.First(n => n.OnRails);
+
+        walker.ApplyDamage(new Tovra.HitableData { damageAmount = 10000f, hasFire = true });
+        var at = walker.Transform.Position;
+        host.Step(60);
+
+        Assert.False(walker.OnRails);
+        Assert.True(walker.anim!.Enabled);
+        // Only the death's own first steps move it, not a stroll along the lane.
+        Assert.True(Vector3.Distance(at, walker.Transform.Position) < 1f, "the burning walker strolled on");
+        Assert.Empty(world.Errors);
+    }
 }

@@ -73,7 +73,7 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
     /// (fleeing, fighting) takes it off at once.
     /// </summary>
     public bool OnRails { get; private set; }
-    private bool animatorKeptState;
+    private bool animatorKeptState, animatorWasEnabled;
 
     // ---- lifecycle ----
 
@@ -97,7 +97,8 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
 
     protected override void OnFrame()
     {
-        SetOnRails(currentState is PedesNPCState && FarFromCamera.OnRails(Transform.Position, OnRails));
+        // A dying walker stays off rails, so its death plays on its animator where it fell.
+        SetOnRails(currentState is PedesNPCState && currentHealth > 0f && FarFromCamera.OnRails(Transform.Position, OnRails));
         if (currentState.Exists()) currentState!.DoUpdate();
         // A walker far from the camera places its body (and its obstacle sensor) in the world less often.
         if (rigidBody != null) rigidBody.SyncStride = FarFromCamera.StrideAt(Transform.Position);
@@ -179,12 +180,14 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
         if (on)
         {
             animatorKeptState = anim.KeepStateOnDisable;
+            animatorWasEnabled = anim.Enabled;
             anim.KeepStateOnDisable = true;
             anim.Enabled = false;
         }
         else
         {
-            anim.Enabled = true;
+            // Gives back only what going on rails took: an animator someone else had switched off stays off.
+            anim.Enabled = animatorWasEnabled;
             anim.KeepStateOnDisable = animatorKeptState;
         }
     }
@@ -228,6 +231,7 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
 
     private void Die(HitableData data)
     {
+        SetOnRails(false);
         var pools = PoolManager.Instance;
         var fallPoint = hipBone.Exists() ? hipBone!.Position : Transform.Position;
 

@@ -23,7 +23,11 @@ public class Explosion : Behaviour
         int n = PhysicsQuery.OverlapSphere(at, Radius, colliders);
         var pushed = new HashSet<Rigidbody>();
         for (int i = 0; i < n; i++)
+        {
+            // A far car gliding along its lane is kinematic until woken: wake it first so the blast throws it too.
+            if (colliders[i].AttachedRigidbody?.GetComponent<PRAVIK>() is { OnRails: true } driver) driver.WakeFromRails();
             if (colliders[i].AttachedRigidbody is { IsKinematic: false } body && pushed.Add(body))
                 body.AddExplosionForce(Force, at, Radius, 3f, ForceMode.Impulse);
+        }
     }
 }
