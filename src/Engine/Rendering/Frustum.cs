@@ -19,7 +19,15 @@ public readonly struct Frustum
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        return new Frustum(c4 + c1, c4 - c1, c4 + c2, c4 - c2, c3, c4 - c3);
+        return new Frustum(Normalised(c4 + c1), Normalised(c4 - c1), Normalised(c4 + c2), Normalised(c4 - c2), Normalised(c3), Normalised(c4 - c3));
+    }
+
+    // Scaling a plane by a positive number keeps which side a point lies on; unit normals let a sphere's radius be
+    // compared as it stands.
+    private static Vector4 Normalised(Vector4 plane)
+    {
+        float length = new Vector3(plane.X, plane.Y, plane.Z).Length();
+        return length > 0f ? plane / length : plane;
     }
 
     public bool Intersects(Bounds b) =>
@@ -30,12 +38,7 @@ public readonly struct Frustum
         Reaches(left, centre, radius) && Reaches(right, centre, radius) && Reaches(bottom, centre, radius) &&
         Reaches(top, centre, radius) && Reaches(near, centre, radius) && Reaches(far, centre, radius);
 
-    // The planes are not normalised: the radius is scaled by the normal's length instead.
-    private static bool Reaches(Vector4 plane, Vector3 c, float radius)
-    {
-        var n = new Vector3(plane.X, plane.Y, plane.Z);
-        return Vector3.Dot(n, c) + plane.W + radius * n.Length() >= 0f;
-    }
+    private static bool Reaches(Vector4 plane, Vector3 c, float radius) => Dot(plane, c) + radius >= 0f;
 
     public bool Contains(Vector3 p) =>
         Dot(left, p) >= 0 && Dot(right, p) >= 0 && Dot(bottom, p) >= 0 && Dot(top, p) >= 0 && Dot(near, p) >= 0 && Dot(far, p) >= 0;

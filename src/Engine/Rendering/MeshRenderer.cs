@@ -18,7 +18,7 @@ public sealed class MeshRenderer : Renderer
     public Mesh? Mesh
     {
         get => mesh;
-        set { mesh = value; cachedMesh = null; }
+        set { mesh = value; cachedMesh = null; group?.MemberChanged(); }
     }
 
     /// <summary>Set by <see cref="StaticBatching"/> on renderers it merged; they stay disabled while the merged copy draws.</summary>

@@ -65,6 +65,9 @@ public sealed class RenderGroup
         measured = false; // a new part may reach further than the others did
     }
 
+    /// <summary>A member took another mesh, which may reach further: look at the parts again before skipping them.</summary>
+    internal void MemberChanged() => measured = false;
+
     internal void Remove(MeshRenderer r)
     {
         int last = members.Count - 1, at = r.groupSlot;

@@ -131,6 +131,22 @@ public sealed class RenderGroupTests : IDisposable
     }
 
     [Fact]
+    public void A_part_given_a_mesh_that_reaches_into_view_shows_on_the_next_pass()
+    {
+        var cam = Eye();
+        var (_, arm) = Figure(new Vector3(0f, 0f, -150f));
+        SeenThroughGroups(cam);
+        Assert.DoesNotContain(arm, SeenThroughGroups(cam));
+
+        // A banner 400 m long unrolled from a part behind the eye: the group must look at its parts again at once.
+        var b = new MeshBuilder();
+        b.AddQuad(new Vector3(-1f, 0f, 0f), new Vector3(-1f, 0f, 400f), new Vector3(1f, 0f, 400f), new Vector3(1f, 0f, 0f), Color.White);
+        arm.Mesh = b.ToMesh("banner");
+        Assert.Contains(arm, SeenOneByOne(cam));
+        Assert.Contains(arm, SeenThroughGroups(cam));
+    }
+
+    [Fact]
     public void Groups_follow_their_parts_through_splits_new_parents_layers_and_leaving()
     {
         var crowd = new GameObject("crowd").Transform;
