@@ -118,7 +118,9 @@ public sealed class Animator : Behaviour
         binding = null;
         humanBones = null;
         if (controller is null) { layers = null; parameters = null; return; }
-        parameters = new ParameterTable(controller.Parameters);
+        // Pooled walkers are reset every time they come out: the same controller's table is set back to its defaults.
+        if (parameters is not null && parameters != ParameterTable.Empty && parameters.Describes(controller.Parameters)) parameters.ResetToDefaults();
+        else parameters = new ParameterTable(controller.Parameters);
         layers = new LayerPlayer[controller.Layers.Count];
         for (int i = 0; i < layers.Length; i++) layers[i] = new LayerPlayer(this, controller.Layers[i], i);
     }

@@ -20,6 +20,15 @@ internal sealed class ParameterTable
     }
 
     public int Count => definitions.Length;
+
+    /// <summary>Whether the table was made from these very parameters, so a reset can reuse it.</summary>
+    public bool Describes(IReadOnlyList<AnimatorParameter> parameters)
+    {
+        if (parameters.Count != definitions.Length) return false;
+        for (int i = 0; i < definitions.Length; i++)
+            if (!ReferenceEquals(parameters[i], definitions[i])) return false;
+        return true;
+    }
     public AnimatorParameter Definition(int index) => definitions[index];
 
     public void ResetToDefaults()

@@ -154,11 +154,18 @@ public sealed class AnimatorStateMachineTests : IDisposable
         host.StepSeconds(1f);
         figure.SetActive(false);
         host.StepSeconds(1f); // a disabled animator stands still
+        c.AddBool("added while away");
         figure.SetActive(true);
         host.StepSeconds(0.5f);
         var info = animator.GetCurrentStateInfo(0);
         Assert.True(info.IsName(expected));
         Assert.Equal(expectedTime, info.NormalizedTime, 1);
+        Assert.Equal(keep, animator.GetBool("flag"));
+        Assert.Equal(!keep, animator.HasParameter("added while away")); // a reset reads the controller afresh
+
+        animator.SetBool("flag", true);
+        figure.SetActive(false);
+        figure.SetActive(true);
         Assert.Equal(keep, animator.GetBool("flag"));
     }
 

@@ -267,7 +267,8 @@ public sealed partial class PoolManager : Behaviour
         var config = request.Config;
         if (config.itemsInUse >= config.MaximumCount)
         {
-            Log.Warning(string.Format("PoolManager: pool, named {0} exceed maximum object count {1}", config.Template.Name, config.MaximumCount));
+            // Asked every tick while a crowded city keeps the pool full: built only while the development log is on.
+            Log.Warning($"PoolManager: pool, named {config.Template.Name} exceed maximum object count {config.MaximumCount}");
             return 0;
         }
         if (config.itemsInUse + request.VacantObjects.Count >= config.MaximumCount) return 0;
