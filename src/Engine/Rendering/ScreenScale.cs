@@ -49,8 +49,12 @@ public readonly struct ScreenScale
     /// <summary>
     /// What to draw for <paramref name="mesh"/> placed with these world bounds: its far stand-in while the bounds look
     /// smaller than the mesh's <see cref="Mesh.FarStandInPixels"/>, else the mesh itself (so a stand-in swaps back as
-    /// soon as the thing comes near again).
+    /// soon as the thing comes near again). A stand-in may carry a plainer one of its own for when the thing shrinks to
+    /// a few pixels, with its own threshold.
     /// </summary>
-    public Mesh MeshToDraw(Mesh mesh, in Bounds b) =>
-        mesh.FarStandIn is { } standIn && LooksSmallerThan(b, mesh.FarStandInPixels) ? standIn : mesh;
+    public Mesh MeshToDraw(Mesh mesh, in Bounds b)
+    {
+        while (mesh.FarStandIn is { } standIn && LooksSmallerThan(b, mesh.FarStandInPixels)) mesh = standIn;
+        return mesh;
+    }
 }

@@ -64,4 +64,30 @@ public sealed class ScreenScaleTests : IDisposable
         Assert.Same(mesh, new ScreenScale(cam, 720).MeshToDraw(mesh, ball.Bounds));
         Assert.Same(Full, new ScreenScale(cam, 720).MeshToDraw(Full, Ball(Full, 500f).Bounds)); // no stand-in: always itself
     }
+    // The ball spans about 623 / distance pixels: over 12 up to 52 m, 12 to 4 pixels up to 156 m, then under 4.
+    [Theory]
+    [InlineData(30f, "full")]
+    [InlineData(100f, "far")]
+    [InlineData(200f, "distant")]
+    [InlineData(100f, "far", true)] // and back again as it comes nearer
+    [InlineData(30f, "full", true)]
+    public void A_stand_in_of_a_stand_in_takes_over_at_its_own_threshold(float distance, string expected, bool comingBack = false)
+    {
+        var mesh = new Mesh("ball") { Vertices = Full.Vertices };
+        mesh.Indices = Full.Indices;
+        var far = new Mesh("ball far") { Vertices = Primitives.Sphere(6, 4).Vertices };
+        far.Indices = Primitives.Sphere(6, 4).Indices;
+        mesh.FarStandIn = far;
+        far.FarStandIn = StandIn;
+        far.FarStandInPixels = 4f;
+        var ball = Ball(mesh, comingBack ? 400f : distance);
+        var cam = Eye();
+        if (comingBack)
+        {
+            Assert.Same(StandIn, new ScreenScale(cam, 720).MeshToDraw(mesh, ball.Bounds));
+            ball.Transform.Position = new Vector3(0f, 0f, distance);
+        }
+        var drawn = new ScreenScale(cam, 720).MeshToDraw(mesh, ball.Bounds);
+        Assert.Same(expected switch { "full" => mesh, "far" => far, _ => StandIn }, drawn);
+    }
 }

@@ -138,24 +138,30 @@ public sealed class FigureTests : IDisposable
             "pedestrian f" => FigureStyles.Pedestrian(true, 2),
             _ => FigureStyles.Pedestrian(false, 5),
         };
-        int full = 0, far = 0;
+        int full = 0, far = 0, distant = 0;
         foreach (var r in FigureBuilder.Build(style, null).GetComponentsInChildren<MeshRenderer>())
         {
             var mesh = r.Mesh!;
             // Parts made of boxes alone have nothing to spare and draw as they are.
             if (mesh.FarStandIn is { } standIn) AssertStandsInFor(mesh, standIn);
+            if (mesh.FarStandIn?.FarStandIn is { } plainest) AssertStandsInFor(mesh.FarStandIn!, plainest, slackShare: 0.15f);
             full += mesh.VertexCount;
             far += (mesh.FarStandIn ?? mesh).VertexCount;
+            distant += (mesh.FarStandIn?.FarStandIn ?? mesh.FarStandIn ?? mesh).VertexCount;
         }
         Assert.True(far * 2 < full, $"{far} stand-in vertices for {full}");
+        Assert.True(distant * 10 < far * 9, $"{distant} vertices a few pixels tall for {far} far");
     }
 
-    /// <summary>A stand-in has fewer vertices, fills about the same box as the full mesh and shows none but its colours.</summary>
-    internal static void AssertStandsInFor(Mesh full, Mesh standIn)
+    /// <summary>
+    /// A stand-in has fewer vertices, fills about the same box as the full mesh (within <paramref name="slackShare"/> of its
+    /// size: the plainest shapes, a few pixels across, may round off more) and shows none but its colours.
+    /// </summary>
+    internal static void AssertStandsInFor(Mesh full, Mesh standIn, float slackShare = 0.03f)
     {
         Assert.True(standIn.VertexCount < full.VertexCount, $"{standIn.Name}: {standIn.VertexCount} vertices, the full mesh {full.VertexCount}");
         var size = full.Bounds.Size;
-        float slack = MathF.Max(0.03f, 0.03f * MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
+        float slack = MathF.Max(0.03f, slackShare * MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
         Assert.True(Vector3.Distance(full.Bounds.Min, standIn.Bounds.Min) < slack && Vector3.Distance(full.Bounds.Max, standIn.Bounds.Max) < slack,
             $"{standIn.Name} spans {standIn.Bounds.Min}..{standIn.Bounds.Max}, the full mesh {full.Bounds.Min}..{full.Bounds.Max}");
         var colours = full.Colors.ToHashSet();

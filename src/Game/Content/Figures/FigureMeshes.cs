@@ -29,11 +29,23 @@ public static class FigureMeshes
             {
                 cache[key] = mesh = Build(style, key.Item2, Detail.Full);
                 // Parts of boxes alone come out the same and keep no stand-in.
-                if (mesh is not null && Build(style, key.Item2, Detail.Far) is { } far && far.VertexCount < mesh.VertexCount) mesh.FarStandIn = far;
+                if (mesh is not null && Build(style, key.Item2, Detail.Far) is { } far && far.VertexCount < mesh.VertexCount)
+                {
+                    mesh.FarStandIn = far;
+                    // A part a few pixels across shows only its colour and rough shape: four-sided limbs, a coarser head.
+                    if (Build(style, key.Item2, Detail.Distant) is { } distant && distant.VertexCount < far.VertexCount)
+                    {
+                        far.FarStandIn = distant;
+                        far.FarStandInPixels = DistantPartPixels;
+                    }
+                }
             }
             return mesh;
         }
     }
+
+    /// <summary>How many pixels across a far part must look before its plainest stand-in gives way (a limb about 45 m away at 1280x720).</summary>
+    private const float DistantPartPixels = 6f;
 
     // Left and right parts are alike: build the right one and share it.
     private static HumanBone Mirror(HumanBone role) => role switch
@@ -53,6 +65,7 @@ public static class FigureMeshes
     {
         public static readonly Detail Full = new(8, 2, 10, 7, 5, 8, 10, true, "");
         public static readonly Detail Far = new(6, 1, 6, 4, 3, 5, 6, false, " far");
+        public static readonly Detail Distant = new(4, 1, 6, 3, 2, 4, 6, false, " distant");
     }
 
     private static Mesh? Build(FigureStyle s, HumanBone role, Detail d)

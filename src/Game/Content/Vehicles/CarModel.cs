@@ -66,9 +66,33 @@ public static class CarModel
     private static Mesh BuildBody(Color paint, string name)
     {
         var body = BuildBody(paint, name, far: false);
-        body.FarStandIn = BuildBody(paint, name + " far", far: true);
+        var far = BuildBody(paint, name + " far", far: true);
+        body.FarStandIn = far;
         body.FarStandInPixels = FarBodyPixels;
+        far.FarStandIn = BuildDistantBody(paint, name + " distant");
+        far.FarStandInPixels = DistantBodyPixels;
         return body;
+    }
+
+    /// <summary>How long a car must look, in pixels, before its far body gives way to the plainest (about 130 m away at 1280x720).</summary>
+    private const float DistantBodyPixels = 20f;
+
+    /// <summary>
+    /// The body a car shows a couple of dozen pixels long: one block for the lower body, the lids, the seat backs and
+    /// the windscreen. Door tops and bumpers are under a pixel thick from there.
+    /// </summary>
+    private static Mesh BuildDistantBody(Color paint, string name)
+    {
+        var b = new MeshBuilder();
+        var dark = paint * 0.7f;
+        b.AddBox(new Vector3(0f, 0.42f, 0f), new Vector3(Width - 0.5f, 0.22f, Length - 0.2f), VehicleLook.Trim);
+        b.AddBox(new Vector3(0f, 0.61f, 0f), new Vector3(Width, 0.36f, Length), paint);
+        b.AddBox(new Vector3(0f, 0.82f, 1.35f), new Vector3(Width - 0.04f, 0.08f, 1.5f), paint, dark);
+        b.AddBox(new Vector3(0f, 0.84f, -1.45f), new Vector3(Width - 0.04f, 0.12f, 1.3f), paint, dark);
+        b.AddBox(new Vector3(0f, 0.92f, -0.62f), new Vector3(1.35f, 0.55f, 0.12f), VehicleLook.Leather);
+        b.Transform = Matrix4x4.CreateRotationX(-30f * Maths.Deg2Rad) * Matrix4x4.CreateTranslation(0f, 1.08f, 0.58f);
+        b.AddBox(Vector3.Zero, new Vector3(Width - 0.16f, 0.42f, 0.04f), VehicleLook.Glass);
+        return b.ToMesh(name);
     }
 
     /// <summary>How long a car must look, in pixels, before its full body is drawn (about 65 m away at 1280x720).</summary>

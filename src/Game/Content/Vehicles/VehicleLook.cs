@@ -31,7 +31,11 @@ public static class VehicleLook
     public static Mesh Wheel(float radius, float width)
     {
         var wheel = Wheel(radius, width, tyreSides: 14, rimSides: 10, hub: true, "Wheel");
-        wheel.FarStandIn = Wheel(radius, width, tyreSides: 8, rimSides: 6, hub: false, "Wheel far");
+        var far = Wheel(radius, width, tyreSides: 8, rimSides: 6, hub: false, "Wheel far");
+        wheel.FarStandIn = far;
+        // A few pixels across, the tyre's outline is all that shows: a plain six-sided tyre with a rim of four sides.
+        far.FarStandIn = Wheel(radius, width, tyreSides: 6, rimSides: 4, hub: false, "Wheel distant");
+        far.FarStandInPixels = DistantWheelPixels;
         return wheel;
     }
 
@@ -47,6 +51,9 @@ public static class VehicleLook
         if (hub) b.AddBox(Vector3.Zero, new Vector3(width * 1.2f, radius * 0.35f, radius * 0.35f), Trim);
         return b.ToMesh(name);
     }
+
+    /// <summary>How many pixels across a far wheel must look before its plainest stand-in gives way (about 75 m away at 1280x720).</summary>
+    private const float DistantWheelPixels = 6f;
 
     /// <summary>A child object drawing <paramref name="mesh"/>, placed in its parent's space.</summary>
     public static GameObject Part(Transform parent, string name, Mesh mesh, Material material, Vector3 localPosition)
