@@ -26,6 +26,9 @@ public sealed class VehicleStandInTests : IDisposable
         var far = Assert.IsType<Mesh>(mesh.FarStandIn);
         FigureTests.AssertStandsInFor(mesh, far);
         FigureTests.AssertStandsInFor(far, Assert.IsType<Mesh>(far.FarStandIn), slackShare: 0.15f);
+        // Painted solid, near and far: the darker lids are not see-through.
+        Assert.False(mesh.HasSeeThroughColors);
+        Assert.False(far.HasSeeThroughColors);
     }
 
     // A car is about 4.3 m long: 40 px at about 67 m, 20 px at about 134 m; a wheel is 12 px at 37 m and 6 px at 75 m.

@@ -84,7 +84,7 @@ public static class CarModel
     private static Mesh BuildDistantBody(Color paint, string name)
     {
         var b = new MeshBuilder();
-        var dark = paint * 0.7f;
+        var dark = LidShade(paint);
         b.AddBox(new Vector3(0f, 0.42f, 0f), new Vector3(Width - 0.5f, 0.22f, Length - 0.2f), VehicleLook.Trim);
         b.AddBox(new Vector3(0f, 0.61f, 0f), new Vector3(Width, 0.36f, Length), paint);
         b.AddBox(new Vector3(0f, 0.82f, 1.35f), new Vector3(Width - 0.04f, 0.08f, 1.5f), paint, dark);
@@ -95,13 +95,16 @@ public static class CarModel
         return b.ToMesh(name);
     }
 
+    /// <summary>The lids' darker edge: the paint darkened, as opaque as the paint (scaling a colour scales its alpha too).</summary>
+    private static Color LidShade(Color paint) => (paint * 0.7f).WithAlpha(paint.A);
+
     /// <summary>How long a car must look, in pixels, before its full body is drawn (about 65 m away at 1280x720).</summary>
     private const float FarBodyPixels = 40f;
 
     private static Mesh BuildBody(Color paint, string name, bool far)
     {
         var b = new MeshBuilder();
-        var dark = paint * 0.7f;
+        var dark = LidShade(paint);
         // Floor pan and sills, the lower body with its wheel-arch gaps, then bonnet and boot lids on top.
         b.AddBox(new Vector3(0f, 0.42f, 0f), new Vector3(Width - 0.5f, 0.22f, Length - 0.2f), VehicleLook.Trim);
         b.AddBox(new Vector3(0f, 0.62f, 0f), new Vector3(Width, 0.34f, 1.7f), paint);
