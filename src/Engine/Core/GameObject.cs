@@ -55,6 +55,7 @@ public sealed class GameObject : EngineObject
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "layers are 0-31");
             if (layer == value) return;
+            Physics.PhysicsWorld.Changes++;
             layer = value;
             Rendering.RenderWorld.LayerChanged(this);
         }

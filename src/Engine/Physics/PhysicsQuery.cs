@@ -49,6 +49,20 @@ public static class PhysicsQuery
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => Queries.RaycastSkipping(skip, origin, direction, maxDistance, layerMask, triggers, out hit);
 
+    /// <summary>
+    /// The nearest fixed trigger (one on no rigid body) along the ray, passing over those <paramref name="skip"/> picks:
+    /// what a ray that takes triggers finds among them, without walking the moving and solid shapes.
+    /// </summary>
+    public static bool RaycastFixedTriggers(Vector3 origin, Vector3 direction, Predicate<Collider> skip, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers)
+        => Queries.RaycastFixedTriggers(skip, origin, direction, maxDistance, layerMask, out hit);
+
+    /// <summary>
+    /// Changes a query's answer could depend on so far (steps, colliders and bodies coming, going or changing, new
+    /// parents, new layers). A query asked again with the same arguments while this stays the same answers the same.
+    /// </summary>
+    public static int Changes => PhysicsWorld.Changes;
+
     /// <summary>Every collider along the ray, nearest first (one hit per collider); valid until the next "all" query.</summary>
     public static ReadOnlySpan<RaycastHit> RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)

@@ -38,6 +38,14 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     internal readonly WorldQueries queries;
     private bool unloading;
     private int stepCount;
+
+    /// <summary>
+    /// Counts the changes that could alter a query's answer, in any world: a step, a body or collider coming, going or
+    /// changing, a transform taking a new parent, an object a new layer. Between steps game code moves nothing the
+    /// queries see (moves are taken at the next step), so a query asked again under the same count, with the same
+    /// arguments, has the same answer.
+    /// </summary>
+    internal static int Changes;
     // The step length the library's own broadphase last used, which it also gives a body placed between steps.
     private float broadphaseDt;
 
@@ -106,6 +114,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     public void Step(float dt)
     {
         if (world.IsDisposed || !(dt > 0f)) return;
+        Changes++;
         HomeWaiting();
         PushPoses(dt);
         for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(this, dt);
@@ -339,6 +348,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     internal void AddRigidbody(Rigidbody rb)
     {
+        Changes++;
         if (rb.world != null || world.IsDisposed) return;
         var b = world.CreateRigidBody();
         BodyPose(rb, out var p, out var q);
@@ -378,6 +388,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     internal void RemoveRigidbody(Rigidbody rb)
     {
+        Changes++;
         if (rb.world != this || rb.body is not { } pb) return;
         if (!world.IsDisposed) rb.KeepMotion((Vector3)pb.Body.Velocity, (Vector3)pb.Body.AngularVelocity);
         var carried = pb.Colliders.ToArray();
@@ -399,11 +410,13 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     internal void UpdateMass(Rigidbody rb)
     {
+        Changes++;
         if (rb.body is { } pb && !world.IsDisposed) pb.Body.SetMassInertia(rb.Mass);
     }
 
     internal void MotionTypeChanged(Rigidbody rb)
     {
+        Changes++;
         if (rb.body is not { } pb) return;
         pb.Body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (rb.IsKinematic)
@@ -416,6 +429,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     internal void CenterOfMassChanged(Rigidbody rb)
     {
+        Changes++;
         if (rb.world != this) return;
         RemoveRigidbody(rb);
         AddRigidbody(rb);
@@ -434,6 +448,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     internal void AddCollider(Collider c)
     {
+        Changes++;
         if (c.world != null || world.IsDisposed) return;
         c.world = this;
         if (c.id == 0) c.id = Collider.NextId();
@@ -443,6 +458,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     internal void RemoveCollider(Collider c)
     {
+        Changes++;
         if (c.world != this) return;
         // Exits go out while the collider still knows its rigid body, so the body's object hears them too.
         contacts.Forget(c, !unloading);
@@ -454,6 +470,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     internal void RebuildShapes(Collider c)
     {
+        Changes++;
         if (c.world != this || c.host is null) return;
         Detach(c);
         Home(c);
@@ -461,6 +478,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     internal void TriggerFlagChanged(Collider c)
     {
+        Changes++;
         if (c.world != this) return;
         if (c.IsTrigger)
         {

@@ -255,6 +255,23 @@ internal sealed class WorldQueries
         finally { skipped = null; }
     }
 
+    public bool RaycastFixedTriggers(Predicate<Collider> skip, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        if (!Direction(ref direction) || !(maxDistance > 0f)) return false;
+        Setup(layerMask, QueryTriggerInteraction.Collide);
+        if (TriggerTree is not { } triggerTree) return false;
+        skipped = skip;
+        try
+        {
+            if (!TreeRays.Cast(triggerTree, origin, direction, Limit(maxDistance), rayPre, rayPost, out var nearest)) return false;
+            if (world.ColliderOf(nearest.Entity) is not { } c) return false;
+            hit = new RaycastHit { Point = origin + direction * nearest.Lambda, Normal = nearest.Normal, Distance = nearest.Lambda, Collider = c };
+            return true;
+        }
+        finally { skipped = null; }
+    }
+
     /// <summary>A ray through one body's own colliders, hitting solid shapes only: a wheel looking for the ground under its car.</summary>
     public bool RaycastPast(PhysicsBody? self, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
     {

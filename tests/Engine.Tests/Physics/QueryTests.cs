@@ -131,6 +131,61 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void A_fixed_trigger_ray_finds_the_nearest_fixed_trigger_behind_solids_and_passes_over_riding_ones()
+    {
+        var (near, middle, _) = Walls();
+        var riding = Ball("Riding", new Vector3(3f, 0f, 0f));
+        riding.GetComponent<SphereCollider>()!.IsTrigger = true;
+        host.Step();
+        var origin = new Vector3(-1f, 0f, 0f);
+
+        Assert.True(PhysicsQuery.RaycastFixedTriggers(origin, Vector3.UnitX, _ => false, out var hit, 100f, PhysicsQuery.AllLayers));
+        Assert.Same(middle, hit.Collider);
+        Assert.Equal(4f, hit.Distance, 0.01f);
+        Assert.False(PhysicsQuery.RaycastFixedTriggers(origin, Vector3.UnitX, _ => false, out _, 4f, PhysicsQuery.AllLayers));
+        Assert.False(PhysicsQuery.RaycastFixedTriggers(origin, Vector3.UnitX, c => c == middle, out _, 100f, PhysicsQuery.AllLayers));
+        Assert.False(PhysicsQuery.RaycastFixedTriggers(origin, Vector3.UnitX, _ => false, out _, 100f, 1 << 9));
+        Assert.Same(near, PhysicsQuery.Raycast(origin, Vector3.UnitX, out var solid, 100f) ? solid.Collider : null);
+    }
+
+    [Fact]
+    public void The_change_count_moves_with_whatever_could_change_a_query_and_not_with_moves_waiting_for_the_step()
+    {
+        var (near, _, far) = Walls();
+        var ball = Ball("Ball", new Vector3(0f, 0f, 8f));
+        host.Step();
+        var origin = new Vector3(-1f, 0f, 0f);
+        Assert.True(PhysicsQuery.Raycast(origin, Vector3.UnitX, out var before, 100f));
+
+        // Game code moving a wall is taken at the next step: until then every ray sees it where it stood.
+        int count = PhysicsQuery.Changes;
+        near.Transform.Position = new Vector3(20f, 0f, 0f);
+        ball.Velocity = Vector3.UnitX;
+        Assert.Equal(count, PhysicsQuery.Changes);
+        Assert.True(PhysicsQuery.Raycast(origin, Vector3.UnitX, out var again, 100f));
+        Assert.Equal((before.Collider, before.Distance), (again.Collider, again.Distance));
+
+        var changes = new (string What, Action Change)[]
+        {
+            ("step", () => host.Step()),
+            ("switched off", () => far.Enabled = false),
+            ("switched on", () => far.Enabled = true),
+            ("made a trigger", () => far.IsTrigger = true),
+            ("resized", () => far.Size = new Vector3(2f, 4f, 4f)),
+            ("new layer", () => far.GameObject.Layer = 3),
+            ("new parent", () => far.Transform.SetParent(ball.Transform)),
+            ("kinematic", () => ball.IsKinematic = true),
+            ("new collider", () => Box("Late", new Vector3(9f, 0f, 0f), Vector3.One)),
+        };
+        foreach (var (what, change) in changes)
+        {
+            count = PhysicsQuery.Changes;
+            change();
+            Assert.True(PhysicsQuery.Changes != count, what);
+        }
+    }
+
+    [Fact]
     public void Ray_cast_all_through_a_crowd_finds_what_each_collider_alone_reports_for_every_mask()
     {
         var random = new Random(7);

@@ -723,7 +723,7 @@ public class PRAVIK : Behaviour
         var car = rb!.Transform;
         var origin = car.Position + car.Up * sensorHeight;
         // The nearest solid that is not the car itself.
-        if (!PhysicsQuery.Raycast(origin, car.Forward, isOwn ??= IsOwn, out var hit, lookAhead, HitLayer, QueryTriggerInteraction.Ignore)) return false;
+        if (!SolidAhead(origin, car.Forward, out var hit)) return false;
         gap = hit.Distance;
         obstacleFixed = (reverseTestLayers & (1 << hit.Collider.GameObject.Layer)) != 0;
         return true;
@@ -741,6 +741,11 @@ public class PRAVIK : Behaviour
         if (DynamicRay && Speed <= 0f) return;
         var origin = car.Position + car.Up * sensorHeight;
         float length = CentreRayLength();
+        if (!far && length <= lookAhead)
+        {
+            SenseAheadSharing(origin, forward, length);
+            return;
+        }
         // The nearest thing ahead that counts: anything solid but the car itself, or a red light's stop outside a chase.
         if (!PhysicsQuery.Raycast(origin, forward, ignoredAhead ??= IgnoredAhead, out var hit, length, HitLayer, QueryTriggerInteraction.Collide)) return;
         centreHit = true;
@@ -748,6 +753,45 @@ public class PRAVIK : Behaviour
         // A red light's stop is no wall to back out of: what decides that is the first solid thing past it.
         if (block.IsTrigger && !PhysicsQuery.Raycast(origin, forward, isOwn ??= IsOwn, out hit, length, HitLayer, QueryTriggerInteraction.Ignore)) return;
         if ((reverseTestLayers & (1 << hit.Collider.GameObject.Layer)) != 0) reverseHit = true;
+    }
+
+    /// <summary>
+    /// The forward ray of a near car, worked out from the look-ahead's solid ray, which the physics step that follows
+    /// reads again as long as nothing has moved since: the nearest solid within <paramref name="length"/> is that ray's
+    /// hit if it is that near, and a red light's stop counts when it comes before it (on a tie the solid stands).
+    /// </summary>
+    private void SenseAheadSharing(Vector3 origin, Vector3 forward, float length)
+    {
+        bool solid = SolidAhead(origin, forward, out var wall) && wall.Distance < length;
+        bool stop = !policeAddons.Chase
+            && PhysicsQuery.RaycastFixedTriggers(origin, forward, ignoredAhead ??= IgnoredAhead, out _, solid ? wall.Distance : length, HitLayer);
+        centreHit = solid || stop;
+        // A red light's stop is no wall to back out of: what decides that is the first solid thing past it.
+        if (solid && (reverseTestLayers & (1 << wall.Collider.GameObject.Layer)) != 0) reverseHit = true;
+    }
+
+    private RaycastHit solidAheadHit;
+    private bool solidAheadFound;
+    private int solidAheadChanges = -1;
+    private Vector3 solidAheadOrigin, solidAheadForward;
+    private float solidAheadLength;
+    private int solidAheadLayers;
+
+    /// <summary>
+    /// The nearest solid but the car itself within the look-ahead; cast again only when the ray or anything it could
+    /// meet has changed since it was last cast (the frame's forward sense and the step's obstacle check share it).
+    /// </summary>
+    private bool SolidAhead(Vector3 origin, Vector3 forward, out RaycastHit hit)
+    {
+        int changes = PhysicsQuery.Changes;
+        if (changes != solidAheadChanges || origin != solidAheadOrigin || forward != solidAheadForward
+            || lookAhead != solidAheadLength || HitLayer != solidAheadLayers)
+        {
+            solidAheadFound = PhysicsQuery.Raycast(origin, forward, isOwn ??= IsOwn, out solidAheadHit, lookAhead, HitLayer, QueryTriggerInteraction.Ignore);
+            (solidAheadChanges, solidAheadOrigin, solidAheadForward, solidAheadLength, solidAheadLayers) = (changes, origin, forward, lookAhead, HitLayer);
+        }
+        hit = solidAheadHit;
+        return solidAheadFound;
     }
 
     private Predicate<Collider>? ignoredAhead;
