@@ -6,36 +6,15 @@ namespace Engine;
 /// </summary>
 public class SceneEvent : IRemapOnClone
 {
-    private readonly List<(object? Target, Action Call)> persistent = new();
-    private readonly List<Action> runtime = new();
-    // What an invoke calls, copied once after each change rather than on every invoke (events fired every step).
-    private (object? Target, Action Call)[]? persistentCalls;
-    private Action[]? runtimeCalls;
+    private readonly CallList<(object? Target, Action Call)> persistent = new();
+    private readonly CallList<Action> runtime = new();
 
     /// <summary>Wires a callback at build time; <paramref name="target"/> lets clones retarget it (pass the component the call belongs to).</summary>
-    public void AddPersistent(Action call, object? target = null)
-    {
-        persistent.Add((target ?? call.Target, call));
-        persistentCalls = null;
-    }
+    public void AddPersistent(Action call, object? target = null) => persistent.Add((target ?? call.Target, call));
 
-    public void AddListener(Action call)
-    {
-        runtime.Add(call);
-        runtimeCalls = null;
-    }
-    public void RemoveListener(Action call)
-    {
-        int i = runtime.LastIndexOf(call);
-        if (i < 0) return;
-        runtime.RemoveAt(i);
-        runtimeCalls = null;
-    }
-    public void RemoveAllListeners()
-    {
-        runtime.Clear();
-        runtimeCalls = null;
-    }
+    public void AddListener(Action call) => runtime.Add(call);
+    public void RemoveListener(Action call) => runtime.RemoveLast(call);
+    public void RemoveAllListeners() => runtime.Clear();
     public int PersistentCount => persistent.Count;
     public int ListenerCount => persistent.Count + runtime.Count;
 
@@ -43,14 +22,14 @@ public class SceneEvent : IRemapOnClone
     {
         if (persistent.Count == 0 && runtime.Count == 0) return;
         // Listeners added or removed by a callback take effect from the next invoke.
-        foreach (var p in persistentCalls ??= persistent.ToArray()) p.Call();
-        foreach (var r in runtimeCalls ??= runtime.ToArray()) r();
+        foreach (var p in persistent.Calls) p.Call();
+        foreach (var r in runtime.Calls) r();
     }
 
     object IRemapOnClone.CloneRemapped(Func<object?, object?> remap)
     {
         var copy = (SceneEvent)Activator.CreateInstance(GetType())!;
-        foreach (var (target, call) in persistent)
+        foreach (var (target, call) in persistent.Calls)
         {
             var newTarget = remap(target);
             if (newTarget != null && !ReferenceEquals(newTarget, target) && call.Method is { IsStatic: false } m)
@@ -64,46 +43,26 @@ public class SceneEvent : IRemapOnClone
 /// <summary>A <see cref="SceneEvent"/> with one payload.</summary>
 public class SceneEvent<T> : IRemapOnClone
 {
-    private readonly List<(object? Target, Action<T> Call)> persistent = new();
-    private readonly List<Action<T>> runtime = new();
-    private (object? Target, Action<T> Call)[]? persistentCalls;
-    private Action<T>[]? runtimeCalls;
+    private readonly CallList<(object? Target, Action<T> Call)> persistent = new();
+    private readonly CallList<Action<T>> runtime = new();
 
-    public void AddPersistent(Action<T> call, object? target = null)
-    {
-        persistent.Add((target ?? call.Target, call));
-        persistentCalls = null;
-    }
-    public void AddListener(Action<T> call)
-    {
-        runtime.Add(call);
-        runtimeCalls = null;
-    }
-    public void RemoveListener(Action<T> call)
-    {
-        int i = runtime.LastIndexOf(call);
-        if (i < 0) return;
-        runtime.RemoveAt(i);
-        runtimeCalls = null;
-    }
-    public void RemoveAllListeners()
-    {
-        runtime.Clear();
-        runtimeCalls = null;
-    }
+    public void AddPersistent(Action<T> call, object? target = null) => persistent.Add((target ?? call.Target, call));
+    public void AddListener(Action<T> call) => runtime.Add(call);
+    public void RemoveListener(Action<T> call) => runtime.RemoveLast(call);
+    public void RemoveAllListeners() => runtime.Clear();
     public int ListenerCount => persistent.Count + runtime.Count;
 
     public void Invoke(T value)
     {
         if (persistent.Count == 0 && runtime.Count == 0) return;
-        foreach (var p in persistentCalls ??= persistent.ToArray()) p.Call(value);
-        foreach (var r in runtimeCalls ??= runtime.ToArray()) r(value);
+        foreach (var p in persistent.Calls) p.Call(value);
+        foreach (var r in runtime.Calls) r(value);
     }
 
     object IRemapOnClone.CloneRemapped(Func<object?, object?> remap)
     {
         var copy = (SceneEvent<T>)Activator.CreateInstance(GetType())!;
-        foreach (var (target, call) in persistent)
+        foreach (var (target, call) in persistent.Calls)
         {
             var newTarget = remap(target);
             if (newTarget != null && !ReferenceEquals(newTarget, target) && call.Method is { IsStatic: false } m)
@@ -111,6 +70,42 @@ public class SceneEvent<T> : IRemapOnClone
             else copy.persistent.Add((target, call));
         }
         return copy;
+    }
+}
+
+/// <summary>
+/// An event's callbacks in the order added, with the array an invoke walks copied once after each change rather than on
+/// every invoke (some events fire every step), so a change made inside a callback counts from the next invoke.
+/// </summary>
+internal sealed class CallList<TCall>
+{
+    private readonly List<TCall> items = new();
+    private TCall[]? calls;
+
+    public int Count => items.Count;
+
+    /// <summary>What to call now; the array stays as it is when the list changes afterwards.</summary>
+    public TCall[] Calls => calls ??= items.ToArray();
+
+    public void Add(TCall call)
+    {
+        items.Add(call);
+        calls = null;
+    }
+
+    /// <summary>Removes the last one added that equals <paramref name="call"/>, if any.</summary>
+    public void RemoveLast(TCall call)
+    {
+        int i = items.LastIndexOf(call);
+        if (i < 0) return;
+        items.RemoveAt(i);
+        calls = null;
+    }
+
+    public void Clear()
+    {
+        items.Clear();
+        calls = null;
     }
 }
 
