@@ -114,7 +114,6 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     public void Step(float dt)
     {
         if (world.IsDisposed || !(dt > 0f)) return;
-        Changes++;
         HomeWaiting();
         PushPoses(dt);
         for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(this, dt);
@@ -123,6 +122,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         world.Step(dt, PhysicsSettings.MultiThreaded);
         broadphaseDt = dt;
         PullPoses();
+        // Counted once the bodies stand where the step left them, so no answer worked out earlier in the step is reused.
+        Changes++;
         contacts.Update();
         triggers.Update();
         foreach (var moved in movedFixedBodies) moved.MovedThisStep = false;

@@ -763,9 +763,9 @@ public class PRAVIK : Behaviour
     private void SenseAheadSharing(Vector3 origin, Vector3 forward, float length)
     {
         bool solid = SolidAhead(origin, forward, out var wall) && wall.Distance < length;
-        bool stop = !policeAddons.Chase
-            && PhysicsQuery.RaycastFixedTriggers(origin, forward, ignoredAhead ??= IgnoredAhead, out _, solid ? wall.Distance : length, HitLayer);
-        centreHit = solid || stop;
+        // With a solid ahead the stop would change nothing: look for one only on a clear road.
+        centreHit = solid || (!policeAddons.Chase
+            && PhysicsQuery.RaycastFixedTriggers(origin, forward, ignoredAhead ??= IgnoredAhead, out _, length, HitLayer));
         // A red light's stop is no wall to back out of: what decides that is the first solid thing past it.
         if (solid && (reverseTestLayers & (1 << wall.Collider.GameObject.Layer)) != 0) reverseHit = true;
     }
