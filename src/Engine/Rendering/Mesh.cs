@@ -31,7 +31,18 @@ public sealed class Mesh
     /// across (see <see cref="ScreenScale.MeshToDraw"/>): far figures and cars keep their outline with a fraction of
     /// the triangles. Null: this mesh is always drawn.
     /// </summary>
-    public Mesh? FarStandIn { get; set; }
+    public Mesh? FarStandIn
+    {
+        get => farStandIn;
+        set
+        {
+            // The drawer steps down the chain every frame: one that came back round would never end.
+            for (var m = value; m != null; m = m.farStandIn)
+                if (ReferenceEquals(m, this)) throw new ArgumentException($"'{Name}' would stand in for itself", nameof(value));
+            farStandIn = value;
+        }
+    }
+    private Mesh? farStandIn;
 
     /// <summary>How many pixels across this mesh's drawn bounds must look before its <see cref="FarStandIn"/> takes over.</summary>
     public float FarStandInPixels { get; set; } = ScreenScale.DefaultStandInPixels;

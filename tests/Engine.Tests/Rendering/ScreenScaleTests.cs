@@ -90,4 +90,15 @@ public sealed class ScreenScaleTests : IDisposable
         var drawn = new ScreenScale(cam, 720).MeshToDraw(mesh, ball.Bounds);
         Assert.Same(expected switch { "full" => mesh, "far" => far, _ => StandIn }, drawn);
     }
+
+    [Fact]
+    public void A_stand_in_chain_that_comes_back_round_is_refused()
+    {
+        var a = new Mesh("a");
+        var b = new Mesh("b") { FarStandIn = new Mesh("c") };
+        a.FarStandIn = b;
+        Assert.Throws<ArgumentException>(() => a.FarStandIn = a);
+        Assert.Throws<ArgumentException>(() => b.FarStandIn!.FarStandIn = a);
+        Assert.Same(b, a.FarStandIn);
+    }
 }
