@@ -6,8 +6,19 @@ namespace Engine;
 /// <summary>Turns activation and enabling changes into the behaviour callbacks, in the order written on <see cref="Behaviour"/>.</summary>
 internal static class Lifecycle
 {
+    /// <summary>
+    /// The callbacks a behaviour type overrides. Contact news is told apart by phase, so a behaviour that only wants to
+    /// hear what enters is not called for every step something stays.
+    /// </summary>
     [Flags]
-    internal enum Callbacks { None = 0, Frame = 1, Physics = 2, AfterFrame = 4, Trigger = 8, Collision = 16 }
+    internal enum Callbacks
+    {
+        None = 0, Frame = 1, Physics = 2, AfterFrame = 4,
+        TriggerEnter = 8, TriggerStay = 16, TriggerExit = 32,
+        CollisionEnter = 64, CollisionStay = 128, CollisionExit = 256,
+        Trigger = TriggerEnter | TriggerStay | TriggerExit,
+        Collision = CollisionEnter | CollisionStay | CollisionExit,
+    }
 
     private static readonly ConcurrentDictionary<Type, Callbacks> overrides = new();
 
@@ -18,10 +29,12 @@ internal static class Lifecycle
         if (IsOverridden(t, nameof(Behaviour.OnPhysicsStep))) c |= Callbacks.Physics;
         if (IsOverridden(t, nameof(Behaviour.OnAfterFrame))) c |= Callbacks.AfterFrame;
         Type[] collider = [typeof(Physics.Collider)], collision = [typeof(Physics.Collision)];
-        if (IsOverridden(t, nameof(Behaviour.OnTriggerEnter), collider) || IsOverridden(t, nameof(Behaviour.OnTriggerStay), collider)
-            || IsOverridden(t, nameof(Behaviour.OnTriggerExit), collider)) c |= Callbacks.Trigger;
-        if (IsOverridden(t, nameof(Behaviour.OnCollisionEnter), collision) || IsOverridden(t, nameof(Behaviour.OnCollisionStay), collision)
-            || IsOverridden(t, nameof(Behaviour.OnCollisionExit), collision)) c |= Callbacks.Collision;
+        if (IsOverridden(t, nameof(Behaviour.OnTriggerEnter), collider)) c |= Callbacks.TriggerEnter;
+        if (IsOverridden(t, nameof(Behaviour.OnTriggerStay), collider)) c |= Callbacks.TriggerStay;
+        if (IsOverridden(t, nameof(Behaviour.OnTriggerExit), collider)) c |= Callbacks.TriggerExit;
+        if (IsOverridden(t, nameof(Behaviour.OnCollisionEnter), collision)) c |= Callbacks.CollisionEnter;
+        if (IsOverridden(t, nameof(Behaviour.OnCollisionStay), collision)) c |= Callbacks.CollisionStay;
+        if (IsOverridden(t, nameof(Behaviour.OnCollisionExit), collision)) c |= Callbacks.CollisionExit;
         return c;
     });
 

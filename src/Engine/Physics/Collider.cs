@@ -23,6 +23,7 @@ public abstract class Collider : Behaviour
     internal RestingTriggers.Shape[]? spareRestingShapes; // the last ones, kept for its next rest
     // Set while this trigger rides a rigid body or mover, and so is on its world's list of triggers that look.
     internal bool ridingTrigger;
+    internal StandingNearby? nearby; // the fixed triggers round it, while it rides a moving body
     private static int lastId;
 
     /// <summary>The shape's centre in the object's own space.</summary>
@@ -67,6 +68,7 @@ public abstract class Collider : Behaviour
         restingShapes = null;
         spareRestingShapes = null;
         ridingTrigger = false;
+        nearby = null;
     }
 
     /// <summary>The point of the collider nearest to <paramref name="position"/> (the position itself when inside).</summary>

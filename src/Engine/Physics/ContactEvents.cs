@@ -32,10 +32,11 @@ internal sealed class ContactEvents
     private void SendTo(Collider self, Collider other, Collision? collision, ContactPhase phase)
     {
         if (self.IsDestroyed && phase != ContactPhase.Exit) return;
-        var kind = collision is null ? Lifecycle.Callbacks.Trigger : Lifecycle.Callbacks.Collision;
+        var kind = Kind(collision is null, phase);
         var rb = self.AttachedRigidbody;
         var bodyObject = rb != null && rb.GameObject != self.GameObject ? rb.GameObject : null;
-        // Most colliders (the ground, walls, way points) have nobody to tell.
+        // Most colliders (the ground, walls, way points) have nobody to tell, and most listeners only want to hear what
+        // enters: a prop resting on the pavement stays in touch every step.
         if ((self.GameObject.CreatedCallbacks & kind) == 0 && (bodyObject is null || (bodyObject.CreatedCallbacks & kind) == 0)) return;
         var receivers = spareLists.Count > 0 ? spareLists.Pop() : new List<Behaviour>(8);
         Collect(self.GameObject, receivers, kind);
@@ -70,10 +71,17 @@ internal sealed class ContactEvents
         spareLists.Push(receivers);
     }
 
+    private static Lifecycle.Callbacks Kind(bool trigger, ContactPhase phase) => phase switch
+    {
+        ContactPhase.Enter => trigger ? Lifecycle.Callbacks.TriggerEnter : Lifecycle.Callbacks.CollisionEnter,
+        ContactPhase.Stay => trigger ? Lifecycle.Callbacks.TriggerStay : Lifecycle.Callbacks.CollisionStay,
+        _ => trigger ? Lifecycle.Callbacks.TriggerExit : Lifecycle.Callbacks.CollisionExit,
+    };
+
     /// <summary>
     /// Every behaviour that has been created on the object, enabled or not, and takes this kind of news: a disabled
     /// behaviour still hears of contacts, so it can switch itself on in response. One that does not override the
-    /// callbacks would hear nothing, so it is not called.
+    /// callback of this phase would hear nothing, so it is not called.
     /// </summary>
     private static void Collect(GameObject go, List<Behaviour> into, Lifecycle.Callbacks kind)
     {

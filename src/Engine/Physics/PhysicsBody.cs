@@ -53,6 +53,9 @@ internal sealed class PhysicsBody
     /// <summary>A fixed body game code moved for this step: its triggers look for resting bodies, which do not look.</summary>
     public bool MovedThisStep;
 
+    /// <summary>The standing triggers found round this body when it last looked for them, or null before it first did.</summary>
+    public StandingNearby? Nearby;
+
     public PhysicsBody(RigidBody body, Rigidbody? owner, bool isFixed)
     {
         Body = body;

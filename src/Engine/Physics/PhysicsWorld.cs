@@ -72,6 +72,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     /// <summary>The fixed triggers' shapes alone, or null while there are none.</summary>
     internal DynamicTree? FixedTriggerTree => standingTriggers?.DynamicTree;
 
+    /// <summary>Changes whenever a fixed trigger comes, goes or is moved, so what was found in their tree is known to hold.</summary>
+    internal int FixedTriggerVersion { get; private set; }
+
     private World StandingTriggers
     {
         get
@@ -251,6 +254,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         if ((Vector3)data.Position == position && (Quaternion)data.Orientation == orientation) return;
         data.Position = position;
         data.Orientation = orientation;
+        if (b.World == standingTriggers) FixedTriggerVersion++;
         b.ClearContactCache();
         b.SetActivationState(true);
         if (!inTreeNow) return;
@@ -395,6 +399,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         var carried = pb.Colliders.ToArray();
         foreach (var c in carried) Detach(c);
         RemoveFromList(movingBodies, pb);
+        triggers.BodyGone(pb);
         if (!world.IsDisposed) world.Remove(pb.Body);
         rb.body = null;
         rb.world = null;
@@ -597,6 +602,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         }
         c.BuildShapes(builder);
         c.shapes = builder.Shapes.ToArray();
+        if (pb.Body.World == standingTriggers) FixedTriggerVersion++;
         foreach (var s in c.shapes)
         {
             shapeOwners[s.ShapeId] = c;
@@ -611,6 +617,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     private void Detach(Collider c)
     {
         if (c.host is not { } pb) return;
+        if (pb.Body.World == standingTriggers) FixedTriggerVersion++;
         foreach (var s in c.shapes) shapeOwners.Remove(s.ShapeId);
         pb.Colliders.Remove(c);
         if (pb.IsPlaced)
@@ -619,6 +626,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             if (pb.IsFixed) c.Transform.CountFixedCollider(-1);
             else placedMovers.Remove(pb);
             if (pb.MovedThisStep) movedFixedBodies.Remove(pb);
+            triggers.BodyGone(pb);
             if (!pb.Body.World.IsDisposed) RetirePlaced(pb, c);
         }
         else if (!world.IsDisposed)

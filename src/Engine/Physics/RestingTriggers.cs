@@ -16,6 +16,9 @@ internal sealed class RestingTriggers
 
     public int Count => tree.Proxies.Count;
 
+    /// <summary>Changes whenever a resting trigger comes or goes, so what was found in the tree is known to hold.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Adds or drops a trigger as its body rests or not this step.</summary>
     public void Keep(Collider trigger, bool rests)
     {
@@ -29,6 +32,7 @@ internal sealed class RestingTriggers
         if (trigger.restingShapes is not { } shapes) return;
         foreach (var s in shapes) tree.RemoveProxy(s);
         trigger.restingShapes = null;
+        Version++;
     }
 
     /// <summary>Adds to <paramref name="found"/> every resting trigger shape whose box may overlap <paramref name="box"/>.</summary>
@@ -53,6 +57,7 @@ internal sealed class RestingTriggers
             tree.AddProxy(s, active: false);
         }
         trigger.restingShapes = shapes;
+        Version++;
     }
 
     private static bool SameBodies(Shape[]? shapes, RigidBodyShape[] bodies)

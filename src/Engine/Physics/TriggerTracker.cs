@@ -22,6 +22,7 @@ internal sealed class TriggerTracker
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly Predicate<ContactPair> foundByNobody;
     private readonly RestingTriggers resting = new();
+    private readonly Stack<StandingNearby> spareNearby = new();
 
     public TriggerTracker(PhysicsWorld world)
     {
@@ -50,6 +51,7 @@ internal sealed class TriggerTracker
         {
             riding.Remove(c);
             resting.Remove(c);
+            c.nearby?.Clear();
         }
     }
 
@@ -116,17 +118,28 @@ internal sealed class TriggerTracker
     {
         var colliders = mover.Colliders;
         if (colliders.Count == 0 || !BodyBox(colliders, out var box)) return;
-        candidates.Clear();
-        if (!restingOnly && world.FixedTriggerTree is { } fixedTriggers) fixedTriggers.Query(candidates, in box);
-        resting.Query(candidates, in box);
-        foreach (var proxy in candidates)
+        var nearby = mover.Nearby ??= spareNearby.Count > 0 ? spareNearby.Pop() : new StandingNearby();
+        if (!restingOnly)
+        {
+            nearby.FindFixed(world.FixedTriggerTree, world.FixedTriggerVersion, in box);
+            MeetStanding(mover, nearby.Fixed, in box, restingOnly);
+        }
+        nearby.FindResting(resting, in box);
+        MeetStanding(mover, nearby.Resting, in box, restingOnly);
+    }
+
+    /// <summary>Meets the mover's colliders with those of the found standing trigger shapes that touch them.</summary>
+    private void MeetStanding(PhysicsBody mover, List<IDynamicTreeProxy> found, in JBoundingBox box, bool restingOnly)
+    {
+        var colliders = mover.Colliders;
+        foreach (var proxy in found)
         {
             RigidBodyShape triggerShape;
             Collider? trigger;
             if (proxy is RestingTriggers.Shape r) (triggerShape, trigger) = (r.Body, r.Trigger);
             else if (proxy is RigidBodyShape s) (triggerShape, trigger) = (s, null);
             else continue;
-            // The tree holds boxes grown by a margin: a shape outside the body's own box cannot touch it.
+            // Found round a grown box: a shape outside the body's own box cannot touch it.
             var triggerBox = triggerShape.WorldBoundingBox;
             if (JBoundingBox.Disjoint(in box, in triggerBox)) continue;
             trigger ??= world.ColliderOf(triggerShape);
@@ -176,25 +189,40 @@ internal sealed class TriggerTracker
         var sweep = Travel(trigger.host!, shape, ref box);
         candidates.Clear();
         world.Tree.Query(candidates, in box);
+        foreach (var proxy in candidates) Meet(trigger, shape, proxy, in box, sweep);
         // A moving trigger meets fixed ones too; a fixed one moved by game code looks for resting bodies only.
-        if (!trigger.host!.IsFixed && world.FixedTriggerTree is { } fixedTriggers) fixedTriggers.Query(candidates, in box);
-        foreach (var proxy in candidates)
+        if (trigger.host!.IsFixed) return;
+        if (trigger.shapes.Length == 1)
         {
-            if (proxy is not RigidBodyShape otherShape) continue;
-            // Outside the trigger's box (its path included) nothing of the other shape can be touched or swept into.
-            var otherBox = otherShape.WorldBoundingBox;
-            if (JBoundingBox.Disjoint(in box, in otherBox)) continue;
-            var other = world.ColliderOf(otherShape);
-            if (other is null || other == trigger || other.host == trigger.host || other.host is null) continue;
-            if (trigger.host!.IsFixed && other.host.IsFixed) continue;
-            if (!PairFilter.Meet(trigger, other)) continue;
-            long key = IgnoredPairs.Key(trigger.id, other.id);
-            var pair = pairs.Find(key, out bool met);
-            if (met) continue;
-            if (!Overlap(shape, otherShape) && !(sweep is { } s && SweptInto(shape, s, otherShape))) continue;
-            if (pair == null) pairs.Enter(trigger, other, key, isTrigger: true);
-            else pairs.Stay(pair);
+            var nearby = trigger.nearby ??= new StandingNearby();
+            nearby.FindFixed(world.FixedTriggerTree, world.FixedTriggerVersion, in box);
+            foreach (var proxy in nearby.Fixed) Meet(trigger, shape, proxy, in box, sweep);
         }
+        else if (world.FixedTriggerTree is { } fixedTriggers)
+        {
+            candidates.Clear();
+            fixedTriggers.Query(candidates, in box);
+            foreach (var proxy in candidates) Meet(trigger, shape, proxy, in box, sweep);
+        }
+    }
+
+    /// <summary>Meets a trigger shape with a shape found in its box, when they touch or the trigger swept into it.</summary>
+    private void Meet(Collider trigger, RigidBodyShape shape, IDynamicTreeProxy proxy, in JBoundingBox box, (JVector start, JVector travel)? sweep)
+    {
+        if (proxy is not RigidBodyShape otherShape) return;
+        // Outside the trigger's box (its path included) nothing of the other shape can be touched or swept into.
+        var otherBox = otherShape.WorldBoundingBox;
+        if (JBoundingBox.Disjoint(in box, in otherBox)) return;
+        var other = world.ColliderOf(otherShape);
+        if (other is null || other == trigger || other.host == trigger.host || other.host is null) return;
+        if (trigger.host!.IsFixed && other.host.IsFixed) return;
+        if (!PairFilter.Meet(trigger, other)) return;
+        long key = IgnoredPairs.Key(trigger.id, other.id);
+        var pair = pairs.Find(key, out bool met);
+        if (met) return;
+        if (!Overlap(shape, otherShape) && !(sweep is { } s && SweptInto(shape, s, otherShape))) return;
+        if (pair == null) pairs.Enter(trigger, other, key, isTrigger: true);
+        else pairs.Stay(pair);
     }
 
     /// <summary>
@@ -233,4 +261,13 @@ internal sealed class TriggerTracker
     }
 
     public void Forget(Collider c, bool sendExits) => pairs.Forget(c, sendExits);
+
+    /// <summary>A body leaves the world: what it found round itself is kept for the next one.</summary>
+    public void BodyGone(PhysicsBody body)
+    {
+        if (body.Nearby is not { } nearby) return;
+        body.Nearby = null;
+        nearby.Clear();
+        spareNearby.Push(nearby);
+    }
 }
