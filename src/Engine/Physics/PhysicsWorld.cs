@@ -72,8 +72,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     /// <summary>The fixed triggers' shapes alone, or null while there are none.</summary>
     internal DynamicTree? FixedTriggerTree => standingTriggers?.DynamicTree;
 
-    /// <summary>Changes whenever a fixed trigger comes, goes or is moved, so what was found in their tree is known to hold.</summary>
-    internal int FixedTriggerVersion { get; private set; }
+    /// <summary>Where fixed triggers came, went or were moved, so what was found in their tree is known to hold.</summary>
+    internal ChangedRegions FixedTriggerChanges { get; } = new();
 
     private World StandingTriggers
     {
@@ -254,17 +254,19 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         if ((Vector3)data.Position == position && (Quaternion)data.Orientation == orientation) return;
         data.Position = position;
         data.Orientation = orientation;
-        if (b.World == standingTriggers) FixedTriggerVersion++;
         b.ClearContactCache();
         b.SetActivationState(true);
         if (!inTreeNow) return;
         // A fixed trigger stands in a world of its own.
         var tree = b.World.DynamicTree;
+        bool standing = b.World == standingTriggers;
         var shapes = b.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i];
+            if (standing) FixedTriggerChanges.Add(shape.WorldBoundingBox);
             shape.UpdateWorldBoundingBox(broadphaseDt);
+            if (standing) FixedTriggerChanges.Add(shape.WorldBoundingBox);
             var nodes = tree.Nodes;
             int node = ((IDynamicTreeProxy)shape).NodePtr;
             if ((uint)node >= (uint)nodes.Length || !nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape, broadphaseDt);
@@ -602,11 +604,12 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         }
         c.BuildShapes(builder);
         c.shapes = builder.Shapes.ToArray();
-        if (pb.Body.World == standingTriggers) FixedTriggerVersion++;
+        bool standing = pb.Body.World == standingTriggers;
         foreach (var s in c.shapes)
         {
             shapeOwners[s.ShapeId] = c;
             pb.Body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            if (standing) FixedTriggerChanges.Add(s.WorldBoundingBox);
         }
         pb.Colliders.Add(c);
         c.host = pb;
@@ -617,8 +620,12 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     private void Detach(Collider c)
     {
         if (c.host is not { } pb) return;
-        if (pb.Body.World == standingTriggers) FixedTriggerVersion++;
-        foreach (var s in c.shapes) shapeOwners.Remove(s.ShapeId);
+        bool standing = pb.Body.World == standingTriggers;
+        foreach (var s in c.shapes)
+        {
+            shapeOwners.Remove(s.ShapeId);
+            if (standing) FixedTriggerChanges.Add(s.WorldBoundingBox);
+        }
         pb.Colliders.Remove(c);
         if (pb.IsPlaced)
         {

@@ -16,8 +16,8 @@ internal sealed class RestingTriggers
 
     public int Count => tree.Proxies.Count;
 
-    /// <summary>Changes whenever a resting trigger comes or goes, so what was found in the tree is known to hold.</summary>
-    public int Version { get; private set; }
+    /// <summary>Where resting triggers came or went, so what was found in the tree is known to hold.</summary>
+    public ChangedRegions Changes { get; } = new();
 
     /// <summary>Adds or drops a trigger as its body rests or not this step.</summary>
     public void Keep(Collider trigger, bool rests)
@@ -30,9 +30,12 @@ internal sealed class RestingTriggers
     public void Remove(Collider trigger)
     {
         if (trigger.restingShapes is not { } shapes) return;
-        foreach (var s in shapes) tree.RemoveProxy(s);
+        foreach (var s in shapes)
+        {
+            tree.RemoveProxy(s);
+            Changes.Add(s.WorldBoundingBox);
+        }
         trigger.restingShapes = null;
-        Version++;
     }
 
     /// <summary>Adds to <paramref name="found"/> every resting trigger shape whose box may overlap <paramref name="box"/>.</summary>
@@ -55,9 +58,9 @@ internal sealed class RestingTriggers
         {
             s.Refresh();
             tree.AddProxy(s, active: false);
+            Changes.Add(s.WorldBoundingBox);
         }
         trigger.restingShapes = shapes;
-        Version++;
     }
 
     private static bool SameBodies(Shape[]? shapes, RigidBodyShape[] bodies)

@@ -6,8 +6,8 @@ namespace Engine.Physics;
 /// <summary>
 /// The standing triggers (fixed, or on a resting body) found round a moving body at its last search: the search box,
 /// grown by a margin round where the body was, and every such trigger shape whose box reaches into it. While the body
-/// stays inside that box and no standing trigger came, went or moved, the triggers it can touch are among these, so a
-/// walker crossing the city does not walk the trees of its way points and stop lines every step.
+/// stays inside that box and no standing trigger came, went or moved within it, the triggers it can touch are among
+/// these, so a walker crossing the city does not walk the trees of its way points and stop lines every step.
 /// </summary>
 internal sealed class StandingNearby
 {
@@ -15,26 +15,26 @@ internal sealed class StandingNearby
     public const float Margin = 1f;
 
     private JBoundingBox fixedRegion, restingRegion;
-    private int fixedVersion = -1, restingVersion = -1;
+    private long fixedSeen = -1, restingSeen = -1;
     public readonly List<IDynamicTreeProxy> Fixed = new(), Resting = new();
 
-    /// <summary>Searches the fixed triggers' tree again when the body left the region or the tree changed.</summary>
-    public void FindFixed(DynamicTree? tree, int version, in JBoundingBox box)
+    /// <summary>Searches the fixed triggers' tree again unless what was found still holds for the body's box.</summary>
+    public void FindFixed(DynamicTree? tree, ChangedRegions changes, in JBoundingBox box)
     {
-        if (version == fixedVersion && JBoundingBox.Contains(fixedRegion, box)) return;
+        if (Holds(Fixed, fixedRegion, ref fixedSeen, changes, box)) return;
         Fixed.Clear();
         fixedRegion = Grown(box);
-        fixedVersion = version;
+        fixedSeen = changes.Count;
         tree?.Query(Fixed, in fixedRegion);
     }
 
-    /// <summary>Searches the resting triggers again when the body left the region or one came or went.</summary>
+    /// <summary>Searches the resting triggers again unless what was found still holds for the body's box.</summary>
     public void FindResting(RestingTriggers resting, in JBoundingBox box)
     {
-        if (resting.Version == restingVersion && JBoundingBox.Contains(restingRegion, box)) return;
+        if (Holds(Resting, restingRegion, ref restingSeen, resting.Changes, box)) return;
         Resting.Clear();
         restingRegion = Grown(box);
-        restingVersion = resting.Version;
+        restingSeen = resting.Changes.Count;
         resting.Query(Resting, in restingRegion);
     }
 
@@ -43,7 +43,31 @@ internal sealed class StandingNearby
     {
         Fixed.Clear();
         Resting.Clear();
-        fixedVersion = restingVersion = -1;
+        fixedSeen = restingSeen = -1;
+    }
+
+    /// <summary>
+    /// Whether the shapes found in the region are all the tree holds round the box: the box is inside the region and
+    /// no change since reached into it. A change elsewhere can still regroup the tree, and with it the order a search
+    /// lists shapes in, so with two or more of them touching the box the search is made again to keep that order.
+    /// </summary>
+    private static bool Holds(List<IDynamicTreeProxy> found, in JBoundingBox region, ref long seen, ChangedRegions changes, in JBoundingBox box)
+    {
+        if (seen < 0 || !JBoundingBox.Contains(region, box) || !changes.Untouched(seen, region)) return false;
+        if (seen != changes.Count && Touching(found, box) > 1) return false;
+        seen = changes.Count;
+        return true;
+    }
+
+    private static int Touching(List<IDynamicTreeProxy> found, in JBoundingBox box)
+    {
+        int n = 0;
+        foreach (var proxy in found)
+        {
+            var b = proxy.WorldBoundingBox;
+            if (!JBoundingBox.Disjoint(in b, in box)) n++;
+        }
+        return n;
     }
 
     private static JBoundingBox Grown(in JBoundingBox box)

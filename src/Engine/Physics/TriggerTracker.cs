@@ -121,7 +121,7 @@ internal sealed class TriggerTracker
         var nearby = mover.Nearby ??= spareNearby.Count > 0 ? spareNearby.Pop() : new StandingNearby();
         if (!restingOnly)
         {
-            nearby.FindFixed(world.FixedTriggerTree, world.FixedTriggerVersion, in box);
+            nearby.FindFixed(world.FixedTriggerTree, world.FixedTriggerChanges, in box);
             MeetStanding(mover, nearby.Fixed, in box, restingOnly);
         }
         nearby.FindResting(resting, in box);
@@ -195,7 +195,7 @@ internal sealed class TriggerTracker
         if (trigger.shapes.Length == 1)
         {
             var nearby = trigger.nearby ??= new StandingNearby();
-            nearby.FindFixed(world.FixedTriggerTree, world.FixedTriggerVersion, in box);
+            nearby.FindFixed(world.FixedTriggerTree, world.FixedTriggerChanges, in box);
             foreach (var proxy in nearby.Fixed) Meet(trigger, shape, proxy, in box, sweep);
         }
         else if (world.FixedTriggerTree is { } fixedTriggers)
