@@ -383,4 +383,90 @@ public sealed class TriggerTests : IDisposable
         host.Step(30);
         Assert.Equal(new[] { "trigger-enter:Flyer", "trigger-exit:Flyer" }, events.Events);
     }
+
+    /// <summary>
+    /// A walker creeping along (a millimetre a step, so it never leaves the region it last searched) while game code
+    /// switches a way point on round it, moves it off and back, and switches it off; another one far away comes and goes
+    /// all the while. On bodies, both fall asleep in between, so they are found from the walker's side as they rest.
+    /// Each change is heard at the step it happens, and only the near one is.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_creeping_walker_hears_a_way_point_switched_on_moved_and_switched_off_round_it(bool onBodies)
+    {
+        host.FrameTime = Time.FixedDeltaTime; // one physics step a frame
+        var walker = Box("Walker", Vector3.Zero, new Vector3(0.5f, 1f, 0.5f));
+        walker.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var events = walker.GameObject.AddComponent<ContactRecorder>();
+        var near = Box("Near", new Vector3(0.3f, 0f, 0f), new Vector3(1f, 1f, 1f), trigger: true);
+        var far = Box("Far", new Vector3(40f, 0f, 0f), new Vector3(1f, 1f, 1f), trigger: true);
+        if (onBodies)
+            foreach (var point in new[] { near, far }) point.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        near.GameObject.SetActive(false);
+        var heard = new List<string>();
+        int restingStays = 0;
+        for (int step = 1; step <= 550; step++)
+        {
+            walker.Transform.Position = new Vector3(step * 0.001f, 0f, 0f);
+            switch (step)
+            {
+                case 100: near.GameObject.SetActive(true); break;
+                case 250: near.Transform.Position = new Vector3(0.3f, 0f, 5f); break;
+                case 300: near.Transform.Position = new Vector3(0.3f, 0f, 0f); break;
+                case 500: near.GameObject.SetActive(false); break;
+            }
+            if (step % 70 == 0) far.GameObject.SetActive(!far.GameObject.ActiveSelf);
+            int stays = events.Stays;
+            host.Step();
+            if (step is > 200 and < 250 && events.Stays == stays + 1) restingStays++;
+            if (step == 249 && onBodies) Assert.True(near.AttachedRigidbody!.IsSleeping, "the way point's body has come to rest");
+            heard.AddRange(events.Events.Select(e => $"{step} {e}"));
+            events.Events.Clear();
+        }
+
+        Assert.Equal(new[] { "100 trigger-enter:Near", "250 trigger-exit:Near", "300 trigger-enter:Near", "500 trigger-exit:Near" }, heard);
+        Assert.Equal(49, restingStays);
+    }
+
+    /// <summary>A behaviour is told only the phases of contact news it listens to; each one it listens to, it hears.</summary>
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("stay")]
+    [InlineData("exit")]
+    public void A_behaviour_listening_to_one_phase_of_trigger_news_hears_that_phase(string phase)
+    {
+        var zone = Box("Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var listener = (PhaseListener)zone.GameObject.AddComponent(phase switch
+        {
+            "enter" => typeof(EnterListener),
+            "stay" => typeof(StayListener),
+            _ => typeof(ExitListener),
+        });
+        Flyer(new Vector3(-5f, 0f, 0f), new Vector3(5f, 0f, 0f));
+
+        host.StepSeconds(2.3f);
+
+        Assert.InRange(listener.Heard, phase == "stay" ? 27 : 1, phase == "stay" ? 31 : 1);
+    }
+
+    private abstract class PhaseListener : Behaviour
+    {
+        public int Heard;
+    }
+
+    private sealed class EnterListener : PhaseListener
+    {
+        protected internal override void OnTriggerEnter(Collider other) => Heard++;
+    }
+
+    private sealed class StayListener : PhaseListener
+    {
+        protected internal override void OnTriggerStay(Collider other) => Heard++;
+    }
+
+    private sealed class ExitListener : PhaseListener
+    {
+        protected internal override void OnTriggerExit(Collider other) => Heard++;
+    }
 }
