@@ -128,6 +128,54 @@ public sealed class GamePlayPopulationTests : IDisposable
     }
 
     [Fact]
+    public void A_walker_on_rails_keeps_only_its_body_in_the_world_yet_a_shot_at_its_head_sends_it_running_with_its_head_back()
+    {
+        world.Load(77);
+        var navigation = NavigationManager.Instance;
+        host.StepSeconds(8f);
+        var walker = navigation.spawnedNpcs.First(n => n.OnRails);
+        var skull = walker.anim!.GetBoneTransform(Engine.Animation.HumanBone.Head)!.GetComponent<SphereCollider>()!;
+        Assert.False(skull.Enabled);
+
+        // A shot from a few metres in front, at the height of its eyes.
+        host.Step();
+        var eyes = walker.Transform.Position + 1.6f * Vector3.UnitY;
+        var muzzle = eyes + 4f * Vector3.Transform(Vector3.UnitZ, walker.Transform.Rotation);
+        Assert.True(PhysicsQuery.Raycast(muzzle, Vector3.Normalize(eyes - muzzle), out var hit, 8f, GameLayers.Mask(GameLayers.Pedestrians)));
+        var struck = Tovra.Hitables.Find(hit.Collider.GameObject);
+        Assert.Same(walker, struck);
+        struck!.ApplyDamage(new Tovra.HitableData { damageAmount = 10f });
+        host.Step(2);
+
+        Assert.False(walker.OnRails);
+        Assert.True(skull.Enabled);
+        Assert.IsType<FleeNpcStateController>(walker.currentState);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void A_walker_on_rails_stepped_every_few_frames_walks_as_far_as_frame_by_frame()
+    {
+        world.Load(77);
+        var navigation = NavigationManager.Instance;
+        host.StepSeconds(8f);
+        // Walkers striding along a straight stretch, well within it.
+        var striding = navigation.spawnedNpcs.Where(n => n.OnRails && n.currentState is PedesNPCState { IsMoving: true } w
+            && Vector3.Distance(Maths.Flat(n.Transform.Position), Maths.Flat(w.MovePoint)) > 4f).ToList();
+        Assert.NotEmpty(striding);
+        var start = striding.ToDictionary(n => n, n => n.Transform.Position);
+        const int frames = 60;
+        host.Step(frames);
+        // Each has walked its frames' worth, give or take the few frames owed to its next step.
+        float perFrame = Game.Content.Figures.FigureClips.WalkSpeed / 60f;
+        Assert.Contains(striding, n => n.OnRails && n.currentState is PedesNPCState { IsMoving: true });
+        foreach (var n in striding.Where(n => n.OnRails && n.currentState is PedesNPCState { IsMoving: true }))
+            Assert.InRange(Vector3.Distance(Maths.Flat(n.Transform.Position), Maths.Flat(start[n])),
+                perFrame * (frames - StateControllerNPC.RailsTickFrames) - 0.01f, perFrame * (frames + StateControllerNPC.RailsTickFrames) + 0.01f);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void A_walker_on_rails_burned_to_death_falls_where_it_stands_on_its_animation()
     {
         world.Load(77);

@@ -139,21 +139,28 @@ public class PedesNPCState : NPCState
 
     // ---- steps ----
 
-    public override void DoUpdate()
+    public override void DoUpdate() => DoUpdate(Time.DeltaTime, 1);
+
+    /// <summary>
+    /// The walk's frame step for <paramref name="frames"/> frames at once, lasting <paramref name="seconds"/> in all, as
+    /// a walker on rails takes it: it moves and turns as far as those frames one by one would have taken it.
+    /// </summary>
+    public void DoUpdate(float seconds, int frames)
     {
         var body = currentNPCStateController;
         if (body is null) return;
         isMoving = Vector3.Distance(body.Transform.Position, MovePoint) > StoppingDistance && SensorAllowsMoving;
-        if (movePointChanged) LerpLookToPoint(MovePoint, TurnFactorWhileAiming);
+        // Each frame turns the walker by a share of the angle left, so several frames leave that share to that power.
+        if (movePointChanged) LerpLookToPoint(MovePoint, frames == 1 ? TurnFactorWhileAiming : 1f - MathF.Pow(1f - TurnFactorWhileAiming, frames));
         // Far off, with the animation resting, the walker is carried at the walk's own pace; its animator is told how it
         // walks again from the frame it comes back near.
         if (body.OnRails)
         {
-            if (isMoving) body.WalkOnRails(FigureClips.WalkSpeed);
+            if (isMoving) body.WalkOnRails(FigureClips.WalkSpeed, seconds);
         }
         else if (isMoving) MoveToPoint(MovePoint);
         else StayOnPosition();
-        slowUpdateLookAt?.ProceedOnPhysicsStep();
+        slowUpdateLookAt?.Proceed(seconds);
     }
 
     public override void OnAnimatorMoveUpdate() { }

@@ -75,6 +75,16 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
     public bool OnRails { get; private set; }
     private bool animatorKeptState, animatorWasEnabled;
 
+    /// <summary>How many frames apart a walker on rails steps its walk; it looks every frame whether it is still far.</summary>
+    public const int RailsTickFrames = 4;
+
+    // Frame time a walker on rails has not walked yet, and which of the frames is its own.
+    private float railsTime;
+    private int railsFrames, railsClock;
+    private readonly int railsBeat = nextRailsBeat++ % RailsTickFrames;
+    private static int nextRailsBeat;
+    private Engine.Physics.SphereCollider? skull;
+
     // ---- lifecycle ----
 
     protected override void OnCreate()
@@ -85,6 +95,7 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
         slowUpdateProc = new SlowUpdateProc(SlowUpdate, DespawnCheckSeconds);
         NPCPhrases = GetComponentInChildren<TalkingObject>(true);
         hipBone = anim?.GetBoneTransform(HumanBone.Hips);
+        skull = anim?.GetBoneTransform(HumanBone.Head)?.GetComponent<Engine.Physics.SphereCollider>();
     }
 
     protected override void OnEnable()
@@ -98,10 +109,32 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
     protected override void OnFrame()
     {
         // A dying walker stays off rails, so its death plays on its animator where it fell.
-        SetOnRails(currentState is PedesNPCState && currentHealth > 0f && FarFromCamera.OnRails(Transform.Position, OnRails));
-        if (currentState.Exists()) currentState!.DoUpdate();
+        bool rails = currentState is PedesNPCState && currentHealth > 0f && FarFromCamera.OnRails(Transform.Position, OnRails);
+        if (OnRails && rails)
+        {
+            // On rails the walk is stepped every few frames, on the walker's own beat, with the time of all of them.
+            railsTime += Time.DeltaTime;
+            railsFrames++;
+            if ((++railsClock + railsBeat) % RailsTickFrames != 0) return;
+            TakeRailsWalk();
+        }
+        else
+        {
+            SetOnRails(rails);
+            if (currentState.Exists()) currentState!.DoUpdate();
+        }
         // A walker far from the camera places its body (and its obstacle sensor) in the world less often.
         if (rigidBody != null) rigidBody.SyncStride = FarFromCamera.StrideAt(Transform.Position);
+    }
+
+    /// <summary>Walks on rails the frames owed since the last step of the walk.</summary>
+    private void TakeRailsWalk()
+    {
+        float seconds = railsTime;
+        int frames = railsFrames;
+        railsTime = 0f;
+        railsFrames = 0;
+        if (frames > 0 && currentState is PedesNPCState walking && walking.Exists()) walking.DoUpdate(seconds, frames);
     }
 
     protected override void OnPhysicsStep()
@@ -112,6 +145,7 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
 
     protected override void OnDisable()
     {
+        ForgetRailsWalk();
         SetOnRails(false);
         canUpdateRBAndPosition = true;
         if (anim is not null) anim.Enabled = true;
@@ -175,7 +209,11 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
     private void SetOnRails(bool on)
     {
         if (on == OnRails) return;
+        // Leaving rails (a hit, a new behaviour, the camera near) first walks the frames owed.
+        if (!on) TakeRailsWalk();
         OnRails = on;
+        // On rails the body keeps only its capsule in the world: a hit on the head is a hit on the body there too.
+        if (skull is not null) skull.Enabled = !on;
         if (anim is null) return;
         if (on)
         {
@@ -192,11 +230,17 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
         }
     }
 
-    /// <summary>Moves the walker on rails as the walk's root motion would: along its facing at the walk's pace.</summary>
-    public void WalkOnRails(float metresPerSecond)
+    private void ForgetRailsWalk()
+    {
+        railsTime = 0f;
+        railsFrames = 0;
+    }
+
+    /// <summary>Moves the walker on rails for <paramref name="seconds"/> as the walk's root motion would: along its facing at the walk's pace.</summary>
+    public void WalkOnRails(float metresPerSecond, float seconds)
     {
         var t = Transform;
-        var step = Vector3.Transform(new Vector3(0f, 0f, metresPerSecond * Time.DeltaTime) * t.LossyScale, t.Rotation);
+        var step = Vector3.Transform(new Vector3(0f, 0f, metresPerSecond * seconds) * t.LossyScale, t.Rotation);
         t.Position += step;
     }
 
@@ -231,6 +275,7 @@ public class StateControllerNPC : Behaviour, IHitable, IAimLockable
 
     private void Die(HitableData data)
     {
+        ForgetRailsWalk();
         SetOnRails(false);
         var pools = PoolManager.Instance;
         var fallPoint = hipBone.Exists() ? hipBone!.Position : Transform.Position;

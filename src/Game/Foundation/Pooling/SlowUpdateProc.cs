@@ -34,13 +34,16 @@ public sealed class SlowUpdateProc
     public float DeltaTime => updateTime - updateCurrentTime;
 
     /// <summary>Counts down by the engine's current step time: the fixed step in a physics step, the frame time in a frame.</summary>
-    public void ProceedOnPhysicsStep()
+    public void ProceedOnPhysicsStep() => Proceed(Time.DeltaTime);
+
+    /// <summary>Counts down by <paramref name="seconds"/>, for a caller that steps several frames at once; fires at most once.</summary>
+    public void Proceed(float seconds)
     {
         if (updateCurrentTime <= DueTolerance)
         {
             slowUpdate();
             updateCurrentTime += updateTime;
         }
-        updateCurrentTime -= Time.DeltaTime;
+        updateCurrentTime -= seconds;
     }
 }
