@@ -93,13 +93,14 @@ internal sealed class BoneBinding
         }
     }
 
+    /// <summary>Writes the pose to the bones; a bone that already stands so is left alone, so nothing below it is worked out again.</summary>
     public void WritePose()
     {
         for (int i = 0; i < bones.Count; i++)
         {
             var b = bones[i];
             if (b is null || b.IsDestroyed) continue;
-            b.SetLocalPositionAndRotation(restPosition[i] + offset[i], rotation[i]);
+            b.SetLocalPoseIfChanged(restPosition[i] + offset[i], rotation[i]);
         }
     }
 

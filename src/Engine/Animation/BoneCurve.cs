@@ -13,21 +13,40 @@ public sealed class BoneCurve
     private readonly List<float> offsetTimes = new();
     private readonly List<Vector3> offsets = new();
 
+    // Keys that all say the same thing: the bone holds still for the whole clip (a driver's legs, say), so the curve
+    // gives that key as it is instead of working the spline out every pass.
+    private bool rotationHeld = true, offsetHeld = true;
+
     public string BoneName { get; }
     public bool HasRotation => rotations.Count > 0;
     public bool HasOffset => offsets.Count > 0;
 
     internal BoneCurve(string boneName) => BoneName = boneName;
 
-    public void AddRotationKey(float time, Quaternion rotation) => Insert(rotationTimes, rotations, time, Quaternion.Normalize(rotation));
+    public void AddRotationKey(float time, Quaternion rotation)
+    {
+        Insert(rotationTimes, rotations, time, Quaternion.Normalize(rotation));
+        rotationHeld = AllSame(rotations);
+    }
 
     /// <summary>Keys a displacement from where the bone rests, so one clip suits rigs of different proportions.</summary>
-    public void AddOffsetKey(float time, Vector3 offset) => Insert(offsetTimes, offsets, time, offset);
+    public void AddOffsetKey(float time, Vector3 offset)
+    {
+        Insert(offsetTimes, offsets, time, offset);
+        offsetHeld = AllSame(offsets);
+    }
+
+    private static bool AllSame<T>(List<T> values) where T : IEquatable<T>
+    {
+        for (int i = 1; i < values.Count; i++)
+            if (!values[i].Equals(values[0])) return false;
+        return true;
+    }
 
     internal Quaternion SampleRotation(float time, float length, bool loop)
     {
         int n = rotations.Count;
-        if (n == 1) return rotations[0];
+        if (rotationHeld) return rotations[0];
         Locate(rotationTimes, time, length, loop, out int i0, out int i1, out float u);
         bool closed = IsClosed(rotationTimes, length);
         int im = Neighbour(i0, -1, n, loop, closed), ip = Neighbour(i1, +1, n, loop, closed);
@@ -42,7 +61,7 @@ public sealed class BoneCurve
     internal Vector3 SampleOffset(float time, float length, bool loop)
     {
         int n = offsets.Count;
-        if (n == 1) return offsets[0];
+        if (offsetHeld) return offsets[0];
         Locate(offsetTimes, time, length, loop, out int i0, out int i1, out float u);
         bool closed = IsClosed(offsetTimes, length);
         int im = Neighbour(i0, -1, n, loop, closed), ip = Neighbour(i1, +1, n, loop, closed);

@@ -204,6 +204,19 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>
+    /// As <see cref="SetLocalPositionAndRotation"/>, but a pose the transform already holds changes nothing: it does not
+    /// count as a change, so what hangs below it is not worked out again (an animated bone holding still).
+    /// </summary>
+    public void SetLocalPoseIfChanged(Vector3 position, Quaternion rotation)
+    {
+        var q = Quaternion.Normalize(rotation);
+        if (localPosition == position && localRotation == q) return;
+        localPosition = position;
+        localRotation = q;
+        MarkDirty();
+    }
+
     // ---- hierarchy ----
 
     /// <summary>Moves under a new parent; keeps the world pose when <paramref name="worldPositionStays"/>.</summary>
