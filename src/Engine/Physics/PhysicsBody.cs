@@ -70,5 +70,16 @@ internal sealed class PhysicsBody
     /// <summary>Placed from its single collider's transform rather than simulated.</summary>
     public bool IsPlaced => Owner is null;
 
+    /// <summary>Whether any of its colliders is solid; a body of triggers alone is met by nothing the step simulates.</summary>
+    public bool CarriesSolid
+    {
+        get
+        {
+            for (int i = 0; i < Colliders.Count; i++)
+                if (!Colliders[i].IsTrigger) return true;
+            return false;
+        }
+    }
+
     public Transform Transform => Owner?.Transform ?? Colliders[0].Transform;
 }

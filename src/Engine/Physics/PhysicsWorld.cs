@@ -162,8 +162,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             {
                 BodyPose(rb, out var p, out var q);
                 // A figure standing still is placed again every frame; placing a body moves its shapes in the broadphase
-                // tree, so an unchanged pose is not written.
-                if (b.MotionType == MotionType.Kinematic) Place(b, p, q, inTreeNow: stride == 1);
+                // tree, so an unchanged pose is not written. A body of triggers alone (a car's door handle) is met by
+                // nothing in the step and looked for only after it, so its shapes wait for the step's own broadphase.
+                if (b.MotionType == MotionType.Kinematic) Place(b, p, q, inTreeNow: stride == 1 && pb.CarriesSolid);
                 else
                 {
                     if ((Vector3)b.Position != p) b.Position = p;
