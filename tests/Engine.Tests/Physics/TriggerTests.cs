@@ -429,6 +429,34 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(49, restingStays);
     }
 
+    /// <summary>
+    /// A door handle: a kinematic body of one trigger that game code carries along a car's path, 0.2 m a step, past a
+    /// ball and a post. It meets each once, and after every step a ray that takes triggers finds it where it was put.
+    /// </summary>
+    [Fact]
+    public void A_carried_body_of_one_trigger_meets_what_it_passes_and_is_found_where_it_was_put()
+    {
+        host.FrameTime = Time.FixedDeltaTime; // one physics step a frame
+        var handle = Box("Handle", new Vector3(-10f, 0f, 0f), new Vector3(0.4f, 0.4f, 0.4f), layer: 5, trigger: true);
+        handle.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var events = handle.GameObject.AddComponent<ContactRecorder>();
+        Flyer(new Vector3(-2f, 0f, 0f), Vector3.Zero);
+        Box("Post", new Vector3(4f, 0f, 0f), new Vector3(0.3f, 2f, 0.3f));
+        host.Step();
+
+        for (int step = 1; step <= 100; step++)
+        {
+            float x = -10f + step * 0.2f;
+            handle.Transform.Position = new Vector3(x, 0f, 0f);
+            host.Step();
+            Assert.True(PhysicsQuery.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, out var hit, 10f, 1 << 5, QueryTriggerInteraction.Collide));
+            Assert.Same(handle, hit.Collider);
+            Assert.Equal(4.8f, hit.Distance, 3);
+        }
+
+        Assert.Equal(new[] { "trigger-enter:Flyer", "trigger-exit:Flyer", "trigger-enter:Post", "trigger-exit:Post" }, events.Events);
+    }
+
     /// <summary>A behaviour is told only the phases of contact news it listens to; each one it listens to, it hears.</summary>
     [Theory]
     [InlineData("enter")]
