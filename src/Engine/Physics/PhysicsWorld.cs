@@ -149,13 +149,14 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             var pb = movingBodies[i];
             var rb = pb.Owner!;
             var b = pb.Body;
-            var t = rb.Transform;
             int stride = rb.SyncStride;
             // Only a body moved by its transform alone waits for its beat: a requested move, or a dynamic body placed
             // by game code, is taken at once (the step would otherwise write the old pose back).
             pb.Held = stride > 1 && rb.IsKinematic && rb.movePosition is null && rb.moveRotation is null
                 && (stepCount + pb.Beat) % stride != 0;
-            bool placedNow = t.Version != pb.SyncedVersion && !pb.Held;
+            // A held body's transform is not looked at: most far figures wait most steps.
+            var t = pb.Held ? null : rb.Transform;
+            bool placedNow = t != null && t.Version != pb.SyncedVersion;
             pb.Resting = !placedNow && !b.IsActive && !pb.WakePending && !pb.LookNextStep;
             pb.LookNextStep = false;
             if (placedNow)
@@ -170,7 +171,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
                     if ((Vector3)b.Position != p) b.Position = p;
                     if ((Quaternion)b.Orientation != q) b.Orientation = q;
                 }
-                pb.SyncedVersion = t.Version;
+                pb.SyncedVersion = t!.Version;
             }
             if (rb.IsKinematic) DriveKinematic(rb, b, dt);
             else
