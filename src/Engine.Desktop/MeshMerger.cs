@@ -48,6 +48,10 @@ internal sealed class MeshMerger
     /// <summary>Copies each placement of a mesh into the run for its surface; transforms are in Raylib's (transposed) layout.</summary>
     public void Add(SurfaceKey key, EngineMesh mesh, ReadOnlySpan<Matrix4x4> raylibTransforms, EngineColor tint)
     {
+        // The colours as the buffers hold them are the same for every placement: worked out once per mesh and tint.
+        var colors = colorCache.For(mesh, tint);
+        var v = mesh.Vertices; var n = mesh.Normals;
+        bool hasNormals = n.Length == v.Length;
         foreach (var t in raylibTransforms)
         {
             var world = Matrix4x4.Transpose(t);
@@ -56,15 +60,13 @@ internal sealed class MeshMerger
             var normalMatrix = Matrix4x4.Transpose(inverse);
             var buffer = BufferFor(key, mesh);
             int start = buffer.VertexCount;
-            var v = mesh.Vertices; var n = mesh.Normals; var c = mesh.Colors;
-            bool hasNormals = n.Length == v.Length, hasColors = c.Length == v.Length;
-            var plain = GpuResources.ToRaylib(tint);
-            for (int i = 0; i < v.Length; i++)
-            {
-                buffer.Positions[start + i] = Vector3.Transform(v[i], world);
-                buffer.Normals[start + i] = Vector3.TransformNormal(hasNormals ? n[i] : Vector3.UnitY, normalMatrix);
-                buffer.Colors[start + i] = hasColors ? GpuResources.ToRaylib(c[i] * tint) : plain;
-            }
+            var positions = buffer.Positions.AsSpan(start, v.Length);
+            for (int i = 0; i < positions.Length; i++) positions[i] = Vector3.Transform(v[i], world);
+            var normals = buffer.Normals.AsSpan(start, v.Length);
+            if (hasNormals)
+                for (int i = 0; i < normals.Length; i++) normals[i] = Vector3.TransformNormal(n[i], normalMatrix);
+            else normals.Fill(Vector3.TransformNormal(Vector3.UnitY, normalMatrix));
+            colors.AsSpan().CopyTo(buffer.Colors.AsSpan(start, v.Length));
             var idx = mesh.Indices;
             for (int i = 0; i < idx.Length; i++) buffer.Indices[buffer.IndexCount + i] = (ushort)(start + idx[i]);
             buffer.VertexCount += v.Length;
@@ -72,6 +74,8 @@ internal sealed class MeshMerger
             buffer.Members++;
         }
     }
+
+    private readonly MergedColors colorCache = new();
 
     private Buffer BufferFor(SurfaceKey key, EngineMesh mesh)
     {
