@@ -359,7 +359,7 @@ public sealed class Animator : Behaviour
             pb.Clips.Clear();
             pb.State.Motion?.CollectClips(Parameters, 1f, pb.Clips);
             // Bind the bones every clip names before any pose buffer is sized.
-            foreach (var wc in pb.Clips) binding!.CurveBones(wc.Clip);
+            pb.BindClips(binding!);
         }
     }
 
@@ -385,8 +385,12 @@ public sealed class Animator : Behaviour
         void Sample(StatePlayback pb)
         {
             if (pb.Weight <= 0f) return;
-            foreach (var wc in pb.Clips)
-                wc.Clip.Sample(pb.Normalized * wc.Clip.Length, layerPose!, b.CurveBones(wc.Clip), wc.Weight * pb.Weight);
+            var clips = pb.Clips;
+            for (int i = 0; i < clips.Count; i++)
+            {
+                var wc = clips[i];
+                wc.Clip.Sample(pb.Normalized * wc.Clip.Length, layerPose!, pb.ClipBones[i], wc.Weight * pb.Weight);
+            }
         }
     }
 

@@ -5,7 +5,7 @@ using Engine.Hosting;
 
 namespace Engine.Tests.Animation;
 
-public sealed class HeldBoneTests : IDisposable
+public sealed class PoseWritingTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     public void Dispose() => host.Dispose();
@@ -70,5 +70,32 @@ public sealed class HeldBoneTests : IDisposable
         leg.LocalRotation = Quaternion.Identity;
         animator.Update(0.1f);
         Assert.Equal(legPose, leg.LocalRotation);
+    }
+
+    [Fact]
+    public void A_blend_whose_clips_come_and_go_between_passes_drives_each_clip_s_own_bones()
+    {
+        // Each clip turns a bone of its own; at the ends of the blend only one of them plays, halfway each shows half.
+        var left = new AnimationClip("left", 1f, true);
+        left.Curve("Left").AddRotationKey(0f, Maths.Euler(0, 30, 0));
+        var right = new AnimationClip("right", 1f, true);
+        right.Curve("Right").AddRotationKey(0f, Maths.Euler(0, 60, 0));
+        var c = new AnimatorController("Test").AddFloat("side");
+        c.BaseLayer.AddState("Blend", BlendTree.OneD("blend", "side").Add(left, 0f).Add(right, 1f));
+        var figure = new GameObject("Figure");
+        var leftBone = new GameObject("Left").Transform;
+        leftBone.SetParent(figure.Transform, false);
+        var rightBone = new GameObject("Right").Transform;
+        rightBone.SetParent(figure.Transform, false);
+        var animator = figure.AddComponent<Animator>();
+        animator.Controller = c;
+
+        foreach (var (side, leftYaw, rightYaw) in new[] { (0f, 30f, 0f), (1f, 0f, 60f), (0f, 30f, 0f), (0.5f, 15f, 30f), (1f, 0f, 60f) })
+        {
+            animator.SetFloat("side", side);
+            animator.Update(0.1f);
+            Assert.Equal(leftYaw, AnimFixture.Yaw(leftBone), 1);
+            Assert.Equal(rightYaw, AnimFixture.Yaw(rightBone), 1);
+        }
     }
 }
