@@ -24,6 +24,8 @@ internal sealed class NullBackend(bool reportFrames, string? recordAudioPath = n
 
     public bool ShouldClose => false;
 
+    public bool DrawsFrames => false;
+
     public float BeginFrame()
     {
         if (reportFrames && !clock.IsRunning) clock.Start();

@@ -6,6 +6,7 @@ public static class GameHost
     public static int Run(IBackend backend, string firstScene, int? maxFrames)
     {
         Application.IsPlaying = true;
+        Application.IsHeadless = !backend.DrawsFrames;
         int frames = 0;
         try
         {

@@ -32,6 +32,16 @@ public sealed class HeadlessHost : IDisposable
 
     public string DataDir => Application.PersistentDataPath;
 
+    /// <summary>
+    /// Off by default: nothing sees the frames (<see cref="Application.IsHeadless"/>). On, the frames count as drawn, so
+    /// what only shows on screen is kept up as it is under a window.
+    /// </summary>
+    public bool DrawsFrames
+    {
+        get => !Application.IsHeadless;
+        set => Application.IsHeadless = !value;
+    }
+
     /// <summary>The mix being recorded since <see cref="RecordAudio"/>; null when nothing is.</summary>
     public Audio.AudioRecorder? AudioRecording { get; private set; }
 

@@ -12,5 +12,8 @@ public interface IBackend
     /// <summary>Draws the loaded scenes as the frame left them.</summary>
     void Draw();
 
+    /// <summary>False when <see cref="Draw"/> shows nothing to anybody (a run without a window).</summary>
+    bool DrawsFrames => true;
+
     void Shutdown();
 }

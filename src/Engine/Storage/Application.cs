@@ -11,6 +11,10 @@ public static class Application
 
     /// <summary>True while a host runs frames.</summary>
     public static bool IsPlaying { get; internal set; }
+    /// <summary>
+    /// True while nothing draws the frames (the test host, a run without a window): what only shows on screen need
+    /// not be kept up.
+    /// </summary>
     public static bool IsHeadless { get; internal set; }
     public static bool IsQuitting { get; private set; }
     public static bool QuitRequested { get; private set; }

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Content.City;
+using Game.Foundation;
 
 namespace Game.World;
 
@@ -11,6 +12,11 @@ public sealed class CityMap : Behaviour
 {
     public CityLayout? Layout { get; set; }
 
-    /// <summary>The map of the loaded gameplay scene, or null when none is loaded.</summary>
-    public static CityMap? Current => SceneManager.FindObjectOfType<CityMap>();
+    private static readonly SingletonSlot<CityMap> found = new();
+
+    /// <summary>
+    /// The map of the loaded gameplay scene, or null when none is loaded. Looked for once (a search of the whole scene)
+    /// and kept while it stays in play: every car that rejoins the traffic asks for it.
+    /// </summary>
+    public static CityMap? Current => found.FindUnlessInPlay();
 }

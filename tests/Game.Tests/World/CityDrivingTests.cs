@@ -98,4 +98,133 @@ public sealed class CityDrivingTests : IDisposable
         Assert.True(car.Speed < 0.5f, $"still moving at {car.Speed} km/h");
         Assert.InRange(gap, 0.5f, 6f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_car_queues_behind_a_car_held_at_a_red_light_and_follows_it_off_on_green(bool far)
+    {
+        Ground();
+        var signals = Streets(lights: true)!;
+        var lane = ApproachToLights();
+        var stop = StopOf(lane);
+        var lights = signals.groups[City.Junctions[lane.ToJunctionId].LightGroupId]!;
+        lights.startOffset = stop.Phase == 0 ? lights.greenLightTime + lights.yellowLightTime : 0f;
+        SeenFrom(far, lane);
+        var lead = Car(BeforeStop(lane, 60f), lane.Heading);
+        var follower = Car(BeforeStop(lane, 85f), lane.Heading);
+        float Gap() => Vector3.Dot(lead.Transform.Position - follower.Transform.Position, lane.Heading) - global::Game.Content.Vehicles.CarModel.Length;
+
+        for (int frame = 0; frame < 20 * 60; frame++)
+        {
+            host.Step();
+            Assert.True(Gap() > 0.3f, $"the follower ran into the lead car (gap {Gap()} m)");
+        }
+        AssertDrivenAs(far, lead);
+        AssertDrivenAs(far, follower);
+        Assert.Equal(SignalState.Red, signals.SignalAt(stop));
+        Assert.True(lead.Speed < 0.5f && follower.Speed < 0.5f, $"still moving at {lead.Speed} and {follower.Speed} km/h");
+        Assert.InRange(Gap(), 0.5f, 6f);
+        Assert.True(follower.BrakeLights!.ActiveSelf);
+
+        // Once the lead car moves off on green, the follower goes too.
+        Assert.True(host.StepUntil(() => lead.Speed > 5f, 15 * 60), "the lead car never went on green");
+        var queued = follower.Transform.Position;
+        Assert.True(host.StepUntil(() => follower.Speed > 5f, 3 * 60), "the follower stayed in the queue");
+        host.StepSeconds(5f);
+        AssertDrivenAs(far, follower);
+        Assert.True(Vector3.Distance(follower.Transform.Position, queued) > 15f, "the follower stayed in the queue");
+        Assert.True(FrontPastStop(follower, stop) > 0f, "the follower did not cross the line behind the lead car");
+    }
+
+    /// <summary>Looks at the tyres right after their car's frame, before the physics steps move the wheels on.</summary>
+    private sealed class TyreWatch : Behaviour
+    {
+        public PRAVIK? Car;
+        public float WorstOffset, WorstTurnDot = 1f;
+
+        protected override void OnFrame()
+        {
+            foreach (var wheel in Car!.m_Wheels)
+            {
+                var tyre = wheel.Transform.Children[0];
+                wheel.GetWorldPose(out var position, out var rotation);
+                WorstOffset = MathF.Max(WorstOffset, Vector3.Distance(tyre.Position, position));
+                WorstTurnDot = MathF.Min(WorstTurnDot, MathF.Abs(Quaternion.Dot(tyre.Rotation, rotation * Maths.Euler(0f, 180f, 0f))));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_near_car_sets_its_tyres_on_its_wheels_every_drawn_frame_and_leaves_them_while_nothing_draws(bool drawn)
+    {
+        host.DrawsFrames = drawn;
+        Ground();
+        Streets(lights: false);
+        var lane = ApproachToLights();
+        var car = Car(BeforeStop(lane, 75f), lane.Heading);
+        var watch = new GameObject("Tyre watch").AddComponent<TyreWatch>();
+        watch.Car = car;
+
+        host.StepSeconds(4f);
+
+        Assert.True(car.Speed > 20f, $"the car never got going ({car.Speed} km/h)");
+        var tyres = car.m_Wheels.Select(w => w.Transform.Children[0]).ToList();
+        if (drawn)
+        {
+            Assert.True(watch.WorstOffset < 1e-4f, $"a tyre stood {watch.WorstOffset} m off its wheel");
+            Assert.True(watch.WorstTurnDot > 0.99999f, "a tyre was turned off its wheel");
+            Assert.All(tyres, t => Assert.NotEqual(Quaternion.Identity, t.LocalRotation));
+        }
+        else
+        {
+            // Nobody sees them: they stay as they were made, while the car drives and steers as before.
+            Assert.All(tyres, t => Assert.Equal(Vector3.Zero, t.LocalPosition));
+            Assert.All(tyres, t => Assert.Equal(Quaternion.Identity, t.LocalRotation));
+        }
+    }
+
+    [Fact]
+    public void A_seated_driver_rides_on_its_seat_and_is_put_back_on_it_when_something_moves_it()
+    {
+        Ground();
+        Streets(lights: false);
+        var lane = ApproachToLights();
+        var car = Car(BeforeStop(lane, 75f), lane.Heading);
+        var vehicle = DrivableCarSetup.Add(car, global::Game.Content.Vehicles.TrafficCarLook.Paints[0], 0);
+        var driver = vehicle.driver!;
+        var seat = vehicle.sitPoint!;
+        host.StepSeconds(2f);
+        Assert.True(Vector3.Distance(driver.Position, seat.Position) < 1e-4f);
+
+        driver.LocalPosition = new Vector3(0.4f, 0.2f, 0f);
+        driver.LocalRotation = Maths.Euler(0f, 30f, 0f);
+        host.Step();
+
+        Assert.True(Vector3.Distance(driver.Position, seat.Position) < 1e-4f, "the driver was left off the seat");
+        Assert.True(MathF.Abs(Quaternion.Dot(driver.Rotation, seat.Rotation)) > 0.99999f, "the driver was left turned on the seat");
+    }
+
+    [Fact]
+    public void The_city_map_and_its_signals_are_found_again_once_the_ones_found_have_gone()
+    {
+        var map = new GameObject("City").AddComponent<CityMap>();
+        var signals = TrafficBuilder.BuildLights(City);
+        Assert.Same(map, CityMap.Current);
+        Assert.Same(signals, TrafficSignals.Current);
+
+        map.GameObject.SetActive(false);
+        signals.GameObject.SetActive(false);
+        Assert.Null(CityMap.Current);
+        Assert.Null(TrafficSignals.Current);
+
+        var other = new GameObject("Other city").AddComponent<CityMap>();
+        EngineObject.Destroy(signals.GameObject);
+        host.Step();
+        var rebuilt = TrafficBuilder.BuildLights(City);
+        Assert.Same(other, CityMap.Current);
+        Assert.Same(rebuilt, TrafficSignals.Current);
+    }
 }

@@ -82,6 +82,16 @@ public sealed class SingletonSlot<T> where T : Component
         return true;
     }
 
+    /// <summary>
+    /// The recorded object while it exists and is active in its scene, else the first active T in the loaded scenes,
+    /// recorded (or nothing): what a search of the scenes would answer, searched for only when the record has gone.
+    /// </summary>
+    public T? FindUnlessInPlay()
+    {
+        if (value.Exists() && value!.GameObject.ActiveInHierarchy) return value;
+        return value = SceneManager.FindObjectOfType<T>();
+    }
+
     /// <summary>With no live object recorded, records the first T in the loaded scenes (or nothing); returns the record.</summary>
     public T? FindIfEmpty(bool includeInactive = false)
     {

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Content.City;
+using Game.Foundation;
 
 namespace Game.World;
 
@@ -11,8 +12,13 @@ public sealed class TrafficSignals : Behaviour
     /// <summary>Indexed by the layout's light-group id.</summary>
     public TSTrafficLightGroupManager?[] groups = Array.Empty<TSTrafficLightGroupManager?>();
 
-    /// <summary>The signals of the loaded scene, or null when it has none.</summary>
-    public static TrafficSignals? Current => SceneManager.FindObjectOfType<TrafficSignals>();
+    private static readonly SingletonSlot<TrafficSignals> found = new();
+
+    /// <summary>
+    /// The signals of the loaded scene, or null when it has none. Looked for once (a search of the whole scene) and
+    /// kept while they stay in play: every car that rejoins the traffic asks for them.
+    /// </summary>
+    public static TrafficSignals? Current => found.FindUnlessInPlay();
 
     /// <summary>What the light at a stop line shows; a junction without lights always lets traffic go.</summary>
     public SignalState SignalAt(StopLine stop)

@@ -164,6 +164,17 @@ public class PRAVIK : Behaviour
     private int railsTick;
     private bool railsPlanDue;
     private bool obstacleFixed;
+    // On rails: what the world's ray last met ahead (null: a clear road), and plans since that ray.
+    private Collider? railsAhead;
+    private float railsAheadGap;
+    private Vector3 railsAheadFrom;
+    private int railsLooks;
+
+    /// <summary>
+    /// Every how many road plans a car on rails casts its forward ray through the world (nine in ten of what it meets
+    /// are cars, which in between are measured again by their own colliders).
+    /// </summary>
+    public const int RailsWorldLookEvery = 3;
 
     /// <summary>Steps a car taken off its rails by a hit or by something fixed in its way keeps its wheels for.</summary>
     public const int RailsHoldOffSteps = 250;
@@ -354,22 +365,22 @@ public class PRAVIK : Behaviour
     }
 
     /// <summary>
-    /// The wheels' visuals where their wheels are (far from the camera on every third frame only), the front wheels
-    /// steered, and the engine's revolutions from the first wheel's.
+    /// The wheels' visuals where their wheels are (far from the camera on every third frame only, and never while
+    /// nothing draws the frames), the front wheels steered, and the engine's revolutions from the first wheel's.
     /// </summary>
     private void PlaceWheelVisuals()
     {
         var car = rb!.Transform;
         bool frontWheels = false;
-        bool placeVisuals = wheelShape != null && (!far || (Time.FrameCount + farPhase) % stride == 0);
+        bool placeVisuals = wheelShape != null && !Application.IsHeadless && (!far || (Time.FrameCount + farPhase) % stride == 0);
         for (int w = 0; w < m_Wheels.Length; w++)
         {
             var wheel = m_Wheels[w];
-            if (car.InverseTransformPoint(wheel.Transform.Position).Z > 0f) frontWheels = true;
+            if (InCarSpace(car, wheel.Transform).Z > 0f) frontWheels = true;
             if (placeVisuals && wheel.Transform.Children.Count > 0)
             {
                 wheel.GetWorldPose(out var position, out var rotation);
-                wheel.Transform.Children[0].SetPositionAndRotation(position, rotation * Maths.Euler(0f, 180f, 0f));
+                wheel.Transform.Children[0].SetPositionAndRotation(position, rotation * TyreTurn);
             }
         }
         if (frontWheels)
@@ -378,6 +389,13 @@ public class PRAVIK : Behaviour
             Rpm = m_Wheels[0].Rpm * MathF.PI;
         }
     }
+
+    /// <summary>The tyre's mesh faces the other way round from its wheel.</summary>
+    private static readonly Quaternion TyreTurn = Maths.Euler(0f, 180f, 0f);
+
+    /// <summary>Where a wheel sits in the car's own space: its own place when it hangs straight off the car.</summary>
+    private static Vector3 InCarSpace(Transform car, Transform wheel)
+        => wheel.Parent == car ? wheel.LocalPosition : car.InverseTransformPoint(wheel.Position);
 
     /// <summary>
     /// The frame of a car on rails: its speed is the rails' and its brake lights show as on the road. Its wheels' visuals
@@ -429,6 +447,7 @@ public class PRAVIK : Behaviour
             UpdateFar();
             rails.Enter(rb, m_Wheels, route!, stride, seatedDriver, handleBody?.GameObject, Drivetrain());
             railsBlockedSteps = 0;
+            railsLooks = 0;
             railsPlanDue = true;
         }
     }
@@ -674,7 +693,7 @@ public class PRAVIK : Behaviour
             wanted = MathF.Min(wanted, StoppingSpeed(toStop));
             room = toStop - standOff;
         }
-        if (lookNow) obstacle = ObstacleAhead(out obstacleGap);
+        if (lookNow) obstacle = rails.Active ? RailsObstacleAhead(out obstacleGap) : ObstacleAhead(out obstacleGap);
         else if (obstacle) obstacleGap -= metresPerSecond * Time.FixedDeltaTime; // closing in on it since it was seen
         if (obstacle)
         {
@@ -711,22 +730,60 @@ public class PRAVIK : Behaviour
     {
         if (m_Wheels.Length < 4) return 2.7f;
         var car = rb!.Transform;
-        float front = car.InverseTransformPoint(m_Wheels[0].Transform.Position).Z;
-        float rear = car.InverseTransformPoint(m_Wheels[2].Transform.Position).Z;
+        float front = InCarSpace(car, m_Wheels[0].Transform).Z;
+        float rear = InCarSpace(car, m_Wheels[2].Transform).Z;
         return MathF.Max(0.5f, front - rear);
     }
 
     /// <summary>The nearest solid thing straight ahead within the look-ahead, from the car's centre.</summary>
-    private bool ObstacleAhead(out float gap)
+    private bool ObstacleAhead(out float gap) => ObstacleAhead(out gap, out _);
+
+    private bool ObstacleAhead(out float gap, out Collider? met)
     {
         gap = float.PositiveInfinity;
+        met = null;
         var car = rb!.Transform;
         var origin = car.Position + car.Up * sensorHeight;
         // The nearest solid that is not the car itself.
         if (!SolidAhead(origin, car.Forward, out var hit)) return false;
         gap = hit.Distance;
+        met = hit.Collider;
         obstacleFixed = (reverseTestLayers & (1 << hit.Collider.GameObject.Layer)) != 0;
         return true;
+    }
+
+    /// <summary>
+    /// What a car on rails has ahead. Every <see cref="RailsWorldLookEvery"/>-th plan (the first on rails included) it
+    /// casts its forward ray through the world; in between it measures again only what that ray met: a body (a car,
+    /// nine in ten of what it meets) by that collider's own ray, so a car ahead is followed as closely as before, and
+    /// anything else as standing where it was seen. Having lost the body, it looks through the world at once; something
+    /// new on a road it saw clear is seen at its next look.
+    /// </summary>
+    private bool RailsObstacleAhead(out float gap)
+    {
+        gap = float.PositiveInfinity;
+        var car = rb!.Transform;
+        var origin = car.Position + car.Up * sensorHeight;
+        bool due = railsLooks++ % RailsWorldLookEvery == 0;
+        if (!due && railsAhead == null) return false;
+        if (!due && railsAhead.Exists() && !railsAhead!.IsTrigger && (HitLayer & (1 << railsAhead.GameObject.Layer)) != 0)
+        {
+            if (railsAhead.AttachedRigidbody == null)
+            {
+                gap = railsAheadGap - Vector3.Distance(Maths.Flat(origin), Maths.Flat(railsAheadFrom));
+                return true;
+            }
+            if (railsAhead.Raycast(new Ray(origin, car.Forward), out var again, lookAhead))
+            {
+                gap = again.Distance;
+                obstacleFixed = (reverseTestLayers & (1 << railsAhead.GameObject.Layer)) != 0;
+                return true;
+            }
+        }
+        railsLooks = 1;
+        bool seen = ObstacleAhead(out gap, out railsAhead);
+        (railsAheadGap, railsAheadFrom) = (gap, origin);
+        return seen;
     }
 
     // ---- sensing ----

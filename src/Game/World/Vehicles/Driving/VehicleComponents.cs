@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Audio;
 
@@ -45,7 +46,7 @@ public class VehicleComponents : Behaviour
         if (!driver.Exists()) return;
         if (driving)
         {
-            if (sitPoint.Exists()) driver!.SetPositionAndRotation(sitPoint!.Position, sitPoint.Rotation);
+            if (sitPoint.Exists()) HoldOnSeat(driver!, sitPoint!);
             return;
         }
         if (driverThrownOut || driver!.GetComponent<NPCDriver>() is not { } npc) return;
@@ -54,5 +55,17 @@ public class VehicleComponents : Behaviour
         if (LocalGameManager.instance.Exists()) LocalGameManager.InvokeplayerVoilenceEvent(VictimType.CIVILIAN);
         driver = null;
         driverThrownOut = true;
+    }
+
+    /// <summary>
+    /// Keeps the driver where the seat is. Seated on it (its child), the driver is there once its own offset is none,
+    /// so it is only put back when something moved it: rewriting the same pose every frame would re-place the whole
+    /// figure for nothing.
+    /// </summary>
+    private static void HoldOnSeat(Transform driver, Transform seat)
+    {
+        if (driver.Parent != seat) driver.SetPositionAndRotation(seat.Position, seat.Rotation);
+        else if (driver.LocalPosition != Vector3.Zero || driver.LocalRotation != Quaternion.Identity)
+            driver.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
     }
 }
