@@ -164,15 +164,15 @@ public class PRAVIK : Behaviour
     private int railsTick;
     private bool railsPlanDue;
     private bool obstacleFixed;
-    // On rails: what the world's ray last met ahead (null: a clear road), and plans since that ray.
+    // On rails: what the world's ray last met ahead (null: a clear road), how far and from where, and plans since.
     private Collider? railsAhead;
     private float railsAheadGap;
     private Vector3 railsAheadFrom;
     private int railsLooks;
 
     /// <summary>
-    /// Every how many road plans a car on rails casts its forward ray through the world (nine in ten of what it meets
-    /// are cars, which in between are measured again by their own colliders).
+    /// Every how many road plans a car on rails with something ahead casts its forward ray through the world again;
+    /// in between it measures what the ray met (nine in ten times a car) by that collider's own ray.
     /// </summary>
     public const int RailsWorldLookEvery = 3;
 
@@ -753,11 +753,11 @@ public class PRAVIK : Behaviour
     }
 
     /// <summary>
-    /// What a car on rails has ahead. Every <see cref="RailsWorldLookEvery"/>-th plan (the first on rails included) it
-    /// casts its forward ray through the world; in between it measures again only what that ray met: a body (a car,
-    /// nine in ten of what it meets) by that collider's own ray, so a car ahead is followed as closely as before, and
-    /// anything else as standing where it was seen. Having lost the body, it looks through the world at once; something
-    /// new on a road it saw clear is seen at its next look.
+    /// What a car on rails has ahead. On a road it saw clear, and every <see cref="RailsWorldLookEvery"/>-th plan (the
+    /// first on rails included), it casts its forward ray through the world. In between it measures again only what
+    /// that ray met: a body (a car, nine in ten of what it meets) by that collider's own ray, so a car ahead is
+    /// followed as closely as before, and anything else as standing where it was seen. Having lost the body, it looks
+    /// through the world at once.
     /// </summary>
     private bool RailsObstacleAhead(out float gap)
     {
@@ -765,7 +765,6 @@ public class PRAVIK : Behaviour
         var car = rb!.Transform;
         var origin = car.Position + car.Up * sensorHeight;
         bool due = railsLooks++ % RailsWorldLookEvery == 0;
-        if (!due && railsAhead == null) return false;
         if (!due && railsAhead.Exists() && !railsAhead!.IsTrigger && (HitLayer & (1 << railsAhead.GameObject.Layer)) != 0)
         {
             if (railsAhead.AttachedRigidbody == null)
