@@ -119,6 +119,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         if (world.IsDisposed || !(dt > 0f)) return;
         HomeWaiting();
         PushPoses(dt);
+        // Poses just moved: what the wheels gathered round them before is out of date.
+        queries.ForgetGround();
         for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(this, dt);
         world.Gravity = PhysicsSettings.Gravity;
         world.SolverIterations = (Math.Max(1, PhysicsSettings.SolverIterations), 4);

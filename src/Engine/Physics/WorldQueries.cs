@@ -272,12 +272,111 @@ internal sealed class WorldQueries
         finally { skipped = null; }
     }
 
-    /// <summary>A ray through one body's own colliders, hitting solid shapes only: a wheel looking for the ground under its car.</summary>
+    /// <summary>
+    /// A ray through one body's own colliders, hitting solid shapes only: a wheel looking for the ground under its car.
+    /// The wheels of a car look one after another while nothing moves, so they share one look into the tree (what lies
+    /// round the first wheel's ray) and each tests only that. The answer is the tree walk's: each shape whose box its
+    /// ray meets within reach is tested and the nearest hit counts; where the walk's order could matter (two shapes hit
+    /// at exactly the same distance, or the nearest hit just before its shape's box with another hit in between) the ray
+    /// walks the tree after all.
+    /// </summary>
     public bool RaycastPast(PhysicsBody? self, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
     {
         passedBody = self;
-        try { return Raycast(origin, direction, maxDistance, layerMask, QueryTriggerInteraction.Ignore, out hit); }
+        var asked = direction;
+        try
+        {
+            if (!RaySlabs.Supported || !Direction(ref direction) || !(maxDistance > 0f) || !float.IsFinite(maxDistance)
+                || !float.IsFinite(origin.X + origin.Y + origin.Z) || !GroundNearby(self, origin, direction, maxDistance, layerMask))
+                return Raycast(origin, asked, maxDistance, layerMask, QueryTriggerInteraction.Ignore, out hit);
+            return GroundHit(origin, direction, maxDistance, layerMask, out hit)
+                || (groundInDoubt && Raycast(origin, asked, maxDistance, layerMask, QueryTriggerInteraction.Ignore, out hit));
+        }
         finally { passedBody = null; }
+    }
+
+    // What lies round a car's wheels, gathered for the first wheel to look and kept while nothing changes.
+    private const float GroundReach = 3f;
+    // Round the first wheel's ray: far enough across for the other wheels of a car, less far up and down.
+    private static readonly Vector3 GroundMargin = new(GroundReach, 1f, GroundReach);
+    private readonly List<IDynamicTreeProxy> groundShapes = new();
+    private JBoundingBox groundBox;
+    private PhysicsBody? groundBody;
+    private int groundLayers, groundChanges = -1;
+    private bool groundInDoubt;
+
+    /// <summary>Drops what was gathered round the wheels: bodies were placed without a change being counted.</summary>
+    public void ForgetGround()
+    {
+        groundChanges = -1;
+        groundBody = null;
+        groundShapes.Clear();
+    }
+
+    /// <summary>Whether the shapes round the ray are gathered (from before, or now); false when the ray reaches too far for it.</summary>
+    private bool GroundNearby(PhysicsBody? self, Vector3 origin, Vector3 direction, float reach, int layerMask)
+    {
+        if (reach > GroundReach) return false;
+        var end = origin + direction * reach;
+        var min = Vector3.Min(origin, end);
+        var max = Vector3.Max(origin, end);
+        if (PhysicsWorld.Changes == groundChanges && groundChanges != -1 && self == groundBody && layerMask == groundLayers
+            && Vector3.Min(min, groundBox.Min) == (Vector3)groundBox.Min && Vector3.Max(max, groundBox.Max) == (Vector3)groundBox.Max)
+            return true;
+        groundBox = new JBoundingBox(min - GroundMargin, max + GroundMargin);
+        groundShapes.Clear();
+        Tree.Query(groundShapes, in groundBox);
+        (groundChanges, groundBody, groundLayers) = (PhysicsWorld.Changes, self, layerMask);
+        return true;
+    }
+
+    /// <summary>The nearest hit among the gathered shapes; <see cref="groundInDoubt"/> says when only the tree's walk can tell.</summary>
+    private bool GroundHit(Vector3 origin, Vector3 direction, float reach, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        Setup(layerMask, QueryTriggerInteraction.Ignore);
+        groundInDoubt = false;
+        var ray = new RaySlabs(origin, direction);
+        JVector from = origin, along = direction;
+        var nodes = Tree.Nodes;
+        DynamicTree.RayCastResult nearest = default;
+        nearest.Lambda = reach;
+        // The walk passes over a shape whose box it would enter past its nearest hit so far. The nearest hit here is the
+        // walk's too unless its own shape is hit just before its box (as rounding has it on a box without margin) and
+        // some other hit lies between the two: then, as on an exact tie, the order of the walk decides.
+        float nearestEnter = 0f, second = float.PositiveInfinity;
+        bool found = false;
+        var own = passedBody?.Body;
+        foreach (var proxy in groundShapes)
+        {
+            // The car's own shapes are passed over, as the layer test below would pass them over.
+            if (own is not null && proxy is RigidBodyShape shape && shape.RigidBody == own) continue;
+            // The tree has not changed since the shapes were gathered, so each one's node is where it says.
+            ref readonly var box = ref nodes[proxy.NodePtr].ExpandedBox;
+            float enter = ray.Enter(box.VectorMin, box.VectorMax);
+            if (enter > reach || proxy is not IRayCastable castable || !PassesShape(proxy)) continue;
+            DynamicTree.RayCastResult candidate = default;
+            if (!castable.RayCast(in from, in along, out candidate.Normal, out candidate.Lambda)) continue;
+            candidate.Entity = proxy;
+            if (!(candidate.Lambda < reach) || !AcceptHit(candidate)) continue;
+            if (found && !(candidate.Lambda < nearest.Lambda))
+            {
+                second = MathF.Min(second, candidate.Lambda);
+                continue;
+            }
+            if (found) second = MathF.Min(second, nearest.Lambda);
+            nearest = candidate;
+            nearestEnter = enter;
+            found = true;
+        }
+        if (found && (second == nearest.Lambda || (nearest.Lambda < nearestEnter && second < nearestEnter)))
+        {
+            groundInDoubt = true;
+            return false;
+        }
+        if (!found || world.ColliderOf(nearest.Entity) is not { } c) return false;
+        hit = new RaycastHit { Point = origin + direction * nearest.Lambda, Normal = nearest.Normal, Distance = nearest.Lambda, Collider = c };
+        return true;
     }
 
     // ---- for a character mover: solid shapes its layer collides with, never itself ----

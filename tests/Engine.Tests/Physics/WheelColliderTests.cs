@@ -133,4 +133,51 @@ public sealed class WheelColliderTests : IDisposable
         host.StepSeconds(0.2f);
         Assert.Equal(0f, wheels[0].Rpm);
     }
+
+    /// <summary>
+    /// A parked car's wheels over a cluttered floor: two boards side by side with the same top (an exact tie), a plank,
+    /// a turned block and a resting ball. However the car stands, and after the plank is taken away, each wheel stands
+    /// on what a ray down from it finds, passing over the car itself (on the boards, on one of the two).
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.4f, -0.3f, 15f)]
+    [InlineData(-0.8f, 1.3f, 90f)]
+    [InlineData(1.1f, 0.2f, 200f)]
+    public void Each_wheel_stands_on_what_a_ray_down_from_it_meets(float x, float z, float yaw)
+    {
+        Ground();
+        Box("Board A", new Vector3(-1.5f, -0.05f, 1.3f), new Vector3(1.6f, 0.1f, 1f));
+        Box("Board B", new Vector3(-0.2f, -0.05f, 1.3f), new Vector3(1.2f, 0.1f, 1.2f));
+        var plank = Box("Plank", new Vector3(0.8f, 0.05f, 1.3f), new Vector3(0.5f, 0.1f, 2f));
+        Box("Block", new Vector3(-0.8f, 0.02f, -1.3f), new Vector3(0.6f, 0.3f, 0.6f)).Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0.2f, 0.1f);
+        var ball = Ball("Ball", new Vector3(0.8f, 0.1f, -1.3f), 0.15f);
+        ball.IsKinematic = true;
+        var (body, wheels) = Car(new Vector3(x, 0.1f, z));
+        body.IsKinematic = true;
+        body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Maths.Deg2Rad);
+
+        host.Step(2);
+        AssertOnWhatRaysMeet(body, wheels);
+        plank.Transform.Position += new Vector3(0f, 0f, 30f);
+        host.Step(1);
+        AssertOnWhatRaysMeet(body, wheels);
+    }
+
+    private static void AssertOnWhatRaysMeet(Rigidbody body, WheelCollider[] wheels)
+    {
+        foreach (var wheel in wheels)
+        {
+            var t = wheel.Transform;
+            bool expected = PhysicsQuery.Raycast(t.Position, -t.Up, c => c.AttachedRigidbody == body, out var ray,
+                wheel.SuspensionDistance + wheel.Radius, PhysicsSettings.GetLayerCollisionMask(wheel.GameObject.Layer), QueryTriggerInteraction.Ignore);
+            Assert.Equal(expected, wheel.GetGroundHit(out var ground));
+            if (!expected) continue;
+            Assert.Equal(ray.Point, ground.Point);
+            // The boards tie: which of the two the tree's walk meets first is its own affair, and may change as it
+            // regroups its boxes in a step.
+            if (ray.Collider.Name.StartsWith("Board")) Assert.StartsWith("Board", ground.Collider.Name);
+            else Assert.Equal(ray.Collider, ground.Collider);
+        }
+    }
 }
