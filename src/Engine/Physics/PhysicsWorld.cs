@@ -252,10 +252,17 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     /// to the step's own broadphase, which puts a shape back only once it leaves a margin around where it was put:
     /// until the step ends, what moved far away is found where it stood before.
     /// </summary>
+    /// <remarks>
+    /// A shape put back at once goes in with its box as it is, so a walker creeping along would leave it again on the
+    /// next step; one that moved only a little is also put back by the step's own broadphase, with the library's margin
+    /// round it, and then stays inside for a few steps.
+    /// </remarks>
     private void Place(RigidBody b, Vector3 position, Quaternion orientation, bool inTreeNow)
     {
         ref var data = ref b.Data;
         if ((Vector3)data.Position == position && (Quaternion)data.Orientation == orientation) return;
+        bool creeping = data.MotionType != MotionType.Static
+            && Vector3.DistanceSquared(data.Position, position) < CreepingPlacement * CreepingPlacement;
         data.Position = position;
         data.Orientation = orientation;
         b.ClearContactCache();
@@ -273,9 +280,17 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             if (standing) FixedTriggerChanges.Add(shape.WorldBoundingBox);
             var nodes = tree.Nodes;
             int node = ((IDynamicTreeProxy)shape).NodePtr;
-            if ((uint)node >= (uint)nodes.Length || !nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) tree.Update(shape, broadphaseDt);
+            if ((uint)node < (uint)nodes.Length && nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) continue;
+            tree.Update(shape, broadphaseDt);
+            if (!creeping) continue;
+            // Made active anew, the shape is put back by the step with a margin.
+            tree.DeactivateProxy(shape);
+            tree.ActivateProxy(shape);
         }
     }
+
+    /// <summary>A move short enough that it stays twice inside the margin the library's broadphase leaves round a shape.</summary>
+    private const float CreepingPlacement = 0.05f;
 
     private static void DriveKinematic(Rigidbody rb, RigidBody b, float dt)
     {

@@ -290,4 +290,33 @@ public sealed class RigidbodyTests : IDisposable
         Assert.Equal(1f, rb.Transform.Position.X, 0.1f);
         Assert.Equal(Quaternion.Identity, rb.Transform.Rotation);
     }
+
+    /// <summary>
+    /// A walker that game code moves along two centimetres a step: after each step a ray finds it where it was put, and
+    /// it still shoves a ball resting in its way, which hears it come.
+    /// </summary>
+    [Fact]
+    public void A_body_game_code_creeps_along_is_found_where_it_was_put_and_still_pushes_a_ball()
+    {
+        host.FrameTime = Time.FixedDeltaTime; // one physics step a frame
+        Ground();
+        var walker = Box("Walker", new Vector3(-2f, 0.5f, 0f), new Vector3(0.5f, 1f, 0.5f), layer: 5);
+        walker.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var ball = Ball("Ball", new Vector3(0.5f, 0.5f, 0f));
+        var heard = ball.GameObject.AddComponent<ContactRecorder>();
+        host.StepSeconds(1f);
+
+        for (int step = 1; step <= 150; step++)
+        {
+            float x = -2f + step * 0.02f;
+            walker.Transform.Position = new Vector3(x, 0.5f, 0f);
+            host.Step();
+            Assert.True(PhysicsQuery.Raycast(new Vector3(x + 0.24f, 5f, 0f), -Vector3.UnitY, out var hit, 10f, 1 << 5));
+            Assert.Same(walker, hit.Collider);
+            Assert.Equal(4f, hit.Distance, 3);
+        }
+
+        Assert.Contains("enter:Walker", heard.Events);
+        Assert.True(ball.Transform.Position.X > 1.2f, $"the ball at {ball.Transform.Position} was pushed ahead of the walker");
+    }
 }
