@@ -95,6 +95,47 @@ public sealed class AnimationCallbackTests : IDisposable
         Assert.Equal(2, calls.Count(x => x == "Scale:1.5"));
     }
 
+    private sealed class StepCounter : Behaviour
+    {
+        public int Steps;
+        public void Step() => Steps++;
+    }
+
+    // Stepped every few frames with the time of all of them, a far animator ends a clip with a near one, within one of
+    // its passes, and fires each of its events once.
+    [Theory]
+    [InlineData(80f, AnimationSystem.FarStride)]
+    [InlineData(200f, AnimationSystem.VeryFarStride)]
+    public void A_far_animator_ends_a_one_shot_clip_with_a_near_one_and_fires_its_events_once(float distance, int stride)
+    {
+        new GameObject("Eye").AddComponent<Engine.Rendering.Camera>();
+        var once = new AnimationClip("wave", 1f, loop: false);
+        once.Curve("Bone").AddRotationKey(0f, Quaternion.Identity);
+        once.AddEvent(AnimationEvent.Call(0.5f, "Step"));
+        var c = new AnimatorController("Far");
+        var wave = c.BaseLayer.AddState("Wave", once);
+        var idle = c.BaseLayer.AddState("Idle", AnimFixture.Hold("idle", 0f));
+        wave.AddTransition(idle, 0f).AtExitTime(1f);
+        c.BaseLayer.DefaultState = wave;
+        var figures = new[] { 5f, distance }.Select(d =>
+        {
+            var (figure, _, animator) = AnimFixture.Figure(c);
+            figure.Transform.Position = new Vector3(d, 0f, 0f);
+            return (animator, counter: figure.AddComponent<StepCounter>());
+        }).ToArray();
+
+        var endedAt = new int[2];
+        for (int frame = 1; frame <= 120; frame++)
+        {
+            host.Step();
+            for (int i = 0; i < 2; i++)
+                if (endedAt[i] == 0 && figures[i].animator.GetCurrentStateInfo(0).IsName("Idle")) endedAt[i] = frame;
+        }
+        Assert.InRange(endedAt[0], 60, 63);
+        Assert.InRange(endedAt[1], endedAt[0], endedAt[0] + 2 * stride - 1);
+        Assert.All(figures, f => Assert.Equal(1, f.counter.Steps));
+    }
+
     [Fact]
     public void A_copy_of_a_clip_moves_like_it_and_only_the_copy_fires_the_events_hung_on_it()
     {
