@@ -55,11 +55,7 @@ public static class Primitives
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
-        Vector3 Rim(int s, float y)
-        {
-            float theta = 2f * MathF.PI * s / segments;
-            return new Vector3(0.5f * MathF.Cos(theta), y, 0.5f * MathF.Sin(theta));
-        }
+        Vector3 Rim(int s, float y) => CylinderRim(s, segments, y);
         var top = new Vector3(0, 0.5f, 0); var bottom = new Vector3(0, -0.5f, 0);
         for (int s = 0; s < segments; s++)
         {
@@ -70,6 +66,38 @@ public static class Primitives
         }
         return b.ToMesh("Cylinder");
     });
+
+    /// <summary>
+    /// The same cylinder as <see cref="Cylinder"/> with each cap one polygon on the rim's own corners: 6 vertices a
+    /// side instead of 10, for far stand-ins. <paramref name="sides"/> false leaves only the two caps (a disc showing
+    /// through a wider shape).
+    /// </summary>
+    public static Mesh PlainCylinder(int segments, bool sides = true) => Cached($"plaincylinder{segments}{(sides ? "" : "caps")}", () =>
+    {
+        segments = Math.Max(3, segments);
+        var b = new MeshBuilder();
+        Vector3 Rim(int s, float y) => CylinderRim(s, segments, y);
+        if (sides)
+            for (int s = 0; s < segments; s++)
+                b.AddQuad(Rim(s, -0.5f), Rim(s, 0.5f), Rim(s + 1, 0.5f), Rim(s + 1, -0.5f), Color.White);
+        foreach (float y in stackalloc[] { 0.5f, -0.5f })
+        {
+            int first = b.VertexCount;
+            for (int s = 0; s < segments; s++) b.AddVertex(Rim(s, y), new Vector3(0f, MathF.Sign(y), 0f), Color.White);
+            // Wound as the fan about the centre is: next corner before this one on top, the other way below.
+            for (int s = 1; s < segments - 1; s++)
+                if (y > 0f) b.AddIndices(first, first + s + 1, first + s);
+                else b.AddIndices(first, first + s, first + s + 1);
+        }
+        return b.ToMesh(sides ? "Plain cylinder" : "Cylinder caps");
+    });
+
+    /// <summary>Corner <paramref name="s"/> of a unit cylinder's rim of <paramref name="segments"/> sides, at height <paramref name="y"/>.</summary>
+    private static Vector3 CylinderRim(int s, int segments, float y)
+    {
+        float theta = 2f * MathF.PI * s / segments;
+        return new Vector3(0.5f * MathF.Cos(theta), y, 0.5f * MathF.Sin(theta));
+    }
 
     private static Mesh Cached(string key, Func<Mesh> make)
     {

@@ -9,14 +9,48 @@ public sealed class MeshTests : IDisposable
     private readonly HeadlessHost host = new();
     public void Dispose() => host.Dispose();
 
-    public static TheoryData<string> Shapes => new() { "cube", "sphere", "cylinder" };
+    public static TheoryData<string> Shapes => new() { "cube", "sphere", "cylinder", "plain cylinder" };
 
     private static Mesh Shape(string name) => name switch
     {
         "cube" => Primitives.Cube,
         "sphere" => Primitives.Sphere(),
+        "plain cylinder" => Primitives.PlainCylinder(12),
         _ => Primitives.Cylinder(),
     };
+
+    private static float Area(Mesh mesh, Func<Vector3, bool> facing)
+    {
+        var v = mesh.Vertices; var idx = mesh.Indices;
+        float area = 0f;
+        for (int t = 0; t < idx.Length; t += 3)
+        {
+            var cross = Vector3.Cross(v[idx[t + 1]] - v[idx[t]], v[idx[t + 2]] - v[idx[t]]);
+            if (facing(mesh.Normals[idx[t]])) area += cross.Length() / 2f;
+        }
+        return area;
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    public void A_plain_cylinder_covers_what_the_cylinder_does_with_fewer_vertices(int segments)
+    {
+        var full = Primitives.Cylinder(segments);
+        var plain = Primitives.PlainCylinder(segments);
+        var caps = Primitives.PlainCylinder(segments, sides: false);
+        static bool Up(Vector3 n) => n.Y > 0.99f;
+        static bool Down(Vector3 n) => n.Y < -0.99f;
+        static bool Round(Vector3 n) => MathF.Abs(n.Y) < 0.01f;
+        foreach (var facing in new Func<Vector3, bool>[] { Up, Down, Round })
+            Assert.Equal(Area(full, facing), Area(plain, facing), 3);
+        Assert.Equal(Area(full, Up) + Area(full, Down), Area(caps, _ => true), 3);
+        Assert.Equal(0f, Area(caps, Round));
+        Assert.Equal(6 * segments, plain.VertexCount);
+        Assert.Equal(2 * segments, caps.VertexCount);
+        Assert.Equal(full.Bounds.Extents, plain.Bounds.Extents, new Vector3Comparer(1e-4f));
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]

@@ -26,27 +26,29 @@ public static class VehicleLook
 
     /// <summary>
     /// A wheel of the given radius and width, its axle along X: tyre, rim and hub in one mesh. Its far stand-in is the
-    /// tyre and rim with fewer sides and no hub, drawn once the wheel looks a few pixels across.
+    /// tyre and rim with fewer sides and no hub, drawn once the wheel looks a dozen pixels across. Stand-ins close their
+    /// ends with one polygon on the corners (the same faces in 60% of the vertices); the plainest one, a few pixels
+    /// across, keeps only the rim's faces, since its edge stands out of the tyre by a few millimetres.
     /// </summary>
     public static Mesh Wheel(float radius, float width)
     {
-        var wheel = Wheel(radius, width, tyreSides: 14, rimSides: 10, hub: true, "Wheel");
-        var far = Wheel(radius, width, tyreSides: 8, rimSides: 6, hub: false, "Wheel far");
+        var wheel = Wheel(radius, width, Primitives.Cylinder(14), Primitives.Cylinder(10), hub: true, "Wheel");
+        var far = Wheel(radius, width, Primitives.PlainCylinder(8), Primitives.PlainCylinder(6), hub: false, "Wheel far");
         wheel.FarStandIn = far;
         // A few pixels across, the tyre's outline is all that shows: a plain six-sided tyre with a rim of four sides.
-        far.FarStandIn = Wheel(radius, width, tyreSides: 6, rimSides: 4, hub: false, "Wheel distant");
+        far.FarStandIn = Wheel(radius, width, Primitives.PlainCylinder(6), Primitives.PlainCylinder(4, sides: false), hub: false, "Wheel distant");
         far.FarStandInPixels = DistantWheelPixels;
         return wheel;
     }
 
-    private static Mesh Wheel(float radius, float width, int tyreSides, int rimSides, bool hub, string name)
+    private static Mesh Wheel(float radius, float width, Mesh tyre, Mesh rim, bool hub, string name)
     {
         var b = new MeshBuilder();
         var axleAlongX = Matrix4x4.CreateRotationZ(MathF.PI / 2f);
         b.Transform = Matrix4x4.CreateScale(radius * 2f, width, radius * 2f) * axleAlongX;
-        b.AddMesh(Primitives.Cylinder(tyreSides), Rubber);
+        b.AddMesh(tyre, Rubber);
         b.Transform = Matrix4x4.CreateScale(radius * 1.25f, width * 1.06f, radius * 1.25f) * axleAlongX;
-        b.AddMesh(Primitives.Cylinder(rimSides), Chrome);
+        b.AddMesh(rim, Chrome);
         b.Transform = Matrix4x4.Identity;
         if (hub) b.AddBox(Vector3.Zero, new Vector3(width * 1.2f, radius * 0.35f, radius * 0.35f), Trim);
         return b.ToMesh(name);
