@@ -164,17 +164,6 @@ public class PRAVIK : Behaviour
     private int railsTick;
     private bool railsPlanDue;
     private bool obstacleFixed;
-    // On rails: what the world's ray last met ahead (null: a clear road), how far and from where, and plans since.
-    private Collider? railsAhead;
-    private float railsAheadGap;
-    private Vector3 railsAheadFrom;
-    private int railsLooks;
-
-    /// <summary>
-    /// Every how many road plans a car on rails with something ahead casts its forward ray through the world again;
-    /// in between it measures what the ray met (nine in ten times a car) by that collider's own ray.
-    /// </summary>
-    public const int RailsWorldLookEvery = 3;
 
     /// <summary>Steps a car taken off its rails by a hit or by something fixed in its way keeps its wheels for.</summary>
     public const int RailsHoldOffSteps = 250;
@@ -447,7 +436,6 @@ public class PRAVIK : Behaviour
             UpdateFar();
             rails.Enter(rb, m_Wheels, route!, stride, seatedDriver, handleBody?.GameObject, Drivetrain());
             railsBlockedSteps = 0;
-            railsLooks = 0;
             railsPlanDue = true;
         }
     }
@@ -693,7 +681,7 @@ public class PRAVIK : Behaviour
             wanted = MathF.Min(wanted, StoppingSpeed(toStop));
             room = toStop - standOff;
         }
-        if (lookNow) obstacle = rails.Active ? RailsObstacleAhead(out obstacleGap) : ObstacleAhead(out obstacleGap);
+        if (lookNow) obstacle = ObstacleAhead(out obstacleGap);
         else if (obstacle) obstacleGap -= metresPerSecond * Time.FixedDeltaTime; // closing in on it since it was seen
         if (obstacle)
         {
@@ -736,53 +724,16 @@ public class PRAVIK : Behaviour
     }
 
     /// <summary>The nearest solid thing straight ahead within the look-ahead, from the car's centre.</summary>
-    private bool ObstacleAhead(out float gap) => ObstacleAhead(out gap, out _);
-
-    private bool ObstacleAhead(out float gap, out Collider? met)
+    private bool ObstacleAhead(out float gap)
     {
         gap = float.PositiveInfinity;
-        met = null;
         var car = rb!.Transform;
         var origin = car.Position + car.Up * sensorHeight;
         // The nearest solid that is not the car itself.
         if (!SolidAhead(origin, car.Forward, out var hit)) return false;
         gap = hit.Distance;
-        met = hit.Collider;
         obstacleFixed = (reverseTestLayers & (1 << hit.Collider.GameObject.Layer)) != 0;
         return true;
-    }
-
-    /// <summary>
-    /// What a car on rails has ahead. On a road it saw clear, and every <see cref="RailsWorldLookEvery"/>-th plan (the
-    /// first on rails included), it casts its forward ray through the world. In between it measures again only what
-    /// that ray met: a body (a car, nine in ten of what it meets) by that collider's own ray, so a car ahead is
-    /// followed as closely as before, and anything else as standing where it was seen. Having lost the body, it looks
-    /// through the world at once.
-    /// </summary>
-    private bool RailsObstacleAhead(out float gap)
-    {
-        gap = float.PositiveInfinity;
-        var car = rb!.Transform;
-        var origin = car.Position + car.Up * sensorHeight;
-        bool due = railsLooks++ % RailsWorldLookEvery == 0;
-        if (!due && railsAhead.Exists() && !railsAhead!.IsTrigger && (HitLayer & (1 << railsAhead.GameObject.Layer)) != 0)
-        {
-            if (railsAhead.AttachedRigidbody == null)
-            {
-                gap = railsAheadGap - Vector3.Distance(Maths.Flat(origin), Maths.Flat(railsAheadFrom));
-                return true;
-            }
-            if (railsAhead.Raycast(new Ray(origin, car.Forward), out var again, lookAhead))
-            {
-                gap = again.Distance;
-                obstacleFixed = (reverseTestLayers & (1 << railsAhead.GameObject.Layer)) != 0;
-                return true;
-            }
-        }
-        railsLooks = 1;
-        bool seen = ObstacleAhead(out gap, out railsAhead);
-        (railsAheadGap, railsAheadFrom) = (gap, origin);
-        return seen;
     }
 
     // ---- sensing ----
