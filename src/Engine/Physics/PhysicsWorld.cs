@@ -616,9 +616,13 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         if (pb.IsPlaced) builder.Begin(t.LossyScale, Vector3.Zero, Quaternion.Identity);
         else
         {
+            // A body its transform has moved on from (held off its beat, or just placed by game code) goes where the
+            // transform says at its next placement: the collider's offset is taken from there, not from the old pose.
+            var bodyPosition = (Vector3)pb.Body.Position;
             var bodyRotation = (Quaternion)pb.Body.Orientation;
+            if (pb.Owner is { } owner && owner.Transform.Version != pb.SyncedVersion) BodyPose(owner, out bodyPosition, out bodyRotation);
             var inverse = Quaternion.Inverse(bodyRotation);
-            var offset = Vector3.Transform(t.Position - (Vector3)pb.Body.Position, inverse);
+            var offset = Vector3.Transform(t.Position - bodyPosition, inverse);
             builder.Begin(t.LossyScale, offset, Quaternion.Normalize(inverse * t.Rotation));
         }
         c.BuildShapes(builder);

@@ -189,6 +189,38 @@ public sealed class RigidbodyTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_collider_switched_on_while_its_body_is_held_off_its_beat_sits_where_its_transform_puts_it(int extraSteps)
+    {
+        host.FrameTime = Time.FixedDeltaTime;
+        var walker = Box("Walker", new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f));
+        var rb = walker.GameObject.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.SyncStride = 3;
+        var head = new GameObject("Head");
+        head.Transform.SetParent(walker.Transform, false);
+        head.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        var skull = head.AddComponent<SphereCollider>();
+        skull.Radius = 0.2f;
+        skull.Enabled = false;
+        host.Step(3);
+        for (int step = 1; step <= 3 + extraSteps; step++)
+        {
+            walker.Transform.Position = new Vector3(step, 0.5f, 0f);
+            host.Step();
+        }
+        skull.Enabled = true;
+        rb.SyncStride = 1;
+        host.Step(3);
+        float x = walker.Transform.Position.X;
+        var hits = new Collider[4];
+        int found = PhysicsQuery.OverlapSphere(new Vector3(x, 2f, 0f), 0.05f, hits);
+        Assert.True(found == 1 && hits[0] == skull, $"the head is not over the body at x={x}: found {found}");
+    }
+
     private sealed class Driver : Behaviour
     {
         public Vector3 Velocity;
