@@ -174,7 +174,12 @@ public class DriveVehicleScript : Behaviour
             entrancePoint = vehicle.entrancePoint;
         }
         SwitchCharacterParts(false);
-        if (VehicleBody(vehicle) is { } body) body.IsKinematic = true;
+        if (VehicleBody(vehicle) is { } body)
+        {
+            // A car still on its rails would be driven on along its lane; it leaves them before the hero holds it still.
+            if (body.GetComponent<PRAVIK>() is { OnRails: true } driven) driven.WakeFromRails();
+            body.IsKinematic = true;
+        }
 
         if (!wayPointsListPopulated && vehicle.m_VehicleWayPoints.Exists())
         {
