@@ -71,7 +71,8 @@ public sealed class AnimationClip : Motion
         return Math.Clamp(unwrapped, 0f, Length);
     }
 
-    internal void Sample(float unwrapped, PoseBuffer pose, int[] boneOfCurve, float weight)
+    /// <summary>Adds the clip's pose at that time to <paramref name="pose"/>, for the <paramref name="posed"/> bones when given, else all.</summary>
+    internal void Sample(float unwrapped, PoseBuffer pose, int[] boneOfCurve, float weight, bool[]? posed = null)
     {
         float t = LocalTime(unwrapped);
         // A non-looping clip that has run out holds its last pose rather than snapping back to the first.
@@ -79,7 +80,7 @@ public sealed class AnimationClip : Motion
         for (int i = 0; i < curves.Count; i++)
         {
             int bone = boneOfCurve[i];
-            if (bone < 0) continue;
+            if (bone < 0 || posed != null && !posed[bone]) continue;
             var c = curves[i];
             if (c.HasRotation) pose.AddRotation(bone, c.SampleRotation(t, Length, IsLooping), weight);
             if (c.HasOffset) pose.AddOffset(bone, c.SampleOffset(t, Length, IsLooping), weight);

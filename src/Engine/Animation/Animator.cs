@@ -9,6 +9,9 @@ namespace Engine.Animation;
 /// the object when none takes it), inverse kinematics runs (<see cref="Behaviour.OnAnimatorIK"/> per layer with an IK
 /// pass, then the solvers), and finally the clips' events call their methods on the object.
 /// Play and CrossFade requests take effect at the next pass.
+/// While nothing draws the frames, a pass poses only the bones the game reads (see <see cref="BoneBinding.ReadBones"/>):
+/// a seated driver's limbs carry only meshes, so they are left as they are. Everything else runs as always, and since a
+/// pass's pose depends on the states alone, the first pass after drawing starts puts every bone where it belongs.
 /// </summary>
 public sealed class Animator : Behaviour
 {
@@ -45,6 +48,9 @@ public sealed class Animator : Behaviour
     [NotCloned] private Dictionary<AnimatorState, StateBehaviour[]>? behaviours;
     [NotCloned] private BoneBinding? binding;
     [NotCloned] private Transform?[]? humanBones;
+    /// <summary>Bones handed to the game by <see cref="GetBoneTransform"/>: what it asked for it reads.</summary>
+    [NotCloned] private HashSet<Transform>? handedOut;
+    [NotCloned] private bool bonesLeftUnposed;
     [NotCloned] private PoseBuffer? layerPose;
     [NotCloned] private IKGoals? ik;
     [NotCloned] private HashSet<int>? warnedParameters;
@@ -116,6 +122,7 @@ public sealed class Animator : Behaviour
     {
         binding?.RestorePose();
         binding = null;
+        bonesLeftUnposed = false;
         humanBones = null;
         if (controller is null) { layers = null; parameters = null; return; }
         // Pooled walkers are reset every time they come out: the same controller's table is set back to its defaults.
@@ -161,7 +168,14 @@ public sealed class Animator : Behaviour
             foreach (var (r, name) in avatar.Bones) humanBones[(int)r] = Transform.FindDeep(name);
         }
         var t = humanBones[(int)role];
-        return t is null || t.IsDestroyed ? null : t;
+        if (t is null || t.IsDestroyed) return null;
+        if ((handedOut ??= new HashSet<Transform>(ReferenceEqualityComparer.Instance)).Add(t))
+        {
+            binding?.ForgetReadBones();
+            // Asked for a bone the last pass left alone: put the whole figure where that pass had it.
+            if (bonesLeftUnposed) WritePose(everyBone: true);
+        }
+        return t;
     }
 
     // ---- parameters ----
@@ -363,9 +377,18 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private void WritePose()
+    private void WritePose(bool everyBone = false)
     {
         var b = binding!;
+        bool[]? posed = null;
+        bonesLeftUnposed = false;
+        if (!everyBone && Application.IsHeadless && !HasIKPass())
+        {
+            posed = b.ReadBones(handedOut);
+            bonesLeftUnposed = b.ReadCount < b.Count;
+            if (b.ReadCount == 0) return;
+            if (!bonesLeftUnposed) posed = null;
+        }
         b.BeginPose();
         foreach (var l in layers!)
         {
@@ -378,9 +401,9 @@ public sealed class Animator : Behaviour
                 l.MaskFlags = b.MaskFlags(l.Definition.Mask);
                 l.MaskBoneCount = b.Count;
             }
-            b.Blend(layerPose, l.Weight, l.Definition.Mask is null ? null : l.MaskFlags);
+            b.Blend(layerPose, l.Weight, l.Definition.Mask is null ? null : l.MaskFlags, posed);
         }
-        b.WritePose();
+        b.WritePose(posed);
 
         void Sample(StatePlayback pb)
         {
@@ -389,9 +412,17 @@ public sealed class Animator : Behaviour
             for (int i = 0; i < clips.Count; i++)
             {
                 var wc = clips[i];
-                wc.Clip.Sample(pb.Normalized * wc.Clip.Length, layerPose!, pb.ClipBones[i], wc.Weight * pb.Weight);
+                wc.Clip.Sample(pb.Normalized * wc.Clip.Length, layerPose!, pb.ClipBones[i], wc.Weight * pb.Weight, posed);
             }
         }
+    }
+
+    // The solvers and the game's IK callbacks work on the posed limbs, so an animator with an IK pass poses every bone.
+    private bool HasIKPass()
+    {
+        foreach (var l in layers!)
+            if (l.Definition.IKPass) return true;
+        return false;
     }
 
     private void RootMotion(float deltaTime)
@@ -399,8 +430,11 @@ public sealed class Animator : Behaviour
         var local = Vector3.Zero;
         float yaw = 0f;
         var baseLayer = layers![0];
-        Accumulate(baseLayer.Current);
-        Accumulate(baseLayer.Next);
+        if (ApplyRootMotion)
+        {
+            Accumulate(baseLayer.Current);
+            Accumulate(baseLayer.Next);
+        }
 
         if (ApplyRootMotion)
         {

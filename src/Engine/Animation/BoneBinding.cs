@@ -17,6 +17,12 @@ internal sealed class BoneBinding
     private Quaternion[] rotation = Array.Empty<Quaternion>();
     private Vector3[] offset = Array.Empty<Vector3>();
 
+    // Which bones something besides the picture reads, found for this many bones at this structure tick.
+    private bool[] read = Array.Empty<bool>();
+    private int readCount;
+    private int readFoundForBones = -1;
+    private long readFoundAt = -1;
+
     public BoneBinding(Transform root) => this.root = root;
 
     public int Count => bones.Count;
@@ -57,6 +63,47 @@ internal sealed class BoneBinding
         return null;
     }
 
+    /// <summary>
+    /// Per bone, whether anything but the picture depends on its pose: a bone handed out to the game, or one carrying
+    /// (on itself or anywhere below) a component that is not a mesh renderer, a renderer whose visibility the game
+    /// asks, or a bare end point. A bone with only meshes on and below it matters only to what is drawn.
+    /// Found again when the hierarchy or its components change; <see cref="ReadCount"/> counts the flags set.
+    /// </summary>
+    public bool[] ReadBones(HashSet<Transform>? handedOut)
+    {
+        long clock = GameObject.StructureClock;
+        if (readFoundAt == clock && readFoundForBones == bones.Count) return read;
+        readFoundAt = clock;
+        readFoundForBones = bones.Count;
+        if (read.Length < bones.Count) read = new bool[Math.Max(bones.Count, read.Length * 2)];
+        readCount = 0;
+        for (int i = 0; i < bones.Count; i++)
+        {
+            var b = bones[i];
+            read[i] = b is not null && !b.IsDestroyed && Read(b, handedOut);
+            if (read[i]) readCount++;
+        }
+        return read;
+    }
+
+    public int ReadCount => readCount;
+
+    /// <summary>The game was handed a bone: look again at the next pass.</summary>
+    public void ForgetReadBones() => readFoundAt = -1;
+
+    private static bool Read(Transform t, HashSet<Transform>? handedOut)
+    {
+        if (handedOut is not null && handedOut.Contains(t)) return true;
+        var components = t.GameObject.Components;
+        int children = t.ChildCount;
+        if (components.Count <= 1 && children == 0) return true;
+        foreach (var c in components)
+            if (c is not Transform && c is not Rendering.MeshRenderer { VisibilityAsked: false }) return true;
+        for (int i = 0; i < children; i++)
+            if (Read(t.GetChild(i), handedOut)) return true;
+        return false;
+    }
+
     /// <summary>Starts a frame's pose at rest.</summary>
     public void BeginPose()
     {
@@ -73,13 +120,14 @@ internal sealed class BoneBinding
         }
     }
 
-    /// <summary>Lays a layer's pose over what is there, by the layer's weight, within its mask.</summary>
-    public void Blend(PoseBuffer layer, float layerWeight, bool[]? mask)
+    /// <summary>Lays a layer's pose over what is there, by the layer's weight, within its mask (and only on the <paramref name="posed"/> bones when given).</summary>
+    public void Blend(PoseBuffer layer, float layerWeight, bool[]? mask, bool[]? posed = null)
     {
         if (layerWeight <= 0f) return;
         for (int i = 0; i < bones.Count; i++)
         {
             if (mask != null && (i >= mask.Length || !mask[i])) continue;
+            if (posed != null && !posed[i]) continue;
             if (layer.RotationWeight(i) > 0f)
             {
                 var r = layer.ResolveRotation(i, rotation[i]);
@@ -93,11 +141,15 @@ internal sealed class BoneBinding
         }
     }
 
-    /// <summary>Writes the pose to the bones; a bone that already stands so is left alone, so nothing below it is worked out again.</summary>
-    public void WritePose()
+    /// <summary>
+    /// Writes the pose to the bones (only the <paramref name="posed"/> ones when given); a bone that already stands so
+    /// is left alone, so nothing below it is worked out again.
+    /// </summary>
+    public void WritePose(bool[]? posed = null)
     {
         for (int i = 0; i < bones.Count; i++)
         {
+            if (posed != null && !posed[i]) continue;
             var b = bones[i];
             if (b is null || b.IsDestroyed) continue;
             b.SetLocalPoseIfChanged(restPosition[i] + offset[i], rotation[i]);

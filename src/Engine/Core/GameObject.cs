@@ -136,10 +136,14 @@ public sealed class GameObject : EngineObject
     internal void ComponentsChanged()
     {
         createdCallbacksKnown = false;
-        ComponentsStamp = ++componentsClock;
+        ComponentsStamp = ++StructureClock;
     }
 
-    private static long componentsClock;
+    /// <summary>
+    /// Ticks whenever a component comes or goes on any object or an object moves under another parent, so one who keeps
+    /// something it found in a hierarchy knows when to look again.
+    /// </summary>
+    internal static long StructureClock;
 
     /// <summary>Changes whenever a component comes, goes or is created; never the same on two objects.</summary>
     internal long ComponentsStamp { get; private set; }

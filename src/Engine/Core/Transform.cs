@@ -224,6 +224,7 @@ public sealed class Transform : Component
     {
         if (newParent == parent) return;
         Physics.PhysicsWorld.Changes++;
+        GameObject.StructureClock++;
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException("a transform cannot be its own ancestor");
 
@@ -404,6 +405,7 @@ public sealed class Transform : Component
     {
         parent = newParent;
         newParent.children.Add(this);
+        GameObject.StructureClock++;
         MarkDirty();
     }
 

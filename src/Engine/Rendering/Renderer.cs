@@ -54,6 +54,12 @@ public abstract class Renderer : Behaviour
     {
         get
         {
+            if (!VisibilityAsked)
+            {
+                // From now on the game reads where this mesh is: an animator poses its bone even while nothing draws.
+                VisibilityAsked = true;
+                GameObject.StructureClock++;
+            }
             if (!IsActiveAndEnabled) return false;
             var b = Bounds;
             foreach (var cam in RenderWorld.Cameras)
@@ -61,6 +67,9 @@ public abstract class Renderer : Behaviour
             return false;
         }
     }
+
+    /// <summary>Someone has asked <see cref="IsVisible"/>: where this renderer is matters to the game, not only to the picture.</summary>
+    internal bool VisibilityAsked { get; private set; }
 
     public bool HasPropertyBlock => propertyBlock is { IsEmpty: false };
 

@@ -22,6 +22,8 @@ public sealed class SeatedDriverTests : IDisposable
         seat.SetParent(car, false);
         seat.LocalPosition = DrivableCarSetup.SeatPoint;
         var driver = DrivableCarLook.Driver(seat, variant);
+        // How he sits is what the frames show.
+        host.DrawsFrames = true;
         host.Step(30);
 
         // The car body's floor pan spans 0.31 to 0.53 above the road and the seat cushion tops out at 0.70.

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Rendering;
+
+namespace Engine.Tests.Animation;
+
+/// <summary>While nothing draws, an animator poses only what the game reads; the picture comes back exact when drawing does.</summary>
+public sealed class UndrawnPoseTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    public void Dispose() => host.Dispose();
+
+    private static readonly string[] boneNames = { "Hips", "Arm", "Hand", "Neck", "Head", "Leg", "Tail", "Tip" };
+
+    // Hips ─ Arm ─ Hand, Hips ─ Neck ─ Head (with a voice), Hips ─ Leg (handed out by role), Hips ─ Tail (its
+    // visibility asked), Hips ─ Tip (a bare end point). Every bone but the tip carries a mesh.
+    private static (Animator animator, Dictionary<string, Transform> bones) Figure(AnimatorController controller)
+    {
+        var root = new GameObject("Figure");
+        var bones = new Dictionary<string, Transform>();
+        Transform Bone(string name, Transform parent, bool mesh = true)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(parent, false);
+            go.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+            if (mesh) go.AddComponent<MeshRenderer>().Mesh = Primitives.Cube;
+            bones[name] = go.Transform;
+            return go.Transform;
+        }
+        var hips = Bone("Hips", root.Transform);
+        Bone("Hand", Bone("Arm", hips));
+        Bone("Head", Bone("Neck", hips)).GameObject.AddComponent<AudioSource>();
+        Bone("Leg", hips);
+        Bone("Tail", hips);
+        Bone("Tip", hips, mesh: false);
+        var animator = root.AddComponent<Animator>();
+        animator.Avatar = new Avatar("test").Map(HumanBone.LeftUpperLeg, "Leg");
+        animator.Controller = controller;
+        return (animator, bones);
+    }
+
+    private static AnimatorController Swaying(bool ikPass = false)
+    {
+        var clip = new AnimationClip("sway", 1.5f, loop: true);
+        foreach (var name in boneNames)
+        {
+            clip.Curve(name).AddRotationKey(0f, Maths.Euler(0, 5, 0));
+            clip.Curve(name).AddRotationKey(0.5f, Maths.Euler(20, 40, 0));
+            clip.Curve(name).AddRotationKey(1f, Maths.Euler(-10, 15, 30));
+            clip.Curve(name).AddOffsetKey(0f, Vector3.Zero);
+            clip.Curve(name).AddOffsetKey(0.7f, new Vector3(0.02f, -0.05f, 0f));
+        }
+        var c = new AnimatorController("Sway");
+        c.BaseLayer.AddState("Sway", clip);
+        c.BaseLayer.IKPass = ikPass;
+        return c;
+    }
+
+    private void Pass(Animator undrawn, Animator drawn)
+    {
+        host.DrawsFrames = false;
+        undrawn.Update(0.13f);
+        host.DrawsFrames = true;
+        drawn.Update(0.13f);
+    }
+
+    private static void AssertPosed(Dictionary<string, Transform> undrawn, Dictionary<string, Transform> drawn, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            Assert.Equal(drawn[name].LocalRotation, undrawn[name].LocalRotation);
+            Assert.Equal(drawn[name].LocalPosition, undrawn[name].LocalPosition);
+        }
+    }
+
+    private static void AssertAtRest(Dictionary<string, Transform> undrawn, params string[] names)
+    {
+        foreach (var name in names)
+        {
+            Assert.Equal(Quaternion.Identity, undrawn[name].LocalRotation);
+            Assert.Equal(new Vector3(0f, 0.3f, 0f), undrawn[name].LocalPosition);
+        }
+    }
+
+    [Fact]
+    public void Undrawn_a_figure_poses_only_the_bones_the_game_reads_and_drawn_again_matches_a_figure_drawn_all_along()
+    {
+        var (a, undrawn) = Figure(Swaying());
+        var (b, drawn) = Figure(Swaying());
+        Assert.False(undrawn["Tail"].GetComponent<MeshRenderer>()!.IsVisible);
+
+        for (int i = 0; i < 3; i++) Pass(a, b);
+        AssertPosed(undrawn, drawn, "Hips", "Neck", "Head", "Tail", "Tip");
+        AssertAtRest(undrawn, "Arm", "Hand", "Leg");
+
+        // Handed out by role between passes: the figure is put where the last pass had it at once.
+        var leg = a.GetBoneTransform(HumanBone.LeftUpperLeg)!;
+        AssertPosed(undrawn, drawn, boneNames);
+        var hand = undrawn["Hand"].LocalRotation;
+        Pass(a, b);
+        AssertPosed(undrawn, drawn, "Leg");
+        Assert.Equal(hand, undrawn["Hand"].LocalRotation);
+        Assert.NotEqual(drawn["Hand"].LocalRotation, hand);
+
+        // Something the game runs hung on the hand: from the next pass its arm is posed.
+        var gun = new GameObject("Gun");
+        gun.Transform.SetParent(undrawn["Hand"], false);
+        gun.AddComponent<AudioSource>();
+        Pass(a, b);
+        AssertPosed(undrawn, drawn, "Arm", "Hand");
+
+        // Gone again: the mesh-only arm is left where it was.
+        gun.Transform.SetParent(null, false);
+        var arm = undrawn["Arm"].LocalRotation;
+        Pass(a, b);
+        Assert.Equal(arm, undrawn["Arm"].LocalRotation);
+        Assert.NotEqual(drawn["Arm"].LocalRotation, undrawn["Arm"].LocalRotation);
+
+        // The first drawn pass puts every bone where the figure drawn all along has it.
+        host.DrawsFrames = true;
+        a.Update(0.13f);
+        b.Update(0.13f);
+        AssertPosed(undrawn, drawn, boneNames);
+        Assert.Same(leg, undrawn["Leg"]);
+    }
+
+    [Fact]
+    public void Undrawn_a_figure_with_an_IK_pass_poses_every_bone()
+    {
+        var (a, undrawn) = Figure(Swaying(ikPass: true));
+        var (b, drawn) = Figure(Swaying(ikPass: true));
+        for (int i = 0; i < 3; i++) Pass(a, b);
+        AssertPosed(undrawn, drawn, boneNames);
+    }
+}
