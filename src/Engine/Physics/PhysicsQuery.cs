@@ -50,6 +50,14 @@ public static class PhysicsQuery
         => Queries.RaycastSkipping(skip, origin, direction, maxDistance, layerMask, triggers, out hit);
 
     /// <summary>
+    /// The nearest hit along the ray past the colliders of <paramref name="own"/> and those <paramref name="skip"/> picks.
+    /// The body's own colliders are passed over before they are tested: a ray from inside a car meets its body each time.
+    /// </summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, Rigidbody own, Predicate<Collider> skip, out RaycastHit hit,
+        float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => Queries.RaycastSkipping(skip, origin, direction, maxDistance, layerMask, triggers, out hit, own.body);
+
+    /// <summary>
     /// The nearest fixed trigger (one on no rigid body) along the ray, passing over those <paramref name="skip"/> picks:
     /// what a ray that takes triggers finds among them, without walking the moving and solid shapes.
     /// </summary>

@@ -247,12 +247,15 @@ internal sealed class WorldQueries
     /// <summary>
     /// The nearest hit along the ray of a collider not <paramref name="skip"/>ped: what the all-hits ray finds first
     /// once those are passed over, but the walk narrows to the nearest hit as it goes instead of gathering every one.
+    /// The shapes of the <paramref name="passed"/> body are left out before they are tested.
     /// </summary>
-    public bool RaycastSkipping(Predicate<Collider> skip, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
+    public bool RaycastSkipping(Predicate<Collider> skip, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers,
+        out RaycastHit hit, PhysicsBody? passed = null)
     {
         skipped = skip;
+        passedBody = passed;
         try { return Raycast(origin, direction, maxDistance, layerMask, triggers, out hit); }
-        finally { skipped = null; }
+        finally { (skipped, passedBody) = (null, null); }
     }
 
     public bool RaycastFixedTriggers(Predicate<Collider> skip, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)

@@ -149,6 +149,44 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_past_a_body_passes_over_its_own_colliders_and_finds_what_skipping_them_finds()
+    {
+        var (near, _, _) = Walls();
+        // A car round the origin: an off-centre body box and a bumper on the same body, and a handle on a body of its own.
+        var car = new GameObject("Car");
+        car.AddComponent<BoxCollider>().Size = new Vector3(3f, 1f, 1f);
+        car.GetComponent<BoxCollider>()!.Center = new Vector3(0.2f, 0.1f, 0f);
+        var own = car.AddComponent<Rigidbody>();
+        own.UseGravity = false;
+        var bumper = new GameObject("Bumper");
+        bumper.Transform.SetParent(car.Transform, false);
+        bumper.Transform.LocalPosition = new Vector3(1.5f, 0f, 0f);
+        bumper.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 1.2f);
+        var handle = new GameObject("Handle");
+        handle.Transform.SetParent(car.Transform, false);
+        handle.Transform.LocalPosition = new Vector3(1.72f, 0f, 0f);
+        handle.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.1f, 0.1f);
+        handle.AddComponent<Rigidbody>().IsKinematic = true;
+        host.Step();
+        var origin = new Vector3(0.1f, 0.05f, 0.02f);
+        Predicate<Collider> carParts = c => c.Transform == car.Transform || c.Transform.IsChildOf(car.Transform);
+
+        Assert.True(PhysicsQuery.Raycast(origin, Vector3.UnitX, own, _ => false, out var hit, 100f, PhysicsQuery.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal("Handle", hit.Collider.Name);
+        foreach (var direction in new[] { Vector3.UnitX, Vector3.Normalize(new Vector3(1f, 0.2f, -0.1f)), -Vector3.UnitX })
+        {
+            bool skipping = PhysicsQuery.Raycast(origin, direction, carParts, out var expected, 100f, PhysicsQuery.AllLayers, QueryTriggerInteraction.Ignore);
+            Assert.Equal(skipping, PhysicsQuery.Raycast(origin, direction, own, carParts, out hit, 100f, PhysicsQuery.AllLayers, QueryTriggerInteraction.Ignore));
+            Assert.Equal((expected.Collider, expected.Distance, expected.Point, expected.Normal), (hit.Collider, hit.Distance, hit.Point, hit.Normal));
+        }
+        Assert.True(PhysicsQuery.Raycast(origin, Vector3.UnitX, own, carParts, out hit, 100f, PhysicsQuery.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Same(near, hit.Collider);
+        // The body is passed over for that ray only.
+        Assert.True(PhysicsQuery.Raycast(new Vector3(-5f, 0.05f, 0f), Vector3.UnitX, out hit, 100f));
+        Assert.Equal("Car", hit.Collider.Name);
+    }
+
+    [Fact]
     public void The_change_count_moves_with_whatever_could_change_a_query_and_not_with_moves_waiting_for_the_step()
     {
         var (near, _, far) = Walls();

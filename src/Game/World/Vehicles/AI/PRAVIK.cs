@@ -754,11 +754,11 @@ public class PRAVIK : Behaviour
             return;
         }
         // The nearest thing ahead that counts: anything solid but the car itself, or a red light's stop outside a chase.
-        if (!PhysicsQuery.Raycast(origin, forward, ignoredAhead ??= IgnoredAhead, out var hit, length, HitLayer, QueryTriggerInteraction.Collide)) return;
+        if (!PhysicsQuery.Raycast(origin, forward, rb!, ignoredAhead ??= IgnoredAhead, out var hit, length, HitLayer, QueryTriggerInteraction.Collide)) return;
         centreHit = true;
         var block = hit.Collider;
         // A red light's stop is no wall to back out of: what decides that is the first solid thing past it.
-        if (block.IsTrigger && !PhysicsQuery.Raycast(origin, forward, isOwn ??= IsOwn, out hit, length, HitLayer, QueryTriggerInteraction.Ignore)) return;
+        if (block.IsTrigger && !PhysicsQuery.Raycast(origin, forward, rb!, isOwn ??= IsOwn, out hit, length, HitLayer, QueryTriggerInteraction.Ignore)) return;
         if ((reverseTestLayers & (1 << hit.Collider.GameObject.Layer)) != 0) reverseHit = true;
     }
 
@@ -794,7 +794,7 @@ public class PRAVIK : Behaviour
         if (changes != solidAheadChanges || origin != solidAheadOrigin || forward != solidAheadForward
             || lookAhead != solidAheadLength || HitLayer != solidAheadLayers)
         {
-            solidAheadFound = PhysicsQuery.Raycast(origin, forward, isOwn ??= IsOwn, out solidAheadHit, lookAhead, HitLayer, QueryTriggerInteraction.Ignore);
+            solidAheadFound = PhysicsQuery.Raycast(origin, forward, rb!, isOwn ??= IsOwn, out solidAheadHit, lookAhead, HitLayer, QueryTriggerInteraction.Ignore);
             (solidAheadChanges, solidAheadOrigin, solidAheadForward, solidAheadLength, solidAheadLayers) = (changes, origin, forward, lookAhead, HitLayer);
         }
         hit = solidAheadHit;
@@ -831,8 +831,9 @@ public class PRAVIK : Behaviour
     }
 
     private bool SolidHit(Vector3 origin, Vector3 direction, float length)
-        => PhysicsQuery.Raycast(origin, direction, isOwn ??= IsOwn, out _, length, HitLayer, QueryTriggerInteraction.Ignore);
+        => PhysicsQuery.Raycast(origin, direction, rb!, isOwn ??= IsOwn, out _, length, HitLayer, QueryTriggerInteraction.Ignore);
 
+    // The car's own body is passed over before its shapes are tested (every ray starts inside it); the rest of it here.
     private Predicate<Collider>? isOwn;
     private bool IsOwn(Collider c) => rb != null && (c.AttachedRigidbody == rb || c.Transform.IsChildOf(rb.Transform));
 
