@@ -17,7 +17,7 @@ internal sealed class BoneBinding
     private Quaternion[] rotation = Array.Empty<Quaternion>();
     private Vector3[] offset = Array.Empty<Vector3>();
 
-    // Which bones something besides the picture reads, found for this many bones at this structure tick.
+    // Which bones something besides the picture reads, found for this many bones at this structure tick of the root.
     private bool[] read = Array.Empty<bool>();
     private int readCount;
     private int readFoundForBones = -1;
@@ -71,7 +71,7 @@ internal sealed class BoneBinding
     /// </summary>
     public bool[] ReadBones(HashSet<Transform>? handedOut)
     {
-        long clock = GameObject.StructureClock;
+        long clock = root.StructureChangedAt;
         if (readFoundAt == clock && readFoundForBones == bones.Count) return read;
         readFoundAt = clock;
         readFoundForBones = bones.Count;

@@ -115,6 +115,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         components.Add(c);
         ComponentsChanged();
+        Transform.NoteStructureChange();
     }
 
     internal void AttachComponent(Component c)
@@ -123,6 +124,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         components.Add(c);
         ComponentsChanged();
+        Transform.NoteStructureChange();
         c.OnAttached();
         if (ActiveInHierarchy) Lifecycle.ComponentAddedToActive(c);
     }
@@ -131,19 +133,16 @@ public sealed class GameObject : EngineObject
     {
         components.Remove(c);
         ComponentsChanged();
+        Transform.NoteStructureChange();
     }
 
     internal void ComponentsChanged()
     {
         createdCallbacksKnown = false;
-        ComponentsStamp = ++StructureClock;
+        ComponentsStamp = ++componentsClock;
     }
 
-    /// <summary>
-    /// Ticks whenever a component comes or goes on any object or an object moves under another parent, so one who keeps
-    /// something it found in a hierarchy knows when to look again.
-    /// </summary>
-    internal static long StructureClock;
+    private static long componentsClock;
 
     /// <summary>Changes whenever a component comes, goes or is created; never the same on two objects.</summary>
     internal long ComponentsStamp { get; private set; }

@@ -67,7 +67,11 @@ internal static class Structure
         foreach (var c in all) c.IsDestroyed = true;
         MarkObjectsDestroyed(go);
         var parent = go.Transform.Parent;
-        if (parent != null) parent.children.Remove(go.Transform);
+        if (parent != null)
+        {
+            parent.children.Remove(go.Transform);
+            parent.NoteStructureChange();
+        }
         else go.Scene?.RemoveRoot(go);
     }
 

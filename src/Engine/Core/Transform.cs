@@ -32,6 +32,20 @@ public sealed class Transform : Component
     /// </summary>
     internal int fixedCollidersBelow;
 
+    /// <summary>
+    /// The newest tick at which a component came or went, or an object was hung on or taken off, on this transform or
+    /// anywhere below it: one who keeps something it found in a hierarchy knows when to look again.
+    /// </summary>
+    internal long StructureChangedAt { get; private set; }
+    private static long structureClock;
+
+    /// <summary>Stamps this transform and every one above it with a new structure tick.</summary>
+    internal void NoteStructureChange()
+    {
+        long tick = ++structureClock;
+        for (var t = this; t != null; t = t.parent) t.StructureChangedAt = tick;
+    }
+
     /// <summary>Set by drawing on a transform whose children are many separate things: each child roots a draw group of its own.</summary>
     internal bool splitsDrawGroups;
     private int movedNoteGeneration = -1;
@@ -224,7 +238,7 @@ public sealed class Transform : Component
     {
         if (newParent == parent) return;
         Physics.PhysicsWorld.Changes++;
-        GameObject.StructureClock++;
+        parent?.NoteStructureChange();
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException("a transform cannot be its own ancestor");
 
@@ -262,6 +276,7 @@ public sealed class Transform : Component
             localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
+        NoteStructureChange();
         Rendering.RenderWorld.Reparented(this);
 
         bool isActive = GameObject.ActiveInHierarchy;
@@ -405,7 +420,7 @@ public sealed class Transform : Component
     {
         parent = newParent;
         newParent.children.Add(this);
-        GameObject.StructureClock++;
+        NoteStructureChange();
         MarkDirty();
     }
 

@@ -58,7 +58,7 @@ public abstract class Renderer : Behaviour
             {
                 // From now on the game reads where this mesh is: an animator poses its bone even while nothing draws.
                 VisibilityAsked = true;
-                GameObject.StructureClock++;
+                Transform.NoteStructureChange();
             }
             if (!IsActiveAndEnabled) return false;
             var b = Bounds;
