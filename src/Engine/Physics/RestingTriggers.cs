@@ -41,7 +41,7 @@ internal sealed class RestingTriggers
     /// <summary>Adds to <paramref name="found"/> every resting trigger shape whose box may overlap <paramref name="box"/>.</summary>
     public void Query(List<IDynamicTreeProxy> found, in JBoundingBox box)
     {
-        if (tree.Proxies.Count > 0) tree.Query(found, in box);
+        if (tree.Proxies.Count > 0) TreeBoxes.Query(tree, in box, found);
     }
 
     private void Add(Collider trigger)

@@ -25,7 +25,7 @@ internal sealed class StandingNearby
         Fixed.Clear();
         fixedRegion = Grown(box);
         fixedSeen = changes.Count;
-        tree?.Query(Fixed, in fixedRegion);
+        if (tree != null) TreeBoxes.Query(tree, in fixedRegion, Fixed);
     }
 
     /// <summary>Searches the resting triggers again unless what was found still holds for the body's box.</summary>

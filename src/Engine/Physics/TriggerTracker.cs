@@ -188,7 +188,7 @@ internal sealed class TriggerTracker
         shape.CalculateBoundingBox(in orientation, in position, out var box);
         var sweep = Travel(trigger.host!, shape, ref box);
         candidates.Clear();
-        world.Tree.Query(candidates, in box);
+        TreeBoxes.Query(world.Tree, in box, candidates);
         foreach (var proxy in candidates) Meet(trigger, shape, proxy, in box, sweep);
         // A moving trigger meets fixed ones too; a fixed one moved by game code looks for resting bodies only.
         if (trigger.host!.IsFixed) return;
@@ -201,7 +201,7 @@ internal sealed class TriggerTracker
         else if (world.FixedTriggerTree is { } fixedTriggers)
         {
             candidates.Clear();
-            fixedTriggers.Query(candidates, in box);
+            TreeBoxes.Query(fixedTriggers, in box, candidates);
             foreach (var proxy in candidates) Meet(trigger, shape, proxy, in box, sweep);
         }
     }
