@@ -144,6 +144,9 @@ public sealed class GameObject : EngineObject
 
     private static long componentsClock;
 
+    /// <summary>Moves on whenever a component comes, goes or is created on any object.</summary>
+    internal static long ComponentsClock => componentsClock;
+
     /// <summary>Changes whenever a component comes, goes or is created; never the same on two objects.</summary>
     internal long ComponentsStamp { get; private set; }
 

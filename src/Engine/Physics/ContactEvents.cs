@@ -18,6 +18,7 @@ internal sealed class ContactEvents
         {
             var (pair, phase) = queue[i];
             if (pair.Removed && phase != ContactPhase.Exit) continue;
+            if (phase == ContactPhase.Stay && Unheard(pair)) continue;
             Send(pair, phase);
         }
         queue.Clear();
@@ -29,15 +30,38 @@ internal sealed class ContactEvents
         SendTo(pair.B, pair.A, pair.ForB, phase);
     }
 
+    /// <summary>
+    /// Whether neither side of the pair has anybody listening for its stays. Most pairs (a prop resting on the
+    /// pavement) stay in touch every step with nobody to tell, so the answer is kept until a behaviour comes or goes
+    /// anywhere, or a collider changes body.
+    /// </summary>
+    private static bool Unheard(ContactPair pair)
+    {
+        long version = GameObject.ComponentsClock + PhysicsWorld.HostChanges;
+        if (pair.UnheardStaysAt == version) return true;
+        var kind = Kind(pair.IsTrigger, ContactPhase.Stay);
+        if (Listens(pair.A, kind) || Listens(pair.B, kind)) return false;
+        pair.UnheardStaysAt = version;
+        return true;
+    }
+
+    /// <summary>Whether a behaviour on the collider's object, or on its rigid body's, takes this kind of news.</summary>
+    private static bool Listens(Collider self, Lifecycle.Callbacks kind)
+    {
+        var rb = self.AttachedRigidbody;
+        var bodyObject = rb != null && rb.GameObject != self.GameObject ? rb.GameObject : null;
+        return (self.GameObject.CreatedCallbacks & kind) != 0 || (bodyObject != null && (bodyObject.CreatedCallbacks & kind) != 0);
+    }
+
     private void SendTo(Collider self, Collider other, Collision? collision, ContactPhase phase)
     {
         if (self.IsDestroyed && phase != ContactPhase.Exit) return;
         var kind = Kind(collision is null, phase);
+        // Most colliders (the ground, walls, way points) have nobody to tell, and most listeners only want to hear what
+        // enters.
+        if (!Listens(self, kind)) return;
         var rb = self.AttachedRigidbody;
         var bodyObject = rb != null && rb.GameObject != self.GameObject ? rb.GameObject : null;
-        // Most colliders (the ground, walls, way points) have nobody to tell, and most listeners only want to hear what
-        // enters: a prop resting on the pavement stays in touch every step.
-        if ((self.GameObject.CreatedCallbacks & kind) == 0 && (bodyObject is null || (bodyObject.CreatedCallbacks & kind) == 0)) return;
         var receivers = spareLists.Count > 0 ? spareLists.Pop() : new List<Behaviour>(8);
         Collect(self.GameObject, receivers, kind);
         if (bodyObject != null) Collect(bodyObject, receivers, kind);

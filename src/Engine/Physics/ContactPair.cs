@@ -11,6 +11,8 @@ internal sealed class ContactPair
     public readonly Collision? ForB;
     public int Stamp;
     public bool Removed;
+    // The listeners' version at which neither side had anybody to hear its stays (see ContactEvents).
+    public long UnheardStaysAt = -1;
 
     public ContactPair(Collider a, Collider b, long key, bool isTrigger)
     {

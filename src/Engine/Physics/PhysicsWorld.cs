@@ -46,6 +46,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     /// arguments, has the same answer.
     /// </summary>
     internal static int Changes;
+
+    /// <summary>Counts colliders put on a body or taken off one, in any world: who hears a collider's news changes with it.</summary>
+    internal static long HostChanges;
     // The step length the library's own broadphase last used, which it also gives a body placed between steps.
     private float broadphaseDt;
 
@@ -636,6 +639,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         }
         pb.Colliders.Add(c);
         c.host = pb;
+        HostChanges++;
         pb.LookNextStep = true;
         triggers.HostChanged(c);
     }
@@ -666,6 +670,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         }
         c.shapes = Array.Empty<RigidBodyShape>();
         c.host = null;
+        HostChanges++;
         triggers.HostChanged(c);
     }
 

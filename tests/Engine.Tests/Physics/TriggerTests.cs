@@ -457,6 +457,87 @@ public sealed class TriggerTests : IDisposable
         Assert.Equal(new[] { "trigger-enter:Flyer", "trigger-exit:Flyer", "trigger-enter:Post", "trigger-exit:Post" }, events.Events);
     }
 
+    /// <summary>
+    /// A walker carried by game code 0.1 m a step into a zone, either fixed or riding a body that drifts along 0.02 m a
+    /// step (a car's door handle), stays in it for a stretch, then walks out, is switched off or is destroyed inside.
+    /// Each side hears one enter, a stay every step after it and one exit.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "walks out")]
+    [InlineData(false, "switched off")]
+    [InlineData(false, "destroyed")]
+    [InlineData(true, "walks out")]
+    [InlineData(true, "switched off")]
+    [InlineData(true, "destroyed")]
+    public void A_walker_in_a_fixed_or_riding_zone_hears_one_enter_a_stay_a_step_and_one_exit(bool riding, string end)
+    {
+        host.FrameTime = Time.FixedDeltaTime; // one physics step a frame
+        var zone = Box("Zone", new Vector3(5f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+        if (riding) zone.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var zoneEvents = zone.GameObject.AddComponent<ContactRecorder>();
+        var walker = Box("Walker", Vector3.Zero, new Vector3(0.5f, 1f, 0.5f));
+        walker.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var walkerEvents = walker.GameObject.AddComponent<ContactRecorder>();
+        host.Step();
+
+        float ZoneX(int step) => 5f + (riding ? step * 0.02f : 0f);
+        bool Inside(int step) => MathF.Abs(step * 0.1f - ZoneX(step)) < 1.25f;
+        int insideSteps = 0, stays = 0;
+        for (int step = 1; step <= 120; step++)
+        {
+            walker.Transform.Position = new Vector3(step * 0.1f, 0f, 0f);
+            zone.Transform.Position = new Vector3(ZoneX(step), 0f, 0f);
+            host.Step();
+            if (Inside(step)) insideSteps++;
+            if (insideSteps == 10 && end != "walks out")
+            {
+                // Halfway through the zone, the walker goes; its exits are told at once.
+                if (end == "switched off") walker.Enabled = false;
+                else EngineObject.Destroy(walker.GameObject);
+                stays = zoneEvents.Stays;
+                Assert.Equal(new[] { "trigger-enter:Walker", "trigger-exit:Walker" }, zoneEvents.Events);
+                host.Step(10);
+                break;
+            }
+        }
+
+        Assert.Equal(new[] { "trigger-enter:Walker", "trigger-exit:Walker" }, zoneEvents.Events);
+        Assert.Equal(new[] { "trigger-enter:Zone", "trigger-exit:Zone" }, walkerEvents.Events);
+        Assert.Equal(zoneEvents.Stays, walkerEvents.Stays);
+        if (end == "walks out") Assert.InRange(zoneEvents.Stays, insideSteps - 2, insideSteps);
+        else Assert.Equal(stays, zoneEvents.Stays); // nothing more once it has gone
+        if (end != "walks out") Assert.InRange(stays, 8, 9);
+    }
+
+    /// <summary>
+    /// Stays nobody listens for go to nobody, but the moment someone could hear them they are told again: a listener
+    /// added on either side, or a collider handed to a body whose object listens (its own rigid body switched off, so
+    /// it rides the cart above it).
+    /// </summary>
+    [Fact]
+    public void Stays_nobody_heard_are_heard_once_a_listener_comes_or_the_collider_rides_a_listening_body()
+    {
+        host.FrameTime = Time.FixedDeltaTime; // one physics step a frame
+        Box("Zone", Vector3.Zero, new Vector3(4f, 4f, 4f), trigger: true);
+        var cart = new GameObject("Cart");
+        cart.AddComponent<Rigidbody>().IsKinematic = true;
+        var cartEvents = cart.AddComponent<ContactRecorder>();
+        var stone = Box("Stone", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f));
+        stone.Transform.SetParent(cart.Transform, true);
+        var own = stone.GameObject.AddComponent<Rigidbody>();
+        own.IsKinematic = true;
+        host.Step(10);
+        Assert.Equal(0, cartEvents.Stays); // the stone rides its own body, whose object has nobody to tell
+
+        own.Enabled = false;
+        host.Step(10);
+        Assert.InRange(cartEvents.Stays, 9, 10);
+
+        var late = stone.GameObject.AddComponent<ContactRecorder>();
+        host.Step(10);
+        Assert.InRange(late.Stays, 9, 10);
+    }
+
     /// <summary>A behaviour is told only the phases of contact news it listens to; each one it listens to, it hears.</summary>
     [Theory]
     [InlineData("enter")]
