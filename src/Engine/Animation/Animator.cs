@@ -122,7 +122,7 @@ public sealed class Animator : Behaviour
     {
         binding?.RestorePose();
         binding = null;
-        bonesLeftUnposed = false;
+        LeaveUnposed(false);
         humanBones = null;
         if (controller is null) { layers = null; parameters = null; return; }
         // Pooled walkers are reset every time they come out: the same controller's table is set back to its defaults.
@@ -173,7 +173,7 @@ public sealed class Animator : Behaviour
         {
             binding?.ForgetReadBones();
             // Asked for a bone the last pass left alone: put the whole figure where that pass had it.
-            if (bonesLeftUnposed) WritePose(everyBone: true);
+            PoseEveryBoneNow();
         }
         return t;
     }
@@ -377,15 +377,21 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>Puts every bone where the last pass had the figure, if that pass left any alone.</summary>
+    internal void PoseEveryBoneNow()
+    {
+        if (bonesLeftUnposed && binding is not null && layers is not null && !IsDestroyed) WritePose(everyBone: true);
+    }
+
     private void WritePose(bool everyBone = false)
     {
         var b = binding!;
         bool[]? posed = null;
-        bonesLeftUnposed = false;
+        LeaveUnposed(false);
         if (!everyBone && Application.IsHeadless && !HasIKPass())
         {
             posed = b.ReadBones(handedOut);
-            bonesLeftUnposed = b.ReadCount < b.Count;
+            LeaveUnposed(b.ReadCount < b.Count);
             if (b.ReadCount == 0) return;
             if (!bonesLeftUnposed) posed = null;
         }
@@ -415,6 +421,14 @@ public sealed class Animator : Behaviour
                 wc.Clip.Sample(pb.Normalized * wc.Clip.Length, layerPose!, pb.ClipBones[i], wc.Weight * pb.Weight, posed);
             }
         }
+    }
+
+    private void LeaveUnposed(bool value)
+    {
+        if (bonesLeftUnposed == value) return;
+        bonesLeftUnposed = value;
+        if (value) Transform.UnposedBelow = this;
+        else if (ReferenceEquals(Transform.UnposedBelow, this)) Transform.UnposedBelow = null;
     }
 
     // The solvers and the game's IK callbacks work on the posed limbs, so an animator with an IK pass poses every bone.

@@ -65,8 +65,9 @@ internal sealed class BoneBinding
 
     /// <summary>
     /// Per bone, whether anything but the picture depends on its pose: a bone handed out to the game, or one carrying
-    /// (on itself or anywhere below) a component that is not a mesh renderer, a renderer whose visibility the game
-    /// asks, or a bare end point. A bone with only meshes on and below it matters only to what is drawn.
+    /// (on itself or anywhere below, inactive objects left out) a component that is not a mesh renderer, a renderer
+    /// whose visibility the game asks, or a bare end point. A bone with only meshes on and below it matters only to
+    /// what is drawn.
     /// Found again when the hierarchy or its components change; <see cref="ReadCount"/> counts the flags set.
     /// </summary>
     public bool[] ReadBones(HashSet<Transform>? handedOut)
@@ -100,7 +101,11 @@ internal sealed class BoneBinding
         foreach (var c in components)
             if (c is not Transform && c is not Rendering.MeshRenderer { VisibilityAsked: false }) return true;
         for (int i = 0; i < children; i++)
-            if (Read(t.GetChild(i), handedOut)) return true;
+        {
+            // A switched-off weapon in the hand is not read until it is switched on, and then the figure is posed at once.
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf && Read(child, handedOut)) return true;
+        }
         return false;
     }
 

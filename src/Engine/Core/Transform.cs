@@ -33,17 +33,25 @@ public sealed class Transform : Component
     internal int fixedCollidersBelow;
 
     /// <summary>
-    /// The newest tick at which a component came or went, or an object was hung on or taken off, on this transform or
-    /// anywhere below it: one who keeps something it found in a hierarchy knows when to look again.
+    /// The newest tick at which a component came or went, an object was hung on or taken off, or switched on or off,
+    /// on this transform or anywhere below it: one who keeps something it found in a hierarchy knows when to look again.
     /// </summary>
     internal long StructureChangedAt { get; private set; }
     private static long structureClock;
+
+    /// <summary>An animator on this object that left bones below it unposed, to be told when the structure below changes.</summary>
+    internal Animation.Animator? UnposedBelow;
 
     /// <summary>Stamps this transform and every one above it with a new structure tick.</summary>
     internal void NoteStructureChange()
     {
         long tick = ++structureClock;
-        for (var t = this; t != null; t = t.parent) t.StructureChangedAt = tick;
+        for (var t = this; t != null; t = t.parent)
+        {
+            t.StructureChangedAt = tick;
+            // What was hung under a bone the last pass left alone is placed where that pass had it, at once.
+            t.UnposedBelow?.PoseEveryBoneNow();
+        }
     }
 
     /// <summary>Set by drawing on a transform whose children are many separate things: each child roots a draw group of its own.</summary>

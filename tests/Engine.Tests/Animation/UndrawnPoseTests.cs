@@ -105,10 +105,15 @@ public sealed class UndrawnPoseTests : IDisposable
         Assert.Equal(hand, undrawn["Hand"].LocalRotation);
         Assert.NotEqual(drawn["Hand"].LocalRotation, hand);
 
-        // Something the game runs hung on the hand: from the next pass its arm is posed.
+        // Something the game runs, hung switched off on the hand, is not read; switched on, its arm is posed at once.
         var gun = new GameObject("Gun");
-        gun.Transform.SetParent(undrawn["Hand"], false);
+        gun.SetActive(false);
         gun.AddComponent<AudioSource>();
+        gun.Transform.SetParent(undrawn["Hand"], false);
+        Pass(a, b);
+        Assert.NotEqual(drawn["Hand"].LocalRotation, undrawn["Hand"].LocalRotation);
+        gun.SetActive(true);
+        AssertPosed(undrawn, drawn, boneNames);
         Pass(a, b);
         AssertPosed(undrawn, drawn, "Arm", "Hand");
 
