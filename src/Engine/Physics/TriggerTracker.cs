@@ -251,8 +251,10 @@ internal sealed class TriggerTracker
         return other.Sweep(in s, in orientation, in start, in travel, out _, out _, out _, out float lambda) && lambda <= 1f;
     }
 
+    /// <summary>Whether two shapes overlap where their bodies stand: plain cases at once, the rest by the library's exact test.</summary>
     internal static bool Overlap(RigidBodyShape a, RigidBodyShape b)
     {
+        if (DeepOverlap.Certain(a, b)) return true;
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         JQuaternion qa = ba.Orientation, qb = bb.Orientation;
