@@ -25,7 +25,7 @@ internal sealed class DrivingRig : IDisposable
     public int Violence;
     public int GettingIn;
 
-    public DrivingRig(ControlMode mode, Vector3? heroAt = null)
+    public DrivingRig(ControlMode mode, Vector3? heroAt = null, Vector3? carAt = null, float carYaw = 0f)
     {
         VirtualControls.DesktopBindings.Install();
         DriveRig.Ground();
@@ -40,7 +40,7 @@ internal sealed class DrivingRig : IDisposable
         Manager = parts.Manager;
         Driver = parts.Driver;
 
-        Traffic = TrafficBuilder.TrafficCar("Car", Vector3.Zero, Quaternion.Identity, global::Game.Content.Vehicles.TrafficCarLook.Paints[0]);
+        Traffic = TrafficBuilder.TrafficCar("Car", carAt ?? Vector3.Zero, Maths.Euler(0f, carYaw, 0f), global::Game.Content.Vehicles.TrafficCarLook.Paints[0]);
         Traffic.Parking = true;
         Car = DrivableCarSetup.Add(Traffic, global::Game.Content.Vehicles.TrafficCarLook.Paints[0], 0);
         Controller = Car.GetComponent<CarController>()!;

@@ -64,4 +64,24 @@ public sealed class GettingInTests
         Assert.True(rig.Manager.m_inOutVehicleUI.getInVehicleBtn!.Interactable);
         Assert.Null(rig.Driver.carComponents);
     }
+
+    /// <summary>
+    /// Far from the city's middle a world position read back through the seat the hero is parented to is a few
+    /// hundredths of a millimetre off; standing at the door must still count as standing at the door.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(-55.606358f, -68.22063f, 111.09f)]
+    [InlineData(-55.449104f, -68.28007f, 111.08f)]
+    [InlineData(412.7f, -903.3f, 37.5f)]
+    public void The_hero_at_the_door_gets_in_wherever_the_car_stands(float x, float z, float yaw)
+    {
+        using var rig = new DrivingRig(ControlMode.simple, heroAt: new Vector3(x, 0f, z) + new Vector3(9f, 0f, 9f), carAt: new Vector3(x, 0f, z), carYaw: yaw);
+        rig.Hero.Transform.SetPositionAndRotation(rig.Car.entrancePoint!.Position, rig.Car.entrancePoint.Rotation);
+        rig.Host.Step(3);
+        Assert.True(rig.ButtonShown);
+        rig.Tap(KeyCode.F);
+        rig.WaitUntilSeated();
+        Assert.Same(rig.Car.sitPoint, rig.Hero.Transform.Parent);
+    }
 }

@@ -28,6 +28,8 @@ public class DriveVehicleScript : Behaviour
     public const float TurnSpeed = 250f;
     public const float ResetDelay = 1f;
     public const float EnableButtonDelay = 0.5f;
+    /// <summary>How near, in metres, the hero must stand to the door before the get-in clip starts.</summary>
+    public const float SamePlaceDistance = 1e-3f;
 
     public delegate void PlayerInVehicle(bool inVehicle, Transform vehicle);
 
@@ -514,8 +516,13 @@ public class DriveVehicleScript : Behaviour
         Transform.Rotation = Maths.RotateTowards(Transform.Rotation, place.Rotation, TurnSpeed * dt);
     }
 
+    /// <summary>
+    /// Within a millimetre, turned as the door is. The hero hangs from the seat by now, so his world position is read
+    /// back through the car's pose; far from the city's middle that is a few hundredths of a millimetre off the
+    /// point he was put on, and a closer test would keep him waiting at the door for ever.
+    /// </summary>
     private bool SamePlace(Transform place)
-        => Vector3.DistanceSquared(Transform.Position, place.Position) < 1e-10f
+        => Vector3.DistanceSquared(Transform.Position, place.Position) < SamePlaceDistance * SamePlaceDistance
            && MathF.Abs(Quaternion.Dot(Transform.Rotation, place.Rotation)) > 0.999999f;
 
     private void SwingDoor(float degrees, float speed)
