@@ -34,6 +34,7 @@ public sealed partial class DesktopBackend : IBackend
             Instancing = Environment.GetEnvironmentVariable(MergeOnlyEnvironmentVariable) != "1",
             StandIns = Environment.GetEnvironmentVariable(FullDetailEnvironmentVariable) != "1",
             Sections = Environment.GetEnvironmentVariable(WholeCellsEnvironmentVariable) != "1",
+            FacingOnly = Environment.GetEnvironmentVariable(AllFacesEnvironmentVariable) != "1",
         };
     }
 
@@ -50,6 +51,9 @@ public sealed partial class DesktopBackend : IBackend
 
     /// <summary>Set to "1", a big mesh cut into sections (a city cell) is drawn whole, not only its sections in view (to compare the two ways).</summary>
     public const string WholeCellsEnvironmentVariable = "TESSARO_WHOLE_CELLS";
+
+    /// <summary>Set to "1", merged small meshes send their faces turned away too and the GPU culls them (to compare the two ways).</summary>
+    public const string AllFacesEnvironmentVariable = "TESSARO_ALL_FACES";
 
     /// <summary>True while the frame-time panel shows (F3 toggles it).</summary>
     public bool OverlayVisible { get => overlay.Visible; set => overlay.Visible = value; }

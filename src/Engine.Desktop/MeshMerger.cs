@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Engine.Color;
 using EngineMesh = Engine.Rendering.Mesh;
@@ -9,7 +10,7 @@ namespace Engine.Desktop;
 /// Small meshes (figure parts, wheels, lamps) each cost a draw call, and on a software renderer a draw call costs more
 /// than moving a few hundred vertices on the CPU. They are copied, already in world space and tinted, into shared
 /// buffers, one run per kind of surface, and drawn with one call per buffer. The buffers are made once and refilled
-/// every frame.
+/// every frame. Faces turned away from the eye are not copied at all (about half of every closed shape).
 /// </summary>
 internal sealed class MeshMerger
 {
@@ -45,34 +46,95 @@ internal sealed class MeshMerger
         mesh.VertexCount <= MaxMeshVertices && mesh.Indices.Length <= BufferIndices
         && tint.R is >= 0f and <= 1f && tint.G is >= 0f and <= 1f && tint.B is >= 0f and <= 1f && tint.A is >= 0f and <= 1f;
 
+    /// <summary>
+    /// Where the eye is for the placements added next (a perspective view), or null to copy every triangle: the pieces
+    /// of a mesh that clearly face away from it are left out, vertices and all. The GPU would cull their triangles
+    /// anyway, but only after a software renderer had transformed and set up every one of them.
+    /// </summary>
+    public Vector3? Eye { get; set; }
+
     /// <summary>Copies each placement of a mesh into the run for its surface; transforms are in Raylib's (transposed) layout.</summary>
     public void Add(SurfaceKey key, EngineMesh mesh, ReadOnlySpan<Matrix4x4> raylibTransforms, EngineColor tint)
     {
         // The colours as the buffers hold them are the same for every placement: worked out once per mesh and tint.
         var colors = colorCache.For(mesh, tint);
-        var v = mesh.Vertices; var n = mesh.Normals;
-        bool hasNormals = n.Length == v.Length;
+        // Both sides drawn, every face shows.
+        var pieces = Eye is not null && !key.DoubleSided ? MeshPieces.Of(mesh) : null;
         foreach (var t in raylibTransforms)
         {
             var world = Matrix4x4.Transpose(t);
             // Normals go through the inverse transpose so squashed and mirrored parts stay lit from the right side.
             if (!Matrix4x4.Invert(world, out var inverse)) continue; // flattened to nothing: no pixels to draw
-            var normalMatrix = Matrix4x4.Transpose(inverse);
+            var placement = new Placement(world, Matrix4x4.Transpose(inverse));
             var buffer = BufferFor(key, mesh);
-            int start = buffer.VertexCount;
-            var positions = buffer.Positions.AsSpan(start, v.Length);
-            for (int i = 0; i < positions.Length; i++) positions[i] = Vector3.Transform(v[i], world);
-            var normals = buffer.Normals.AsSpan(start, v.Length);
-            if (hasNormals)
-                for (int i = 0; i < normals.Length; i++) normals[i] = Vector3.TransformNormal(n[i], normalMatrix);
-            else normals.Fill(Vector3.TransformNormal(Vector3.UnitY, normalMatrix));
-            colors.AsSpan().CopyTo(buffer.Colors.AsSpan(start, v.Length));
-            var idx = mesh.Indices;
-            for (int i = 0; i < idx.Length; i++) buffer.Indices[buffer.IndexCount + i] = (ushort)(start + idx[i]);
-            buffer.VertexCount += v.Length;
-            buffer.IndexCount += idx.Length;
+            if (pieces is null) CopyAll(buffer, mesh, colors, placement);
+            else CopyFacing(buffer, mesh, colors, placement, pieces, Vector3.Transform(Eye!.Value, inverse), world.GetDeterminant() < 0f);
             buffer.Members++;
         }
+    }
+
+    private readonly record struct Placement(Matrix4x4 World, Matrix4x4 Normals);
+
+    private static void CopyAll(Buffer buffer, EngineMesh mesh, Raylib_cs.Color[] colors, in Placement placement)
+    {
+        var v = mesh.Vertices; var n = mesh.Normals;
+        int start = buffer.VertexCount;
+        var positions = buffer.Positions.AsSpan(start, v.Length);
+        for (int i = 0; i < positions.Length; i++) positions[i] = Vector3.Transform(v[i], placement.World);
+        var normals = buffer.Normals.AsSpan(start, v.Length);
+        if (n.Length == v.Length)
+            for (int i = 0; i < normals.Length; i++) normals[i] = Vector3.TransformNormal(n[i], placement.Normals);
+        else normals.Fill(Vector3.TransformNormal(Vector3.UnitY, placement.Normals));
+        colors.AsSpan().CopyTo(buffer.Colors.AsSpan(start, v.Length));
+        var idx = mesh.Indices;
+        for (int i = 0; i < idx.Length; i++) buffer.Indices[buffer.IndexCount + i] = (ushort)(start + idx[i]);
+        buffer.VertexCount += v.Length;
+        buffer.IndexCount += idx.Length;
+    }
+
+    /// <summary>
+    /// Copies the triangles that may face <paramref name="eye"/> (in the mesh's space) and the vertices of their pieces;
+    /// the rest of the mesh is not touched.
+    /// </summary>
+    private static void CopyFacing(Buffer buffer, EngineMesh mesh, Raylib_cs.Color[] colors, in Placement placement, MeshPieces pieces, Vector3 eye, bool mirrored)
+    {
+        var idx = mesh.Indices;
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        bool hasNormals = n.Length == v.Length;
+        var world = placement.World;
+        var normalMatrix = placement.Normals;
+        var plainNormal = Vector3.TransformNormal(Vector3.UnitY, normalMatrix);
+        var into = buffer.Indices;
+        var positions = buffer.Positions;
+        var normals = buffer.Normals;
+        var tints = buffer.Colors;
+        int kept = buffer.IndexCount, at = buffer.VertexCount;
+        var list = pieces.Pieces;
+        for (int p = 0; p < list.Length; p++)
+        {
+            ref readonly var piece = ref list[p];
+            if (piece.Flat && !pieces.MayFace(piece.FirstTriangle, eye, mirrored)) continue;
+            int offset = at - piece.FirstVertex, before = kept;
+            for (int tri = piece.FirstTriangle, end = piece.FirstTriangle + piece.TriangleCount; tri < end; tri++)
+            {
+                if (!piece.Flat && !pieces.MayFace(tri, eye, mirrored)) continue;
+                int i = 3 * tri;
+                into[kept] = (ushort)(offset + idx[i]);
+                into[kept + 1] = (ushort)(offset + idx[i + 1]);
+                into[kept + 2] = (ushort)(offset + idx[i + 2]);
+                kept += 3;
+            }
+            if (kept == before) continue; // a bent piece turned wholly away
+            for (int j = piece.FirstVertex, last = piece.FirstVertex + piece.VertexCount; j < last; j++, at++)
+            {
+                positions[at] = Vector3.Transform(v[j], world);
+                normals[at] = hasNormals ? Vector3.TransformNormal(n[j], normalMatrix) : plainNormal;
+                tints[at] = colors[j];
+            }
+        }
+        buffer.IndexCount = kept;
+        buffer.VertexCount = at;
     }
 
     private readonly MergedColors colorCache = new();

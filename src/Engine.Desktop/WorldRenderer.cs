@@ -31,6 +31,7 @@ internal sealed class WorldRenderer
     private readonly SectionedMeshDraw sectionedDraw = new();
     private Frustum inView;
     private Vector3 eyeAt;
+    private bool perspective;
 
     /// <summary>
     /// A software rasteriser fills pixels only for work it has been handed; flushing every so many vertices lets its
@@ -65,6 +66,12 @@ internal sealed class WorldRenderer
 
     /// <summary>Whether a big mesh cut into sections (a city cell) sends only its sections in view; off, it is drawn whole.</summary>
     public bool Sections { get; init; } = true;
+
+    /// <summary>
+    /// Whether merged small meshes leave out, on the CPU, their pieces that face away from the eye (the triangles the
+    /// GPU would cull, which on a software renderer still cost their vertices' work); off, every face is sent.
+    /// </summary>
+    public bool FacingOnly { get; init; } = true;
 
     /// <summary>Draw calls of the last frame, and how many renderers they covered.</summary>
     public int DrawCalls { get; set; }
@@ -136,6 +143,7 @@ internal sealed class WorldRenderer
         var culler = new ViewCuller(cam, h);
         inView = culler.View;
         eyeAt = cam.Transform.Position;
+        perspective = !cam.Orthographic;
         SetSceneUniforms(cam, culler.View);
         CollectMeshes(cam, culler);
         // Opaque surfaces replace what is behind them: blending them only made the rasteriser read every pixel back.
@@ -297,6 +305,8 @@ internal sealed class WorldRenderer
     private unsafe void DrawBatches()
     {
         bool mergedBlends = false;
+        // An orthographic view looks along one direction from no point: its merged meshes are sent whole.
+        merger.Eye = FacingOnly && perspective ? eyeAt : null;
         ChooseInstanced();
         // The small meshes are mostly the figures and cars near the camera: they go first, like the nearest batches. The
         // instanced ones go before the merged ones: where two parts share a face, the one drawn first wins the depth

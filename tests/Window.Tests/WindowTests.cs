@@ -153,6 +153,19 @@ public sealed class WindowTests : IDisposable
         Assert.InRange(sections.Calls, 1, whole.Calls);
     }
 
+    // Merged small meshes leave out the faces turned away from the eye before they reach the GPU, which would cull them
+    // anyway: the crowded city's first frame comes out the same to the pixel as with every face sent.
+    [WindowFact]
+    public void The_crowded_city_leaving_out_faces_turned_away_draws_the_picture_sending_every_face_gives()
+    {
+        var facing = DrawCrowdedFirstFrame("facing", "TESSARO_ALL_FACES", "0");
+        var all = DrawCrowdedFirstFrame("all-faces", "TESSARO_ALL_FACES", "1");
+        var (differing, lowest) = Differing(all.Picture, facing.Picture, 0);
+        output.WriteLine($"{facing.Calls} calls facing only, {all.Calls} with every face; {differing} pixels differ, the lowest in row {lowest}");
+        Assert.Equal(0, differing);
+        Assert.Equal(all.Drawn, facing.Drawn);
+    }
+
     [WindowFact]
     public void The_city_hud_draws_its_changing_coin_balance_without_stray_glyphs()
     {
