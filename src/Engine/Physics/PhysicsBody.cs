@@ -42,6 +42,19 @@ internal sealed class PhysicsBody
     public bool Held;
 
     /// <summary>
+    /// Some of its shapes taken out of the step's broadphase while it waits for its beat (they stay in the tree), or
+    /// all of them.
+    /// </summary>
+    public bool Parked, ParkedAll;
+
+    /// <summary>The step it was last placed at, and where it stood and since which step before that: how fast it walks.</summary>
+    public int PlacedStep, PlacedBeforeStep;
+    public Vector3 PlacedBeforeAt;
+
+    /// <summary>Put back in the tree on its beat, with a margin along the way it walks at this speed.</summary>
+    public Vector3 MarginVelocity;
+
+    /// <summary>
     /// Asleep going into this step and not placed by game code for it. A resting body does not look for what its
     /// colliders touch; whatever moves finds its triggers instead, as it finds fixed ones.
     /// </summary>

@@ -24,6 +24,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     private readonly List<Transform> movedSubtree = new();
     private readonly List<WheelCollider> wheels = new();
     private readonly List<PhysicsBody> movedFixedBodies = new();
+    private readonly List<RigidBodyShape> fixedWithMargin = new();
+    private readonly List<PhysicsBody> marginBodies = new();
+    private int substep;
     // Colliders left without a body while their object is switched on or off (see Home and RemoveRigidbody).
     private readonly List<Collider> waitingHome = new();
     // Emptied fixed bodies kept for the next fixed collider switched on (red-light blocks come and go with their light).
@@ -56,6 +59,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     {
         world = new World();
         world.BroadPhaseFilter = new PairFilter(shapeOwners);
+        world.PostSubStep += GiveMarginVelocities;
         contacts = new ContactTracker(this);
         triggers = new TriggerTracker(this);
         queries = new WorldQueries(this);
@@ -129,6 +133,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         world.SolverIterations = (Math.Max(1, PhysicsSettings.SolverIterations), 4);
         world.Step(dt, PhysicsSettings.MultiThreaded);
         broadphaseDt = dt;
+        TakeBackMarginVelocities();
+        SettleFixedWithMargin();
         PullPoses();
         // Counted once the bodies stand where the step left them, so no answer worked out earlier in the step is reused.
         Changes++;
@@ -157,8 +163,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             int stride = rb.SyncStride;
             // Only a body moved by its transform alone waits for its beat: a requested move, or a dynamic body placed
             // by game code, is taken at once (the step would otherwise write the old pose back).
-            pb.Held = stride > 1 && rb.IsKinematic && rb.movePosition is null && rb.moveRotation is null
-                && (stepCount + pb.Beat) % stride != 0;
+            bool waits = stride > 1 && rb.IsKinematic && rb.movePosition is null && rb.moveRotation is null;
+            pb.Held = waits && (stepCount + pb.Beat) % stride != 0;
             // A held body's transform is not looked at: most far figures wait most steps.
             var t = pb.Held ? null : rb.Transform;
             bool placedNow = t != null && t.Version != pb.SyncedVersion;
@@ -166,6 +172,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             pb.LookNextStep = false;
             if (placedNow)
             {
+                pb.PlacedBeforeAt = b.Position;
+                pb.PlacedBeforeStep = pb.PlacedStep;
+                pb.PlacedStep = stepCount;
                 BodyPose(rb, out var p, out var q);
                 // A figure standing still is placed again every frame; placing a body moves its shapes in the broadphase
                 // tree, so an unchanged pose is not written. A body of triggers alone (a car's door handle) is met by
@@ -178,6 +187,12 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
                 }
                 pb.SyncedVersion = t!.Version;
             }
+            if (waits && !b.EnableCcd)
+            {
+                if (pb.Held) Park(pb);
+                else if (placedNow && pb.Parked) PlaceParked(pb, dt);
+            }
+            else if (pb.Parked) Unpark(pb);
             if (rb.IsKinematic) DriveKinematic(rb, b, dt);
             else
             {
@@ -187,6 +202,104 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             pb.VelocityBefore = b.Velocity;
             pb.PositionBefore = b.Position;
         }
+    }
+
+    /// <summary>
+    /// Takes the shapes of a body waiting for its beat out of the step's broadphase: the body stands still, so the step
+    /// would only work out their boxes again and find them where they were. They stay in the tree, where rays, queries
+    /// and the shapes that move find them as before. A resting body's shapes are out already and come back when it
+    /// wakes; only a body that has stayed awake since it was parked is known to keep them out.
+    /// </summary>
+    private void Park(PhysicsBody pb)
+    {
+        var b = pb.Body;
+        if (!b.IsActive)
+        {
+            pb.Parked = pb.ParkedAll = false;
+            return;
+        }
+        if (pb.ParkedAll) return;
+        var tree = world.DynamicTree;
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++) tree.DeactivateProxy(shapes[i]);
+        pb.Parked = pb.ParkedAll = true;
+    }
+
+    /// <summary>
+    /// A parked body placed on its beat: its shapes' boxes follow it, and a shape that left its node's box goes back to
+    /// the step's broadphase, which puts it back in the tree as it would have, with a margin along the body's way.
+    /// </summary>
+    private void PlaceParked(PhysicsBody pb, float dt)
+    {
+        var b = pb.Body;
+        // Woken by its placing, at the step: the simulation brings its shapes back then.
+        if (!b.IsActive)
+        {
+            pb.Parked = pb.ParkedAll = false;
+            return;
+        }
+        var tree = world.DynamicTree;
+        var nodes = tree.Nodes;
+        var shapes = b.Shapes;
+        bool left = false;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox(broadphaseDt);
+            int node = ((IDynamicTreeProxy)shape).NodePtr;
+            if ((uint)node < (uint)nodes.Length && nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) continue;
+            tree.ActivateProxy(shape);
+            left = true;
+        }
+        if (!left) return;
+        // Parked again at its next step.
+        pb.ParkedAll = false;
+        // A jump (a car put back on its lane elsewhere) is no walk: its box gets no margin ahead.
+        var travel = (Vector3)b.Position - pb.PlacedBeforeAt;
+        if (travel.LengthSquared() > MaxWalkPerBeat * MaxWalkPerBeat) return;
+        pb.MarginVelocity = travel / (Math.Max(1, stepCount - pb.PlacedBeforeStep) * dt);
+        marginBodies.Add(pb);
+    }
+
+    /// <summary>The farthest a body placed on its beat is taken to walk from one placing to the next (a fast car's beat).</summary>
+    private const float MaxWalkPerBeat = 3f;
+
+    /// <summary>A body that no longer waits for its beat gives its shapes back to the step's broadphase.</summary>
+    private void Unpark(PhysicsBody pb)
+    {
+        pb.Parked = pb.ParkedAll = false;
+        var b = pb.Body;
+        if (!b.IsActive) return;
+        var tree = world.DynamicTree;
+        var shapes = b.Shapes;
+        for (int i = 0; i < shapes.Count; i++) tree.ActivateProxy(shapes[i]);
+    }
+
+    /// <summary>
+    /// A body put back in the tree on its beat moves at its walking speed for the step's broadphase alone, which leaves
+    /// a margin along the way of anything moving: it is put back again every few beats instead of at nearly every one.
+    /// Nothing else in the step sees that speed: it is given after the last substep has moved the bodies, and taken back
+    /// once the step has run.
+    /// </summary>
+    private void GiveMarginVelocities(TimeStep step)
+    {
+        if (++substep < step.SubstepCount) return;
+        for (int i = 0; i < marginBodies.Count; i++)
+        {
+            var b = marginBodies[i].Body;
+            if (b.MotionType == MotionType.Kinematic && b.IsActive) b.Data.Velocity = marginBodies[i].MarginVelocity;
+        }
+    }
+
+    private void TakeBackMarginVelocities()
+    {
+        substep = 0;
+        for (int i = 0; i < marginBodies.Count; i++)
+        {
+            var b = marginBodies[i].Body;
+            if (b.World == world && b.MotionType == MotionType.Kinematic) b.Data.Velocity = JVector.Zero;
+        }
+        marginBodies.Clear();
     }
 
     /// <summary>
@@ -264,8 +377,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     {
         ref var data = ref b.Data;
         if ((Vector3)data.Position == position && (Quaternion)data.Orientation == orientation) return;
-        bool creeping = data.MotionType != MotionType.Static
-            && Vector3.DistanceSquared(data.Position, position) < CreepingPlacement * CreepingPlacement;
+        bool creeping = Vector3.DistanceSquared(data.Position, position) < CreepingPlacement * CreepingPlacement;
         data.Position = position;
         data.Orientation = orientation;
         b.ClearContactCache();
@@ -285,11 +397,27 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             int node = ((IDynamicTreeProxy)shape).NodePtr;
             if ((uint)node < (uint)nodes.Length && nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) continue;
             tree.Update(shape, broadphaseDt);
-            if (!creeping) continue;
+            // The fixed triggers' tree never steps.
+            if (!creeping || standing) continue;
             // Made active anew, the shape is put back by the step with a margin.
             tree.DeactivateProxy(shape);
             tree.ActivateProxy(shape);
+            // A fixed collider's shape is not looked at by the step: out again once it has its margin.
+            if (data.MotionType == MotionType.Static) fixedWithMargin.Add(shape);
         }
+    }
+
+    /// <summary>Fixed shapes the step puts back with a margin, taken out of its broadphase again once it has.</summary>
+    private void SettleFixedWithMargin()
+    {
+        var tree = world.DynamicTree;
+        for (int i = 0; i < fixedWithMargin.Count; i++)
+        {
+            var shape = fixedWithMargin[i];
+            if (shape.RigidBody is { MotionType: MotionType.Static } body && body.World == world && tree.IsActive(shape))
+                tree.DeactivateProxy(shape);
+        }
+        fixedWithMargin.Clear();
     }
 
     /// <summary>A move short enough that it stays twice inside the margin the library's broadphase leaves round a shape.</summary>
@@ -640,6 +768,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         pb.Colliders.Add(c);
         c.host = pb;
         HostChanges++;
+        // Its new shapes are in the step's broadphase.
+        pb.ParkedAll = false;
         pb.LookNextStep = true;
         triggers.HostChanged(c);
     }
