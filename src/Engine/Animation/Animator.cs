@@ -51,6 +51,12 @@ public sealed class Animator : Behaviour
     /// <summary>Bones handed to the game by <see cref="GetBoneTransform"/>: what it asked for it reads.</summary>
     [NotCloned] private HashSet<Transform>? handedOut;
     [NotCloned] private bool bonesLeftUnposed;
+    // The last pass could change nothing but the clock while these stay as they were when it began.
+    [NotCloned] private bool onlyTimeMoves;
+    [NotCloned] private int quietParameters;
+    [NotCloned] private long quietStructure;
+    [NotCloned] private bool poseSkipped;
+    [NotCloned] private bool quietRootMotion;
     [NotCloned] private PoseBuffer? layerPose;
     [NotCloned] private IKGoals? ik;
     [NotCloned] private HashSet<int>? warnedParameters;
@@ -123,6 +129,7 @@ public sealed class Animator : Behaviour
         binding?.RestorePose();
         binding = null;
         LeaveUnposed(false);
+        onlyTimeMoves = false;
         humanBones = null;
         if (controller is null) { layers = null; parameters = null; return; }
         // Pooled walkers are reset every time they come out: the same controller's table is set back to its defaults.
@@ -172,6 +179,7 @@ public sealed class Animator : Behaviour
         if ((handedOut ??= new HashSet<Transform>(ReferenceEqualityComparer.Instance)).Add(t))
         {
             binding?.ForgetReadBones();
+            onlyTimeMoves = false;
             // Asked for a bone the last pass left alone: put the whole figure where that pass had it.
             PoseEveryBoneNow();
         }
@@ -310,6 +318,7 @@ public sealed class Animator : Behaviour
     {
         if (layers is null || layer < 0 || layer >= layers.Length) return;
         layers[layer].ForceNormalizedTime(normalizedTime);
+        onlyTimeMoves = false;
     }
 
     // ---- inverse kinematics (set inside OnAnimatorIK; solved after it, then cleared) ----
@@ -344,8 +353,17 @@ public sealed class Animator : Behaviour
     {
         if (layers is null || controller is null) return;
         float dt = deltaTime * Speed;
+        if (onlyTimeMoves && StillOnlyTimeMoves())
+        {
+            foreach (var l in layers) l.StepTimeOnly(dt);
+            return;
+        }
+        onlyTimeMoves = false;
         binding ??= new BoneBinding(Transform);
         layerPose ??= new PoseBuffer();
+        quietParameters = Parameters.Version;
+        quietStructure = Transform.StructureChangedAt;
+        var passLayers = layers;
 
         foreach (var l in layers) l.Step(dt);
         if (IsDestroyed || layers is null) return;
@@ -357,6 +375,34 @@ public sealed class Animator : Behaviour
         InverseKinematics();
         if (IsDestroyed) return;
         FireEvents();
+        onlyTimeMoves = ReferenceEquals(passLayers, layers) && OnlyTimeMoves();
+        quietRootMotion = ApplyRootMotion;
+    }
+
+    /// <summary>
+    /// Whether the next pass, with the same parameters and figure, could only move the states' clocks on: undrawn with
+    /// no bone posed, no root motion, no one taking the move or IK callbacks, no events in the clips, and every layer
+    /// idle in one state (a seated driver). Such a pass just moves the clocks, as the whole pass would.
+    /// </summary>
+    private bool OnlyTimeMoves()
+    {
+        if (!poseSkipped || moveTakers.Length > 0 || ikTakers.Length > 0) return false;
+        foreach (var l in layers!)
+        {
+            if (!l.OnlyTimeMoves()) return false;
+            foreach (var wc in l.Current!.Clips)
+                if (wc.Clip.Events.Count > 0 || ApplyRootMotion && wc.Clip.RootMotion is not null) return false;
+        }
+        return true;
+    }
+
+    private bool StillOnlyTimeMoves()
+    {
+        if (!Application.IsHeadless || Parameters.Version != quietParameters || Transform.StructureChangedAt != quietStructure) return false;
+        if (ApplyRootMotion != quietRootMotion || ik is not null && ik.AnySet()) return false;
+        foreach (var l in layers!)
+            if (l.HasPending) return false;
+        return true;
     }
 
     private void CollectClips()
@@ -388,11 +434,13 @@ public sealed class Animator : Behaviour
         var b = binding!;
         bool[]? posed = null;
         LeaveUnposed(false);
+        poseSkipped = false;
         if (!everyBone && Application.IsHeadless && !HasIKPass())
         {
             posed = b.ReadBones(handedOut);
             LeaveUnposed(b.ReadCount < b.Count);
-            if (b.ReadCount == 0) return;
+            poseSkipped = b.ReadCount == 0;
+            if (poseSkipped) return;
             if (!bonesLeftUnposed) posed = null;
         }
         b.BeginPose();

@@ -44,6 +44,27 @@ internal sealed class LayerPlayer
         Current.AtStart = true;
     }
 
+    /// <summary>
+    /// Whether a step could only move the clock on: nothing asked for, no blend, no state behaviours, and no transition
+    /// that waits for a time (the others wait for parameters, which the animator watches).
+    /// </summary>
+    public bool OnlyTimeMoves()
+    {
+        if (pending is not null || Next is not null || Current is not { } cur || cur.Behaviours.Length > 0 || cur.AtStart) return false;
+        var any = Definition.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
+            if (any[i].HasExitTime) return false;
+        var own = cur.State.Transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (own[i].HasExitTime) return false;
+        return true;
+    }
+
+    public bool HasPending => pending is not null;
+
+    /// <summary>The step when <see cref="OnlyTimeMoves"/> held after the last one and no parameter changed since.</summary>
+    public void StepTimeOnly(float deltaTime) => Advance(Current!, deltaTime);
+
     public void Step(float deltaTime)
     {
         if (Current is null)

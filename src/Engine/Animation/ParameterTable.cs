@@ -31,8 +31,12 @@ internal sealed class ParameterTable
     }
     public AnimatorParameter Definition(int index) => definitions[index];
 
+    /// <summary>Changes whenever a value does.</summary>
+    public int Version { get; private set; }
+
     public void ResetToDefaults()
     {
+        Version++;
         for (int i = 0; i < definitions.Length; i++)
         {
             var d = definitions[i];
@@ -55,20 +59,24 @@ internal sealed class ParameterTable
 
     public void Set(int index, float value)
     {
-        values[index] = definitions[index].Type switch
+        float v = definitions[index].Type switch
         {
             AnimatorParameterType.Int => MathF.Round(value),
             AnimatorParameterType.Bool or AnimatorParameterType.Trigger => value != 0f ? 1f : 0f,
             _ => value,
         };
+        if (!v.Equals(values[index])) Version++;
+        values[index] = v;
     }
 
     public void Damp(int index, float target, float dampTime, float deltaTime)
     {
-        if (dampTime <= 0f) { values[index] = target; return; }
+        if (dampTime <= 0f) { Set(index, target); return; }
         if (deltaTime <= 0f) return;
         float v = dampVelocity[index];
-        values[index] = Maths.SmoothDamp(values[index], target, ref v, dampTime, deltaTime);
+        float damped = Maths.SmoothDamp(values[index], target, ref v, dampTime, deltaTime);
+        if (!damped.Equals(values[index])) Version++;
+        values[index] = damped;
         dampVelocity[index] = v;
     }
 

@@ -17,7 +17,7 @@ public sealed class UndrawnPoseTests : IDisposable
 
     // Hips ─ Arm ─ Hand, Hips ─ Neck ─ Head (with a voice), Hips ─ Leg (handed out by role), Hips ─ Tail (its
     // visibility asked), Hips ─ Tip (a bare end point). Every bone but the tip carries a mesh.
-    private static (Animator animator, Dictionary<string, Transform> bones) Figure(AnimatorController controller)
+    private static (Animator animator, Dictionary<string, Transform> bones) Figure(AnimatorController controller, bool meshesOnly = false)
     {
         var root = new GameObject("Figure");
         var bones = new Dictionary<string, Transform>();
@@ -32,10 +32,13 @@ public sealed class UndrawnPoseTests : IDisposable
         }
         var hips = Bone("Hips", root.Transform);
         Bone("Hand", Bone("Arm", hips));
-        Bone("Head", Bone("Neck", hips)).GameObject.AddComponent<AudioSource>();
         Bone("Leg", hips);
-        Bone("Tail", hips);
-        Bone("Tip", hips, mesh: false);
+        if (!meshesOnly)
+        {
+            Bone("Head", Bone("Neck", hips)).GameObject.AddComponent<AudioSource>();
+            Bone("Tail", hips);
+            Bone("Tip", hips, mesh: false);
+        }
         var animator = root.AddComponent<Animator>();
         animator.Avatar = new Avatar("test").Map(HumanBone.LeftUpperLeg, "Leg");
         animator.Controller = controller;
@@ -139,5 +142,55 @@ public sealed class UndrawnPoseTests : IDisposable
         var (b, drawn) = Figure(Swaying(ikPass: true));
         for (int i = 0; i < 3; i++) Pass(a, b);
         AssertPosed(undrawn, drawn, boneNames);
+    }
+
+    private sealed class Voice : Behaviour
+    {
+        public readonly List<string> Heard = new();
+        public void Say(string text) => Heard.Add(text);
+    }
+
+    [Fact]
+    public void An_undrawn_seated_figure_keeps_time_turns_and_events_with_a_drawn_one()
+    {
+        // Seated until "out" is set, then thrown: a one-shot clip that speaks half way through.
+        AnimatorController Controller()
+        {
+            var c = new AnimatorController("Seat").AddBool("out");
+            var seated = c.BaseLayer.AddState("Seated", Swaying().BaseLayer.DefaultState!.Motion!);
+            var thrownClip = new AnimationClip("thrown", 0.6f, loop: false);
+            thrownClip.Curve("Arm").AddRotationKey(0f, Maths.Euler(0, 0, 0));
+            thrownClip.Curve("Arm").AddRotationKey(0.6f, Maths.Euler(0, 90, 0));
+            thrownClip.AddEvent(AnimationEvent.WithText(0.3f, nameof(Voice.Say), "ouch"));
+            var thrown = c.BaseLayer.AddState("Thrown", thrownClip);
+            seated.AddTransition(thrown, 0.1f).If("out");
+            c.BaseLayer.DefaultState = seated;
+            return c;
+        }
+        var (a, undrawn) = Figure(Controller(), meshesOnly: true);
+        var (b, drawn) = Figure(Controller(), meshesOnly: true);
+        var heardA = a.GameObject.AddComponent<Voice>().Heard;
+        var heardB = b.GameObject.AddComponent<Voice>().Heard;
+
+        for (int i = 0; i < 30; i++)
+        {
+            // Handed out while seated: the figure stands as the drawn one does now.
+            if (i == 8) AssertPosed(undrawn, drawn, a.GetBoneTransform(HumanBone.LeftUpperLeg)!.Name, "Hips", "Arm", "Hand");
+            if (i == 12)
+            {
+                a.SetBool("out", true);
+                b.SetBool("out", true);
+            }
+            Pass(a, b);
+            var sa = a.GetCurrentStateInfo(0);
+            var sb = b.GetCurrentStateInfo(0);
+            Assert.Equal(sb.ShortNameHash, sa.ShortNameHash);
+            Assert.Equal(sb.NormalizedTime, sa.NormalizedTime);
+            Assert.Equal(b.IsInTransition(0), a.IsInTransition(0));
+            Assert.Equal(heardB, heardA);
+        }
+        Assert.Equal(new[] { "ouch" }, heardA);
+        Assert.Equal(Animator.StringToHash("Thrown"), a.GetCurrentStateInfo(0).ShortNameHash);
+        Assert.NotEqual(drawn["Arm"].LocalRotation, undrawn["Arm"].LocalRotation);
     }
 }
