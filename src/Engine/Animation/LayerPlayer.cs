@@ -45,12 +45,13 @@ internal sealed class LayerPlayer
     }
 
     /// <summary>
-    /// Whether a step could only move the clock on: nothing asked for, no blend, no state behaviours, and no transition
-    /// that waits for a time (the others wait for parameters, which the animator watches).
+    /// Whether a step could only move the clock on: the last step looked for a way out of its state and found none,
+    /// nothing is asked for, no blend runs, the state has no behaviours, and no transition waits for a time (the others
+    /// wait for parameters, which the animator watches).
     /// </summary>
     public bool OnlyTimeMoves()
     {
-        if (pending is not null || Next is not null || Current is not { } cur || cur.Behaviours.Length > 0 || cur.AtStart) return false;
+        if (!noTransitionFound || pending is not null || Next is not null || Current is not { } cur || cur.Behaviours.Length > 0 || cur.AtStart) return false;
         var any = Definition.AnyStateTransitions;
         for (int i = 0; i < any.Count; i++)
             if (any[i].HasExitTime) return false;
@@ -61,6 +62,9 @@ internal sealed class LayerPlayer
     }
 
     public bool HasPending => pending is not null;
+
+    // The last step looked for a way out of the state it ends in and found none.
+    private bool noTransitionFound;
 
     /// <summary>The step when <see cref="OnlyTimeMoves"/> held after the last one and no parameter changed since.</summary>
     public void StepTimeOnly(float deltaTime) => Advance(Current!, deltaTime);
@@ -77,7 +81,7 @@ internal sealed class LayerPlayer
             pending = null;
             Apply(request);
         }
-        if (Next is null) TryTransitions();
+        noTransitionFound = Next is null && !TryTransitions();
 
         Advance(Current, deltaTime);
         if (Next != null)
@@ -126,7 +130,7 @@ internal sealed class LayerPlayer
         StartTransition(r.State, r.FadeSeconds, offset);
     }
 
-    private void TryTransitions()
+    private bool TryTransitions()
     {
         var cur = Current!;
         // By index: every animator asks each frame, and an interface's enumerator would allocate.
@@ -135,11 +139,12 @@ internal sealed class LayerPlayer
         {
             var t = any[i];
             if (t.Destination == cur.State && !t.CanTransitionToSelf) continue;
-            if (TryTake(t, cur)) return;
+            if (TryTake(t, cur)) return true;
         }
         var own = cur.State.Transitions;
         for (int i = 0; i < own.Count; i++)
-            if (TryTake(own[i], cur)) return;
+            if (TryTake(own[i], cur)) return true;
+        return false;
     }
 
     private bool TryTake(AnimatorStateTransition t, StatePlayback from)

@@ -193,4 +193,39 @@ public sealed class UndrawnPoseTests : IDisposable
         Assert.Equal(Animator.StringToHash("Thrown"), a.GetCurrentStateInfo(0).ShortNameHash);
         Assert.NotEqual(drawn["Arm"].LocalRotation, undrawn["Arm"].LocalRotation);
     }
+
+    [Fact]
+    public void An_undrawn_figure_back_from_a_blend_takes_a_way_out_whose_condition_already_holds_as_a_drawn_one_does()
+    {
+        // Swing while "go" holds: each swing plays once and blends back, then the next follows at once.
+        AnimatorController Controller()
+        {
+            var c = new AnimatorController("Swings").AddBool("go");
+            var stand = c.BaseLayer.AddState("Stand", Swaying().BaseLayer.DefaultState!.Motion!);
+            var swingClip = new AnimationClip("swing", 0.4f, loop: false);
+            swingClip.Curve("Arm").AddRotationKey(0f, Maths.Euler(0, 0, 0));
+            swingClip.Curve("Arm").AddRotationKey(0.4f, Maths.Euler(0, 90, 0));
+            var swing = c.BaseLayer.AddState("Swing", swingClip);
+            stand.AddTransition(swing, 0.1f).If("go");
+            swing.AddTransition(stand, 0.1f).AtExitTime(1f);
+            c.BaseLayer.DefaultState = stand;
+            return c;
+        }
+        var (a, _) = Figure(Controller(), meshesOnly: true);
+        var (b, _) = Figure(Controller(), meshesOnly: true);
+        for (int i = 0; i < 5; i++) Pass(a, b);
+        a.SetBool("go", true);
+        b.SetBool("go", true);
+        int swings = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            bool wasSwinging = b.GetCurrentStateInfo(0).ShortNameHash == Animator.StringToHash("Swing");
+            Pass(a, b);
+            Assert.Equal(b.GetCurrentStateInfo(0).ShortNameHash, a.GetCurrentStateInfo(0).ShortNameHash);
+            Assert.Equal(b.GetCurrentStateInfo(0).NormalizedTime, a.GetCurrentStateInfo(0).NormalizedTime);
+            Assert.Equal(b.IsInTransition(0), a.IsInTransition(0));
+            if (!wasSwinging && b.GetCurrentStateInfo(0).ShortNameHash == Animator.StringToHash("Swing")) swings++;
+        }
+        Assert.True(swings >= 10, $"{swings} swings");
+    }
 }
