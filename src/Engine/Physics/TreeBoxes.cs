@@ -8,7 +8,8 @@ namespace Engine.Physics;
 /// <summary>
 /// A box's walk down a physics tree, listing every shape whose box touches it in the order the library's own box
 /// query lists them (the same tests, the right child walked before the left), but with its stack on the thread's
-/// stack and the nodes read without bounds checks. Every trigger riding a moving body asks this once a step.
+/// stack and the nodes read without bounds checks. Every trigger riding a moving body asks this once a step, and the
+/// wheels of every car near the camera ask it for the ground round them.
 /// </summary>
 internal static class TreeBoxes
 {

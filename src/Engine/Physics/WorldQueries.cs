@@ -52,8 +52,8 @@ internal sealed class WorldQueries
     private void QueryCandidates(in JBoundingBox box)
     {
         candidates.Clear();
-        Tree.Query(candidates, in box);
-        TriggerTree?.Query(candidates, in box);
+        TreeBoxes.Query(Tree, in box, candidates);
+        if (TriggerTree is { } triggerTree) TreeBoxes.Query(triggerTree, in box, candidates);
     }
 
     private void Setup(int layerMask, QueryTriggerInteraction triggers)
@@ -328,7 +328,7 @@ internal sealed class WorldQueries
             return true;
         groundBox = new JBoundingBox(min - GroundMargin, max + GroundMargin);
         groundShapes.Clear();
-        Tree.Query(groundShapes, in groundBox);
+        TreeBoxes.Query(Tree, in groundBox, groundShapes);
         (groundChanges, groundBody, groundLayers) = (PhysicsWorld.Changes, self, layerMask);
         return true;
     }
@@ -409,7 +409,7 @@ internal sealed class WorldQueries
             var support = SupportPrimitives.CreateCapsule(radius, halfLength);
             var box = new JBoundingBox(Vector3.Min(point1, point2) - new Vector3(radius), Vector3.Max(point1, point2) + new Vector3(radius));
             candidates.Clear();
-            Tree.Query(candidates, in box);
+            TreeBoxes.Query(Tree, in box, candidates);
             var push = Vector3.Zero;
             foreach (var proxy in candidates)
             {
