@@ -102,6 +102,46 @@ public sealed class CityDrivingTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_car_waits_for_a_walker_crossing_its_lane_without_backing_off_and_drives_on_once_it_is_over(bool far)
+    {
+        Ground();
+        Streets(lights: false);
+        var lane = ApproachToLights();
+        var crossing = BeforeStop(lane, 20f);
+        var walker = new GameObject("Walker") { Layer = GameLayers.Pedestrians };
+        walker.Transform.Position = crossing + Vector3.UnitY * 0.9f;
+        var body = walker.AddComponent<CapsuleCollider>();
+        (body.Radius, body.Height) = (0.3f, 1.8f);
+        walker.AddComponent<Rigidbody>().IsKinematic = true;
+        SeenFrom(far, lane);
+        var car = Car(BeforeStop(lane, 75f), lane.Heading);
+        float Gap() => Vector3.Dot(crossing - car.Transform.Position, lane.Heading);
+
+        host.StepSeconds(16f);
+        AssertDrivenAs(far, car);
+        Assert.True(car.Speed < 0.5f, $"still moving at {car.Speed} km/h");
+        Assert.InRange(Gap(), 3f, 8f);
+        // A walker is no wall: the car waits behind it, brakes on, and never backs away.
+        float waiting = Gap();
+        host.StepSeconds(20f);
+        Assert.Equal(waiting, Gap(), 0.2f);
+        Assert.True(car.BrakeLights!.ActiveSelf);
+
+        var across = Vector3.Cross(Vector3.UnitY, lane.Heading);
+        for (int frame = 0; frame < 3 * 60; frame++)
+        {
+            walker.Transform.Position += across * (1.5f / 60f);
+            host.Step();
+        }
+        Assert.True(host.StepUntil(() => car.Speed > 10f, 8 * 60), "the car did not drive on once the walker was over");
+        host.StepSeconds(3f);
+        AssertDrivenAs(far, car);
+        Assert.True(Gap() < -5f, "the car did not pass where the walker crossed");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_car_queues_behind_a_car_held_at_a_red_light_and_follows_it_off_on_green(bool far)
     {
         Ground();
