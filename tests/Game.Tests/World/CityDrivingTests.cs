@@ -28,6 +28,17 @@ public sealed class CityDrivingTests : IDisposable
         eye.AddComponent<Engine.Rendering.Camera>();
     }
 
+    /// <summary>A walker's body standing at <paramref name="feet"/>: a kinematic capsule on the pedestrians' layer.</summary>
+    private static GameObject Walker(Vector3 feet)
+    {
+        var walker = new GameObject("Walker") { Layer = GameLayers.Pedestrians };
+        walker.Transform.Position = feet + Vector3.UnitY * 0.9f;
+        var body = walker.AddComponent<CapsuleCollider>();
+        (body.Radius, body.Height) = (0.25f, 1.8f);
+        walker.AddComponent<Rigidbody>().IsKinematic = true;
+        return walker;
+    }
+
     private static void AssertDrivenAs(bool far, PRAVIK car)
     {
         Assert.Equal(far, car.OnRails);
@@ -108,11 +119,7 @@ public sealed class CityDrivingTests : IDisposable
         Streets(lights: false);
         var lane = ApproachToLights();
         var crossing = BeforeStop(lane, 20f);
-        var walker = new GameObject("Walker") { Layer = GameLayers.Pedestrians };
-        walker.Transform.Position = crossing + Vector3.UnitY * 0.9f;
-        var body = walker.AddComponent<CapsuleCollider>();
-        (body.Radius, body.Height) = (0.3f, 1.8f);
-        walker.AddComponent<Rigidbody>().IsKinematic = true;
+        var walker = Walker(crossing);
         SeenFrom(far, lane);
         var car = Car(BeforeStop(lane, 75f), lane.Heading);
         float Gap() => Vector3.Dot(crossing - car.Transform.Position, lane.Heading);
@@ -139,10 +146,8 @@ public sealed class CityDrivingTests : IDisposable
         Assert.True(Gap() < -5f, "the car did not pass where the walker crossed");
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_car_queues_behind_a_car_held_at_a_red_light_and_follows_it_off_on_green(bool far)
+    /// <summary>A lead car 60 m and a follower 85 m before a stop line whose light shows red for the first 30 s.</summary>
+    private static (TrafficSignals Signals, TrafficLane Lane, PRAVIK Lead, PRAVIK Follower) TwoCarsTowardsARedLight(bool far)
     {
         Ground();
         var signals = Streets(lights: true)!;
@@ -151,8 +156,16 @@ public sealed class CityDrivingTests : IDisposable
         var lights = signals.groups[City.Junctions[lane.ToJunctionId].LightGroupId]!;
         lights.startOffset = stop.Phase == 0 ? lights.greenLightTime + lights.yellowLightTime : 0f;
         SeenFrom(far, lane);
-        var lead = Car(BeforeStop(lane, 60f), lane.Heading);
-        var follower = Car(BeforeStop(lane, 85f), lane.Heading);
+        return (signals, lane, Car(BeforeStop(lane, 60f), lane.Heading), Car(BeforeStop(lane, 85f), lane.Heading));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_car_queues_behind_a_car_held_at_a_red_light_and_follows_it_off_on_green(bool far)
+    {
+        var (signals, lane, lead, follower) = TwoCarsTowardsARedLight(far);
+        var stop = StopOf(lane);
         float Gap() => Vector3.Dot(lead.Transform.Position - follower.Transform.Position, lane.Heading) - global::Game.Content.Vehicles.CarModel.Length;
 
         for (int frame = 0; frame < 20 * 60; frame++)
@@ -175,6 +188,43 @@ public sealed class CityDrivingTests : IDisposable
         AssertDrivenAs(far, follower);
         Assert.True(Vector3.Distance(follower.Transform.Position, queued) > 15f, "the follower stayed in the queue");
         Assert.True(FrontPastStop(follower, stop) > 0f, "the follower did not cross the line behind the lead car");
+    }
+
+    /// <summary>
+    /// A follower queued behind a car standing at a red light sees what happens between them: a walker stepping into
+    /// the gap holds it back once the car ahead drives off, and with the walker gone it goes on. With the car ahead
+    /// taken out of play instead, it drives up to the line.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_queued_car_keeps_to_what_comes_between_it_and_the_car_ahead_and_to_the_car_ahead_leaving_play(bool far, bool leadLeaves)
+    {
+        var (_, lane, lead, follower) = TwoCarsTowardsARedLight(far);
+        var stop = StopOf(lane);
+        host.StepSeconds(20f);
+        AssertDrivenAs(far, follower);
+        Assert.True(lead.Speed < 0.5f && follower.Speed < 0.5f, $"still moving at {lead.Speed} and {follower.Speed} km/h");
+        var queued = follower.Transform.Position;
+        if (leadLeaves)
+        {
+            Assert.True(FrontPastStop(follower, stop) < -6f);
+            lead.GameObject.SetActive(false);
+            // Up to where the car ahead stood at the line.
+            Assert.True(host.StepUntil(() => FrontPastStop(follower, stop) > -4f, 12 * 60), "the follower stayed behind a car no longer there");
+            return;
+        }
+
+        var walker = Walker(lead.Transform.Position - lane.Heading * (global::Game.Content.Vehicles.CarModel.Length / 2f + 0.35f));
+        Assert.True(host.StepUntil(() => lead.Speed > 5f, 15 * 60), "the lead car never went on green");
+        host.StepSeconds(6f);
+        AssertDrivenAs(far, follower);
+        Assert.True(Vector3.Distance(follower.Transform.Position, queued) < 0.5f, "the follower drove on into the walker");
+
+        walker.SetActive(false);
+        Assert.True(host.StepUntil(() => follower.Speed > 5f, 5 * 60), "the follower stayed put once the walker was gone");
     }
 
     /// <summary>Looks at the tyres right after their car's frame, before the physics steps move the wheels on.</summary>

@@ -115,6 +115,13 @@ public sealed class LaneRails
         stopDeceleration = deceleration;
     }
 
+    /// <summary>
+    /// Whether the car, standing, stays where it is with no more than <paramref name="metresToStandOff"/> of room
+    /// planned for at <paramref name="deceleration"/> m/s², or with any less: its pedal would not overcome its losses.
+    /// </summary>
+    public bool StaysStanding(float metresToStandOff, float deceleration)
+        => Speed == 0f && Acceleration(MathF.Sqrt(2f * deceleration * MathF.Max(0f, metresToStandOff))) <= 0f;
+
     /// <summary>m/s² a driven car at this speed gets from its pedals set for <paramref name="wanted"/> m/s, less its losses.</summary>
     private float Acceleration(float wanted)
     {

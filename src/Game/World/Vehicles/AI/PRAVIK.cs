@@ -435,6 +435,8 @@ public class PRAVIK : Behaviour
         {
             UpdateFar();
             rails.Enter(rb, m_Wheels, route!, stride, seatedDriver, handleBody?.GameObject, Drivetrain());
+            railsMovedAt = Time.FixedTime;
+            carAhead = null;
             railsBlockedSteps = 0;
             railsPlanDue = true;
         }
@@ -504,7 +506,17 @@ public class PRAVIK : Behaviour
             }
         }
         if (!rails.Drive(car, route!, MathF.Max(NextWay, metresPerSecond * 0.5f), Time.FixedDeltaTime)) Parking = true;
+        if (car.Version != railsPose) (railsPose, railsMovedAt) = (car.Version, Time.FixedTime);
     }
+
+    // The car's pose on rails as it last moved, and when. Its body, placed from the car only on its beat, stands where
+    // the car does once the car has stood longer than the longest beat.
+    private int railsPose;
+    private float railsMovedAt = float.NegativeInfinity;
+
+    /// <summary>Whether the car stands on rails where it stood at its pose's version, its body there too.</summary>
+    private bool StandsOnRails(int version) => rails.Active && rb!.Transform.Version == version
+        && Time.FixedTime - railsMovedAt > (FarFromCamera.VeryFarStride + 0.5f) * Time.FixedDeltaTime;
 
     /// <summary>Near the camera always; far from it on every stride-th call, each car on its own beat.</summary>
     private bool LooksNow(ref int tick, bool counted = true)
@@ -791,14 +803,50 @@ public class PRAVIK : Behaviour
     private bool SolidAhead(Vector3 origin, Vector3 forward, out RaycastHit hit)
     {
         int changes = PhysicsQuery.Changes;
-        if (changes != solidAheadChanges || origin != solidAheadOrigin || forward != solidAheadForward
-            || lookAhead != solidAheadLength || HitLayer != solidAheadLayers)
+        bool sameRay = origin == solidAheadOrigin && forward == solidAheadForward && lookAhead == solidAheadLength && HitLayer == solidAheadLayers;
+        if (!sameRay || (changes != solidAheadChanges && !QueuedBehindStandingCar()))
         {
             solidAheadFound = PhysicsQuery.Raycast(origin, forward, rb!, isOwn ??= IsOwn, out solidAheadHit, lookAhead, HitLayer, QueryTriggerInteraction.Ignore);
             (solidAheadChanges, solidAheadOrigin, solidAheadForward, solidAheadLength, solidAheadLayers) = (changes, origin, forward, lookAhead, HitLayer);
+            NoteCarAhead();
         }
         hit = solidAheadHit;
         return solidAheadFound;
+    }
+
+    // The car the last look met, if one on rails that had been standing there: its pose's version, and the version
+    // and layer of the collider met, then.
+    private PRAVIK? carAhead;
+    private int carAheadPose, carAheadShapePose, carAheadLayer;
+
+    private void NoteCarAhead()
+    {
+        carAhead = null;
+        if (!rails.Active || !solidAheadFound) return;
+        var body = solidAheadHit.Collider.AttachedRigidbody;
+        var car = body != null && body.GameObject == lastCarAheadObject ? lastCarAhead : body?.GetComponent<PRAVIK>();
+        (lastCarAheadObject, lastCarAhead) = (body?.GameObject, car);
+        if (car == null || !car.StandsOnRails(car.rb!.Transform.Version)) return;
+        var block = solidAheadHit.Collider;
+        (carAhead, carAheadPose, carAheadShapePose, carAheadLayer) = (car, car.rb.Transform.Version, block.Transform.Version, block.GameObject.Layer);
+    }
+
+    private GameObject? lastCarAheadObject;
+    private PRAVIK? lastCarAhead;
+
+    /// <summary>
+    /// A car on rails queued behind one standing on rails: while neither has moved, the look ahead meets that car where
+    /// it did. Only something coming in between could be nearer, and the car, too close to the one ahead to move off,
+    /// would stand there all the same.
+    /// </summary>
+    private bool QueuedBehindStandingCar()
+    {
+        var ahead = carAhead;
+        if (ahead == null || !rails.Active || !solidAheadFound || !rails.StaysStanding(solidAheadHit.Distance - standOff, planDeceleration)
+            || !ahead.StandsOnRails(carAheadPose)) return false;
+        var block = solidAheadHit.Collider;
+        return block.Exists() && block.IsActiveAndEnabled && !block.IsTrigger && block.GameObject.Layer == carAheadLayer
+            && block.Transform.Version == carAheadShapePose;
     }
 
     private Predicate<Collider>? ignoredAhead;
