@@ -179,7 +179,11 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
                 // A figure standing still is placed again every frame; placing a body moves its shapes in the broadphase
                 // tree, so an unchanged pose is not written. A body of triggers alone (a car's door handle) is met by
                 // nothing in the step and looked for only after it, so its shapes wait for the step's own broadphase.
-                if (b.MotionType == MotionType.Kinematic) Place(b, p, q, inTreeNow: stride == 1 && pb.CarriesSolid);
+                if (b.MotionType == MotionType.Kinematic)
+                {
+                    var walk = WalkVelocity(pb, p, dt);
+                    if (Place(b, p, q, inTreeNow: stride == 1 && pb.CarriesSolid, walks: walk.HasValue) && walk is { } v) GiveMargin(pb, v);
+                }
                 else
                 {
                     if ((Vector3)b.Position != p) b.Position = p;
@@ -254,15 +258,27 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         if (!left) return;
         // Parked again at its next step.
         pb.ParkedAll = false;
-        // A jump (a car put back on its lane elsewhere) is no walk: its box gets no margin ahead.
-        var travel = (Vector3)b.Position - pb.PlacedBeforeAt;
-        if (travel.LengthSquared() > MaxWalkPerBeat * MaxWalkPerBeat) return;
-        pb.MarginVelocity = travel / (Math.Max(1, stepCount - pb.PlacedBeforeStep) * dt);
-        marginBodies.Add(pb);
+        if (WalkVelocity(pb, b.Position, dt) is { } walk) GiveMargin(pb, walk);
     }
 
-    /// <summary>The farthest a body placed on its beat is taken to walk from one placing to the next (a fast car's beat).</summary>
-    private const float MaxWalkPerBeat = 3f;
+    /// <summary>
+    /// How fast a kinematic body placed by its transform walks, from its last two placings; null for a jump (a car put
+    /// back on its lane elsewhere), which gets no margin ahead.
+    /// </summary>
+    private Vector3? WalkVelocity(PhysicsBody pb, Vector3 placedAt, float dt)
+    {
+        var walk = (placedAt - pb.PlacedBeforeAt) / (Math.Max(1, stepCount - pb.PlacedBeforeStep) * dt);
+        return walk.LengthSquared() <= MaxWalkSpeed * MaxWalkSpeed ? walk : null;
+    }
+
+    /// <summary>The fastest a body placed by its transform is taken to walk (a car on its lane); anything faster jumped.</summary>
+    private const float MaxWalkSpeed = 25f;
+
+    private void GiveMargin(PhysicsBody pb, Vector3 walk)
+    {
+        pb.MarginVelocity = walk;
+        marginBodies.Add(pb);
+    }
 
     /// <summary>A body that no longer waits for its beat gives its shapes back to the step's broadphase.</summary>
     private void Unpark(PhysicsBody pb)
@@ -276,8 +292,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     }
 
     /// <summary>
-    /// A body put back in the tree on its beat moves at its walking speed for the step's broadphase alone, which leaves
-    /// a margin along the way of anything moving: it is put back again every few beats instead of at nearly every one.
+    /// A kinematic body put back in the tree moves at its walking speed for the step's broadphase alone, which leaves a
+    /// margin along the way of anything moving: it is put back again every few steps (or beats) instead of at nearly
+    /// every one.
     /// Nothing else in the step sees that speed: it is given after the last substep has moved the bodies, and taken back
     /// once the step has run.
     /// </summary>
@@ -370,19 +387,22 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     /// </summary>
     /// <remarks>
     /// A shape put back at once goes in with its box as it is, so a walker creeping along would leave it again on the
-    /// next step; one that moved only a little is also put back by the step's own broadphase, with the library's margin
-    /// round it, and then stays inside for a few steps.
+    /// next step; one that moved only a little, or one of a body that <paramref name="walks"/> (given its walking speed
+    /// for the step's broadphase, see <see cref="GiveMarginVelocities"/>), is also put back by the step's own
+    /// broadphase, with the library's margin round it, and then stays inside for a few steps. True when a shape was
+    /// put back.
     /// </remarks>
-    private void Place(RigidBody b, Vector3 position, Quaternion orientation, bool inTreeNow)
+    private bool Place(RigidBody b, Vector3 position, Quaternion orientation, bool inTreeNow, bool walks = false)
     {
         ref var data = ref b.Data;
-        if ((Vector3)data.Position == position && (Quaternion)data.Orientation == orientation) return;
-        bool creeping = Vector3.DistanceSquared(data.Position, position) < CreepingPlacement * CreepingPlacement;
+        if ((Vector3)data.Position == position && (Quaternion)data.Orientation == orientation) return false;
+        bool margin = walks || Vector3.DistanceSquared(data.Position, position) < CreepingPlacement * CreepingPlacement;
         data.Position = position;
         data.Orientation = orientation;
         b.ClearContactCache();
         b.SetActivationState(true);
-        if (!inTreeNow) return;
+        if (!inTreeNow) return false;
+        bool putBack = false;
         // A fixed trigger stands in a world of its own.
         var tree = b.World.DynamicTree;
         bool standing = b.World == standingTriggers;
@@ -397,14 +417,16 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             int node = ((IDynamicTreeProxy)shape).NodePtr;
             if ((uint)node < (uint)nodes.Length && nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) continue;
             tree.Update(shape, broadphaseDt);
+            putBack = true;
             // The fixed triggers' tree never steps.
-            if (!creeping || standing) continue;
+            if (!margin || standing) continue;
             // Made active anew, the shape is put back by the step with a margin.
             tree.DeactivateProxy(shape);
             tree.ActivateProxy(shape);
             // A fixed collider's shape is not looked at by the step: out again once it has its margin.
             if (data.MotionType == MotionType.Static) fixedWithMargin.Add(shape);
         }
+        return putBack;
     }
 
     /// <summary>Fixed shapes the step puts back with a margin, taken out of its broadphase again once it has.</summary>

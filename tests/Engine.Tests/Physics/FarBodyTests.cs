@@ -121,22 +121,25 @@ public sealed class FarBodyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(6)]
-    public void A_far_walker_stands_where_it_was_last_placed_and_keeps_no_speed_between_its_beats(int stride)
+    [InlineData(1, 0.02f)] // a walker near the camera
+    [InlineData(1, 0.1f)]  // a runner
+    [InlineData(3, 0.05f)] // far walkers
+    [InlineData(6, 0.05f)]
+    [InlineData(6, 0.3f)]  // a far car on its lane
+    public void A_walker_stands_exactly_where_it_was_last_placed_and_keeps_no_speed(int stride, float stepLength)
     {
         Ground();
         var walker = Walker(new Vector3(0f, 0.9f, 0f), stride);
         for (int step = 1; step <= 60; step++)
         {
-            walker.Transform.Position = new Vector3(step * 0.05f, 0.9f, 0f);
+            walker.Transform.Position = new Vector3(step * stepLength, 0.9f, 0f);
             host.Step();
             Assert.Equal(Vector3.Zero, walker.Velocity);
             // Its edges, a hair inside and outside, are those of one of the places it was given since its last beat.
             bool found = false;
             for (int k = step; k > step - stride && k >= 0 && !found; k--)
             {
-                float x = k * 0.05f;
+                float x = k * stepLength;
                 found = OnWalker(x + 0.24f) && !OnWalker(x + 0.26f) && OnWalker(x - 0.24f) && !OnWalker(x - 0.26f);
             }
             Assert.True(found, $"step {step}: not where it was placed in the last {stride} steps");
@@ -144,6 +147,28 @@ public sealed class FarBodyTests : IDisposable
 
         bool OnWalker(float x)
             => PhysicsQuery.Raycast(new Vector3(x, 5f, 0.1f), -Vector3.UnitY, out var hit, 10f) && hit.Collider!.GameObject == walker.GameObject;
+    }
+
+    [Theory]
+    [InlineData(0.028f)] // walking
+    [InlineData(0.1f)]   // running
+    public void A_near_walker_meets_a_resting_ball_the_step_it_reaches_it(float stepLength)
+    {
+        Ground();
+        var ball = Ball("Ball", new Vector3(3f, 0.5f, 0f));
+        var recorder = ball.GameObject.AddComponent<ContactRecorder>();
+        host.StepSeconds(3f);
+        var walker = Walker(new Vector3(0f, 0.9f, 0f), 1);
+        int met = 0, reached = 0;
+        for (int step = 1; step <= 200 && met == 0; step++)
+        {
+            walker.Transform.Position = new Vector3(step * stepLength, 0.9f, 0f);
+            // Its front face (0.25 m ahead of its middle) comes into the ball's side.
+            if (reached == 0 && step * stepLength + 0.25f > 2.5f) reached = step;
+            host.Step();
+            if (recorder.Events.Contains("enter:Walker")) met = step;
+        }
+        Assert.True(reached > 0 && met == reached, $"reached the ball at step {reached}, met it at {met}");
     }
 
     [Fact]
