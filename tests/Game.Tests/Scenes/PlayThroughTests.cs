@@ -274,16 +274,18 @@ public sealed class PlayThroughTests : IDisposable
     {
         var hero = PlayerManager.instance!.currentPlayer!;
         var driver = hero.GetComponent<DriveVehicleScript>()!;
+        // The nearest car waiting in the traffic: one driving on would carry its door away from where he is put.
         var car = SceneManager.FindObjectsOfType<VehicleComponents>()
             .Where(c => c.entrancePoint != null && c.GameObject.CompareTag("TrafficCar"))
-            .OrderBy(c => Vector3.DistanceSquared(c.Transform.Position, hero.Position)).First();
+            .OrderBy(c => c.GetComponent<Engine.Physics.Rigidbody>() is { } body && body.Velocity.Length() < 0.5f ? 0 : 1)
+            .ThenBy(c => Vector3.DistanceSquared(c.Transform.Position, hero.Position)).First();
         // He walks up to the driver's door (the walk is his), then F: in, the driver thrown out, and off.
         Teleport(car.entrancePoint!.Position);
         var getIn = GetInOutVehicleManager.instance!;
         WaitFor(() => getIn.getInVehicleButt is { ActiveInHierarchy: true }, 5f, "the get-in prompt");
         Press(KeyCode.F);
         WaitFor(() => PlayerManager.instance!.playerState == PlayerManager.Player.car && driver.playerCarStatus == PlayerCarStatus.Sit && driver.trafficComponentsDisabled,
-            20f, $"the hero at the wheel (at {driver.playerCarStatus})");
+            20f, $"the hero at the wheel (at {driver.playerCarStatus}, walked round {driver.wpTraversed}, {Vector3.Distance(hero.Position, car.entrancePoint.Position):F3} m from the door)");
         var from = car.Transform.Position;
         Input.SetKey(KeyCode.W, true);
         host.StepSeconds(3f);
