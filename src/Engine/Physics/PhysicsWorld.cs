@@ -182,7 +182,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
                 if (b.MotionType == MotionType.Kinematic)
                 {
                     var walk = WalkVelocity(pb, p, dt);
-                    if (Place(b, p, q, inTreeNow: stride == 1 && pb.CarriesSolid, walks: walk.HasValue) && walk is { } v) GiveMargin(pb, v);
+                    bool inTreeNow = stride == 1 && pb.CarriesSolid;
+                    // Triggers alone are put back by the step's broadphase whenever they leave their boxes: each step.
+                    if ((Place(b, p, q, inTreeNow, walks: walk.HasValue) || (stride == 1 && !inTreeNow)) && walk is { } v) GiveMargin(pb, v);
                 }
                 else
                 {

@@ -121,15 +121,17 @@ public sealed class FarBodyTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 0.02f)] // a walker near the camera
-    [InlineData(1, 0.1f)]  // a runner
-    [InlineData(3, 0.05f)] // far walkers
-    [InlineData(6, 0.05f)]
-    [InlineData(6, 0.3f)]  // a far car on its lane
-    public void A_walker_stands_exactly_where_it_was_last_placed_and_keeps_no_speed(int stride, float stepLength)
+    [InlineData(1, 0.02f, false)] // a walker near the camera
+    [InlineData(1, 0.1f, false)]  // a runner
+    [InlineData(1, 0.2f, true)]   // a car's door handle, a trigger on a body of its own
+    [InlineData(3, 0.05f, false)] // far walkers
+    [InlineData(6, 0.05f, false)]
+    [InlineData(6, 0.3f, false)]  // a far car on its lane
+    public void A_walker_stands_exactly_where_it_was_last_placed_and_keeps_no_speed(int stride, float stepLength, bool trigger)
     {
         Ground();
         var walker = Walker(new Vector3(0f, 0.9f, 0f), stride);
+        walker.GetComponent<BoxCollider>()!.IsTrigger = trigger;
         for (int step = 1; step <= 60; step++)
         {
             walker.Transform.Position = new Vector3(step * stepLength, 0.9f, 0f);
@@ -146,7 +148,8 @@ public sealed class FarBodyTests : IDisposable
         }
 
         bool OnWalker(float x)
-            => PhysicsQuery.Raycast(new Vector3(x, 5f, 0.1f), -Vector3.UnitY, out var hit, 10f) && hit.Collider!.GameObject == walker.GameObject;
+            => PhysicsQuery.Raycast(new Vector3(x, 5f, 0.1f), -Vector3.UnitY, out var hit, 10f, PhysicsQuery.DefaultRaycastLayers, QueryTriggerInteraction.Collide)
+               && hit.Collider!.GameObject == walker.GameObject;
     }
 
     [Theory]
