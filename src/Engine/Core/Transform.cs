@@ -249,6 +249,9 @@ public sealed class Transform : Component
         parent?.NoteStructureChange();
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException("a transform cannot be its own ancestor");
+        // Kept in its world place under a bone its animator left unposed, it must be placed against the bone's pose.
+        if (worldPositionStays)
+            for (var p = newParent; p != null; p = p.parent) p.UnposedBelow?.PoseEveryBoneNow();
 
         Vector3 pos = Position; Quaternion rot = Rotation; Vector3 scale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;

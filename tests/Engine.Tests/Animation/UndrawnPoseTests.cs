@@ -135,6 +135,22 @@ public sealed class UndrawnPoseTests : IDisposable
         Assert.Same(leg, undrawn["Leg"]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Hung_on_a_bone_left_unposed_and_keeping_its_world_place_it_stays_where_it_was_put(bool drawn)
+    {
+        var (a, bones) = Figure(Swaying());
+        host.DrawsFrames = drawn;
+        for (int i = 0; i < 3; i++) a.Update(0.13f);
+        var probe = new GameObject("Probe");
+        probe.AddComponent<AudioSource>();
+        var at = new Vector3(1f, 2f, 3f);
+        probe.Transform.Position = at;
+        probe.Transform.SetParent(bones["Hand"], worldPositionStays: true);
+        Assert.True(Vector3.Distance(at, probe.Transform.Position) < 1e-4f, $"at {probe.Transform.Position}");
+    }
+
     [Fact]
     public void Undrawn_a_figure_with_an_IK_pass_poses_every_bone()
     {
