@@ -253,7 +253,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             var shape = shapes[i];
             shape.UpdateWorldBoundingBox(broadphaseDt);
             int node = ((IDynamicTreeProxy)shape).NodePtr;
-            if ((uint)node < (uint)nodes.Length && nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) continue;
+            if ((uint)node < (uint)nodes.Length && nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)
+                && !SleeperWithin(tree, nodes[node].ExpandedBox)) continue;
             tree.ActivateProxy(shape);
             left = true;
         }
@@ -261,6 +262,22 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         // Parked again at its next step.
         pb.ParkedAll = false;
         if (WalkVelocity(pb, b.Position, dt) is { } walk) GiveMargin(pb, walk);
+    }
+
+    private readonly List<IDynamicTreeProxy> sleepersFound = new();
+
+    /// <summary>
+    /// Whether a sleeping body lies within a parked shape's node box. The library forgets the pair of two shapes both
+    /// out of its broadphase, so such a pair is only found again once the parked shape is back in it; without that
+    /// a far walker or car would sink into a sleeping ball or car until it next left its node's box.
+    /// </summary>
+    private bool SleeperWithin(DynamicTree tree, in TreeBox nodeBox)
+    {
+        sleepersFound.Clear();
+        TreeBoxes.Query(tree, new JBoundingBox(nodeBox.Min, nodeBox.Max), sleepersFound);
+        foreach (var proxy in sleepersFound)
+            if (proxy is RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic, IsActive: false } }) return true;
+        return false;
     }
 
     /// <summary>

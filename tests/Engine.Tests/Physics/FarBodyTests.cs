@@ -206,3 +206,34 @@ public sealed class FarBodyTests : IDisposable
             => PhysicsQuery.Raycast(at + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 10f) && hit.Collider == board;
     }
 }
+
+/// <summary>A far walker meets a sleeping ball on whichever step of its beat it comes, as a walker placed every step does.</summary>
+public sealed class FarBodyBeatPhaseTests
+{
+    [Fact]
+    public void A_far_walker_is_heard_by_a_sleeping_ball_before_it_sinks_in_whatever_the_phase_of_its_beat()
+    {
+        var late = new List<string>();
+        for (int phase = 0; phase < 130; phase++)
+        {
+            using var host = new HeadlessHost { FrameTime = Time.FixedDeltaTime };
+            Ground();
+            var ball = Ball("Ball", new Vector3(3f, 0.5f, 0.2f));
+            var heard = ball.GameObject.AddComponent<ContactRecorder>();
+            host.StepSeconds(3f);
+            host.Step(phase);
+            var walker = Box("Walker", new Vector3(0f, 0.9f, 0f), new Vector3(0.5f, 1.8f, 0.5f)).GameObject.AddComponent<Rigidbody>();
+            walker.IsKinematic = true;
+            walker.SyncStride = 6;
+            for (int s = 0; s < 200 && !heard.Events.Contains("enter:Walker"); s++)
+            {
+                walker.Transform.Position += new Vector3(1.4f * Time.FixedDeltaTime, 0f, 0f);
+                host.Step();
+            }
+            // Its front face against the ball's side: how far in it had gone when the ball heard it.
+            float depth = walker.Transform.Position.X + 0.25f - 2.5f;
+            if (!heard.Events.Contains("enter:Walker") || depth > 0.2f) late.Add($"phase {phase}: {depth:F2} m");
+        }
+        Assert.Empty(late);
+    }
+}
