@@ -20,13 +20,17 @@ internal static class DeepOverlap
         var bb = b.RigidBody;
         JQuaternion qa = ba.Orientation, qb = bb.Orientation;
         JVector pa = ba.Position, pb = bb.Position;
-        if (Inside(Centre(a, qa, pa), b, qb, pb) || Inside(Centre(b, qb, pb), a, qa, pa)) return true;
+        if ((HoldsItsCentre(a) && Inside(Centre(a, qa, pa), b, qb, pb)) || (HoldsItsCentre(b) && Inside(Centre(b, qb, pb), a, qa, pa))) return true;
         // A shape sunk into a wide one (a prop's touch box into the pavement): the middle of where their boxes meet.
         var boxA = a.WorldBoundingBox;
         var boxB = b.WorldBoundingBox;
         var middle = (JVector.Max(boxA.Min, boxB.Min) + JVector.Min(boxA.Max, boxB.Max)) * 0.5f;
         return Inside(middle, a, qa, pa) && Inside(middle, b, qb, pb);
     }
+
+    // A box, ball or capsule holds its own centre; a mesh's triangle need not lie anywhere near its body's origin.
+    private static bool HoldsItsCentre(RigidBodyShape a)
+        => (a is TransformedShape t ? t.OriginalShape : a) is BoxShape or SphereShape or CapsuleShape;
 
     private static JVector Centre(RigidBodyShape a, in JQuaternion qa, in JVector pa)
         => a is TransformedShape ta ? pa + JVector.Transform(ta.Translation, qa) : pa;

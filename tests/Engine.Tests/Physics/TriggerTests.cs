@@ -578,4 +578,21 @@ public sealed class TriggerTests : IDisposable
     {
         protected internal override void OnTriggerExit(Collider other) => Heard++;
     }
+
+    [Fact]
+    public void A_moving_trigger_round_a_mesh_origin_but_clear_of_its_triangle_does_not_enter_it()
+    {
+        var mesh = new GameObject("Mesh");
+        mesh.AddComponent<MeshCollider>().SetTriangles(
+            new[] { new Vector3(2f, -0.4f, 0f), new Vector3(-0.4f, 2f, 0f), new Vector3(2f, 2f, 0f) }, new[] { 0, 1, 2 });
+        var box = Box("Sensor", Vector3.Zero, Vector3.One, trigger: true);
+        box.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var recorder = box.GameObject.AddComponent<ContactRecorder>();
+        for (int i = 0; i < 10; i++)
+        {
+            box.Transform.Position += new Vector3(0f, 0f, (i & 1) == 0 ? 0.001f : -0.001f);
+            host.Step();
+        }
+        Assert.DoesNotContain("trigger-enter:Mesh", recorder.Events);
+    }
 }
