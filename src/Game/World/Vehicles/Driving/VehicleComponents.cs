@@ -65,7 +65,6 @@ public class VehicleComponents : Behaviour
     private static void HoldOnSeat(Transform driver, Transform seat)
     {
         if (driver.Parent != seat) driver.SetPositionAndRotation(seat.Position, seat.Rotation);
-        else if (driver.LocalPosition != Vector3.Zero || driver.LocalRotation != Quaternion.Identity)
-            driver.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        else driver.SetLocalPoseIfChanged(Vector3.Zero, Quaternion.Identity);
     }
 }
